@@ -2,6 +2,7 @@ using Drevik.Connection.Queue;
 using Drevik.Config.Packing;
 using Drevik.Desktop;
 using Drevik.LocalServer;
+using Drevik.UI.Home;
 using Drevik.UI.Root;
 using Engine;
 using Engine.Hosting;
@@ -70,6 +71,16 @@ internal sealed class AppRun : IDisposable
         host.RunUntil(() => SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.SuccessfulRequests > 0, maxFrames: 100_000, yieldEvery: 16);
         SyncQueue.get!.SendAllRequestsImmediately();
         host.RunUntil(() => SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.ActionQueueCount == 0, maxFrames: 100_000, yieldEvery: 16);
+    }
+
+    /// <summary>Selects <paramref name="page"/> on the home strip and steps <paramref name="frames"/> frames for it to settle.</summary>
+    public static MainTool ShowPage(HeadlessHost host, UIContentType page, int frames)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        MainTool main = GameMain.HomeTool ?? throw new InvalidOperationException("no home screen");
+        main.GetForm<UIFormMain>()!.Select(page, true, true);
+        host.Step(frames);
+        return main;
     }
 
     public void Dispose()

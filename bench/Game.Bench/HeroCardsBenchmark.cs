@@ -1,13 +1,9 @@
 using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Attributes;
-using Drevik.Config;
 using Drevik.Config.Packing;
-using Drevik.Config.Tables;
 using Drevik.Meta.Heroes;
 using Drevik.Model;
-using Drevik.Model.Lua;
-using Drevik.Model.Processor;
 using Drevik.UI.Heroes;
 using Engine.Json;
 using Quorbin.Core.Scope;
@@ -41,11 +37,7 @@ public class HeroCardsBenchmark
     {
         run = new GameScope("bench").Enter();
         string content = ContentPacker.FindContentFolder(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder");
-        var sections = new JsonMap();
-        foreach (string name in Sections)
-        {
-            sections[name] = JsonTree.Parse(File.ReadAllText(Path.Combine(content, "config", "game", name + ".json")));
-        }
+        JsonMap sections = ShippedRules.ReadSections(content, Sections);
 
         var cards = (JsonMap)sections["Cards"]!;
         for (int code = 4; code <= ManyCards; code++)
@@ -55,20 +47,7 @@ public class HeroCardsBenchmark
             cards[code.ToString(CultureInfo.InvariantCulture)] = row;
         }
 
-        ConfigLoader.Reset();
-        if (!ConfigLoader.ApplyConfig("{\"configs\":" + JsonTree.Write(sections) + "}", "0123456789abcdef0123456789abcdef"))
-        {
-            throw new InvalidOperationException("the shipped hero sections did not apply");
-        }
-
-        ConfigTableRepresentationManager.ResetInstance();
-        LibModel.Destroy();
-        LibProcessor.Destroy();
-        ProcessorHost.Reset();
-        ProcessorHost.ServerTimeSec = () => 1000;
-        ProcessorHost.PlayerId = () => "bench";
-        ProcessorHost.SendRequest = (_, _) => { };
-        LuaHelper.Instance.Init(File.ReadAllText(Path.Combine(content, "lua", "main.lua")));
+        ShippedRules.Install(content, sections, "hero", 1000);
         shippedWorld = (JsonMap)JsonTree.Parse(File.ReadAllText(Path.Combine(content, "resources", "starting_world.json")))!;
         manyWorld = ManyWorld();
     }

@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Drevik.Meta.Equipment;
 using Drevik.UI.Equipment;
 using Drevik.UI.Home;
-using Drevik.UI.Root;
 using Engine.Hosting;
 
 namespace Game.Bench;
@@ -26,9 +25,7 @@ public class ItemsPageFrameBenchmark
         run = new AppRun();
         host = run.StartToHome();
         AppRun.SettleQueue(host);
-        MainTool main = GameMain.HomeTool ?? throw new InvalidOperationException("no home screen");
-        main.GetForm<UIFormMain>()!.Select(UIContentType.Items, true, true);
-        host.Step(120);
+        MainTool main = AppRun.ShowPage(host, UIContentType.Items, 120);
         tool = main.EquipmentTool ?? throw new InvalidOperationException("no items page");
         deck = tool.GetDeckHeroWidget() ?? throw new InvalidOperationException("the items page has no deck");
         if (!tool.FormHeroContentInFrontOfThePlayer() || deck.Widgets.Count(w => w.Data is { IsSlot: false }) < 5 || deck.ItemsToRefreshDelayed.Count != 0)

@@ -1,11 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Drevik.Config;
 using Drevik.Config.Packing;
-using Drevik.Config.Tables;
 using Drevik.Meta.Pass;
 using Drevik.Model;
-using Drevik.Model.Lua;
-using Drevik.Model.Processor;
 using Engine.Json;
 using Quorbin.Core.Scope;
 
@@ -28,26 +24,9 @@ public class PassLevelListBenchmark
     {
         run = new GameScope("bench").Enter();
         string content = ContentPacker.FindContentFolder(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder");
-        var sections = new JsonMap();
-        foreach (string name in Sections)
-        {
-            sections[name] = JsonTree.Parse(File.ReadAllText(Path.Combine(content, "config", "game", name + ".json")));
-        }
+        JsonMap sections = ShippedRules.ReadSections(content, Sections);
 
-        ConfigLoader.Reset();
-        if (!ConfigLoader.ApplyConfig("{\"configs\":" + JsonTree.Write(sections) + "}", "0123456789abcdef0123456789abcdef"))
-        {
-            throw new InvalidOperationException("the shipped pass sections did not apply");
-        }
-
-        ConfigTableRepresentationManager.ResetInstance();
-        LibModel.Destroy();
-        LibProcessor.Destroy();
-        ProcessorHost.Reset();
-        ProcessorHost.ServerTimeSec = () => 1_804_680_000;
-        ProcessorHost.PlayerId = () => "bench";
-        ProcessorHost.SendRequest = (_, _) => { };
-        LuaHelper.Instance.Init(File.ReadAllText(Path.Combine(content, "lua", "main.lua")));
+        ShippedRules.Install(content, sections, "pass", 1_804_680_000);
         var world = (JsonMap)JsonTree.Parse(File.ReadAllText(Path.Combine(content, "resources", "starting_world.json")))!;
         world["pass"] = JsonTree.Parse("""{"season": {"id": 1, "total_tokens": 1500}, "reward": {"claimed": 3, "claimed_golden": 1}}""");
         LibModel.instance.world = world;

@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Drevik.Meta.Shop;
 using Drevik.UI.Home;
-using Drevik.UI.Root;
 using Drevik.UI.Shop;
 using Engine.Hosting;
 
@@ -29,9 +28,7 @@ public class ShopPageBenchmark
         run = new AppRun();
         host = run.StartToHome();
         AppRun.SettleQueue(host);
-        MainTool main = GameMain.HomeTool ?? throw new InvalidOperationException("no home screen");
-        main.GetForm<UIFormMain>()!.Select(UIContentType.Shop, true, true);
-        host.Step(60);
+        MainTool main = AppRun.ShowPage(host, UIContentType.Shop, 60);
         shop = main.ShopTool ?? throw new InvalidOperationException("no shop page");
         content = shop.GetShopContent() ?? throw new InvalidOperationException("the shop page has no content");
         ShopHelper.AddShopBoxes(data);
