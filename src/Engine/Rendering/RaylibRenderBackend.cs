@@ -42,6 +42,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private int uiMaterialVersion;
     private RectF uiBounds;
     private UIShaderProgram? uiProgram;
+    private RlTexture? clearPixel;
     private bool inWorld;
     private bool inTarget;
     private RenderTexture? target;
@@ -887,6 +888,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         uiShaders.Clear();
+        if (clearPixel is { } clear)
+        {
+            Raylib.UnloadTexture(clear);
+            clearPixel = null;
+        }
+
         foreach (Mesh mesh in resident.ToArray())
         {
             ReleaseMesh(mesh);
@@ -1070,18 +1077,41 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib.SetShaderValue(program.Shader, sdf.UnderlaySoftness, material.GetFloat("_UnderlaySoftness"), ShaderUniformDataType.Float);
         }
 
-        if (program.ExtraTextureLocation >= 0)
+        // The shader's own textures and values beyond the common ones (gradient strip, overlay, badge pictures).
+        foreach (ExtraUniform extra in program.Extras)
         {
-            string name = material.Shader.Kind == UIShaderKind.Gradient ? "_GradientTex" : "_OverlayTex";
-            Texture2D? extra = material.GetTexture(name);
-            RlTexture gpu = default;
-            if (extra is null || !Upload(extra, out gpu, out _))
+            if (extra.Kind != ShaderPropertyKind.Texture)
             {
-                gpu = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                Vector4 value = material.GetVector(extra.Id);
+                Raylib.SetShaderValue(program.Shader, extra.Location, value, ShaderUniformDataType.Vec4);
+                continue;
             }
 
-            Raylib.SetShaderValueTexture(program.Shader, program.ExtraTextureLocation, gpu);
+            Texture2D? texture = material.GetTexture(extra.Id);
+            RlTexture gpu = default;
+            if (texture is null || !Upload(texture, out gpu, out _))
+            {
+                gpu = extra.ClearWhenUnset
+                    ? ClearPixel()
+                    : new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+
+            Raylib.SetShaderValueTexture(program.Shader, extra.Location, gpu);
         }
+    }
+
+    // One transparent texel, made on first use and kept until the backend goes.
+    private RlTexture ClearPixel()
+    {
+        if (clearPixel is not { } texture)
+        {
+            Image blank = Raylib.GenImageColor(1, 1, new RlColor(0, 0, 0, 0));
+            texture = Raylib.LoadTextureFromImage(blank);
+            Raylib.UnloadImage(blank);
+            clearPixel = texture;
+        }
+
+        return texture;
     }
 
     private void SetBounds(UIShaderProgram program, RectF bounds)
@@ -1110,19 +1140,33 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             return null;
         }
 
-        string extraName = shader.Kind switch
+        var extras = new List<ExtraUniform>();
+        if (shader.Kind != UIShaderKind.Sdf)
         {
-            UIShaderKind.Gradient => "_GradientTex",
-            UIShaderKind.Overlay => "_OverlayTex",
-            _ => "",
-        };
+            foreach (ShaderProperty p in shader.Properties)
+            {
+                if (p.Name is "_Color" or "_Alpha" or "_ClipRectangle" or "_MainTex" || (p.Kind == ShaderPropertyKind.Float))
+                {
+                    continue;
+                }
+
+                int location = Raylib.GetShaderLocation(compiled, p.Name);
+                if (location >= 0)
+                {
+                    // A badge picture that is not set shows nothing; its mask not set lets all through.
+                    bool clear = shader.Kind == UIShaderKind.Badge && p.Kind == ShaderPropertyKind.Texture && p.Name != "_MaskTex";
+                    extras.Add(new ExtraUniform(p.Id, p.Kind, location, clear));
+                }
+            }
+        }
+
         program = new UIShaderProgram(
             compiled,
             Raylib.GetShaderLocation(compiled, "_Color"),
             Raylib.GetShaderLocation(compiled, "_Alpha"),
             Raylib.GetShaderLocation(compiled, "_ClipRectangle"),
             Raylib.GetShaderLocation(compiled, "_GraphicRect"),
-            extraName.Length > 0 ? Raylib.GetShaderLocation(compiled, extraName) : -1)
+            [.. extras])
         {
             Sdf = shader.Kind != UIShaderKind.Sdf ? null : new SdfLocations(
                 Raylib.GetShaderLocation(compiled, "_FaceColor"),
@@ -1300,10 +1344,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
     }
 
-    private sealed record UIShaderProgram(RlShader Shader, int ColorLocation, int AlphaLocation, int ClipLocation, int RectLocation, int ExtraTextureLocation)
+    private sealed record UIShaderProgram(RlShader Shader, int ColorLocation, int AlphaLocation, int ClipLocation, int RectLocation, ExtraUniform[] Extras)
     {
         public SdfLocations? Sdf { get; init; }
     }
+
+    // A texture, colour or vector of a UI shader beyond the common ones, and where it goes.
+    private readonly record struct ExtraUniform(int Id, ShaderPropertyKind Kind, int Location, bool ClearWhenUnset);
 
     // Where the "Text/Sdf" values go.
     private sealed record SdfLocations(int Face, int Outline, int OutlineWidth, int Underlay, int UnderlaySoftness);

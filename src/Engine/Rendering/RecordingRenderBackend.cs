@@ -260,7 +260,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
         {
             counter.EnterUI();
             counter.UseClip(batch.Clip);
-            counter.UseUIMaterial(batch.Material, batch.Bounds, batch.Material.Shader.Kind is UIShaderKind.Gradient or UIShaderKind.Overlay);
+            counter.UseUIMaterial(batch.Material, batch.Bounds, batch.Material.Shader.Kind is UIShaderKind.Gradient or UIShaderKind.Overlay or UIShaderKind.Badge);
             CountTriangles(batch.Texture, paint.IndexCount);
         }
 
@@ -384,7 +384,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
     }
 
     // Nearest texel, as the window backend's point filtering; v = 0 is the image's bottom row.
-    private static Color32 Sample(ImageBuffer image, float u, float v)
+    internal static Color32 Sample(ImageBuffer image, float u, float v)
     {
         int x = Math.Clamp((int)MathF.Floor(u * image.Width), 0, image.Width - 1);
         int y = Math.Clamp((int)MathF.Floor((1f - v) * image.Height), 0, image.Height - 1);
@@ -411,6 +411,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
         Color tint = paint.Color * material.Color;
         float alpha = material.GetFloat(Material.AlphaId);
         SdfLook look = kind == UIShaderKind.Sdf ? SdfLook.Of(material) : default;
+        BadgeShading badge = kind == UIShaderKind.Badge ? BadgeShading.Of(material) : default;
 
         int clipX0 = 0;
         int clipY0 = 0;
@@ -486,6 +487,10 @@ public sealed class RecordingRenderBackend : IRenderBackend
                     else
                     {
                         ShadeUI(kind, source, extra, a, b, c, wa, wb, wc, tint, alpha, out r, out g, out bl, out al);
+                        if (kind == UIShaderKind.Badge)
+                        {
+                            badge.Shade((a.RectUv * wa) + (b.RectUv * wb) + (c.RectUv * wc), ref r, ref g, ref bl, ref al);
+                        }
                     }
 
                     SoftwareRaster.Blend(frame.Pixels, ((imageRow * frame.Width) + col) * 4, r, g, bl, al);

@@ -15,6 +15,7 @@ public sealed class Shader
     public const string UIGrayscaleName = "UI/Grayscale";
     public const string UIGradientName = "UI/Gradient";
     public const string UIOverlayName = "UI/Overlay";
+    public const string UIBadgeName = "UI/Badge";
     public const string TextSdfName = "Text/Sdf";
     public const string UnlitColorName = "Unlit/Color";
     public const string UnlitTextureName = "Unlit/Texture";
@@ -103,6 +104,8 @@ public sealed class Shader
 
     public static Shader TextSdf => BuiltIn[TextSdfName];
 
+    public static Shader UIBadge => BuiltIn[UIBadgeName];
+
     public static Shader UnlitColor => BuiltIn[UnlitColorName];
 
     public static Shader UnlitTexture => BuiltIn[UnlitTextureName];
@@ -186,6 +189,21 @@ public sealed class Shader
             new(UIGrayscaleName, UIShaderKind.Grayscale, UIShaderSource.GrayscaleFragment),
             new(UIGradientName, UIShaderKind.Gradient, UIShaderSource.GradientFragment, Property("_GradientTex", ShaderPropertyKind.Texture, Vector4.Zero)),
             new(UIOverlayName, UIShaderKind.Overlay, UIShaderSource.OverlayFragment, Property("_OverlayTex", ShaderPropertyKind.Texture, Vector4.Zero)),
+            new(
+                UIBadgeName,
+                UIShaderKind.Badge,
+                UIShaderSource.BadgeFragment,
+                Property("_BackTex", ShaderPropertyKind.Texture, Vector4.Zero),
+                Property("_BackTex_ST", ShaderPropertyKind.Vector, NoScaleOrOffset),
+                Property("_IconTex", ShaderPropertyKind.Texture, Vector4.Zero),
+                Property("_IconTex_ST", ShaderPropertyKind.Vector, NoScaleOrOffset),
+                Property("_BorderTex", ShaderPropertyKind.Texture, Vector4.Zero),
+                Property("_BorderTex_ST", ShaderPropertyKind.Vector, NoScaleOrOffset),
+                Property("_MaskTex", ShaderPropertyKind.Texture, Vector4.Zero),
+                Property("_IconColor", ShaderPropertyKind.Color, Vector4.One),
+                Property("_ColorBottom", ShaderPropertyKind.Color, Vector4.One),
+                Property("_ColorMiddle", ShaderPropertyKind.Color, Vector4.One),
+                Property("_ColorTop", ShaderPropertyKind.Color, Vector4.One)),
             new(
                 TextSdfName,
                 UIShaderKind.Sdf,

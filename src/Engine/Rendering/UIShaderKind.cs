@@ -20,4 +20,10 @@ public enum UIShaderKind
     /// sample the distance half) an underlay from the signed distance field; see the shader source.
     /// </summary>
     Sdf,
+
+    /// <summary>
+    /// A badge composed from three atlas pictures over the graphic's rect: the back under a three-colour
+    /// gradient, the tinted icon over it, both cut to the mask's alpha, and the border on top.
+    /// </summary>
+    Badge,
 }

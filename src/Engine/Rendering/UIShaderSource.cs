@@ -97,6 +97,48 @@ internal static class UIShaderSource
         }
         """;
 
+    // A badge is three pictures cut from atlases, each placed over the whole graphic by its _ST
+    // rectangle (scale xy, offset zw, v up from the atlas's bottom): the back coloured by a gradient
+    // bottom, middle, top; the icon in its own colour over it; the two cut to the mask's alpha (the
+    // mask atlas is laid out as the border's, so it takes the border's rectangle); the border last.
+    // The graphic's colour and alpha tint the whole.
+    public const string BadgeFragment = Head + """
+
+        uniform sampler2D _BackTex;
+        uniform vec4 _BackTex_ST;
+        uniform sampler2D _IconTex;
+        uniform vec4 _IconTex_ST;
+        uniform sampler2D _BorderTex;
+        uniform vec4 _BorderTex_ST;
+        uniform sampler2D _MaskTex;
+        uniform vec4 _IconColor;
+        uniform vec4 _ColorBottom;
+        uniform vec4 _ColorMiddle;
+        uniform vec4 _ColorTop;
+        vec4 atlas(sampler2D t, vec4 st, vec2 p)
+        {
+            vec2 uv = p * st.xy + st.zw;
+            return texture(t, vec2(uv.x, 1.0 - uv.y));
+        }
+        // Straight-alpha "a over b".
+        vec4 over(vec4 a, vec4 b)
+        {
+            float outA = a.a + b.a * (1.0 - a.a);
+            vec3 rgb = outA > 0.0 ? (a.rgb * a.a + b.rgb * b.a * (1.0 - a.a)) / outA : a.rgb;
+            return vec4(rgb, outA);
+        }
+        void main()
+        {
+            vec4 c = baseColor();
+            vec2 p = rectUv();
+            vec4 grad = p.y < 0.5 ? mix(_ColorBottom, _ColorMiddle, p.y * 2.0) : mix(_ColorMiddle, _ColorTop, (p.y - 0.5) * 2.0);
+            vec4 inner = over(atlas(_IconTex, _IconTex_ST, p) * _IconColor, atlas(_BackTex, _BackTex_ST, p) * grad);
+            inner.a *= atlas(_MaskTex, _BorderTex_ST, p).a;
+            vec4 badge = over(atlas(_BorderTex, _BorderTex_ST, p), inner);
+            finalColor = vec4(badge.rgb * c.rgb, badge.a * c.a);
+        }
+        """;
+
     // Glyph atlases are two halves: coverage on the left, the signed distance field at the same
     // place in the right half (128/255 on the outline, one step of 127 per fifth of the em). A quad
     // in the left half draws the face over its outline; a quad in the right half is an underlay,

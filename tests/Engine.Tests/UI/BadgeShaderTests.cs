@@ -1,0 +1,115 @@
+using System.Numerics;
+using Engine.Content;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public sealed class BadgeShaderTests : IDisposable
+{
+    private static readonly Color Clear = new(0, 0, 0, 0);
+    private static readonly Color Magenta = new(1, 0, 1, 1);
+    private static readonly Color Cyan = new(0, 1, 1, 1);
+
+    private readonly HeadlessHost host = UIFixture.Host(100, 100);
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void TheBadgeIsTheGradedBackUnderItsIconCutByTheMaskUnderTheBorder()
+    {
+        // Each picture is the right-hand or left-hand cell of a two-cell atlas; the other cell would show if
+        // the rectangles were ignored.
+        Texture2D back = Texture(2, 1, (0, 0, Color.Black), (1, 0, Color.White));
+        Texture2D icon = Texture(2, 2, (0, 1, Color.White));
+        Texture2D border = Texture(4, 2, (0, 0, Magenta), (2, 0, Cyan), (3, 0, Cyan), (2, 1, Cyan), (3, 1, Cyan));
+        Texture2D mask = Texture(4, 2, (0, 0, Color.White), (1, 0, Color.White), (0, 1, Color.White));
+        var material = new Material(Shader.Find(Shader.UIBadgeName));
+        material.SetTexture("_BackTex", back);
+        material.SetVector("_BackTex_ST", new Vector4(0.5f, 1f, 0.5f, 0f));
+        material.SetTexture("_IconTex", icon);
+        material.SetColor("_IconColor", new Color(1, 1, 0, 1));
+        material.SetTexture("_BorderTex", border);
+        material.SetVector("_BorderTex_ST", new Vector4(0.5f, 1f, 0f, 0f));
+        material.SetTexture("_MaskTex", mask);
+        material.SetColor("_ColorBottom", Color.Red);
+        material.SetColor("_ColorMiddle", Color.Green);
+        material.SetColor("_ColorTop", Color.Blue);
+        Image badge = UIFixture.Add<Image>("Badge", UIFixture.Canvas(), 0, 0, 40, 40);
+        badge.Material = material;
+
+        ImageBuffer frame = UIFixture.Capture(host);
+
+        // Border over all; the back's gradient a quarter of the way up; the icon; the mask's hole.
+        Assert.Equal(new Color32(255, 0, 255, 255), UIFixture.Pixel(frame, 10, 10));
+        AssertNear(new Color32(121, 134, 0, 255), UIFixture.Pixel(frame, 30, 10));
+        Assert.Equal(new Color32(255, 255, 0, 255), UIFixture.Pixel(frame, 10, 30));
+        Assert.Equal(new Color32(0, 0, 0, 255), UIFixture.Pixel(frame, 30, 30));
+    }
+
+    [Theory]
+    [InlineData(1, 236, 19, 0)]
+    [InlineData(38, 0, 19, 236)]
+    public void AWhiteBackWithoutIconOrBorderIsTheGradientTintedByTheGraphic(int y, byte r, byte g, byte b)
+    {
+        var material = new Material(Shader.UIBadge);
+        material.SetTexture("_BackTex", Texture(1, 1, (0, 0, Color.White)));
+        material.SetColor("_ColorBottom", Color.Red);
+        material.SetColor("_ColorMiddle", Color.Green);
+        material.SetColor("_ColorTop", Color.Blue);
+        Image badge = UIFixture.Add<Image>("Badge", UIFixture.Canvas(), 0, 0, 40, 40);
+        badge.Material = material;
+
+        AssertNear(new Color32(r, g, b, 255), UIFixture.Pixel(UIFixture.Capture(host), 20, y));
+
+        badge.Color = new Color(1, 1, 1, 0.5f);
+        AssertNear(new Color32((byte)(r / 2), (byte)(g / 2), (byte)(b / 2), 255), UIFixture.Pixel(UIFixture.Capture(host), 20, y));
+    }
+
+    [Fact]
+    public void TheBadgeShaderDeclaresItsPicturesRectanglesAndColours()
+    {
+        Shader? shader = Shader.Find("UI/Badge");
+
+        Assert.NotNull(shader);
+        Assert.Equal(UIShaderKind.Badge, shader.Kind);
+        foreach (string name in new[] { "_BackTex", "_BackTex_ST", "_IconTex", "_IconTex_ST", "_BorderTex", "_BorderTex_ST", "_MaskTex", "_ColorBottom", "_ColorMiddle", "_ColorTop" })
+        {
+            Assert.True(shader.HasProperty(name), name);
+            Assert.Contains(name, shader.FragmentSource, StringComparison.Ordinal);
+        }
+
+        // An unset rectangle covers the whole atlas; a badge with no pictures draws nothing.
+        Image empty = UIFixture.Add<Image>("Empty", UIFixture.Canvas(), 0, 0, 40, 40);
+        empty.Material = new Material(shader);
+        Assert.Equal(new Color32(0, 0, 0, 255), UIFixture.Pixel(UIFixture.Capture(host), 20, 20));
+        Assert.Equal(new Vector4(1f, 1f, 0f, 0f), new Material(shader).GetVector("_IconTex_ST"));
+    }
+
+    private static Texture2D Texture(int width, int height, params (int X, int Y, Color Color)[] pixels)
+    {
+        var texture = new Texture2D(width, height);
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                texture.SetPixel(x, y, Clear);
+            }
+        }
+
+        foreach ((int x, int y, Color color) in pixels)
+        {
+            texture.SetPixel(x, y, color);
+        }
+
+        return texture;
+    }
+
+    private static void AssertNear(Color32 expected, Color32 actual)
+    {
+        Assert.True(
+            Math.Abs(expected.R - actual.R) <= 3 && Math.Abs(expected.G - actual.G) <= 3 && Math.Abs(expected.B - actual.B) <= 3,
+            $"expected about {expected}, got {actual}");
+    }
+}
