@@ -30,12 +30,17 @@ public sealed class AtlasesManager : Behaviour, IInitializable
     private Dictionary<string, SpriteData> spritesDataDictionary = new(StringComparer.Ordinal);
     private Dictionary<string, Dictionary<string, Sprite>> atlasCache = new(StringComparer.Ordinal);
     private bool cashInitialized;
+    private BadgeAtlases? badges;
 
     /// <summary>The atlases held from the start, in index order (set on the template).</summary>
     public SpAtlas[] Atlases { get; set; } = [];
 
-    /// <summary>The squad badge textures.</summary>
-    public BadgeAtlases Badges { get; set; } = new();
+    /// <summary>The squad badge textures; the drawn set (<see cref="BadgeAtlasArt"/>) at the first read unless one was set.</summary>
+    public BadgeAtlases Badges
+    {
+        get => badges ??= BadgeAtlasArt.Draw();
+        set => badges = value;
+    }
 
     public Texture2D? OldBadgesImages { get; set; }
 
