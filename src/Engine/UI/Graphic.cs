@@ -410,6 +410,25 @@ public abstract class Graphic : Behaviour
         return new ReadOnlyMemory<UIDrawVertex>(screenVertices, 0, count);
     }
 
+    /// <summary>The mesh in the screen pixels of <paramref name="camera"/> (a world-space canvas's graphic); the count written.</summary>
+    internal int ProjectVertices(Camera camera, UIDrawVertex[] into)
+    {
+        int count = Math.Min(MeshVertexCount, into.Length);
+        Matrix4x4 m = Transform.LocalToWorldMatrix;
+        RectF r = RectTransform.Rect;
+        float invW = r.Width > 0f ? 1f / r.Width : 0f;
+        float invH = r.Height > 0f ? 1f / r.Height : 0f;
+        for (int i = 0; i < count; i++)
+        {
+            ref UIVertex v = ref meshVertices[i];
+            Vector3 screen = camera.WorldToScreenPoint(Vector3.Transform(v.Position, m));
+            var rectUv = new Vector2((v.Position.X - r.X) * invW, (v.Position.Y - r.Y) * invH);
+            into[i] = new UIDrawVertex(new Vector2(screen.X, screen.Y), new Vector2(v.Uv0.X, v.Uv0.Y), rectUv, v.Color);
+        }
+
+        return count;
+    }
+
     internal ReadOnlyMemory<int> MeshIndices() => new(meshIndices, 0, MeshIndexCount);
 
     /// <summary>The triangles of one part (all of them while the mesh has one part).</summary>

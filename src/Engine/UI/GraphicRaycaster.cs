@@ -17,7 +17,10 @@ public sealed class GraphicRaycaster : Behaviour
     // A comparison, not a comparer: sorting through a comparer makes a delegate at every call.
     private static readonly Comparison<RaycastResult> TopmostFirst = static (a, b) => b.SortKey.CompareTo(a.SortKey);
 
-    /// <summary>The camera its hits are reported through: the root canvas's camera for a screen-space-camera canvas, else null.</summary>
+    /// <summary>
+    /// The camera its hits are reported through: the root canvas's camera for a screen-space-camera canvas; for a
+    /// world-space one its camera when that draws it, else the first camera that does; null for an overlay.
+    /// </summary>
     public Camera? EventCamera
     {
         get
@@ -29,7 +32,12 @@ public sealed class GraphicRaycaster : Behaviour
             }
 
             Canvas root = canvas.RootCanvas;
-            return root.RenderMode == RenderMode.ScreenSpaceCamera ? root.WorldCamera : null;
+            return root.RenderMode switch
+            {
+                RenderMode.ScreenSpaceCamera => root.WorldCamera,
+                RenderMode.WorldSpace => UISystem.Of(EngineContext.Require()).EventCameraOf(root),
+                _ => null,
+            };
         }
     }
 
@@ -100,13 +108,16 @@ public sealed class GraphicRaycaster : Behaviour
             return;
         }
 
-        var walk = new Walker(this, canvas, root.RenderMode == RenderMode.ScreenSpaceCamera ? root.WorldCamera : null, screenPoint, results);
-        UISystem.InheritedState(listRoot.GameObject, out RectF? clip, out CanvasGroupState groups);
+        // A world-space canvas's rects are in the world: the point is cast through the camera that draws it.
+        Camera? projection = root.RenderMode == RenderMode.WorldSpace ? ui.EventCameraOf(root) : null;
+        Camera? camera = root.RenderMode == RenderMode.ScreenSpaceCamera ? root.WorldCamera : projection;
+        var walk = new Walker(this, canvas, camera, projection, screenPoint, results);
+        UISystem.InheritedState(listRoot.GameObject, out RectF? clip, out CanvasGroupState groups, projection);
         int depth = 0;
         walk.Walk(listRoot.GameObject, listRoot, UISystem.KeyOf(listRoot), clip, groups.BlocksRaycasts, ReferenceEquals(listRoot, canvas), ref depth);
     }
 
-    private readonly struct Walker(GraphicRaycaster owner, Canvas own, Camera? camera, Vector2 point, List<RaycastResult> results)
+    private readonly struct Walker(GraphicRaycaster owner, Canvas own, Camera? camera, Camera? projection, Vector2 point, List<RaycastResult> results)
     {
         public void Walk(GameObject go, Canvas list, CanvasSortKey key, RectF? clip, bool blocks, bool collecting, ref int depth)
         {
@@ -166,7 +177,7 @@ public sealed class GraphicRaycaster : Behaviour
                         break;
                     case RectMask2D { Enabled: true }:
                     case Mask { Enabled: true }:
-                        childClip = UISystem.Intersect(childClip, UISystem.ScreenBounds((RectTransform)go.Transform));
+                        childClip = UISystem.Intersect(childClip, UISystem.ScreenBounds((RectTransform)go.Transform, projection));
                         break;
                 }
             }
@@ -199,7 +210,7 @@ public sealed class GraphicRaycaster : Behaviour
             }
 
             RectTransform rect = g.RectTransform;
-            if (!RectUtility.ScreenPointToWorldPointInRectangle(rect, point, null, out Vector3 world))
+            if (!RectUtility.ScreenPointToWorldPointInRectangle(rect, point, projection, out Vector3 world))
             {
                 return;
             }

@@ -23,7 +23,8 @@ internal sealed class UISystem : ICanvasRenderer
     private readonly List<Graphic> reported = new();
     private readonly List<Graphic> nowVisible = new();
     private readonly List<GraphicRaycaster> raycasters = new();
-    private readonly HashSet<Canvas> warnedWorldSpace = new();
+    private readonly List<Camera> seeing = new();
+    private UIDrawVertex[] projected = [];
     private readonly Dictionary<Material, (Material Copy, int Version)> grayscaleCopies = new();
     private readonly VertexHelper vertexHelper = new();
     private int stamp;
@@ -127,7 +128,7 @@ internal sealed class UISystem : ICanvasRenderer
                 continue;
             }
 
-            var batch = new UIBatch(g.Name, g.InstanceId, g.ScreenVertices(), g.MeshIndices(), e.Texture, e.Material, e.Tint, e.Clip, e.Key, e.Bounds);
+            var batch = new UIBatch(g.Name, g.InstanceId, VerticesOf(e), g.MeshIndices(), e.Texture, e.Material, e.Tint, e.Clip, e.Key, e.Bounds);
             backend.DrawUIBatch(batch);
         }
     }
@@ -136,7 +137,7 @@ internal sealed class UISystem : ICanvasRenderer
     private void DrawParts(IRenderBackend backend, in DrawEntry e)
     {
         Graphic g = e.Graphic!;
-        ReadOnlyMemory<UIDrawVertex> vertices = g.ScreenVertices();
+        ReadOnlyMemory<UIDrawVertex> vertices = VerticesOf(e);
         RectF bounds = e.Bounds;
         for (int part = 0; part < g.MeshPartCount; part++)
         {
@@ -155,6 +156,25 @@ internal sealed class UISystem : ICanvasRenderer
 
             backend.DrawUIBatch(new UIBatch(g.Name, g.InstanceId, vertices, indices, texture, material, e.Tint, e.Clip, e.Key, bounds));
         }
+    }
+
+    // Screen-space graphics keep their own screen vertices; a world-space one is projected through the
+    // camera drawing it, into a buffer reused for every such graphic.
+    private ReadOnlyMemory<UIDrawVertex> VerticesOf(in DrawEntry e)
+    {
+        Graphic g = e.Graphic!;
+        if (e.Camera is not { } camera)
+        {
+            return g.ScreenVertices();
+        }
+
+        if (projected.Length < g.MeshVertexCount)
+        {
+            projected = new UIDrawVertex[Math.Max(g.MeshVertexCount, projected.Length * 2)];
+        }
+
+        int count = g.ProjectVertices(camera, projected);
+        return new ReadOnlyMemory<UIDrawVertex>(projected, 0, count);
     }
 
     /// <summary>The grey-scale twin of a material, kept in step with it.</summary>
@@ -181,12 +201,7 @@ internal sealed class UISystem : ICanvasRenderer
         switch (root.RenderMode)
         {
             case RenderMode.WorldSpace:
-                if (warnedWorldSpace.Add(root))
-                {
-                    Log.Warning($"Canvas '{root.Name}' is world-space; world-space canvases are not drawn or hit yet.", root);
-                }
-
-                return false;
+                return FirstSeeing(root) is not null;
             case RenderMode.ScreenSpaceCamera when root.WorldCamera is { } camera:
                 return camera.IsAlive() && camera.IsActiveAndEnabled && (camera.CullingMask & (1 << root.GameObject.Layer)) != 0;
             default:
@@ -237,6 +252,53 @@ internal sealed class UISystem : ICanvasRenderer
         return IsDrawn(root);
     }
 
+    /// <summary>
+    /// The screen cameras that draw a world-space canvas: enabled, drawing to the screen, with the canvas's
+    /// layer in their culling mask. Filled into <paramref name="into"/> by depth order of the registry.
+    /// </summary>
+    public void CamerasSeeing(Canvas root, List<Camera> into)
+    {
+        into.Clear();
+        List<Camera> cameras = RenderRegistry.Of(ctx).Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Camera camera = cameras[i];
+            if (Sees(camera, root))
+            {
+                into.Add(camera);
+            }
+        }
+    }
+
+    /// <summary>The camera a world-space canvas is hit through: its own when that one draws it, else the first that does.</summary>
+    public Camera? EventCameraOf(Canvas root)
+    {
+        if (root.WorldCamera is { } own && Sees(own, root))
+        {
+            return own;
+        }
+
+        return FirstSeeing(root);
+    }
+
+    private Camera? FirstSeeing(Canvas root)
+    {
+        List<Camera> cameras = RenderRegistry.Of(ctx).Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (Sees(cameras[i], root))
+            {
+                return cameras[i];
+            }
+        }
+
+        return null;
+    }
+
+    private bool Sees(Camera camera, Canvas root) =>
+        camera.IsAlive() && camera.IsActiveAndEnabled && camera.TargetTexture is null && !ctx.Kernel.IsSuspended(camera)
+        && (camera.CullingMask & (1 << root.GameObject.Layer)) != 0;
+
     public static CanvasSortKey KeyOf(Canvas listRoot) =>
         new(SortingLayers.OrderOf(listRoot.SortingLayerName), listRoot.SortingOrder, listRoot.InstanceId, 0);
 
@@ -269,9 +331,22 @@ internal sealed class UISystem : ICanvasRenderer
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas c = canvases[i];
-            if (TryListOf(c, out Canvas listRoot, out _) && ReferenceEquals(listRoot, c))
+            if (!TryListOf(c, out Canvas listRoot, out Canvas root) || !ReferenceEquals(listRoot, c))
+            {
+                continue;
+            }
+
+            if (root.RenderMode != RenderMode.WorldSpace)
             {
                 lists.Add(new DrawList(c, KeyOf(c)));
+                continue;
+            }
+
+            // A world-space canvas is drawn once by each camera that sees it, projected through that camera.
+            CamerasSeeing(root, seeing);
+            for (int k = 0; k < seeing.Count; k++)
+            {
+                lists.Add(new DrawList(c, KeyOf(c), null, seeing[k]));
             }
         }
 
@@ -287,7 +362,13 @@ internal sealed class UISystem : ICanvasRenderer
             }
 
             int depth = 0;
-            InheritedState(list.Canvas.GameObject, out RectF? clip, out CanvasGroupState groups);
+            InheritedState(list.Canvas.GameObject, out RectF? clip, out CanvasGroupState groups, list.Camera);
+            if (list.Camera is { } camera)
+            {
+                (int px, int py, int pw, int ph) = camera.PixelRect;
+                clip = Intersect(clip, new RectF(px, py, pw, ph));
+            }
+
             Walk(list.Canvas.GameObject, list, clip, groups.Alpha, ref depth);
         }
 
@@ -310,7 +391,7 @@ internal sealed class UISystem : ICanvasRenderer
         {
             ParticleSystem ps = systems[i];
             if (ps.ParticleCount == 0 || ps.AttachedRenderer is not { IsActiveAndEnabled: true, IsDestroyPending: false } r
-                || r.UICanvas is not { } canvas || !TryListOf(canvas, out _, out _))
+                || r.UICanvas is not { } canvas || !TryListOf(canvas, out _, out Canvas root) || root.RenderMode == RenderMode.WorldSpace)
             {
                 continue;
             }
@@ -357,10 +438,10 @@ internal sealed class UISystem : ICanvasRenderer
                     alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
                     break;
                 case RectMask2D m when m.Enabled && !m.IsDestroyPending:
-                    childClip = Intersect(childClip, ScreenBounds((RectTransform)go.Transform));
+                    childClip = Intersect(childClip, ScreenBounds((RectTransform)go.Transform, list.Camera));
                     break;
                 case Mask m when m.Enabled && !m.IsDestroyPending:
-                    childClip = Intersect(childClip, ScreenBounds((RectTransform)go.Transform));
+                    childClip = Intersect(childClip, ScreenBounds((RectTransform)go.Transform, list.Camera));
                     hideOwn |= !m.ShowMaskGraphic;
                     break;
             }
@@ -398,11 +479,16 @@ internal sealed class UISystem : ICanvasRenderer
         Color tint = g.CrossFadeTint;
         tint = tint with { A = tint.A * alpha };
         // Measured once a frame: the cull reads it here and the batch carries it to the backend.
-        RectF bounds = ScreenBounds(g.RectTransform);
-        bool culled = clip is RectF c && !Overlaps(bounds, c);
+        RectF bounds = ScreenBounds(g.RectTransform, list.Camera);
+        bool culled = (clip is RectF c && !Overlaps(bounds, c)) || (list.Camera is { } camera && Behind(g.RectTransform, camera));
         if (culled || hide || !(tint.A > 0f))
         {
-            g.IsVisible = false;
+            // Another camera may have drawn it this frame (a world-space canvas is walked once per camera).
+            if (g.VisibleStamp != stamp)
+            {
+                g.IsVisible = false;
+            }
+
             return;
         }
 
@@ -422,7 +508,7 @@ internal sealed class UISystem : ICanvasRenderer
         }
 
         Texture2D? texture = g.MainTexture;
-        entries.Add(new DrawEntry(g, material, texture, tint, clip, list.Key with { Depth = depth }, bounds));
+        entries.Add(new DrawEntry(g, material, texture, tint, clip, list.Key with { Depth = depth }, bounds, null, list.Camera));
     }
 
     private void RebuildMaterial(Graphic g)
@@ -533,7 +619,7 @@ internal sealed class UISystem : ICanvasRenderer
     /// What a draw list's root inherits from above it: the masks' clip and the canvas groups (its own
     /// object's groups and masks are the walk's). A root canvas inherits nothing but groups above it.
     /// </summary>
-    internal static void InheritedState(GameObject listRoot, out RectF? clip, out CanvasGroupState groups)
+    internal static void InheritedState(GameObject listRoot, out RectF? clip, out CanvasGroupState groups, Camera? projection = null)
     {
         clip = null;
         Transform? parent = listRoot.Transform.Parent;
@@ -546,22 +632,49 @@ internal sealed class UISystem : ICanvasRenderer
                 if (components[i] is RectMask2D { Enabled: true, IsDestroyPending: false } or Mask { Enabled: true, IsDestroyPending: false }
                     && t is RectTransform rect)
                 {
-                    clip = Intersect(clip, ScreenBounds(rect));
+                    clip = Intersect(clip, ScreenBounds(rect, projection));
                 }
             }
         }
     }
 
-    /// <summary>The screen-pixel bounding box of a rect (a screen-space canvas's world is pixels).</summary>
-    internal static RectF ScreenBounds(RectTransform rect)
+    /// <summary>
+    /// The screen-pixel bounding box of a rect: its world corners for a screen-space canvas (whose world is
+    /// pixels), else the corners seen through <paramref name="projection"/>.
+    /// </summary>
+    internal static RectF ScreenBounds(RectTransform rect, Camera? projection = null)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
+        if (projection is not null)
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                corners[i] = projection.WorldToScreenPoint(corners[i]);
+            }
+        }
+
         float x0 = MathF.Min(MathF.Min(corners[0].X, corners[1].X), MathF.Min(corners[2].X, corners[3].X));
         float x1 = MathF.Max(MathF.Max(corners[0].X, corners[1].X), MathF.Max(corners[2].X, corners[3].X));
         float y0 = MathF.Min(MathF.Min(corners[0].Y, corners[1].Y), MathF.Min(corners[2].Y, corners[3].Y));
         float y1 = MathF.Max(MathF.Max(corners[0].Y, corners[1].Y), MathF.Max(corners[2].Y, corners[3].Y));
         return new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    // A rect with a corner at or behind the camera's plane is not drawn: its projection would fold over.
+    private static bool Behind(RectTransform rect, Camera camera)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        for (int i = 0; i < 4; i++)
+        {
+            if (!(camera.WorldToScreenPoint(corners[i]).Z > camera.NearClip))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal static RectF? Intersect(RectF? a, RectF b)
@@ -584,7 +697,16 @@ internal sealed class UISystem : ICanvasRenderer
 
     internal static bool Contains(RectF r, Vector2 p) => p.X >= r.X && p.X <= r.XMax && p.Y >= r.Y && p.Y <= r.YMax && r.Width > 0f && r.Height > 0f;
 
-    private readonly record struct DrawList(Canvas Canvas, CanvasSortKey Key, ParticleSystemRenderer? Particles = null);
+    private readonly record struct DrawList(Canvas Canvas, CanvasSortKey Key, ParticleSystemRenderer? Particles = null, Camera? Camera = null);
 
-    private readonly record struct DrawEntry(Graphic? Graphic, Material Material, Texture2D? Texture, Color Tint, RectF? Clip, CanvasSortKey Key, RectF Bounds, ParticleSystemRenderer? Particles = null);
+    private readonly record struct DrawEntry(
+        Graphic? Graphic,
+        Material Material,
+        Texture2D? Texture,
+        Color Tint,
+        RectF? Clip,
+        CanvasSortKey Key,
+        RectF Bounds,
+        ParticleSystemRenderer? Particles = null,
+        Camera? Camera = null);
 }

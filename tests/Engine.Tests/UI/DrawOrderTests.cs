@@ -114,7 +114,7 @@ public sealed class DrawOrderTests : IDisposable
     }
 
     [Fact]
-    public void AWorldSpaceCanvasIsNotDrawn()
+    public void AWorldSpaceCanvasNoCameraSeesIsNotDrawn()
     {
         Canvas canvas = UIFixture.Canvas();
         canvas.RenderMode = RenderMode.WorldSpace;
