@@ -726,6 +726,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         BeginUI();
         UseClip(batch.Clip);
         UseMaterial(batch.Material, batch.Bounds);
+        UseAlphaMask(batch.AlphaMask);
+        BindTextures();
 
         float height = FramebufferSize.Y;
         Color tint = batch.Color;
@@ -1077,13 +1079,29 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib.SetShaderValue(program.Shader, sdf.UnderlaySoftness, material.GetFloat("_UnderlaySoftness"), ShaderUniformDataType.Float);
         }
 
-        // The shader's own textures and values beyond the common ones (gradient strip, overlay, badge pictures).
+        // The shader's own values beyond the common ones (gradient strip, overlay, badge pictures and colours).
         foreach (ExtraUniform extra in program.Extras)
         {
             if (extra.Kind != ShaderPropertyKind.Texture)
             {
                 Vector4 value = material.GetVector(extra.Id);
                 Raylib.SetShaderValue(program.Shader, extra.Location, value, ShaderUniformDataType.Vec4);
+            }
+        }
+    }
+
+    // Raylib forgets the extra texture units whenever it flushes its batch, so every batch binds them anew.
+    private void BindTextures()
+    {
+        if (uiProgram is not { } program || uiMaterial is not { } material)
+        {
+            return;
+        }
+
+        foreach (ExtraUniform extra in program.Extras)
+        {
+            if (extra.Kind != ShaderPropertyKind.Texture)
+            {
                 continue;
             }
 
@@ -1098,6 +1116,40 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
             Raylib.SetShaderValueTexture(program.Shader, extra.Location, gpu);
         }
+
+        if (program.MaskState is { } mask && program.Mask.Texture >= 0 && mask.Texture.IsAlive() && Upload(mask.Texture, out RlTexture maskGpu, out _))
+        {
+            Raylib.SetShaderValueTexture(program.Shader, program.Mask.Texture, maskGpu);
+        }
+    }
+
+    // The mask's values are the program's: set again when they change or the program last had others.
+    private void UseAlphaMask(UIAlphaMask? mask)
+    {
+        if (uiProgram is not { } program || program.Mask.On < 0 || program.MaskState == mask)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        counter.StateChange();
+        program.MaskState = mask;
+        bool on = mask is { } m && m.Texture.IsAlive() && Upload(m.Texture, out _, out _);
+        Raylib.SetShaderValue(program.Shader, program.Mask.On, on ? 1f : 0f, ShaderUniformDataType.Float);
+        if (!on)
+        {
+            return;
+        }
+
+        UIAlphaMask shape = mask!.Value;
+        _ = Upload(shape.Texture, out _, out bool bottomFirst);
+        RectF r = shape.ScreenRect;
+        RectF uv = shape.UvRect;
+
+        // Texture rows run top first while v runs up; a render texture's run bottom first.
+        var uvRect = bottomFirst ? new Vector4(uv.X, uv.Y, uv.Width, uv.Height) : new Vector4(uv.X, 1f - uv.Y, uv.Width, -uv.Height);
+        Raylib.SetShaderValue(program.Shader, program.Mask.Rect, new Vector4(r.X, r.Y, r.Width, r.Height), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(program.Shader, program.Mask.Uv, uvRect, ShaderUniformDataType.Vec4);
     }
 
     // One transparent texel, made on first use and kept until the backend goes.
@@ -1168,6 +1220,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib.GetShaderLocation(compiled, "_GraphicRect"),
             [.. extras])
         {
+            Mask = new MaskLocations(
+                Raylib.GetShaderLocation(compiled, "_UIMaskTex"),
+                Raylib.GetShaderLocation(compiled, "_UIMaskRect"),
+                Raylib.GetShaderLocation(compiled, "_UIMaskUv"),
+                Raylib.GetShaderLocation(compiled, "_UIMaskOn")),
             Sdf = shader.Kind != UIShaderKind.Sdf ? null : new SdfLocations(
                 Raylib.GetShaderLocation(compiled, "_FaceColor"),
                 Raylib.GetShaderLocation(compiled, "_OutlineColor"),
@@ -1347,7 +1404,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private sealed record UIShaderProgram(RlShader Shader, int ColorLocation, int AlphaLocation, int ClipLocation, int RectLocation, ExtraUniform[] Extras)
     {
         public SdfLocations? Sdf { get; init; }
+
+        public MaskLocations Mask { get; init; } = new(-1, -1, -1, -1);
+
+        /// <summary>The alpha mask the program's uniforms hold now (none at first: the shader starts with it off).</summary>
+        public UIAlphaMask? MaskState { get; set; }
     }
+
+    // Where an alpha mask's texture, rectangles and switch go.
+    private sealed record MaskLocations(int Texture, int Rect, int Uv, int On);
 
     // A texture, colour or vector of a UI shader beyond the common ones, and where it goes.
     private readonly record struct ExtraUniform(int Id, ShaderPropertyKind Kind, int Location, bool ClearWhenUnset);

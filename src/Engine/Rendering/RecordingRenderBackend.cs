@@ -255,7 +255,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
         draws.Add(new DrawRecord(DrawKind.UIBatch, batch.ObjectName, batch.Color, Matrix4x4.Identity, default, info));
 
         // The caller reuses its buffers, so what a capture paints later is copied now.
-        var paint = new UIPaint(uiVertices.Count, vertices.Length, uiIndices.Count, indices.Length - (indices.Length % 3), batch.Texture, batch.Material, batch.Color, batch.Clip);
+        var paint = new UIPaint(uiVertices.Count, vertices.Length, uiIndices.Count, indices.Length - (indices.Length % 3), batch.Texture, batch.Material, batch.Color, batch.Clip, batch.AlphaMask);
         if (paint.IndexCount >= 3 && (batch.Texture is null || Drawable(batch.Texture)))
         {
             counter.EnterUI();
@@ -412,6 +412,9 @@ public sealed class RecordingRenderBackend : IRenderBackend
         float alpha = material.GetFloat(Material.AlphaId);
         SdfLook look = kind == UIShaderKind.Sdf ? SdfLook.Of(material) : default;
         BadgeShading badge = kind == UIShaderKind.Badge ? BadgeShading.Of(material) : default;
+        ImageBuffer? maskImage = paint.AlphaMask is { } shape ? LiveImage(shape.Texture) : null;
+        RectF maskRect = paint.AlphaMask?.ScreenRect ?? default;
+        RectF maskUv = paint.AlphaMask?.UvRect ?? default;
 
         int clipX0 = 0;
         int clipY0 = 0;
@@ -493,10 +496,28 @@ public sealed class RecordingRenderBackend : IRenderBackend
                         }
                     }
 
+                    if (maskImage is not null)
+                    {
+                        al *= MaskAlpha(maskImage, maskRect, maskUv, p);
+                    }
+
                     SoftwareRaster.Blend(frame.Pixels, ((imageRow * frame.Width) + col) * 4, r, g, bl, al);
                 }
             }
         }
+    }
+
+    // The twin of the UI shaders' maskAlpha: the mask's texel alpha where the pixel lies over its rect, 0 outside.
+    private static float MaskAlpha(ImageBuffer mask, RectF rect, RectF uv, Vector2 p)
+    {
+        float qx = (p.X - rect.X) / MathF.Max(rect.Width, 1e-6f);
+        float qy = (p.Y - rect.Y) / MathF.Max(rect.Height, 1e-6f);
+        if (qx < 0f || qy < 0f || qx > 1f || qy > 1f)
+        {
+            return 0f;
+        }
+
+        return Sample(mask, uv.X + (qx * uv.Width), uv.Y + (qy * uv.Height)).A / 255f;
     }
 
     private static ImageBuffer? LiveImage(Texture2D? texture) => texture is { Width: > 0, Height: > 0 } && texture.IsAlive() ? texture.Image : null;
@@ -783,7 +804,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
 
     // A UI batch's copy: its vertices and indices in the frame's lists, and how to shade it.
-    private readonly record struct UIPaint(int VertexStart, int VertexCount, int IndexStart, int IndexCount, Texture2D? Texture, Material Material, Color Color, RectF? Clip);
+    private readonly record struct UIPaint(int VertexStart, int VertexCount, int IndexStart, int IndexCount, Texture2D? Texture, Material Material, Color Color, RectF? Clip, UIAlphaMask? AlphaMask = null);
 
     // The "Text/Sdf" values of one material, read once per batch.
     private readonly record struct SdfLook(Color Face, Color Outline, float OutlineWidth, Color Underlay, float UnderlaySoftness)

@@ -35,7 +35,26 @@ internal static class UIShaderSource
         uniform vec4 _ClipRectangle;
         // The graphic's screen rectangle in the same pixels: x, y, width, height.
         uniform vec4 _GraphicRect;
+        // An alpha-shaped mask, when _UIMaskOn is 1: _UIMaskTex's rectangle _UIMaskUv (u, v, width, height in
+        // the texture's own coordinates) stretched over the screen rectangle _UIMaskRect (x, y, width, height).
+        uniform sampler2D _UIMaskTex;
+        uniform vec4 _UIMaskRect;
+        uniform vec4 _UIMaskUv;
+        uniform float _UIMaskOn;
         out vec4 finalColor;
+        float maskAlpha()
+        {
+            if (_UIMaskOn < 0.5)
+            {
+                return 1.0;
+            }
+            vec2 q = (gl_FragCoord.xy - _UIMaskRect.xy) / max(_UIMaskRect.zw, vec2(1e-6));
+            if (q.x < 0.0 || q.y < 0.0 || q.x > 1.0 || q.y > 1.0)
+            {
+                return 0.0;
+            }
+            return texture(_UIMaskTex, _UIMaskUv.xy + q * _UIMaskUv.zw).a;
+        }
         // Where this pixel lies over the graphic, 0..1 from its bottom-left corner.
         vec2 rectUv()
         {
@@ -49,7 +68,7 @@ internal static class UIShaderSource
                 discard;
             }
             vec4 c = texture(texture0, fragTexCoord) * fragColor * _Color;
-            c.a *= _Alpha;
+            c.a *= _Alpha * maskAlpha();
             return c;
         }
         """;
@@ -165,7 +184,7 @@ internal static class UIShaderSource
                 discard;
             }
             vec4 tint = fragColor * _Color;
-            tint.a *= _Alpha;
+            tint.a *= _Alpha * maskAlpha();
             float width = max(_OutlineWidth, 0.0);
             // Derivatives are taken outside any branch, where every pixel of a quad still runs.
             bool underlay = fragTexCoord.x >= 0.5;

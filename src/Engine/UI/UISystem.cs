@@ -128,7 +128,7 @@ internal sealed class UISystem : ICanvasRenderer
                 continue;
             }
 
-            var batch = new UIBatch(g.Name, g.InstanceId, VerticesOf(e), g.MeshIndices(), e.Texture, e.Material, e.Tint, e.Clip, e.Key, e.Bounds);
+            var batch = new UIBatch(g.Name, g.InstanceId, VerticesOf(e), g.MeshIndices(), e.Texture, e.Material, e.Tint, e.Clip, e.Key, e.Bounds, e.Shape);
             backend.DrawUIBatch(batch);
         }
     }
@@ -154,7 +154,7 @@ internal sealed class UISystem : ICanvasRenderer
                 material = g.Grayscale ? GrayscaleOf(own) : own;
             }
 
-            backend.DrawUIBatch(new UIBatch(g.Name, g.InstanceId, vertices, indices, texture, material, e.Tint, e.Clip, e.Key, bounds));
+            backend.DrawUIBatch(new UIBatch(g.Name, g.InstanceId, vertices, indices, texture, material, e.Tint, e.Clip, e.Key, bounds, e.Shape));
         }
     }
 
@@ -369,7 +369,7 @@ internal sealed class UISystem : ICanvasRenderer
                 clip = Intersect(clip, new RectF(px, py, pw, ph));
             }
 
-            Walk(list.Canvas.GameObject, list, clip, groups.Alpha, ref depth);
+            Walk(list.Canvas.GameObject, list, clip, null, groups.Alpha, ref depth);
         }
 
         if (dispatchVisibility)
@@ -412,7 +412,7 @@ internal sealed class UISystem : ICanvasRenderer
         }
     }
 
-    private void Walk(GameObject go, DrawList list, RectF? clip, float alpha, ref int depth)
+    private void Walk(GameObject go, DrawList list, RectF? clip, UIAlphaMask? shape, float alpha, ref int depth)
     {
         if (!go.ActiveInHierarchy || go.IsDestroyPending)
         {
@@ -422,6 +422,7 @@ internal sealed class UISystem : ICanvasRenderer
         List<Component> components = go.Components;
         RectF? childClip = clip;
         bool hideOwn = false;
+        bool masks = false;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -443,27 +444,61 @@ internal sealed class UISystem : ICanvasRenderer
                 case Mask m when m.Enabled && !m.IsDestroyPending:
                     childClip = Intersect(childClip, ScreenBounds((RectTransform)go.Transform, list.Camera));
                     hideOwn |= !m.ShowMaskGraphic;
+                    masks = true;
                     break;
             }
         }
 
+        UIAlphaMask? childShape = shape;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic g && g.IsActiveAndEnabled && !g.IsDestroyPending)
             {
-                Visit(g, list, clip, alpha, hideOwn, depth);
+                Visit(g, list, clip, shape, alpha, hideOwn, depth);
                 depth++;
+
+                // A mask's textured graphic gives what is under it its shape (its mesh is built by now).
+                if (masks && childShape == shape && ShapeOf(g, list.Camera) is { } own)
+                {
+                    childShape = own;
+                }
             }
         }
 
         List<Transform> children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            Walk(children[i].GameObject, list, childClip, alpha, ref depth);
+            Walk(children[i].GameObject, list, childClip, childShape, alpha, ref depth);
         }
     }
 
-    private void Visit(Graphic g, DrawList list, RectF? clip, float alpha, bool hide, int depth)
+    // The alpha shape of a mask's graphic: its texture's part its mesh samples, over its rect on screen.
+    private static UIAlphaMask? ShapeOf(Graphic g, Camera? projection)
+    {
+        if (g.MainTexture is not { } texture || !texture.IsAlive())
+        {
+            return null;
+        }
+
+        ReadOnlySpan<UIVertex> vertices = g.MeshVertices();
+        if (vertices.Length == 0)
+        {
+            return null;
+        }
+
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (UIVertex v in vertices)
+        {
+            var uv = new Vector2(v.Uv0.X, v.Uv0.Y);
+            min = Vector2.Min(min, uv);
+            max = Vector2.Max(max, uv);
+        }
+
+        return new UIAlphaMask(texture, ScreenBounds(g.RectTransform, projection), new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y));
+    }
+
+    private void Visit(Graphic g, DrawList list, RectF? clip, UIAlphaMask? shape, float alpha, bool hide, int depth)
     {
         if (g.MaterialDirty)
         {
@@ -508,7 +543,7 @@ internal sealed class UISystem : ICanvasRenderer
         }
 
         Texture2D? texture = g.MainTexture;
-        entries.Add(new DrawEntry(g, material, texture, tint, clip, list.Key with { Depth = depth }, bounds, null, list.Camera));
+        entries.Add(new DrawEntry(g, material, texture, tint, clip, list.Key with { Depth = depth }, bounds, null, list.Camera, shape));
     }
 
     private void RebuildMaterial(Graphic g)
@@ -708,5 +743,6 @@ internal sealed class UISystem : ICanvasRenderer
         CanvasSortKey Key,
         RectF Bounds,
         ParticleSystemRenderer? Particles = null,
-        Camera? Camera = null);
+        Camera? Camera = null,
+        UIAlphaMask? Shape = null);
 }
