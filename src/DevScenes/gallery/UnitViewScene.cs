@@ -18,7 +18,9 @@ namespace Drevik.DevScenes.Gallery;
 /// rendering set-up (texture and scale), any other through the plain body shader. Left and Right pick the model;
 /// 1 to 9 play its states ("Wait" … "OnDestoy", R back to "Wait"); H a hit flash; F and I fire and ice; E the elite
 /// rim, G the gold look, K the strengthened look; S the invulnerability shield; numbered model families answer the states; O the planar shadow off and on; T and Y add and take a head-top
-/// icon; J writes an 800-px JPEG of the frame to &lt;data&gt;/screenshots/. Escape goes back.
+/// icon; B the next badge; J writes an 800-px JPEG of the frame to &lt;data&gt;/screenshots/. Escape goes back. The panel
+/// on the right (<see cref="UnitViewPanel"/>) shows a hero turning inside a UI rectangle, a round avatar, a badge,
+/// and the shown model's name rides over it on a world-space canvas (a click on it flashes a hit).
 /// </summary>
 internal sealed class UnitViewScene : Behaviour
 {
@@ -44,11 +46,15 @@ internal sealed class UnitViewScene : Behaviour
     private string state = "Wait";
     private string note = "";
     private InvulnerabilityShieldCall? shieldCall;
+    private UnitViewPanel? panel;
 
     public string BackScene { get; set; } = "";
 
     /// <summary>The view shown now; none until the configuration is in.</summary>
     internal UnitViewControllerBase? Shown => view;
+
+    /// <summary>The UI panel; made with the first model.</summary>
+    internal UnitViewPanel? Panel => panel;
 
     public static void Register(string backScene) =>
         SceneManager.Register(SceneName, _ =>
@@ -93,6 +99,12 @@ internal sealed class UnitViewScene : Behaviour
         // The boot screen's load may still run: the models wait for the actor rows.
         if (view is null && ConfigLoader.GetConfig("Actors", false) is not null)
         {
+            if (panel is null)
+            {
+                panel = GameObject.AddComponent<UnitViewPanel>();
+                panel.Build(models.FirstOrDefault(static m => m.StartsWith("Hero_", StringComparison.Ordinal)) ?? "");
+            }
+
             Show(0);
         }
 
@@ -195,6 +207,11 @@ internal sealed class UnitViewScene : Behaviour
         {
             Shoot();
         }
+
+        if (Input.GetKeyUp(Key.B))
+        {
+            panel?.NextBadge();
+        }
     }
 
     // The model at position i of the list, shown alone: a monster through its row's set-up, else the plain shader.
@@ -218,6 +235,7 @@ internal sealed class UnitViewScene : Behaviour
 
         GameObject model = EngineObject.Instantiate(template);
         view = model.GetComponent<UnitViewControllerBase>();
+        panel?.Follow(view, models[index]);
         if (view is null)
         {
             return;
@@ -342,6 +360,6 @@ internal sealed class UnitViewScene : Behaviour
             + $"state {state} {note}\n"
             + $"←/→ model · 1–9 Wait Walk ActionBefore ActionAfter\n  OnDamage Ability Summon Stun OnDestoy · R revive\n"
             + $"H hit · F fire {(fire ? "on" : "off")} · I ice {(ice ? "on" : "off")} · E elite · G gold · K strength\n"
-            + $"S shield {(shieldCall is { } call && call.GameObject.ActiveSelf ? "on" : "off")} · O shadow {(shadow ? "on" : "off")} · T/Y head icons ({view.HeadTopIds.Count}) · J picture · Esc back");
+            + $"S shield {(shieldCall is { } call && call.GameObject.ActiveSelf ? "on" : "off")} · O shadow {(shadow ? "on" : "off")} · T/Y head icons ({view.HeadTopIds.Count}) · B badge · J picture · Esc back");
     }
 }
