@@ -26,7 +26,7 @@ internal sealed class UnitViewPanel : Behaviour
     public const float DegreesPerSecond = 45f;
 
     /// <summary>World units per canvas unit of the name plate.</summary>
-    public const float NameScale = 0.01f;
+    public const float NameScale = 0.006f;
 
     // Far below the stage and off the main camera's layers.
     private static readonly Vector3 Rig = new(0f, -500f, 0f);
@@ -87,7 +87,7 @@ internal sealed class UnitViewPanel : Behaviour
         GalleryBuild.Place(HeroPicture.RectTransform, panel, 10f, 10f, 200f, 200f);
         HeroPicture.Texture = picture;
         HeroPicture.RaycastTarget = false;
-        GalleryBuild.Label("Hero Caption", panel, "hero in a UI rectangle", 0f, 222f, 220f, 24f, 16f).Color = GalleryBuild.Muted;
+        GalleryBuild.Label("Hero Caption", panel, "hero in a UI rectangle", 0f, 226f, 220f, 24f, 16f).Color = GalleryBuild.Muted;
 
         BadgeAtlases badges = BadgeAtlasArt.Draw();
         BuildAvatar(panel, badges);
@@ -120,9 +120,9 @@ internal sealed class UnitViewPanel : Behaviour
 
         if (nameCanvas is not null && target.IsAlive())
         {
-            // Over the head-top ring's node, or above the model's root when it has none.
-            Vector3 head = target.HeadTopEffect is { } top ? top.Transform.Position : target.Transform.Position + new Vector3(0f, 2f, 0f);
-            nameCanvas.Transform.Position = head + new Vector3(0f, 0.45f, 0f);
+            // Just over the head node, or above the model's root when it has none.
+            Vector3 head = target.HeadMask is { } top ? top.Transform.Position : target.Transform.Position + new Vector3(0f, 2f, 0f);
+            nameCanvas.Transform.Position = head + new Vector3(0f, 0.3f, 0f);
 
             // Face the screen camera, so the plate reads straight.
             if (Camera.Main is { } main)
@@ -143,10 +143,17 @@ internal sealed class UnitViewPanel : Behaviour
         shape.Sprite = circle;
         AvatarMask = shape.GameObject.AddComponent<Mask>();
         AvatarMask.ShowMaskGraphic = false;
+
+        // A backdrop under the face, so the cut shows where the picture is clear.
+        Image backdrop = new GameObject("Avatar Back").AddComponent<Image>();
+        GalleryBuild.Stretch(backdrop.RectTransform, shape.Transform);
+        backdrop.Color = new Color(0.85f, 0.62f, 0.3f);
+        backdrop.RaycastTarget = false;
         RawImage face = new GameObject("Avatar").AddComponent<RawImage>();
         GalleryBuild.Stretch(face.RectTransform, shape.Transform);
         face.Texture = picture;
         face.UvRect = new RectF(0.2f, 0.35f, 0.6f, 0.6f);
+        face.RaycastTarget = false;
         GalleryBuild.Label("Avatar Caption", panel, "avatar under an alpha mask", 0f, 354f, 220f, 24f, 16f).Color = GalleryBuild.Muted;
     }
 
