@@ -243,6 +243,26 @@ public static class UnitModels
             new("TankL", Shape.Cylinder, new Color(0.3f, 0.3f, 0.35f), new Vector3(-0.4f, 0.85f, -0.2f), new Vector3(0.2f, 0.3f, 0.2f)),
             new("TankR", Shape.Cylinder, new Color(0.3f, 0.3f, 0.35f), new Vector3(0.4f, 0.85f, -0.2f), new Vector3(0.2f, 0.3f, 0.2f)),
         ], Family: 12),
+        new("Mon_Pitcrawler", 0.8f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        [
+            new("Shell", Shape.Sphere, new Color(0.35f, 0.45f, 0.3f), new Vector3(0f, 0.35f, 0f), new Vector3(1f, 0.55f, 1f)),
+            new("Horn", Shape.Cone, new Color(0.8f, 0.78f, 0.6f), new Vector3(0f, 0.5f, 0.45f), new Vector3(0.2f, 0.3f, 0.2f)),
+        ], Family: 5),
+        new("Mon_Bomblet", 0.9f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.MECHANIC,
+        [
+            new("Casing", Shape.Sphere, new Color(0.25f, 0.25f, 0.3f), new Vector3(0f, 0.45f, 0f), new Vector3(0.8f)),
+            new("Fuse", Shape.Cylinder, new Color(0.9f, 0.45f, 0.15f), new Vector3(0f, 0.95f, 0f), new Vector3(0.1f, 0.2f, 0.1f)),
+        ], Family: 8),
+        new("Mon_Smokestack", 1.5f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.MECHANIC,
+        [
+            new("Boiler", Shape.Cylinder, new Color(0.55f, 0.3f, 0.25f), new Vector3(0f, 0.55f, 0f), new Vector3(0.7f, 0.55f, 0.7f)),
+            new("Chimney", Shape.Cylinder, new Color(0.3f, 0.3f, 0.3f), new Vector3(0.15f, 1.25f, -0.1f), new Vector3(0.2f, 0.35f, 0.2f)),
+        ], Family: 14),
+        new("Mon_Stonegrub", 1f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        [
+            new("Body", Shape.Capsule, new Color(0.6f, 0.58f, 0.52f), new Vector3(0f, 0.5f, 0f), new Vector3(0.7f, 0.5f, 0.9f)),
+            new("Eye", Shape.Sphere, new Color(0.95f, 0.85f, 0.2f), new Vector3(0f, 0.7f, 0.4f), new Vector3(0.2f)),
+        ], Family: 33),
     ];
 
     /// <summary>The model names this builder makes, in table order.</summary>
@@ -332,15 +352,29 @@ public static class UnitModels
 
     private static UnitViewControllerBase NumberedFamily(GameObject root, int family) => family switch
     {
+        5 => root.AddComponent<Views.UnitViewController_05>(),
+        8 => root.AddComponent<Views.UnitViewController_08>(),
+        14 => root.AddComponent<Views.UnitViewController_14>(),
+        33 => root.AddComponent<Views.UnitViewController_33>(),
         12 => root.AddComponent<Views.UnitViewController_12>(),
         _ => root.AddComponent<Views.UnitViewController_13>(),
     };
 
-    // The family's effects: the burrower's hole and dust, the jet flames under both tanks.
+    // The family's effects: the burrower's hole and dust, the jet flames under both tanks, the crawler's pit,
+    // the bomblet's burst as it strikes, the smokestack's puff as it winds up.
     private static void FamilyEffects(UnitViewControllerBase view)
     {
         switch (view)
         {
+            case Views.UnitViewController_05 crawler:
+                crawler.HoleVfxDecs = new VfxInstfntiateProperties { Name = Views.NumberedViewTemplates.WormHole, InstAsync = true, UseAutoDisable = false };
+                break;
+            case Views.UnitViewController_08 bomblet:
+                bomblet.OnAttackVfxDecs = new VfxInstfntiateProperties { Name = Views.NumberedViewTemplates.Burst, ParentTransform = view.BodyCenter?.Transform };
+                break;
+            case Views.UnitViewController_14 stack:
+                stack.SmokeVfxDecs = new VfxInstfntiateProperties { Name = Views.NumberedViewTemplates.WormHoleDust, ParentTransform = view.HeadMask?.Transform };
+                break;
             case Views.UnitViewController_13 burrower:
                 burrower.WormHoleVfxDecs = new VfxInstfntiateProperties { Name = Views.NumberedViewTemplates.WormHole, InstAsync = true, UseAutoDisable = false };
                 burrower.WormHoleDustVfxDecs = new VfxInstfntiateProperties { Name = Views.NumberedViewTemplates.WormHoleDust, InstAsync = true };

@@ -89,6 +89,33 @@ public sealed class UnitModelsTests
         }
     }
 
+    [Theory]
+    [InlineData("Mon_Pitcrawler", typeof(Drevik.Battle.Presentation.Views.UnitViewController_05), "HoleVfxDecs", null)]
+    [InlineData("Mon_Bomblet", typeof(Drevik.Battle.Presentation.Views.UnitViewController_08), "OnAttackVfxDecs", "BodyCenter")]
+    [InlineData("Mon_Smokestack", typeof(Drevik.Battle.Presentation.Views.UnitViewController_14), "SmokeVfxDecs", "HeadMask")]
+    [InlineData("Mon_Stonegrub", typeof(Drevik.Battle.Presentation.Views.UnitViewController_33), null, null)]
+    public void A_numbered_family_model_is_its_view_class_with_its_effect_on_the_copys_own_node(string model, Type view, string? descriptor, string? node)
+    {
+        using var host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Shipped });
+        UnitModels.Register();
+        Drevik.Battle.Presentation.Views.NumberedViewTemplates.Register();
+
+        UnitViewControllerBase copy = EngineObject.Instantiate(Templates.Get(model)!).GetComponent<UnitViewControllerBase>()!;
+
+        Assert.IsType(view, copy);
+        if (descriptor is null)
+        {
+            return;
+        }
+
+        var desc = (VfxInstfntiateProperties)view.GetProperty(descriptor)!.GetValue(copy)!;
+        Assert.True(Templates.IsRegistered(desc.Name), desc.Name);
+        if (node is not null)
+        {
+            Assert.Same(copy.Transform.Find(node), desc.ParentTransform);
+        }
+    }
+
     [Fact]
     public void A_model_without_its_nodes_names_each_missing_one()
     {
