@@ -15,10 +15,12 @@ public sealed class UnitViewSceneTests
     {
         using HeadlessHost host = SceneBoot.Boot();
         SceneManager.LoadScene(UnitViewScene.SceneName);
-        host.RunFor(3f);
+
+        // The boot's load of the tables runs beside the frames; the first model shows once the actor rows are in.
+        host.RunUntil(() => Scene.FindFirst<UnitViewScene>()?.Shown is not null, maxFrames: 2_000_000, yieldEvery: 64);
         UnitViewScene scene = Scene.FindFirst<UnitViewScene>()!;
-        UnitViewPanel panel = scene.Panel!;
         Assert.NotNull(scene.Shown);
+        UnitViewPanel panel = scene.Panel!;
 
         // The hero turns before its own camera, which draws it into the picture the raw image and the avatar show.
         Assert.NotNull(panel.Hero);

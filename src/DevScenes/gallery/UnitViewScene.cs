@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Presentation.Views;
+using Drevik.Battle.Session.Core;
 using Drevik.Config;
 using Drevik.Config.Tables;
 using Drevik.DevScenes.Demo;
@@ -80,6 +82,15 @@ internal sealed class UnitViewScene : Behaviour
 
         BattleViewTemplates.Register();
         ShaderPropertyIDHolder.InitPropertyID();
+
+        // The battle's holder and hub give the views their effect pool, so numbered families' effects and the
+        // shield bubble show here as in a battle; one a battle room kept is used as it is.
+        if (!QbGameLogic.Managers.IsAlive())
+        {
+            var logic = new GameObject("Unit View Logic");
+            logic.AddComponent<QbHolder>().Initialize();
+            logic.AddComponent<QbLogicGameManagers>().Initialize();
+        }
         models.AddRange(UnitModels.Names);
 
         label = GameObject.AddComponent<ScreenText>();
