@@ -117,6 +117,21 @@ public sealed class UIShopContentWidget : UIBase
         }
     }
 
+    /// <summary>Plays the bought animation of the offer card of <paramref name="offerNumber"/>, if one is placed.</summary>
+    public UIShopOfferWidget? PlayShopOffersBoughtAnimation(int offerNumber, System.Numerics.Vector3? cardsAnimationTargetPos)
+    {
+        foreach (UIShopItem card in placed)
+        {
+            if (card is UIShopOfferWidget { Data: { } offer } o && o.GameObject.ActiveSelf && offer.OfferNumber == offerNumber)
+            {
+                o.Play(cardsAnimationTargetPos);
+                return o;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Redraws every chest card from the world (keys, times and the opened count are read again).</summary>
     public void RefreshChestCards()
     {
