@@ -88,6 +88,34 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
         form.ScrollTo(target.rectTransform, smooth, completedCallback);
     }
 
+    /// <summary>
+    /// Scrolls the page to the first card of the entries of <paramref name="type"/>; a page without one scrolls to its
+    /// top. Returns the card scrolled to, or null.
+    /// </summary>
+    public UIShopItem? ScrollToSection(ShopData.ShopType type, bool smooth, Action? completedCallback)
+    {
+        if (GetForm<UIFormShop>() is not { } form)
+        {
+            return null;
+        }
+
+        UIShopItem? card = GetShopContent()?.Cards.FirstOrDefault(c => c.ScrollItemData is ShopData entry && entry.Type == type);
+        if (card is not null)
+        {
+            form.ScrollTo(card.rectTransform, smooth, completedCallback);
+            return card;
+        }
+
+        if (form.FakeScrollRect is { Content: { } content } scroll)
+        {
+            scroll.StopMovement();
+            content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, 0f);
+        }
+
+        completedCallback?.Invoke();
+        return null;
+    }
+
     public void RefreshShopAndMainButtonCounter()
     {
         RefreshShopContentWidget();

@@ -166,6 +166,28 @@ public sealed class ShopPageTests : IDisposable
         Assert.True(page.CardFullyVisible(chest));
     }
 
+    // The diamonds shortcut with no diamond packs on the page opens it at its top; a section the page shows is scrolled to.
+    [Fact]
+    public void A_section_shortcut_scrolls_to_its_first_card_and_without_one_to_the_pages_top()
+    {
+        MainTool main = Open(offers: """{"1": {"type": "dna", "count": 1, "cost": 0}, "2": {"type": "dna", "count": 1, "cost": 0}, "3": {"type": "dna", "count": 1, "cost": 0}}""");
+        ShowShop(main);
+        ShopTool shop = main.ShopTool!;
+        Engine.UI.RectTransform content = shop.GetForm<UIFormShop>()!.FakeScrollRect!.Content!;
+        UIShopContentWidget page = shop.GetShopContent()!;
+
+        UIShopItem? gold = shop.ScrollToSection(ShopData.ShopType.Gold, false, null);
+        host!.Step(5);
+
+        Assert.Same(page.Cards.OfType<UIShopGoldWidget>().First(), gold);
+        Assert.True(page.CardFullyVisible(gold!) && content.AnchoredPosition.Y > 0f);
+
+        main.ShowShopDiamonds();
+        host.Step(30);
+
+        Assert.Equal(0f, content.AnchoredPosition.Y, 1);
+    }
+
     [Fact]
     public void A_refill_with_as_many_cards_makes_none_and_the_gold_cards_pulse_one_after_the_other_in_turn()
     {
