@@ -73,9 +73,10 @@ public sealed class UIShopContentWidget : UIBase
     public void RefreshDeck(ShopItemData data)
     {
         ArgumentNullException.ThrowIfNull(data);
+        // A card going back to its queue stays active: switching its whole tree off and on again on every refill
+        // cost more than the refill itself, and it is usually placed again at once.
         foreach (UIShopItem card in placed)
         {
-            card.GameObject.SetActive(false);
             card.Transform.SetParent(null, false);
             Queue(card.GetType()).Enqueue(card);
         }
