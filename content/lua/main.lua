@@ -2519,19 +2519,42 @@ function buy_shop_card(_, cmd)
     return nil
 end
 
--- The diamonds of an amount of gold along the three "RefShop" gold packs (101 to 103): the first pack's rate up to
--- its amount, then the slope between packs, the last slope going on past the third.
+-- The diamonds of an amount of gold along the shop's three gold packs, as the client quotes it: a pack holds the
+-- harvest's gold a minute (the "LootGoldExp" row of the harvest perk's level) for 8, 24 or 72 hours, at the "Cost"
+-- of "RefShop" 101 to 103 cut to a whole number. The first pack's rate up to its amount, then the slope between
+-- packs, the last slope going on past the third. The client works in single precision, so the slope does too.
+local HARVEST_PERK = "108"
+local GOLD_PACK_HOURS = {8, 24, 72}
+
+local function f32(x)
+    return (string.unpack("<f", string.pack("<f", x)))
+end
+
 local function ceil_slope(amount, span, step)
     if span <= 0 then return 0 end
-    return math.ceil(amount / span * step)
+    return math.tointeger(math.ceil(f32(f32(f32(amount) / f32(span)) * f32(step)))) or 0
+end
+
+local function cut_to_int(v)
+    v = tonumber(v)
+    if type(v) ~= "number" or v ~= v then return 0 end
+    if v >= 0 then v = math.floor(v) else v = math.ceil(v) end
+    return math.tointeger(v) or 0
+end
+
+local function harvest_gold_per_minute()
+    local level = to_int(model_read_any({"save_data", "mCardData", "mList", HARVEST_PERK, "level"}), 0)
+    local row = get_from_config(nil, {"LootGoldExp", tostring(level)})
+    return type(row) == "table" and to_int(row.Gold, 0) or 0
 end
 
 function need_diamond_for_gold(gold)
     local g, p = {}, {}
+    local per_minute = harvest_gold_per_minute()
     for i = 1, 3 do
         local row = get_from_config(nil, {"RefShop", tostring(100 + i)})
-        g[i] = type(row) == "table" and to_int(row.ProdNum, 0) or 0
-        p[i] = type(row) == "table" and to_int(row.Cost, 0) or 0
+        g[i] = per_minute * GOLD_PACK_HOURS[i] * 60
+        p[i] = type(row) == "table" and cut_to_int(row.Cost) or 0
     end
     if gold <= 0 or g[1] <= 0 then return 0 end
     local price
@@ -2542,7 +2565,7 @@ function need_diamond_for_gold(gold)
     else
         price = p[2] + ceil_slope(gold - g[2], g[3] - g[2], p[3] - p[2])
     end
-    return math.max(math.tointeger(price) or 0, 0)
+    return math.max(price, 0)
 end
 
 -- "drevik_buy_gold": the gold a purchase lacks, 1 to 100000, for the diamonds the packs price it at.
@@ -2552,6 +2575,8 @@ function buy_gold(_, cmd)
         return {code = "bad_param", key = "gold"}
     end
     local price = need_diamond_for_gold(gold)
+    -- Without a harvest the packs hold no gold and gold has no price: it is not for sale.
+    if price <= 0 then return {code = "gold_not_for_sale", gold = gold} end
     local refused = pay_shop_price("diamond", price)
     if refused ~= nil then return refused end
     add_wallet("Gold", gold)

@@ -113,22 +113,52 @@ public sealed class ShopCommandsTests
     }
 
     [Fact]
-    public async Task Gold_is_priced_by_the_shops_packs_and_a_gold_pack_gives_its_configured_gold_whatever_the_parameters_say()
+    public async Task A_gold_pack_gives_its_configured_gold_whatever_the_parameters_say()
     {
-        await using var shop = await Shop.StartAsync(diamonds: 100, () => Noon);
+        await using var shop = await Shop.StartAsync(diamonds: 75, () => Noon);
         int gold = shop.Int("save_data/userInfo/Gold");
-
-        // Half the first pack (1000 gold for 50 diamonds) costs 25.
-        Assert.Equal("", await shop.Send("drevik_buy_gold", """{"gold": 500, "diamond": 0, "price": 0}"""));
-        Assert.Equal((gold + 500, 75), (shop.Int("save_data/userInfo/Gold"), shop.Int("save_data/userInfo/Diamond")));
 
         JsonMap pack = shop.Command("drevik_buy_gold_shop", """{"shop_item_id": 101, "Cost": 0, "gold": 99999}""");
         Assert.Equal("", await shop.Post(pack));
         Assert.Equal("", await shop.Post(pack, resend: true));
-        Assert.Equal((gold + 1500, 25), (shop.Int("save_data/userInfo/Gold"), shop.Int("save_data/userInfo/Diamond")));
+        Assert.Equal((gold + 1000, 25), (shop.Int("save_data/userInfo/Gold"), shop.Int("save_data/userInfo/Diamond")));
 
         string before = shop.World;
         Assert.Contains("not enough diamond", await shop.Send("drevik_buy_gold_shop", """{"shop_item_id": 101}"""));
+        Assert.Equal(before, shop.World);
+    }
+
+    // Harvest level 1 gathers 5 gold a minute: packs of 2400, 7200 and 21600 gold for 50, 250 and 500 diamonds.
+    private static readonly long[] HarvestPacks = [5 * 8 * 60, 5 * 24 * 60, 5 * 72 * 60];
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(1200)]
+    [InlineData(2400)]
+    [InlineData(2401)]
+    [InlineData(7199)]
+    [InlineData(7200)]
+    [InlineData(21601)]
+    [InlineData(100000)]
+    public async Task Gold_a_purchase_lacks_costs_on_the_server_what_the_client_quotes_along_the_harvest_packs(int gold)
+    {
+        await using var shop = await Shop.StartAsync(diamonds: 10000, () => Noon, harvestLevel: 1);
+        int held = shop.Int("save_data/userInfo/Gold");
+        long quote = Quorbin.Core.Maths.QbLogicCalc.GetNeedDiamond(gold, HarvestPacks, [50, 250, 500]);
+
+        Assert.Equal("", await shop.Send("drevik_buy_gold", "{\"gold\": " + gold.ToString(CultureInfo.InvariantCulture) + ", \"diamond\": 0, \"price\": 0}"));
+
+        Assert.Equal((held + gold, 10000 - quote), (shop.Int("save_data/userInfo/Gold"), (long)shop.Int("save_data/userInfo/Diamond")));
+    }
+
+    [Fact]
+    public async Task Without_a_harvest_gold_has_no_price_and_is_not_sold()
+    {
+        await using var shop = await Shop.StartAsync(diamonds: 100, () => Noon);
+        string before = shop.World;
+
+        Assert.Contains("gold_not_for_sale", await shop.Send("drevik_buy_gold", """{"gold": 500}"""));
+
         Assert.Equal(before, shop.World);
     }
 
@@ -180,13 +210,18 @@ public sealed class ShopCommandsTests
 
         public string World => fixture.Server.Store.LoadWorld(UserId)!;
 
-        public static async Task<Shop> StartAsync(int diamonds, Func<DateTimeOffset> clock, int gold = 500)
+        public static async Task<Shop> StartAsync(int diamonds, Func<DateTimeOffset> clock, int gold = 500, int harvestLevel = 0)
         {
             string shipped = ContentPacker.FindContentFolder(AppContext.BaseDirectory)!;
             IDictionary<string, object?> world = Map(JsonTree.Parse(File.ReadAllText(Path.Combine(shipped, ShippedContent.StartingWorldFile))));
             IDictionary<string, object?> info = Map(Map(world["save_data"])["userInfo"]);
             info["Diamond"] = diamonds;
             info["Gold"] = gold;
+            if (harvestLevel > 0)
+            {
+                Map(world["save_data"])["mCardData"] = new JsonMap { ["mList"] = new JsonMap { ["108"] = new JsonMap { ["level"] = harvestLevel } } };
+            }
+
             var shop = new Shop(await StartShippedAsync(JsonTree.Write(world), clock), clock);
             await shop.fixture.Post(Envelope(UserId, shop.request++, needWorld: 1));
             return shop;

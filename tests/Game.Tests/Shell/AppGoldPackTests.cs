@@ -5,7 +5,11 @@ using Quorbin.Core.Maths;
 
 namespace Game.Tests.Shell;
 
-/// <summary>The root fills the price of gold's hook: the packs' gold from the local record, their prices from the shop table.</summary>
+/// <summary>
+/// The root fills the price of gold's hook: the packs' gold from the local record (the harvest's gold a minute for
+/// 8, 24 and 72 hours), their prices from the shop table cut to whole diamonds. The server's gold exchange charges
+/// along the same packs, so the quote is what is paid.
+/// </summary>
 public sealed class AppGoldPackTests : IDisposable
 {
     // Harvest level 2 gives 5 gold a minute: packs of 5 × 8, 24 and 72 hours × 60 = 2400, 7200 and 21600 gold.

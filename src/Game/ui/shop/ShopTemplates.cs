@@ -195,6 +195,8 @@ public static class ShopTemplates
         Place(LabelRect(card.Title), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(300f, 40f));
         card.Subtitle = Label(b, root, "Subtitle", 16f, Ink);
         Place(LabelRect(card.Subtitle), new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(300f, 32f));
+        card.HeroIconBack = OfferPictures(b, root, "HeroIconBack");
+        card.NotCardIconBack = OfferPictures(b, root, "NotCardIconBack");
         card.CountCounter = Label(b, root, "CountCounter", 30f, Ink);
         Place(LabelRect(card.CountCounter), new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(300f, 50f));
         card.Progress = Label(b, root, "Progress", 18f, Ink);
@@ -209,6 +211,31 @@ public static class ShopTemplates
         Stretch(LabelRect(card.FreeLabel));
         card.BoughtLabel = Label(b, root, "BoughtLabel", 24f, new Color(1f, 0.85f, 0.4f));
         Place(LabelRect(card.BoughtLabel), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(260f, 60f));
+        GameObject blink = b.Child(root, "Blink");
+        Stretch(Picture(blink, null, new Color(1f, 1f, 0.9f)).RectTransform);
+        card.Blink = blink.AddComponent<CanvasGroup>();
+        card.Blink.Alpha = 0f;
+    }
+
+    // The offer's picture and its hidden copy, which the bought animation zooms over the neighbouring cards.
+    private static Image?[] OfferPictures(TemplateBuilder b, GameObject root, string name)
+    {
+        var pictures = new Image?[2];
+        for (int i = 0; i < 2; i++)
+        {
+            GameObject obj = b.Child(root, i == 0 ? name : name + "Copy");
+            Image picture = Picture(obj, null, Color.White);
+            Place(picture.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(110f, 110f));
+            if (i == 1)
+            {
+                obj.AddComponent<CanvasGroup>();
+                obj.SetActive(false);
+            }
+
+            pictures[i] = picture;
+        }
+
+        return pictures;
     }
 
     private static void BuildGold(TemplateBuilder b, GameObject root)

@@ -40,6 +40,7 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
     private UIShopContentWidget? subscribedContent;
     private UIFormShop? subscribedForm;
     private bool shouldRefreshOnBecameInFront;
+    private bool refreshOnChestOpenToolCompleted;
 
     public ShopTool(MainTool.CreateToolParams? toolParams)
         : base(toolParams)
@@ -87,6 +88,34 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
         form.ScrollTo(target.rectTransform, smooth, completedCallback);
     }
 
+    /// <summary>
+    /// Scrolls the page to the first card of the entries of <paramref name="type"/>; a page without one scrolls to its
+    /// top. Returns the card scrolled to, or null.
+    /// </summary>
+    public UIShopItem? ScrollToSection(ShopData.ShopType type, bool smooth, Action? completedCallback)
+    {
+        if (GetForm<UIFormShop>() is not { } form)
+        {
+            return null;
+        }
+
+        UIShopItem? card = GetShopContent()?.Cards.FirstOrDefault(c => c.ScrollItemData is ShopData entry && entry.Type == type);
+        if (card is not null)
+        {
+            form.ScrollTo(card.rectTransform, smooth, completedCallback);
+            return card;
+        }
+
+        if (form.FakeScrollRect is { Content: { } content } scroll)
+        {
+            scroll.StopMovement();
+            content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, 0f);
+        }
+
+        completedCallback?.Invoke();
+        return null;
+    }
+
     public void RefreshShopAndMainButtonCounter()
     {
         RefreshShopContentWidget();
@@ -116,13 +145,21 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
         return count;
     }
 
-    /// <summary>The shop button's badge: the chests free to open, and 1 for the day's offers until the page was seen.</summary>
+    /// <summary>
+    /// The shop button's badge: the chests free to open, 1000 for an unseen special offer, 1 for a growth fund reward
+    /// to claim, and 1 for the day's offers until the page was seen.
+    /// </summary>
     public int RefreshMainToolMainButtonCounter()
     {
         int count = GetCanBeOpenedForFreeBoxesCount();
         if (ShopHelper.HasUnseenSpecialOffer())
         {
             count += SpecialOfferCounter;
+        }
+
+        if (GrowthFundHelper.GrowthFundIsActive() && GrowthFundHelper.HasGrowthFundToClaim())
+        {
+            count++;
         }
 
         bool offers = IndicateAvailableDailyOffers && ShopOffersHelper.HasAvailableOffers();
@@ -234,6 +271,10 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
         GameMain.OnShopOffersBoughtChangedEvent += OnOfferBought;
         GameMain.OnShopCardsOfferEvent += OnOffersChanged;
         GameMain.UpdateDailyActivityEvent += RefreshShopAndMainButtonCounterHandler;
+        GameMain.OnLevelChangedEvent += OnLevelChanged;
+        GameMain.OnEquipmentChangedEvent += OnEquipmentChanged;
+        GameMain.OnSpecialOfferChangedEvent += OnSpecialOfferChanged;
+        GameMain.OnGrowthFundRewardsChangedEvent += OnGrowthFundRewardsChanged;
         UIForm.BeforeFormOpened += OnBeforeFormOpened;
         UIForm.FormClosed += OnFormClosed;
         if (Videos is { } videos)
@@ -254,6 +295,10 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
         GameMain.OnShopOffersBoughtChangedEvent -= OnOfferBought;
         GameMain.OnShopCardsOfferEvent -= OnOffersChanged;
         GameMain.UpdateDailyActivityEvent -= RefreshShopAndMainButtonCounterHandler;
+        GameMain.OnLevelChangedEvent -= OnLevelChanged;
+        GameMain.OnEquipmentChangedEvent -= OnEquipmentChanged;
+        GameMain.OnSpecialOfferChangedEvent -= OnSpecialOfferChanged;
+        GameMain.OnGrowthFundRewardsChangedEvent -= OnGrowthFundRewardsChanged;
         UIForm.BeforeFormOpened -= OnBeforeFormOpened;
         UIForm.FormClosed -= OnFormClosed;
         if (subscribedForm is { } form)
@@ -432,10 +477,75 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
         GetShopContent()?.RefreshChestCards();
         if (shopData.Boxes.Find(b => b.Code == result.ShopItemCode) is { } box)
         {
-            AddChildTool(new ChestOpenTool(box, result, null), static tool => tool.SetupTool());
+            AddChildTool(new ChestOpenTool(box, result, OnChestOpenToolCompleted), static tool => tool.SetupTool());
         }
 
         RefreshMainToolMainButtonCounter();
+    }
+
+    /// <summary>Whether the page rebuilds when it next comes in front of the player.</summary>
+    public bool RefreshPendingOnBecameInFront => shouldRefreshOnBecameInFront;
+
+    /// <summary>Whether the page rebuilds when the chest opening screen closes.</summary>
+    public bool RefreshPendingOnChestOpenClosed => refreshOnChestOpenToolCompleted;
+
+    // The diamond packs and the first purchase bonus follow the level and the items until the first diamonds bought.
+    private void OnLevelChanged()
+    {
+        if (!ShopHelper.HasBoughtDiamonds())
+        {
+            RefreshNowOrWhenInFront();
+        }
+    }
+
+    private void OnEquipmentChanged()
+    {
+        if (ShopHelper.HasBoughtDiamonds())
+        {
+            return;
+        }
+
+        if (ChildTool is ChestOpenTool)
+        {
+            refreshOnChestOpenToolCompleted = true;
+            return;
+        }
+
+        RefreshNowOrWhenInFront();
+    }
+
+    private void OnSpecialOfferChanged() => RefreshNowOrWhenInFront();
+
+    // A page drawn now rebuilds at once; a page out of sight waits until it is in front again.
+    private void OnGrowthFundRewardsChanged()
+    {
+        if (GetForm<UIFormShop>() is { Renderable: false })
+        {
+            shouldRefreshOnBecameInFront = true;
+            return;
+        }
+
+        RefreshShopAndMainButtonCounter();
+    }
+
+    private void RefreshNowOrWhenInFront()
+    {
+        if (GetForm<UIFormShop>() is { ContentInFrontOfThePlayer: false })
+        {
+            shouldRefreshOnBecameInFront = true;
+            return;
+        }
+
+        RefreshShopAndMainButtonCounter();
+    }
+
+    private void OnChestOpenToolCompleted()
+    {
+        if (refreshOnChestOpenToolCompleted)
+        {
+            refreshOnChestOpenToolCompleted = false;
+            RefreshShopAndMainButtonCounter();
+        }
     }
 
     private void OnKeysChanged()
@@ -457,6 +567,7 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
         ShopHelper.AddShopOfferItems(shopData);
         GetShopContent()?.RefreshDeck(shopData);
         RefreshMainToolMainButtonCounter();
+        GetShopContent()?.PlayShopOffersBoughtAnimation(offerNumber, GameMain.ResourcesTool?.GetExpAnimationTargetPosition());
     }
 
     private void OnOffersChanged()

@@ -73,9 +73,10 @@ public sealed class UIShopContentWidget : UIBase
     public void RefreshDeck(ShopItemData data)
     {
         ArgumentNullException.ThrowIfNull(data);
+        // A card going back to its queue stays active: switching its whole tree off and on again on every refill
+        // cost more than the refill itself, and it is usually placed again at once.
         foreach (UIShopItem card in placed)
         {
-            card.GameObject.SetActive(false);
             card.Transform.SetParent(null, false);
             Queue(card.GetType()).Enqueue(card);
         }
@@ -115,6 +116,21 @@ public sealed class UIShopContentWidget : UIBase
                 o.RefreshBase(offer);
             }
         }
+    }
+
+    /// <summary>Plays the bought animation of the offer card of <paramref name="offerNumber"/>, if one is placed.</summary>
+    public UIShopOfferWidget? PlayShopOffersBoughtAnimation(int offerNumber, System.Numerics.Vector3? cardsAnimationTargetPos)
+    {
+        foreach (UIShopItem card in placed)
+        {
+            if (card is UIShopOfferWidget { Data: { } offer } o && o.GameObject.ActiveSelf && offer.OfferNumber == offerNumber)
+            {
+                o.Play(cardsAnimationTargetPos);
+                return o;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Redraws every chest card from the world (keys, times and the opened count are read again).</summary>

@@ -14,7 +14,7 @@ namespace Drevik.UI.Shop;
 /// battle skill, with its count and price, "Free", or "Received" once bought. It reads the offer from the world
 /// on every refresh.
 /// </summary>
-public sealed class UIShopOfferWidget : UIShopItem
+public sealed partial class UIShopOfferWidget : UIShopItem
 {
     public const string CountFormat = "<size=78%>X</size>{0}";
 
@@ -87,6 +87,13 @@ public sealed class UIShopOfferWidget : UIShopItem
             };
         }
 
+        ShowPicture(HeroIconBack, offer.IsHeroCard, ShownCard is { } shown && offer.IsHeroCard ? RarityColour((int)shown.Rarity) : default);
+        ShowPicture(NotCardIconBack, !offer.IsHeroCard, type switch
+        {
+            ShopOfferType.dna => new Color(0.35f, 0.75f, 0.55f),
+            ShopOfferType.reborn => new Color(0.85f, 0.4f, 0.35f),
+            _ => new Color(0.55f, 0.45f, 0.85f),
+        });
         SetText(Title, title);
         SetText(Subtitle, subtitle);
         SetText(CountCounter, type != ShopOfferType.skill && offer.Count >= 1 ? string.Format(CultureInfo.InvariantCulture, CountFormat, offer.Count) : "", type != ShopOfferType.skill);
@@ -101,8 +108,43 @@ public sealed class UIShopOfferWidget : UIShopItem
     public override void SwitchEffects(bool value, bool formOpenCloseEvent)
     {
         CanUpgradeArrow?.SetActive(value && CanUpgrade);
+        if (!value)
+        {
+            Stop();
+        }
+
         AllowedToAnimate = value;
     }
+
+    protected override void OnDestroy()
+    {
+        StopBought();
+        base.OnDestroy();
+    }
+
+    // Element 0 shows on the card, element 1 is the animation's hidden copy; both take the same picture.
+    private static void ShowPicture(Image?[] pictures, bool shown, Color colour)
+    {
+        for (int i = 0; i < pictures.Length; i++)
+        {
+            if (pictures[i] is { } picture)
+            {
+                picture.Color = colour;
+                if (i == 0)
+                {
+                    picture.GameObject.SetActive(shown);
+                }
+            }
+        }
+    }
+
+    private static Color RarityColour(int rarity) => rarity switch
+    {
+        <= 1 => new Color(0.55f, 0.6f, 0.68f),
+        2 => new Color(0.3f, 0.55f, 0.9f),
+        3 => new Color(0.65f, 0.35f, 0.85f),
+        _ => new Color(0.95f, 0.7f, 0.25f),
+    };
 
     protected override void OnEnable()
     {

@@ -166,6 +166,28 @@ public sealed class ShopPageTests : IDisposable
         Assert.True(page.CardFullyVisible(chest));
     }
 
+    // The diamonds shortcut with no diamond packs on the page opens it at its top; a section the page shows is scrolled to.
+    [Fact]
+    public void A_section_shortcut_scrolls_to_its_first_card_and_without_one_to_the_pages_top()
+    {
+        MainTool main = Open(offers: """{"1": {"type": "dna", "count": 1, "cost": 0}, "2": {"type": "dna", "count": 1, "cost": 0}, "3": {"type": "dna", "count": 1, "cost": 0}}""");
+        ShowShop(main);
+        ShopTool shop = main.ShopTool!;
+        Engine.UI.RectTransform content = shop.GetForm<UIFormShop>()!.FakeScrollRect!.Content!;
+        UIShopContentWidget page = shop.GetShopContent()!;
+
+        UIShopItem? gold = shop.ScrollToSection(ShopData.ShopType.Gold, false, null);
+        host!.Step(5);
+
+        Assert.Same(page.Cards.OfType<UIShopGoldWidget>().First(), gold);
+        Assert.True(page.CardFullyVisible(gold!) && content.AnchoredPosition.Y > 0f);
+
+        main.ShowShopDiamonds();
+        host.Step(30);
+
+        Assert.Equal(0f, content.AnchoredPosition.Y, 1);
+    }
+
     [Fact]
     public void A_refill_with_as_many_cards_makes_none_and_the_gold_cards_pulse_one_after_the_other_in_turn()
     {
@@ -219,6 +241,127 @@ public sealed class ShopPageTests : IDisposable
         Assert.Contains(shone[3], shone.Take(3));
     }
 
+    // A bought DNA offer: its picture's copy zooms over the neighbours with the flash, then everything is back.
+    [Fact]
+    public void A_bought_offer_flashes_and_zooms_its_picture_over_the_page_then_puts_it_back()
+    {
+        MainTool main = Open(offers: """{"1": {"type": "dna", "count": 5, "cost": 0}}""");
+        ShowShop(main);
+        UIShopContentWidget content = main.ShopTool!.GetShopContent()!;
+        UIShopOfferWidget card = content.Cards.OfType<UIShopOfferWidget>().Single();
+        Engine.UI.Image copy = card.NotCardIconBack[1]!;
+        Engine.Transform home = copy.Transform.Parent!;
+
+        Assert.Same(card, content.PlayShopOffersBoughtAnimation(1, new System.Numerics.Vector3(0f, 0f, 0f)));
+
+        Assert.True(copy.GameObject.ActiveSelf);
+        Assert.Same(card.Transform.Parent!.Parent, copy.Transform.Parent);
+        Assert.Equal(0.8f, card.Blink!.Alpha, 3);
+        Assert.Empty(card.FlyingCards);
+
+        host!.StepSeconds(1.2f);
+
+        Assert.False(copy.GameObject.ActiveSelf);
+        Assert.Same(home, copy.Transform.Parent);
+        Assert.Same(card.Transform, card.Blink.Transform.Parent);
+        Assert.Equal(0f, card.Blink.Alpha);
+    }
+
+    // A bought offer of 25 hero cards flies 10 pictures; the last starts 1.65 s after the purchase and all go on its arrival, 2.45 s.
+    [Fact]
+    public void A_bought_hero_card_offer_flies_ten_card_pictures_to_the_bar_and_they_all_go_when_the_last_arrives()
+    {
+        MainTool main = Open(offers: """{"1": {"type": "card_common", "card": 101, "count": 25, "cost": 0}}""");
+        ShowShop(main);
+        UIShopContentWidget content = main.ShopTool!.GetShopContent()!;
+        UIShopOfferWidget card = content.Cards.OfType<UIShopOfferWidget>().Single();
+        double start = Time.RealtimeSinceStartupAsDouble;
+
+        content.PlayShopOffersBoughtAnimation(1, new System.Numerics.Vector3(300f, 900f, 0f));
+
+        Assert.Equal(UIShopOfferWidget.MaxAnimatedItemsCount, card.FlyingCards.Count);
+        Assert.All(card.FlyingCards, c => Assert.Equal(0f, c.Color.A));
+        host!.StepSeconds(2.3f);
+        Assert.Equal(UIShopOfferWidget.MaxAnimatedItemsCount, card.FlyingCards.Count);
+
+        host.Ui.StepUntil(() => card.FlyingCards.Count == 0, 120);
+
+        Assert.InRange(Time.RealtimeSinceStartupAsDouble - start, 2.4, 2.7);
+    }
+
+    // The world's purchase mark reaches the page through the model's change event and plays that card's animation.
+    [Fact]
+    public void The_purchase_mark_of_an_offer_plays_its_cards_bought_animation()
+    {
+        MainTool main = Open(offers: """{"1": {"type": "dna", "count": 5, "cost": 0}, "2": {"type": "reborn", "count": 1, "cost": 0}}""");
+        ShowShop(main);
+        UIShopContentWidget content = main.ShopTool!.GetShopContent()!;
+        ((IDictionary<string, object?>)Drevik.Model.LibModel.instance.Read("shop_offers", "2")!)["bought"] = 1;
+
+        GameMain.GetChangesFromModelAndApply(new Drevik.Model.FullChanges(new Drevik.Model.Changes { new Drevik.Model.ChangeValue("shop_offers", "2", "bought", 1, 0) }, new(StringComparer.Ordinal)));
+
+        UIShopOfferWidget second = content.Cards.OfType<UIShopOfferWidget>().Single(c => c.Data!.OfferNumber == 2);
+        Assert.True(second.NotCardIconBack[1]!.GameObject.ActiveSelf);
+        Assert.False(content.Cards.OfType<UIShopOfferWidget>().Single(c => c.Data!.OfferNumber == 1).NotCardIconBack[1]!.GameObject.ActiveSelf);
+        Assert.True(second.BoughtLabel!.GameObject.ActiveSelf);
+    }
+
+    // Where the page is → what a level change does: in front it rebuilds at once, behind another page it waits.
+    [Fact]
+    public void A_level_change_rebuilds_the_page_in_front_and_waits_for_a_page_out_of_sight_until_it_comes_back()
+    {
+        MainTool main = Open();
+        ShowShop(main);
+        ShopTool shop = main.ShopTool!;
+        Assert.False(shop.RefreshPendingOnBecameInFront);
+
+        main.GetForm<UIFormMain>()!.Select(UIContentType.Battle, true, true);
+        host!.Step(20);
+        Level(3);
+
+        Assert.True(shop.RefreshPendingOnBecameInFront);
+
+        ShowShop(main);
+
+        Assert.False(shop.RefreshPendingOnBecameInFront);
+    }
+
+    [Fact]
+    public void An_item_change_while_the_chest_screen_is_open_waits_for_it_to_close_and_none_follows_once_diamonds_were_bought()
+    {
+        MainTool main = Open();
+        ShowShop(main);
+        ShopTool shop = main.ShopTool!;
+        var box = new ShopData { Type = ShopData.ShopType.Box, Code = 2, Cost = new CostValueType(300, ResourceType.diamond) };
+        shop.AddChildTool(new ChestOpenTool(box, new ShopHelper.BuyBoxStruct { ShopItemCode = 2, CardCode = 0, NewItemUniqueId = null }, null), static tool => tool.SetupTool());
+        host!.Step(5);
+
+        ItemsChanged();
+
+        Assert.True(shop.RefreshPendingOnChestOpenClosed);
+
+        shop.RemoveChildTool(null, false, true);
+        host.Step(5);
+        ((IDictionary<string, object?>)Drevik.Model.LibModel.instance.Read("user", "stats")!)["diamond_bought_total"] = 100;
+        main.GetForm<UIFormMain>()!.Select(UIContentType.Battle, true, true);
+        host.Step(20);
+        ItemsChanged();
+        Level(4);
+
+        Assert.False(shop.RefreshPendingOnBecameInFront);
+    }
+
+    // A growth fund reward to claim adds 1 to the badge while the fund is on.
+    [Theory]
+    [InlineData(1, 4 + 1)]
+    [InlineData(0, 4)]
+    public void A_growth_fund_reward_to_claim_adds_one_to_the_badge_while_the_fund_is_on(int enabled, int badge)
+    {
+        MainTool main = Open(special: $$""", "growth_fund": {"enabled": {{enabled}}}""", lua: "function current_fund_unclaimed() return 2 end");
+
+        Assert.Equal(badge, main.ShopTool!.RefreshMainToolMainButtonCounter());
+    }
+
     // Boxes opened so far, the chest's video need → retry shown at the end, the clip size.
     [Theory]
     [InlineData(1, true, false, "BoxOpen_Normal")]
@@ -264,7 +407,20 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(expected, panel.Widgets.Select(w => w.LeftCounter!.text));
     }
 
-    private MainTool Open(int box = 0, int opened = 2, string special = "", string offers = "{}", int reborn = 0, string skills = "{}")
+    private static void Level(int level)
+    {
+        ((IDictionary<string, object?>)Drevik.Model.LibModel.instance.Read("save_data", "userInfo")!)["Level"] = level;
+        GameMain.GetChangesFromModelAndApply(new Drevik.Model.FullChanges(new Drevik.Model.Changes { new Drevik.Model.ChangeValue("save_data", "userInfo", "Level", level, level - 1) }, new(StringComparer.Ordinal)));
+    }
+
+    private static void ItemsChanged()
+    {
+        var path = new Dictionary<string, object?> { ["1"] = "equip", ["2"] = "list", ["3"] = "w1", ["4"] = "Level" };
+        var changed = new OrderedDictionary<string, Drevik.Model.QbChange>(StringComparer.Ordinal) { ["equip/list/w1/Level"] = new Drevik.Model.QbChange(path, -1, 1L) };
+        GameMain.GetChangesFromModelAndApply(new Drevik.Model.FullChanges(new Drevik.Model.Changes(), changed));
+    }
+
+    private MainTool Open(int box = 0, int opened = 2, string special = "", string offers = "{}", int reborn = 0, string skills = "{}", string lua = "")
     {
         host = new HomeHost(
             World.Replace("BOX", box.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
@@ -275,7 +431,7 @@ public sealed class ShopPageTests : IDisposable
                 .Replace("SKILLS", skills, StringComparison.Ordinal),
             Configs);
         ProcessorHost.ServerTimeSec = () => Now;
-        Drevik.Model.Lua.LuaHelper.Instance.Init("function get_gold_offer(code) return 1000 end");
+        Drevik.Model.Lua.LuaHelper.Instance.Init("function get_gold_offer(code) return 1000 end " + lua);
         GameMain.Init();
         host.Step(3);
         return GameMain.HomeTool!;
