@@ -34,6 +34,9 @@ public sealed partial class RewardTool : ToolBase
     /// <summary>The form, while it exists.</summary>
     public UIFormReward? Form => GetForm<UIFormReward>() is { } form && form.IsAlive() ? form : null;
 
+    /// <summary>The list has filled once and its cells have started to pop in.</summary>
+    public bool Populated => !firstTimeRefreshed;
+
     /// <summary>The closing animation has started.</summary>
     public bool HideAnimationIsRunning => hideAnimationIsRunning;
 
