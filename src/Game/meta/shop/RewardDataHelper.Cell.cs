@@ -1,9 +1,6 @@
-using System.Globalization;
 using Drevik.Meta.Equipment;
 using Drevik.Text.L10n;
-using Drevik.Text.Styled;
 using Engine;
-using Engine.Content;
 
 namespace Drevik.Meta.Shop;
 
@@ -68,7 +65,4 @@ public static partial class RewardDataHelper
     };
 
     public static Color32 GetRandomSkinColor() => new(79, 80, 156, 255);
-
-    /// <summary>The chest's sprite "chest_{code}"; none when the atlases lack it.</summary>
-    public static Sprite? GetChestIcon(int code) => FormUtility.GetSprite(string.Format(CultureInfo.InvariantCulture, "chest_{0}", code));
 }

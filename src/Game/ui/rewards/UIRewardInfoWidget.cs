@@ -130,6 +130,9 @@ public sealed partial class UIRewardInfoWidget : UIScrollItem
     /// <summary>The count text of <paramref name="count"/>: empty for 0, else the smaller X and the grouped number.</summary>
     public static string CountTextOf(int count) => count == 0 ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture, CountFormat, TextHelper.ToDigitNumber(count));
 
+    /// <summary>The chest's sprite "chest_{code}"; none when the atlases lack it.</summary>
+    public static Sprite? GetChestIcon(int code) => FormUtility.GetSprite(string.Format(System.Globalization.CultureInfo.InvariantCulture, "chest_{0}", code));
+
     public override void Refresh(IScrollItemData? rowData)
     {
         base.Refresh(rowData);
@@ -470,7 +473,7 @@ public sealed partial class UIRewardInfoWidget : UIScrollItem
         }
 
         Show(PassChestIcon, true);
-        PassChestIcon.Sprite = RewardDataHelper.GetChestIcon(item.Id);
+        PassChestIcon.Sprite = GetChestIcon(item.Id);
         PassChestIcon.RectTransform.LocalScale = new Vector3(item.ChestIconScale, item.ChestIconScale, 1f);
     }
 

@@ -121,9 +121,19 @@ public sealed class UIRewardRowWidget : UIScrollItem, IScrollVisibilityControlla
     /// <summary>Only rows in view run their random rewards' question marks.</summary>
     public void SetVisible(bool visible)
     {
-        foreach (UIRewardInfoWidget cell in ActiveCells)
+        // Called on every scroll step: walks the cells without a list of them.
+        if (LayoutGroupObject is not { } group)
         {
-            cell.SwitchRandomItemAnimation(visible, true);
+            return;
+        }
+
+        for (int i = 0; i < group.Transform.ChildCount; i++)
+        {
+            GameObject child = group.Transform.GetChild(i).GameObject;
+            if (child.ActiveSelf && child.GetComponent<UIRewardInfoWidget>() is { } cell)
+            {
+                cell.SwitchRandomItemAnimation(visible, true);
+            }
         }
     }
 
