@@ -81,6 +81,9 @@ public static partial class HeldAtlases
         ("ui_back_hexa_blue_green", () => HexaBack(new Color32(44, 140, 150)), Vector4.Zero),
         ("ui_back_hexa_purple", () => HexaBack(new Color32(130, 80, 196)), Vector4.Zero),
         ("ui_icon_lock", LockIcon, Vector4.Zero),
+        ("ui_icon_gift", GiftIcon, Vector4.Zero),
+        ("ui_back_random_skin", RandomSkinBackIcon, Vector4.Zero),
+        ("ui_icon_random_skin", RandomSkinIcon, Vector4.Zero),
     ];
 
     /// <summary>The sprite names of the "ui" atlas, in drawing order.</summary>

@@ -51,8 +51,8 @@ public static class StagesTemplates
         UITemplates.Register<UIFormStageReward>(BuildReward);
         UITemplates.Register<UIStageBoxRewardItem>(BuildChestCard);
 
-        // The chest form is the reward popup's first opener; the popup shows its rewards in the chest's cells.
-        UITemplates.Register<UIFormReward>(BuildRewardPopup);
+        // The chest form is the reward popup's first opener.
+        RewardTemplates.Register();
     }
 
     /// <summary>Builds the chest button under <paramref name="parent"/>, anchored at <paramref name="anchor"/>.</summary>
@@ -320,46 +320,6 @@ public static class StagesTemplates
         form.GetButton = Button(b, panel, "GetButton", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(280f, 90f), new Color(0.3f, 0.65f, 0.3f));
         form.CloseButton = Button(b, panel, "CloseButton", new Vector2(1f, 1f), new Vector2(-50f, -50f), new Vector2(80f, 80f), new Color(0.6f, 0.25f, 0.25f));
         form.CloseButton.Text = "X";
-    }
-
-    private static void BuildRewardPopup(TemplateBuilder b, GameObject root)
-    {
-        FormRoot(b, root);
-        UIFormReward form = root.AddComponent<UIFormReward>();
-        NoAnimation(form);
-
-        // A tap anywhere closes the popup.
-        GameObject tap = b.Child(root, "CloseButton");
-        UISelectableItem close = SelectableTemplates.BuildButton(b, tap);
-        Stretch(close.rectTransform!);
-        close.Text = "";
-        if (close.TargetGraphic is [Image tapPlate, ..])
-        {
-            tapPlate.Color = new Color(0f, 0f, 0f, 0f);
-        }
-
-        form.CloseButton = close;
-        GameObject panel = b.Child(root, "Panel");
-        Image plate = Picture(panel, "ui_panel_dark", Color.White);
-        plate.Type = ImageType.Sliced;
-        Place(plate.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 560f));
-        form.BlinkLabel = Text(b, panel, "BlinkLabel", 36f, Gold, -60f);
-        form.NoDataText = Text(b, panel, "NoDataText", 28f, Ink, -240f);
-        GameObject rewards = b.Child(panel, "RewardLayout");
-        Place(rewards.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(660f, 300f));
-        GameObject gridObject = b.Child(rewards, "RewardLayoutGroup");
-        Stretch(gridObject.AddComponent<RectTransform>());
-        GridLayoutGroup grid = gridObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(RewardCellSide, RewardCellSide);
-        grid.Spacing = new Vector2(12f, 12f);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = RewardTool.RewardItemsInRowCount;
-        grid.ChildAlignment = TextAlignment.UpperCenter;
-        form.RewardLayoutGroup = grid;
-        GameObject cellTemplate = b.Child(panel, nameof(UIStageBoxRewardInfoWidget));
-        form.RewardCellTemplate = BuildRewardCell(b, cellTemplate);
-        cellTemplate.SetActive(false);
-        form.BottomCloseText = Text(b, panel, "BottomCloseText", 22f, Ink, -490f);
     }
 
     internal static UIStageBoxRewardInfoWidget BuildRewardCell(TemplateBuilder b, GameObject root)
