@@ -2894,3 +2894,18 @@ function standin_purchase(_, cmd)
     if refused ~= nil then return refused end
     return {no_err_copy_to_cmd = true, lua_changes_client = changes}
 end
+
+-- Season pass: the golden pass sold by the stand-in store. The product "golden_pass" is the running season's pass;
+-- it is refused without a season and when owned. Every other product goes on to the store's own rule.
+local PASS_GOLDEN_PRODUCT = "golden_pass"
+local pass_store_purchase = standin_purchase
+
+function standin_purchase(world, cmd)
+    if type(cmd) ~= "table" or cmd.product_code ~= PASS_GOLDEN_PRODUCT then
+        return pass_store_purchase(world, cmd)
+    end
+    if pass_season() < 1 then return {code = "no_season"} end
+    if model_get("pass", "season", "golden") >= 1 then return {code = "already_bought"} end
+    model_set("pass", "season", "golden", 1)
+    return nil
+end

@@ -57,10 +57,6 @@ public static partial class HeroPassHelper
     /// <summary>The logo of a season: twelve, in turn.</summary>
     public static int GetMappedSeasonForLogo(int season) => ((((season - 1) % SeasonLogosCount) + SeasonLogosCount) % SeasonLogosCount) + 1;
 
-    /// <summary>The configured logo address with the logo's number; it may be a path on the game server.</summary>
-    public static string GetSeasonLogoUrl(int season) =>
-        string.Format(CultureInfo.InvariantCulture, Config.Constants.GlobalConstants.ConfigConstants.pass_season_logo_url_format, GetMappedSeasonForLogo(season));
-
     /// <summary>The season's row of the golden or the free track.</summary>
     public static HeroPassRewardsTable GetPassConfig(bool golden, int seasonId) => new(golden, seasonId);
 

@@ -266,19 +266,51 @@ public static class PassTemplates
         FormRoot(b, root, form);
         GameObject panel = Panel(b, root, new Vector2(620f, 900f));
         Vector2 top = new(0.5f, 1f);
+        Vector2 bottom = new(0.5f, 0f);
         form.LogoGoldenPass = Text(b, panel, "LogoGoldenPass", 30f, Gold, top, new Vector2(0f, -50f), new Vector2(560f, 50f));
-        form.SeasonStartText = Text(b, panel, "SeasonStartText", 30f, Ink, top, new Vector2(0f, -110f), new Vector2(560f, 50f));
-        form.SeasonName = Text(b, panel, "SeasonName", 38f, Gold, top, new Vector2(0f, -170f), new Vector2(560f, 56f));
-
-        // The season's logo: its number on a shield.
-        Image shield = Picture(b.Child(panel, "SeasonLogo"), null, new Color(0.55f, 0.42f, 0.15f));
-        Place(shield.RectTransform, top, new Vector2(0f, -330f), new Vector2(200f, 230f));
-        Image inner = Picture(b.Child(shield.GameObject, "Inner"), null, new Color(0.2f, 0.24f, 0.36f));
-        Place(inner.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 200f));
-        form.SeasonLogoNumber = Text(b, shield.GameObject, "SeasonLogoNumber", 96f, Gold, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 200f));
         form.DescriptionText = Text(b, panel, "DescriptionText", 22f, Ink, top, new Vector2(0f, -560f), new Vector2(560f, 180f));
-        form.ParticipateButton = Button(b, panel, "ParticipateButton", new Vector2(0.5f, 0f), new Vector2(-140f, 70f), new Vector2(250f, 80f), new Color(0.75f, 0.55f, 0.15f));
-        form.OkButton = Button(b, panel, "OkButton", new Vector2(0.5f, 0f), new Vector2(140f, 70f), new Vector2(250f, 80f), new Color(0.3f, 0.55f, 0.35f));
+
+        // One group per look; the form switches on the one named after its set-up type.
+        GameObject season = Group(b, panel, nameof(HeroPassStartTool.ESetupType.StartSeason));
+        form.SeasonStartText = Text(b, season, "SeasonStartText", 30f, Ink, top, new Vector2(0f, -110f), new Vector2(560f, 50f));
+        form.SeasonName = Text(b, season, "SeasonName", 38f, Gold, top, new Vector2(0f, -170f), new Vector2(560f, 56f));
+        GameObject logoBox = b.Child(season, "SeasonLogoBox");
+        Place(logoBox.AddComponent<RectTransform>(), top, new Vector2(0f, -330f), new Vector2(230f, 230f));
+        RawImage logo = b.Child(logoBox, "SeasonLogo").AddComponent<RawImage>();
+        Place(logo.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 230f));
+        logo.GameObject.SetActive(false);
+        form.SeasonLogo = logo;
+        Image spinner = Picture(b.Child(logoBox, "Spinner"), null, Gold);
+        Place(spinner.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(18f, 64f));
+        form.Spinner = spinner;
+        form.ParticipateButton = Button(b, season, "ParticipateButton", bottom, new Vector2(-140f, 70f), new Vector2(250f, 80f), new Color(0.75f, 0.55f, 0.15f));
+        form.OkButton = Button(b, season, "OkButton", bottom, new Vector2(140f, 70f), new Vector2(250f, 80f), new Color(0.3f, 0.55f, 0.35f));
+
+        GameObject buy = Group(b, panel, nameof(HeroPassStartTool.ESetupType.BuyPassSeason));
+        form.TitleText = Text(b, panel, "TitleText", 40f, Gold, top, new Vector2(0f, -160f), new Vector2(560f, 60f));
+        form.BuyButton = Button(b, buy, "BuyButton", bottom, new Vector2(0f, 70f), new Vector2(320f, 84f), new Color(0.75f, 0.55f, 0.15f));
+        form.CloseButton = Button(b, panel, "CloseButton", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(64f, 64f), new Color(0.6f, 0.25f, 0.25f));
+        form.CloseButton.Text = "X";
+
+        GameObject activated = Group(b, panel, nameof(HeroPassStartTool.ESetupType.PassActivated));
+        form.ActivatedOkButton = Button(b, activated, "ActivatedOkButton", bottom, new Vector2(0f, 70f), new Vector2(250f, 80f), new Color(0.3f, 0.55f, 0.35f));
+        form.LogicalGroupsList.Add(Logical(season.Name, season));
+        form.LogicalGroupsList.Add(Logical(buy.Name, buy, form.TitleText.GameObject));
+        form.LogicalGroupsList.Add(Logical(activated.Name, activated, form.TitleText.GameObject));
+    }
+
+    private static GameObject Group(TemplateBuilder b, GameObject parent, string name)
+    {
+        GameObject group = b.Child(parent, name);
+        Stretch(group.AddComponent<RectTransform>());
+        return group;
+    }
+
+    private static UIBase.LogicalGroup Logical(string name, params GameObject[] widgets)
+    {
+        var group = new UIBase.LogicalGroup(name);
+        group.Widgets.AddRange(widgets);
+        return group;
     }
 
     private static void BuildChestOpen(TemplateBuilder b, GameObject root)
