@@ -184,6 +184,21 @@ public sealed class ShippedContent
         return changed;
     }
 
+    /// <summary>The route of the season logos the pack drew; a logo's file name follows it.</summary>
+    public const string LogoRoutePrefix = "/" + PassLogoArt.Folder + "/";
+
+    /// <summary>The PNG of a season logo by its file name ("pass_logo_1.png" … "pass_logo_12.png"), or null for any other name.</summary>
+    public byte[]? ReadLogo(string name)
+    {
+        if (PassLogoArt.LogoOf(name) == 0 || Path.GetDirectoryName(PackFolder) is not { } resources)
+        {
+            return null;
+        }
+
+        string path = Path.Combine(resources, PassLogoArt.Folder, name);
+        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+    }
+
     /// <summary>The stored bytes of a packed file by its name (its MD5), or null for any other name.</summary>
     public byte[]? ReadPacked(string name)
     {

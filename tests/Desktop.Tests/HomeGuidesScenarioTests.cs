@@ -137,6 +137,7 @@ public sealed class HomeGuidesScenarioTests : IAsyncLifetime
     {
         Game.Start();
         Game.WaitFor(() => GameMain.GameState == GameMain.State.Home && GameMain.HomeTool?.GetForm<UIFormMain>() is { FormIsShown: true });
+        Game.CloseSeasonPopup();
         Game.Step(60);
         return Drevik.Accounts.UserInfo.instance!.uniqueIdentifier;
     }

@@ -249,12 +249,33 @@ public static class PassTemplates
         UIFormHeroPassNewLevel form = root.AddComponent<UIFormHeroPassNewLevel>();
         FormRoot(b, root, form);
         GameObject panel = Panel(b, root, new Vector2(520f, 520f));
+        form.Root = panel.GetComponent<RectTransform>();
         Vector2 middle = new(0.5f, 0.5f);
+        GameObject rays = b.Child(panel, "Rays");
+        Place(rays.AddComponent<RectTransform>(), middle, new Vector2(0f, -30f), new Vector2(420f, 420f));
+        form.Rays = rays.AddComponent<CanvasGroup>();
+        for (int ray = 0; ray < 6; ray++)
+        {
+            Image beam = Picture(b.Child(rays, "Ray" + ray.ToString(System.Globalization.CultureInfo.InvariantCulture)), null, new Color(1f, 0.9f, 0.5f, 0.35f));
+            Place(beam.RectTransform, middle, Vector2.Zero, new Vector2(40f, 420f));
+            beam.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, ray * MathF.PI / 6f);
+        }
+
         form.LogoLabelText = Text(b, panel, "LogoLabelText", 30f, Gold, middle, new Vector2(0f, 190f), new Vector2(480f, 50f));
         form.LevelUnlockedText = Text(b, panel, "LevelUnlockedText", 34f, Ink, middle, new Vector2(0f, 110f), new Vector2(480f, 60f));
         Image plate = Picture(b.Child(panel, "LevelTransform"), null, Gold);
         Place(plate.RectTransform, middle, new Vector2(0f, -30f), new Vector2(160f, 160f));
+        form.LevelTransform = plate.Transform;
         form.NewLevelText = Text(b, plate.GameObject, "NewLevelText", 72f, new Color(0.15f, 0.1f, 0.05f), middle, Vector2.Zero, new Vector2(160f, 160f));
+
+        // The lock over the plate: a shackle on a body.
+        GameObject lockObject = b.Child(panel, "LockTransform");
+        Place(lockObject.AddComponent<RectTransform>(), middle, new Vector2(0f, -30f), new Vector2(120f, 140f));
+        Image shackle = Picture(b.Child(lockObject, "Shackle"), null, new Color(0.6f, 0.62f, 0.68f));
+        Place(shackle.RectTransform, middle, new Vector2(0f, 40f), new Vector2(70f, 60f));
+        Image body = Picture(b.Child(lockObject, "Body"), null, new Color(0.42f, 0.44f, 0.5f));
+        Place(body.RectTransform, middle, new Vector2(0f, -20f), new Vector2(120f, 90f));
+        form.LockTransform = lockObject.Transform;
         form.CloseButton = Button(b, panel, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(220f, 72f), new Color(0.3f, 0.65f, 0.3f));
         form.CloseButton.Text = "OK";
     }

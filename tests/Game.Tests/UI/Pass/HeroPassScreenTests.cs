@@ -170,6 +170,36 @@ public sealed class HeroPassScreenTests
         Assert.False(HeroPassHelper.CheckNewLevelUnlocked(out _));
     }
 
+    // The announcement starts with the plate edge-on and the lock small, plays once shown and then closes by itself.
+    [Fact]
+    public void The_new_level_pop_up_plays_its_unlock_and_closes_by_itself()
+    {
+        using var rig = Rig(tokens: 25);
+        HeroPassTool tool = Open(rig);
+        HeroPassHelper.ShownMaxedProgressRewardId = 0;
+        tool.ShowNewLevelIfNeeded();
+        rig.Run(1);
+        var popup = Assert.IsType<HeroPassNewLevelTool>(tool.ChildTool);
+        UIFormHeroPassNewLevel form = popup.Form!;
+        Assert.Equal(0.85f, form.LockTransform!.LocalScale.X, 3);
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, form.LevelTransform!.LocalRotation);
+
+        for (int frame = 0; frame < 600 && !form.Animating && !popup.IsDestroying; frame++)
+        {
+            rig.Run(1);
+        }
+
+        Assert.True(form.Animating);
+        for (int frame = 0; frame < 1200 && !popup.IsDestroying; frame++)
+        {
+            rig.Run(1);
+        }
+
+        Assert.True(popup.IsDestroying);
+        Assert.Equal(1f, form.Rays!.Alpha, 3);
+        Assert.Equal(1, HeroPassHelper.ShownMaxedProgressRewardId);
+    }
+
     [Fact]
     public void Too_few_diamonds_close_the_screen_before_anything_is_bought()
     {
