@@ -52,6 +52,9 @@ public static partial class HeroPassHelper
         return GetNextDayCooldown() + (left * 86400);
     }
 
+    /// <summary>Today's day of the month on the pass calendar (five hours behind UTC), by the server's clock.</summary>
+    public static int GetCalendarDay() => DateTime.UnixEpoch.AddSeconds(ProcessorHost.ServerTimeSec() - CalendarShiftSec).Day;
+
     public static int GetNextDayCooldown() => LibModel.instance.GetFromOurWorldNoDry("user", "stats", "next_day");
 
     /// <summary>The logo of a season: twelve, in turn.</summary>
