@@ -48,7 +48,9 @@ public sealed class SeasonPassScenarioTests : IAsyncLifetime
         Assert.True(page.OpenHeroPass(false));
         Game.WaitFor(() => page.GetLastChildOrYourself() is HeroPassTool { Form.FormIsShown: true });
         var screen = (HeroPassTool)page.GetLastChildOrYourself();
-        IReadOnlyList<UIPassDeckItem> rows = screen.Form!.DeckWidget!.ActiveWidgets;
+
+        // The deck redraws after each change: a row is taken fresh each time.
+        UIPassDeckItem Row(int index) => screen.Form!.DeckWidget!.ActiveWidgets[index];
 
         // Level 1 is bought early, then claimed on the free track once.
         int diamonds = LibModel.instance.Get("save_data", "userInfo", "Diamond");
@@ -59,15 +61,15 @@ public sealed class SeasonPassScenarioTests : IAsyncLifetime
         Sync(id, "save_data/userInfo/Diamond", diamonds - price);
 
         int gold = LibModel.instance.Get("save_data", "userInfo", "Gold");
-        int shown = rows[0].Data.PassRewardBase.Reward!.Count;
-        screen.OnPassItemClicked(rows[0], golden: false);
+        int shown = Row(0).Data.PassRewardBase.Reward!.Count;
+        screen.OnPassItemClicked(Row(0), golden: false);
         Game.Step(5);
-        screen.OnPassItemClicked(rows[0], golden: false);
+        screen.OnPassItemClicked(Row(0), golden: false);
         Sync(id, "pass/reward/claimed", 1);
         Sync(id, "save_data/userInfo/Gold", gold + shown);
 
         // Without the golden pass the golden cell sends nothing.
-        screen.OnPassItemClicked(rows[0], golden: true);
+        screen.OnPassItemClicked(Row(0), golden: true);
         Game.Step(5);
         Game.Settle();
         Assert.Equal(0, Int(ServerWorld(id), "pass/reward/claimed_golden"));
@@ -83,14 +85,14 @@ public sealed class SeasonPassScenarioTests : IAsyncLifetime
         Game.WaitFor(() => screen.ChildTool is null);
 
         diamonds = LibModel.instance.Get("save_data", "userInfo", "Diamond");
-        int golden = rows[0].Data.PassRewardGolden.Reward!.Count;
-        screen.OnPassItemClicked(rows[0], golden: true);
+        int golden = Row(0).Data.PassRewardGolden.Reward!.Count;
+        screen.OnPassItemClicked(Row(0), golden: true);
         Sync(id, "pass/reward/claimed_golden", 1);
         Sync(id, "save_data/userInfo/Diamond", diamonds + golden);
 
         // Level 2 is neither reached nor bought: its claim is refused on both sides, nothing changes.
         string before = JsonTree.Write(ServerWorld(id)["pass"]);
-        screen.OnPassItemClicked(rows[1], golden: false);
+        screen.OnPassItemClicked(Row(1), golden: false);
         Game.Step(5);
         Game.Settle();
         Assert.Equal(1, LibModel.instance.Get("pass", "reward", "claimed"));

@@ -124,7 +124,6 @@ public sealed class ContentPacker
         };
 
         Write(Path.Combine(Path.GetFullPath(outputFolder), OutputFolder), stored, ManifestJson(list));
-        PassLogoArt.WriteAll(Path.Combine(Path.GetFullPath(outputFolder), PassLogoArt.Folder));
         return list;
     }
 
