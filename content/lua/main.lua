@@ -1901,6 +1901,19 @@ local function grant_skin(key, count)
     end
 end
 
+-- A currency's count as the reward cell shows it: scaled by scale_reward_with_level, rounded as the client
+-- rounds it (halves to even); no number keeps the written count.
+local function pass_currency_count(text, count)
+    if type(scale_reward_with_level) ~= "function" then return count end
+    local scaled = scale_reward_with_level(text, count)
+    if math.type(scaled) == "integer" then return scaled end
+    if math.type(scaled) ~= "float" or scaled ~= scaled then return count end
+    local low = math.floor(scaled)
+    local rest = scaled - low
+    if rest > 0.5 or (rest == 0.5 and low % 2 == 1) then low = low + 1 end
+    return math.tointeger(low) or count
+end
+
 -- Grants one reward text; a pass chest grants its rows. A text that cannot be granted refuses the claim.
 local function grant_pass_reward(text, hero_id, seed, in_chest)
     local f = reward_fields(text)
@@ -1910,7 +1923,7 @@ local function grant_pass_reward(text, hero_id, seed, in_chest)
     end
     if kind == 1 and PASS_CURRENCIES[id] ~= nil then
         local path = {"save_data", "userInfo", PASS_CURRENCIES[id]}
-        model_write_any(pass_int(path) + count, path)
+        model_write_any(pass_int(path) + pass_currency_count(text, count), path)
     elseif kind == 5 and card_row(tostring(id)) ~= nil then
         grant_card(tostring(id), count)
     elseif kind == 7 and PASS_HERO_CARD_RARITIES[id] ~= nil then
@@ -2905,4 +2918,19 @@ function standin_purchase(_, cmd)
     end
     if refused ~= nil then return refused end
     return {no_err_copy_to_cmd = true, lua_changes_client = changes}
+end
+
+-- Season pass: the golden pass sold by the stand-in store. The product "golden_pass" is the running season's pass;
+-- it is refused without a season and when owned. Every other product goes on to the store's own rule.
+local PASS_GOLDEN_PRODUCT = "golden_pass"
+local pass_store_purchase = standin_purchase
+
+function standin_purchase(world, cmd)
+    if type(cmd) ~= "table" or cmd.product_code ~= PASS_GOLDEN_PRODUCT then
+        return pass_store_purchase(world, cmd)
+    end
+    if pass_season() < 1 then return {code = "no_season"} end
+    if model_get("pass", "season", "golden") >= 1 then return {code = "already_bought"} end
+    model_set("pass", "season", "golden", 1)
+    return nil
 end

@@ -267,6 +267,16 @@ public sealed class LocalGameServer : IAsyncDisposable
 
             return content.ReadPacked(name) is { } bytes ? Results.Bytes(bytes, RequestMetadata.GameContentType) : Results.NotFound();
         });
+        app.MapGet(ShippedContent.LogoRoutePrefix + "{name}", (HttpContext context, string name) =>
+        {
+            if (RequestMetadata.Refusal(context.Request, post: false) is { } refused)
+            {
+                logger.LogWarning("Refused logo request: {Problem}", refused.Problem);
+                return Results.StatusCode(refused.Status);
+            }
+
+            return content.ReadLogo(name) is { } png ? Results.Bytes(png, "image/png") : Results.NotFound();
+        });
 
         try
         {

@@ -23,6 +23,12 @@ public sealed class ShippedContent
     /// <summary>The same file the client warns from, so both sides judge a path alike.</summary>
     public const string WriteAllowListFile = "resources/" + ModelWriteAllowListResource.RESOURCE_NAME + ".json";
 
+    /// <summary>The route of the season logos the pack drew; a logo's file name follows it.</summary>
+    public const string LogoRoutePrefix = "/" + PassLogoArt.Folder + "/";
+
+    // The season logos served so far, by number.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, byte[]> logos = new();
+
     private ShippedContent(ConfigPartList parts, string packFolder, string startingWorld, ModelWriteAllowList writeAllowList, IReadOnlyDictionary<string, string>? remoteConfig = null, InboxMail? mail = null)
     {
         Mail = mail ?? InboxMail.None;
@@ -182,6 +188,25 @@ public sealed class ShippedContent
         // One reference swap, as for the locales.
         Parts.config_parts = replaced;
         return changed;
+    }
+
+    /// <summary>
+    /// The PNG of a season logo by its file name ("pass_logo_1.png" … "pass_logo_12.png"), or null for any other name:
+    /// the file the pack wrote beside the configuration when there is one, else drawn here once and kept.
+    /// </summary>
+    public byte[]? ReadLogo(string name)
+    {
+        int logo = PassLogoArt.LogoOf(name);
+        if (logo == 0)
+        {
+            return null;
+        }
+
+        return logos.GetOrAdd(logo, static (number, folder) =>
+        {
+            string path = Path.Combine(Path.GetDirectoryName(folder) ?? folder, PassLogoArt.Folder, PassLogoArt.FileName(number));
+            return File.Exists(path) ? File.ReadAllBytes(path) : Engine.Content.ImageCodec.EncodePng(PassLogoArt.Draw(number));
+        }, PackFolder);
     }
 
     /// <summary>The stored bytes of a packed file by its name (its MD5), or null for any other name.</summary>

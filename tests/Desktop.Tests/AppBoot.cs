@@ -146,6 +146,18 @@ internal sealed class AppBoot : IDisposable
     public void Step(int frames = 1) => Running.Step(frames);
 
     /// <summary>
+    /// A fresh install's first home announces the new pass season over the home screen: waits for that pop-up and
+    /// closes it with its OK, as a player would, so the test starts from the bare home.
+    /// </summary>
+    public void CloseSeasonPopup()
+    {
+        WaitFor(static () => Drevik.UI.Root.GameMain.HomeTool?.GetLastChildOrYourself() is Drevik.UI.Pass.HeroPassStartTool { Form.FormIsShown: true });
+        var popup = (Drevik.UI.Pass.HeroPassStartTool)Drevik.UI.Root.GameMain.HomeTool!.GetLastChildOrYourself();
+        popup.Form!.OkButton!.OnClickEvent.Invoke(popup.Form.OkButton);
+        WaitFor(() => popup.IsDestroying && !Drevik.UI.Forms.UIForm.AnyModalFormsOpened());
+    }
+
+    /// <summary>
     /// Sends what the queue holds now (home's daily commands among it) and waits for the server's answer, so a
     /// test compares worlds and counts queued commands from a queue with nothing left over.
     /// </summary>

@@ -117,6 +117,7 @@ public sealed class BattlePageScenarioTests(ITestOutputHelper output) : IAsyncLi
     private UISelectableItem Boot()
     {
         Game.Start();
+        Game.CloseSeasonPopup();
         Game.WaitFor(() => GameMain.HomeTool?.StartBattleTool?.GetBattleContent()?.BattleButton is { } b && b.GameObject.ActiveInHierarchy);
         MainTool main = GameMain.HomeTool!;
         Game.WaitFor(() => main.GetSelectedContentType() == UIContentType.Battle);

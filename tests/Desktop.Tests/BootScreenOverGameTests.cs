@@ -56,6 +56,7 @@ public sealed class BootScreenOverGameTests : IAsyncLifetime
     {
         Game.Start();
         Game.WaitFor(() => AllPages(GameMain.HomeTool));
+        Game.CloseSeasonPopup();
         Assert.Contains(UIBatchSources(), HomeGraphicIds().Contains);
 
         Game.Tap(GameDebugKeys.BootKey);

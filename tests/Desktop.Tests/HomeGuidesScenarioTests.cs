@@ -94,7 +94,7 @@ public sealed class HomeGuidesScenarioTests : IAsyncLifetime
         // Killed and started again: the stored 1 resumes the guide at the Items tab. (The minutes since make the
         // idle time reward claimable too, whose own guide may hold the one pointer first.)
         Game.Kill();
-        Boot();
+        Boot(fresh: false);
         Assert.Equal(1, Tutor(LibModel.instance.world));
         Game.WaitFor(() => Drevik.Tutorial.QbLogicGuideManager.Instance.mEquip.mGuideList.TryGetValue(0, out var step) && step.t is not null);
         Assert.Same(
@@ -133,10 +133,16 @@ public sealed class HomeGuidesScenarioTests : IAsyncLifetime
         }
     }
 
-    private string Boot()
+    // A fresh install's first home announces the pass season; a start again on the same data does not.
+    private string Boot(bool fresh = true)
     {
         Game.Start();
         Game.WaitFor(() => GameMain.GameState == GameMain.State.Home && GameMain.HomeTool?.GetForm<UIFormMain>() is { FormIsShown: true });
+        if (fresh)
+        {
+            Game.CloseSeasonPopup();
+        }
+
         Game.Step(60);
         return Drevik.Accounts.UserInfo.instance!.uniqueIdentifier;
     }

@@ -401,6 +401,7 @@ public sealed class StagesScenarioTests : IAsyncLifetime
     private string Boot()
     {
         Game.Start();
+        Game.CloseSeasonPopup();
         Game.WaitFor(() => GameMain.HomeTool?.StartBattleTool?.GetBattleContent()?.BattleButton is { } b && b.GameObject.ActiveInHierarchy);
         MainTool main = GameMain.HomeTool!;
         Game.WaitFor(() => main.GetSelectedContentType() == UIContentType.Battle);

@@ -96,12 +96,13 @@ public sealed class SeasonPassCommandsTests : IDisposable
     [Fact]
     public void Claims_go_in_level_order_once_each_and_the_golden_track_needs_the_pass()
     {
-        // Level 1 needs 100 tokens and level 2 105: 250 reach level 2.
+        // Level 1 needs 100 tokens and level 2 105: 250 reach level 2. Currencies pay the count the cell shows,
+        // scaled by the player's level (1 here: 125 gold shows and pays 137).
         IDictionary<string, object?> world = Season(1, tokens: 250);
         int gold = Int(world, "save_data", "userInfo", "Gold");
 
         world = Run(world, "get_pass_reward", """{"golden": false, "for_diamond": false}""");
-        Assert.Equal(gold + 125, Int(world, "save_data", "userInfo", "Gold"));
+        Assert.Equal(gold + 137, Int(world, "save_data", "userInfo", "Gold"));
         int energy = Int(world, "save_data", "userInfo", "Key");
         world = Run(world, "get_pass_reward", """{"golden": false, "for_diamond": false}""");
         Assert.Equal((energy + 5, 2), (Int(world, "save_data", "userInfo", "Key"), Int(world, "pass", "reward", "claimed")));
@@ -114,7 +115,7 @@ public sealed class SeasonPassCommandsTests : IDisposable
         Set(world, 1, "pass", "season", "golden");
         int diamonds = Int(world, "save_data", "userInfo", "Diamond");
         world = Run(world, "get_pass_reward", """{"golden": true, "for_diamond": false}""");
-        Assert.Equal((diamonds + 12, 1), (Int(world, "save_data", "userInfo", "Diamond"), Int(world, "pass", "reward", "claimed_golden")));
+        Assert.Equal((diamonds + 13, 1), (Int(world, "save_data", "userInfo", "Diamond"), Int(world, "pass", "reward", "claimed_golden")));
     }
 
     [Fact]
@@ -173,7 +174,7 @@ public sealed class SeasonPassCommandsTests : IDisposable
         int copies = Int(world, "cards", "1", "count");
 
         world = Run(world, "get_pass_reward", """{"golden": false}""");
-        Assert.Equal((gold + 300, copies + 2), (Int(world, "save_data", "userInfo", "Gold"), Int(world, "cards", "1", "count")));
+        Assert.Equal((gold + 330, copies + 2), (Int(world, "save_data", "userInfo", "Gold"), Int(world, "cards", "1", "count")));
 
         Refused(world, "get_pass_reward", """{"golden": true}""");
         Refused(world, "get_pass_reward", """{"golden": true, "hero_id": 2}""");

@@ -89,6 +89,15 @@ internal static class Program
         Write(Path.Combine(outputFolder, AvailableCharacters.FileName), AvailableCharacters.ToJson(available));
         ShippedMaps maps = ShippedMaps.Read(contentFolder);
         maps.Pack(outputFolder);
+        try
+        {
+            PassLogoArt.WriteAll(Path.Combine(Path.GetFullPath(outputFolder), PassLogoArt.Folder));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentPackException("Cannot write the season logos: " + e.Message, e);
+        }
+
         int parts = list.config_parts?.Count ?? 0;
         int locales = list.locales?.Count ?? 0;
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,

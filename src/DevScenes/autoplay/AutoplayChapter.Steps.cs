@@ -17,6 +17,9 @@ public sealed partial class AutoplayChapter
     /// <summary>The battle page's battle button, as the page builds it.</summary>
     public const string BattleButtonPath = "UIFormBattleStart(Clone)/Root/Scroll/Content/UIBattleContentWidget/BattleButton";
 
+    /// <summary>The season-started pop-up's OK button.</summary>
+    public const string SeasonOkPath = "UIFormHeroPassStart/Panel/StartSeason/OkButton";
+
     /// <summary>The battle's energy cost (a fresh install's chapter 1).</summary>
     public const int EnergyCost = 5;
 
@@ -27,6 +30,7 @@ public sealed partial class AutoplayChapter
     private long battleGold;
     private int lastRoom;
     private int outsideFrames;
+    private int pageFrom;
 
     private static BattleTool? Battle => GameMain.BattleTool as BattleTool;
 
@@ -68,8 +72,21 @@ public sealed partial class AutoplayChapter
             return null;
         }
 
+        // A fresh install's first home announces the new pass season over the page: its OK closes it.
+        if (GameMain.HomeTool?.GetLastChildOrYourself() is Drevik.UI.Pass.HeroPassStartTool season)
+        {
+            if (season.Form is { FormIsShown: true } && pressPhase < 2)
+            {
+                PressAt(SeasonOkPath);
+            }
+
+            waitingFor = "the season pop-up closes";
+            pageFrom = stepFrame;
+            return null;
+        }
+
         // The forms come in with their animations: the page is taken once it stood a second.
-        if (stepFrame < FramesPerSecond)
+        if (stepFrame - pageFrom < FramesPerSecond)
         {
             waitingFor = "the page comes in";
             return null;

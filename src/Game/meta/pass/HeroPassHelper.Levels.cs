@@ -52,14 +52,13 @@ public static partial class HeroPassHelper
         return GetNextDayCooldown() + (left * 86400);
     }
 
+    /// <summary>Today's day of the month on the pass calendar (five hours behind UTC), by the server's clock.</summary>
+    public static int GetCalendarDay() => DateTime.UnixEpoch.AddSeconds(ProcessorHost.ServerTimeSec() - CalendarShiftSec).Day;
+
     public static int GetNextDayCooldown() => LibModel.instance.GetFromOurWorldNoDry("user", "stats", "next_day");
 
     /// <summary>The logo of a season: twelve, in turn.</summary>
     public static int GetMappedSeasonForLogo(int season) => ((((season - 1) % SeasonLogosCount) + SeasonLogosCount) % SeasonLogosCount) + 1;
-
-    /// <summary>The configured logo address with the logo's number; it may be a path on the game server.</summary>
-    public static string GetSeasonLogoUrl(int season) =>
-        string.Format(CultureInfo.InvariantCulture, Config.Constants.GlobalConstants.ConfigConstants.pass_season_logo_url_format, GetMappedSeasonForLogo(season));
 
     /// <summary>The season's row of the golden or the free track.</summary>
     public static HeroPassRewardsTable GetPassConfig(bool golden, int seasonId) => new(golden, seasonId);

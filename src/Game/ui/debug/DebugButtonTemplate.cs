@@ -76,6 +76,7 @@ public static class DebugButtonTemplate
                 }
             });
             Inbox.UIDebugRewardEntries.Build(entries, list.Transform);
+            Pass.UIDebugPassEntries.Build(entries, list.Transform);
             entries.SetActive(false);
         });
 

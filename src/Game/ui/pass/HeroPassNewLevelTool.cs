@@ -6,8 +6,8 @@ using Engine;
 namespace Drevik.UI.Pass;
 
 /// <summary>
-/// The new-level pop-up's tool: the level reached becomes the level announced (and is saved), the pop-up shows it
-/// and its close destroys the tool.
+/// The new-level pop-up's tool: the level reached becomes the level announced (and is saved), the pop-up shows it,
+/// plays its unlock once shown, and its close (the animation's end, a tap, the back key) destroys the tool.
 /// </summary>
 public sealed class HeroPassNewLevelTool : ToolBase
 {
@@ -36,6 +36,13 @@ public sealed class HeroPassNewLevelTool : ToolBase
                 form.SetupForm(Level);
             },
             framesToSkipBeforeAnimationStart: 3,
+            afterAnimationFinishedCallback: form =>
+            {
+                if (!IsDestroying)
+                {
+                    form.Animate();
+                }
+            },
             layer: Layers.Top);
     }
 }

@@ -3,11 +3,12 @@ using Drevik.UI.Root;
 
 namespace Drevik.UI.Pass;
 
-/// <summary>Fills the pass rules' last-season opener with the pass screen under the battle page.</summary>
+/// <summary>Fills the pass rules' openers: the last-season pass screen under the battle page and the season-started pop-up.</summary>
 public static class HeroPassOpeners
 {
-    // The season-started pop-up's opener stays empty for now: over a fresh install's battle page it holds up the
-    // page's scripted runs, which do not close it yet.
-    public static void Install() =>
+    public static void Install()
+    {
         HeroPassHelper.OpenPreviousSeasonReward = static () => GameMain.HomeTool?.StartBattleTool?.OpenHeroPass(true) ?? false;
+        HeroPassHelper.OpenSeasonStartedDialog = static () => HeroPassStartTool.Open(HeroPassStartTool.ESetupType.StartSeason);
+    }
 }

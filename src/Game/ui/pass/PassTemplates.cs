@@ -249,12 +249,33 @@ public static class PassTemplates
         UIFormHeroPassNewLevel form = root.AddComponent<UIFormHeroPassNewLevel>();
         FormRoot(b, root, form);
         GameObject panel = Panel(b, root, new Vector2(520f, 520f));
+        form.Root = panel.GetComponent<RectTransform>();
         Vector2 middle = new(0.5f, 0.5f);
+        GameObject rays = b.Child(panel, "Rays");
+        Place(rays.AddComponent<RectTransform>(), middle, new Vector2(0f, -30f), new Vector2(420f, 420f));
+        form.Rays = rays.AddComponent<CanvasGroup>();
+        for (int ray = 0; ray < 6; ray++)
+        {
+            Image beam = Picture(b.Child(rays, "Ray" + ray.ToString(System.Globalization.CultureInfo.InvariantCulture)), null, new Color(1f, 0.9f, 0.5f, 0.35f));
+            Place(beam.RectTransform, middle, Vector2.Zero, new Vector2(40f, 420f));
+            beam.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, ray * MathF.PI / 6f);
+        }
+
         form.LogoLabelText = Text(b, panel, "LogoLabelText", 30f, Gold, middle, new Vector2(0f, 190f), new Vector2(480f, 50f));
         form.LevelUnlockedText = Text(b, panel, "LevelUnlockedText", 34f, Ink, middle, new Vector2(0f, 110f), new Vector2(480f, 60f));
         Image plate = Picture(b.Child(panel, "LevelTransform"), null, Gold);
         Place(plate.RectTransform, middle, new Vector2(0f, -30f), new Vector2(160f, 160f));
+        form.LevelTransform = plate.Transform;
         form.NewLevelText = Text(b, plate.GameObject, "NewLevelText", 72f, new Color(0.15f, 0.1f, 0.05f), middle, Vector2.Zero, new Vector2(160f, 160f));
+
+        // The lock over the plate: a shackle on a body.
+        GameObject lockObject = b.Child(panel, "LockTransform");
+        Place(lockObject.AddComponent<RectTransform>(), middle, new Vector2(0f, -30f), new Vector2(120f, 140f));
+        Image shackle = Picture(b.Child(lockObject, "Shackle"), null, new Color(0.6f, 0.62f, 0.68f));
+        Place(shackle.RectTransform, middle, new Vector2(0f, 40f), new Vector2(70f, 60f));
+        Image body = Picture(b.Child(lockObject, "Body"), null, new Color(0.42f, 0.44f, 0.5f));
+        Place(body.RectTransform, middle, new Vector2(0f, -20f), new Vector2(120f, 90f));
+        form.LockTransform = lockObject.Transform;
         form.CloseButton = Button(b, panel, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(220f, 72f), new Color(0.3f, 0.65f, 0.3f));
         form.CloseButton.Text = "OK";
     }
@@ -266,19 +287,51 @@ public static class PassTemplates
         FormRoot(b, root, form);
         GameObject panel = Panel(b, root, new Vector2(620f, 900f));
         Vector2 top = new(0.5f, 1f);
+        Vector2 bottom = new(0.5f, 0f);
         form.LogoGoldenPass = Text(b, panel, "LogoGoldenPass", 30f, Gold, top, new Vector2(0f, -50f), new Vector2(560f, 50f));
-        form.SeasonStartText = Text(b, panel, "SeasonStartText", 30f, Ink, top, new Vector2(0f, -110f), new Vector2(560f, 50f));
-        form.SeasonName = Text(b, panel, "SeasonName", 38f, Gold, top, new Vector2(0f, -170f), new Vector2(560f, 56f));
-
-        // The season's logo: its number on a shield.
-        Image shield = Picture(b.Child(panel, "SeasonLogo"), null, new Color(0.55f, 0.42f, 0.15f));
-        Place(shield.RectTransform, top, new Vector2(0f, -330f), new Vector2(200f, 230f));
-        Image inner = Picture(b.Child(shield.GameObject, "Inner"), null, new Color(0.2f, 0.24f, 0.36f));
-        Place(inner.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 200f));
-        form.SeasonLogoNumber = Text(b, shield.GameObject, "SeasonLogoNumber", 96f, Gold, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 200f));
         form.DescriptionText = Text(b, panel, "DescriptionText", 22f, Ink, top, new Vector2(0f, -560f), new Vector2(560f, 180f));
-        form.ParticipateButton = Button(b, panel, "ParticipateButton", new Vector2(0.5f, 0f), new Vector2(-140f, 70f), new Vector2(250f, 80f), new Color(0.75f, 0.55f, 0.15f));
-        form.OkButton = Button(b, panel, "OkButton", new Vector2(0.5f, 0f), new Vector2(140f, 70f), new Vector2(250f, 80f), new Color(0.3f, 0.55f, 0.35f));
+
+        // One group per look; the form switches on the one named after its set-up type.
+        GameObject season = Group(b, panel, nameof(HeroPassStartTool.ESetupType.StartSeason));
+        form.SeasonStartText = Text(b, season, "SeasonStartText", 30f, Ink, top, new Vector2(0f, -110f), new Vector2(560f, 50f));
+        form.SeasonName = Text(b, season, "SeasonName", 38f, Gold, top, new Vector2(0f, -170f), new Vector2(560f, 56f));
+        GameObject logoBox = b.Child(season, "SeasonLogoBox");
+        Place(logoBox.AddComponent<RectTransform>(), top, new Vector2(0f, -330f), new Vector2(230f, 230f));
+        RawImage logo = b.Child(logoBox, "SeasonLogo").AddComponent<RawImage>();
+        Place(logo.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 230f));
+        logo.GameObject.SetActive(false);
+        form.SeasonLogo = logo;
+        Image spinner = Picture(b.Child(logoBox, "Spinner"), null, Gold);
+        Place(spinner.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(18f, 64f));
+        form.Spinner = spinner;
+        form.ParticipateButton = Button(b, season, "ParticipateButton", bottom, new Vector2(-140f, 70f), new Vector2(250f, 80f), new Color(0.75f, 0.55f, 0.15f));
+        form.OkButton = Button(b, season, "OkButton", bottom, new Vector2(140f, 70f), new Vector2(250f, 80f), new Color(0.3f, 0.55f, 0.35f));
+
+        GameObject buy = Group(b, panel, nameof(HeroPassStartTool.ESetupType.BuyPassSeason));
+        form.TitleText = Text(b, panel, "TitleText", 40f, Gold, top, new Vector2(0f, -160f), new Vector2(560f, 60f));
+        form.BuyButton = Button(b, buy, "BuyButton", bottom, new Vector2(0f, 70f), new Vector2(320f, 84f), new Color(0.75f, 0.55f, 0.15f));
+        form.CloseButton = Button(b, panel, "CloseButton", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(64f, 64f), new Color(0.6f, 0.25f, 0.25f));
+        form.CloseButton.Text = "X";
+
+        GameObject activated = Group(b, panel, nameof(HeroPassStartTool.ESetupType.PassActivated));
+        form.ActivatedOkButton = Button(b, activated, "ActivatedOkButton", bottom, new Vector2(0f, 70f), new Vector2(250f, 80f), new Color(0.3f, 0.55f, 0.35f));
+        form.LogicalGroupsList.Add(Logical(season.Name, season));
+        form.LogicalGroupsList.Add(Logical(buy.Name, buy, form.TitleText.GameObject));
+        form.LogicalGroupsList.Add(Logical(activated.Name, activated, form.TitleText.GameObject));
+    }
+
+    private static GameObject Group(TemplateBuilder b, GameObject parent, string name)
+    {
+        GameObject group = b.Child(parent, name);
+        Stretch(group.AddComponent<RectTransform>());
+        return group;
+    }
+
+    private static UIBase.LogicalGroup Logical(string name, params GameObject[] widgets)
+    {
+        var group = new UIBase.LogicalGroup(name);
+        group.Widgets.AddRange(widgets);
+        return group;
     }
 
     private static void BuildChestOpen(TemplateBuilder b, GameObject root)

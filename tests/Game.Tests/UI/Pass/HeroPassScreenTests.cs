@@ -15,7 +15,7 @@ public sealed class HeroPassScreenTests
 {
     private const string World = """
         {"save_data": {"userInfo": {"isInit": true, "Key": 20, "Gold": 100, "Diamond": DIAMONDS}, "tutor": {"hero_pass": 2}},
-         "user": {"energy": {"at": 0}, "stats": {"level": 1, "next_day": 2000000000}, "other": {"last_command_counter": 0}},
+         "user": {"energy": {"at": 0}, "stats": {"level": LEVEL, "next_day": 2000000000}, "other": {"last_command_counter": 0}},
          "pass": {"season": {"id": 1, "golden": GOLDEN, "total_tokens": TOKENS, "tokens": TOKENS}, "reward": {"claimed": CLAIMED, "claimed_golden": 0}}}
         """;
 
@@ -101,13 +101,43 @@ public sealed class HeroPassScreenTests
         tool.OnPassItemClicked(rows[1], golden: false);
         Assert.Equal((0, 0, 100), Claims());
 
+        int shown = rows[0].Data.PassRewardBase.Reward!.Count;
         tool.OnPassItemClicked(rows[0], golden: false);
         rig.Run(3);
 
-        Assert.Equal((1, 0, 110), Claims());
+        Assert.Equal((1, 0, 100 + shown), Claims());
         Assert.True(rows[0].PassBaseItem!.State == PassItemData.States.Claimed);
         tool.OnPassItemClicked(rows[0], golden: false);
-        Assert.Equal((1, 0, 110), Claims());
+        Assert.Equal((1, 0, 100 + shown), Claims());
+    }
+
+    // A currency cell shows its count scaled by the player's level; the claim pays that count, on the free cell and
+    // inside a chest alike.
+    [Theory]
+    [InlineData(1, 11, 330)]
+    [InlineData(25, 35, 1050)]
+    public void A_currency_claim_pays_the_count_its_cell_shows(int level, int cellGold, int chestGold)
+    {
+        using var rig = Rig(tokens: 60, level: level);
+        HeroPassTool tool = Open(rig);
+        IReadOnlyList<UIPassDeckItem> rows = tool.Form!.DeckWidget!.ActiveWidgets;
+        Assert.Equal(cellGold, rows[0].Data.PassRewardBase.Reward!.Count);
+        Assert.Equal(chestGold, HeroPassHelper.GetChestRewards(1, false)[0].Count);
+
+        tool.OnPassItemClicked(rows[0], golden: false);
+        rig.Run(3);
+        Assert.Equal(100 + cellGold, LibModel.instance.Get("save_data", "userInfo", "Gold"));
+
+        int before = LibModel.instance.Get("save_data", "userInfo", "Gold");
+        tool.OnPassItemClicked(rows[1], golden: false);
+        rig.Run(3);
+        int second = LibModel.instance.Get("save_data", "userInfo", "Gold") - before;
+        Assert.Equal(rows[1].Data.PassRewardBase.Reward!.Count, second);
+
+        before = LibModel.instance.Get("save_data", "userInfo", "Gold");
+        tool.OnPassItemClicked(rows[2], golden: false);
+        rig.Run(3);
+        Assert.Equal(chestGold, LibModel.instance.Get("save_data", "userInfo", "Gold") - before);
     }
 
     [Fact]
@@ -138,6 +168,36 @@ public sealed class HeroPassScreenTests
         Assert.True(tool.Form!.DeckWidget!.ActiveWidgets[2].UnlockGroup!.ActiveSelf);
         Assert.Equal(2, Assert.IsType<HeroPassNewLevelTool>(tool.ChildTool).Level);
         Assert.False(HeroPassHelper.CheckNewLevelUnlocked(out _));
+    }
+
+    // The announcement starts with the plate edge-on and the lock small, plays once shown and then closes by itself.
+    [Fact]
+    public void The_new_level_pop_up_plays_its_unlock_and_closes_by_itself()
+    {
+        using var rig = Rig(tokens: 25);
+        HeroPassTool tool = Open(rig);
+        HeroPassHelper.ShownMaxedProgressRewardId = 0;
+        tool.ShowNewLevelIfNeeded();
+        rig.Run(1);
+        var popup = Assert.IsType<HeroPassNewLevelTool>(tool.ChildTool);
+        UIFormHeroPassNewLevel form = popup.Form!;
+        Assert.Equal(0.85f, form.LockTransform!.LocalScale.X, 3);
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, form.LevelTransform!.LocalRotation);
+
+        for (int frame = 0; frame < 600 && !form.Animating && !popup.IsDestroying; frame++)
+        {
+            rig.Run(1);
+        }
+
+        Assert.True(form.Animating);
+        for (int frame = 0; frame < 1200 && !popup.IsDestroying; frame++)
+        {
+            rig.Run(1);
+        }
+
+        Assert.True(popup.IsDestroying);
+        Assert.Equal(1f, form.Rays!.Alpha, 3);
+        Assert.Equal(1, HeroPassHelper.ShownMaxedProgressRewardId);
     }
 
     [Fact]
@@ -243,9 +303,9 @@ public sealed class HeroPassScreenTests
         return tool;
     }
 
-    private static TickRig Rig(int tokens = 0, int golden = 0, int diamonds = 5000, int claimed = 0)
+    private static TickRig Rig(int tokens = 0, int golden = 0, int diamonds = 5000, int claimed = 0, int level = 1)
     {
-        string world = World.Replace("CLAIMED", claimed.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).Replace("DIAMONDS", diamonds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+        string world = World.Replace("LEVEL", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).Replace("CLAIMED", claimed.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).Replace("DIAMONDS", diamonds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("GOLDEN", golden.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("TOKENS", tokens.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         return new TickRig(world, shippedActions: true, ownSections: (Sections, "\"golden_pass\": {\"value\": 1}"), ownProgram: TenTwentyThirty);

@@ -1,0 +1,126 @@
+using System.Globalization;
+using Drevik.Connection.Queue;
+using Drevik.LocalServer;
+using Drevik.Meta.Pass;
+using Drevik.Model;
+using Drevik.UI.Battle;
+using Drevik.UI.Pass;
+using Drevik.UI.Root;
+using Engine.Json;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The season pass against a real local server: a fresh install starts season 1 on both sides and announces it;
+/// level 1 is unlocked early for diamonds and claimed on the free track; the golden track takes nothing without the
+/// golden pass, then claims once the stand-in store sold it; a second claim of a level, and a level the calendar
+/// holds, are refused and change nothing on either side; the season logo comes from the server's route.
+/// </summary>
+public sealed class SeasonPassScenarioTests : IAsyncLifetime
+{
+    private LocalGame local = null!;
+
+    private LocalGameServer Server => local.Server;
+
+    private AppBoot Game => local.Game;
+
+    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-pass");
+
+    public async Task DisposeAsync() => await local.DisposeAsync();
+
+    [Fact]
+    public void A_season_is_started_unlocked_claimed_on_both_tracks_and_kept_alike_on_both_sides()
+    {
+        Game.Start();
+        Game.WaitFor(() => GameMain.HomeTool?.GetLastChildOrYourself() is HeroPassStartTool { Form.FormIsShown: true });
+        var popup = (HeroPassStartTool)GameMain.HomeTool!.GetLastChildOrYourself();
+        Assert.Equal(HeroPassStartTool.ESetupType.StartSeason, popup.SetupType);
+
+        // The logo comes from the local server's route, drawn by the pack.
+        Game.WaitFor(() => popup.Form is { SpinnerShown: false });
+        Assert.True(popup.Form!.SeasonLogo!.GameObject.ActiveSelf);
+        Assert.Equal(256, popup.Form.SeasonLogo.Texture!.Width);
+        Game.CloseSeasonPopup();
+        string id = Drevik.Accounts.UserInfo.instance!.uniqueIdentifier;
+        Sync(id, "pass/season/id", 1);
+
+        StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
+        Assert.True(page.OpenHeroPass(false));
+        Game.WaitFor(() => page.GetLastChildOrYourself() is HeroPassTool { Form.FormIsShown: true });
+        var screen = (HeroPassTool)page.GetLastChildOrYourself();
+
+        // The deck redraws after each change: a row is taken fresh each time.
+        UIPassDeckItem Row(int index) => screen.Form!.DeckWidget!.ActiveWidgets[index];
+
+        // Level 1 is bought early, then claimed on the free track once.
+        int diamonds = LibModel.instance.Get("save_data", "userInfo", "Diamond");
+        int price = HeroPassHelper.GetClaimForDiamondsCostCount(1);
+        Assert.True(HeroPassHelper.GetLastUnlockedRewardId() < 1);
+        Assert.True(screen.UnlockConfirmed(1));
+        Game.WaitFor(() => HeroPassHelper.GetLastUnlockedRewardId() == 1);
+        Sync(id, "save_data/userInfo/Diamond", diamonds - price);
+
+        int gold = LibModel.instance.Get("save_data", "userInfo", "Gold");
+        int shown = Row(0).Data.PassRewardBase.Reward!.Count;
+        screen.OnPassItemClicked(Row(0), golden: false);
+        Game.Step(5);
+        screen.OnPassItemClicked(Row(0), golden: false);
+        Sync(id, "pass/reward/claimed", 1);
+        Sync(id, "save_data/userInfo/Gold", gold + shown);
+
+        // Without the golden pass the golden cell sends nothing.
+        screen.OnPassItemClicked(Row(0), golden: true);
+        Game.Step(5);
+        Game.Settle();
+        Assert.Equal(0, Int(ServerWorld(id), "pass/reward/claimed_golden"));
+
+        // The stand-in store sells the running season's pass; the golden level then claims once.
+        var offer = new HeroPassStartTool(HeroPassStartTool.ESetupType.BuyPassSeason);
+        screen.AddChildTool(offer, static tool => tool.SetupTool());
+        Game.WaitFor(() => offer.Form is { FormIsShown: true });
+        Assert.True(offer.Buy());
+        Sync(id, "pass/season/golden", 1);
+        Game.WaitFor(() => GameMain.HomeTool!.GetLastChildOrYourself() is HeroPassStartTool { SetupType: HeroPassStartTool.ESetupType.PassActivated });
+        GameMain.HomeTool!.GetLastChildOrYourself().Destroy();
+        Game.WaitFor(() => screen.ChildTool is null);
+
+        diamonds = LibModel.instance.Get("save_data", "userInfo", "Diamond");
+        int golden = Row(0).Data.PassRewardGolden.Reward!.Count;
+        screen.OnPassItemClicked(Row(0), golden: true);
+        Sync(id, "pass/reward/claimed_golden", 1);
+        Sync(id, "save_data/userInfo/Diamond", diamonds + golden);
+
+        // Level 2 is neither reached nor bought: its claim is refused on both sides, nothing changes.
+        string before = JsonTree.Write(ServerWorld(id)["pass"]);
+        screen.OnPassItemClicked(Row(1), golden: false);
+        Game.Step(5);
+        Game.Settle();
+        Assert.Equal(1, LibModel.instance.Get("pass", "reward", "claimed"));
+        Assert.Equal(before, JsonTree.Write(ServerWorld(id)["pass"]));
+    }
+
+    // Waits until the client holds the value and the server's store has it too, with nothing left to send.
+    private void Sync(string id, string path, int value)
+    {
+        string[] keys = path.Split('/');
+        Game.WaitFor(() => LibModel.instance.ReadInt(keys) == value);
+        Game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        Game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && Int(ServerWorld(id), path) == value);
+    }
+
+    private IDictionary<string, object?> ServerWorld(string id) =>
+        (IDictionary<string, object?>)JsonTree.Parse(Server.Store.LoadWorld(id)!)!;
+
+    private static int Int(object? tree, string path)
+    {
+        foreach (string key in path.Split('/'))
+        {
+            if (tree is not IDictionary<string, object?> record || !record.TryGetValue(key, out tree))
+            {
+                return 0;
+            }
+        }
+
+        return tree is null ? 0 : Convert.ToInt32(tree, CultureInfo.InvariantCulture);
+    }
+}
