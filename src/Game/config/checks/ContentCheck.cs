@@ -56,6 +56,7 @@ public static class ContentCheck
         new UnitSoundRule(),
         new HeroCardTablesRule(),
         new ShopSectionsRule(),
+        new FuseBreakNeedRule(),
     ];
 
     /// <summary>The findings of <paramref name="contentFolder"/> (the folder holding config/), by file, then line.</summary>

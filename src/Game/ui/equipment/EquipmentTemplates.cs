@@ -32,6 +32,7 @@ public static class EquipmentTemplates
         UITemplates.Register<UIEquipmentWidget>(BuildCell);
         EquipInfoTemplates.Register();
         ReforgePolishTemplates.Register();
+        Workshops.WorkshopTemplates.Register();
     }
 
     /// <summary>
@@ -232,7 +233,7 @@ public static class EquipmentTemplates
 
     private static void BuildCell(TemplateBuilder b, GameObject root) => BuildCellInto(b, root);
 
-    private static UIEquipmentWidget BuildCellInto(TemplateBuilder b, GameObject root)
+    internal static UIEquipmentWidget BuildCellInto(TemplateBuilder b, GameObject root)
     {
         RectTransform rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(CellSize, CellSize);
@@ -255,6 +256,7 @@ public static class EquipmentTemplates
         cell.CanCombine = Mark(b, animated, "CanCombine", "ui_arrow_up", Gold, new Vector2(0f, 1f));
         cell.NewEquipSign = Mark(b, animated, "NewEquipSign", "ui_brd_back_red", Color.White, Vector2.One);
         cell.LockedIcon = Mark(b, animated, "LockedIcon", "ui_brd_back_gray", Color.White, new Vector2(0f, 0f));
+        cell.CheckedIcon = Mark(b, animated, "CheckedIcon", "ui_arrow_up", new Color(0.45f, 1f, 0.45f), new Vector2(0.5f, 0.5f));
         cell.LockIcon = Mark(b, animated, "LockIcon", "ui_brd_back_gray", new Color(0.8f, 0.8f, 1f), new Vector2(1f, 0f));
         cell.CanUpgradeArrow = Mark(b, animated, "CanUpgradeArrow", "ui_arrow_up", new Color(0.45f, 1f, 0.45f), new Vector2(1f, 0f));
         cell.GradeIcon = b.Child(animated, "GradeIcon");
@@ -268,7 +270,7 @@ public static class EquipmentTemplates
         cell.EquippedText = Label(b, animated, "EquippedText", 16f, Gold, 0f);
         Place(cell.EquippedText, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(CellSize, 22f));
 
-        foreach (GameObject hidden in new[] { cell.EquippedBack, cell.Shadow, cell.Selection, cell.CanCombine, cell.NewEquipSign, cell.LockedIcon, cell.LockIcon, cell.CanUpgradeArrow })
+        foreach (GameObject hidden in new[] { cell.EquippedBack, cell.Shadow, cell.Selection, cell.CanCombine, cell.NewEquipSign, cell.LockedIcon, cell.CheckedIcon, cell.LockIcon, cell.CanUpgradeArrow })
         {
             hidden.SetActive(false);
         }
