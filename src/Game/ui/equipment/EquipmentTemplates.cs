@@ -132,6 +132,40 @@ public static class EquipmentTemplates
 
         deck.FilterButtons = tabs;
         HeroesButton(b, parent, deck);
+        deck.DismantleButton = CornerButton(b, parent, "DismantleButton", "ui_input_button_gray", new Vector2(100f, -28f));
+        deck.FuseButton = CornerButton(b, parent, "FuseButton", "ui_input_button_orange", new Vector2(280f, -28f));
+        Image badge = b.Child(deck.FuseButton.GameObject, "FuseButtonCounter").AddComponent<Image>();
+        badge.Sprite = MessagesTemplates.UiSprite("ui_brd_back_red");
+        badge.Color = Color.White;
+        badge.RaycastTarget = false;
+        badge.RectTransform.AnchorMin = Vector2.One;
+        badge.RectTransform.AnchorMax = Vector2.One;
+        badge.RectTransform.SizeDelta = new Vector2(30f, 30f);
+        badge.RectTransform.AnchoredPosition = new Vector2(-8f, -8f);
+        deck.FuseButtonCounter = badge.GameObject;
+        deck.FuseButtonCounterText = Label(b, badge.GameObject, "Count", 18f, Ink, 0f);
+        Place(deck.FuseButtonCounterText, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f));
+        badge.GameObject.SetActive(false);
+    }
+
+    // A workshop button at the page's top left, outside the column's layout.
+    private static UISelectableItem CornerButton(TemplateBuilder b, GameObject parent, string name, string sprite, Vector2 position)
+    {
+        UISelectableItem button = SelectableTemplates.BuildButton(b, b.Child(parent, name));
+        button.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        RectTransform rect = button.rectTransform!;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = new Vector2(170f, 52f);
+        if (button.TargetGraphic is [Image plate, ..])
+        {
+            plate.Sprite = MessagesTemplates.UiSprite(sprite);
+            plate.Type = ImageType.Sliced;
+            plate.Color = Color.White;
+        }
+
+        return button;
     }
 
     // The heroes button at the page's top right, outside the column's layout, with its upgrade mark.
