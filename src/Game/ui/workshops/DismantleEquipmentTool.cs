@@ -94,7 +94,7 @@ public sealed partial class DismantleEquipmentTool : ToolBase
 
         LibProcessor.instance.ProcessRequests(true);
         LocalSave save = LocalSave.Instance;
-        foreach (EquipmentData item in selectedItems)
+        foreach (EquipmentData item in save.mEquip is null ? [] : selectedItems)
         {
             QbLocalSaveAdapter.UpdateMaterial(item.MaterialUniqueID, item.MaterialID);
             // The items left the world; the local copy drops them too, so a restart offline shows what the server holds.
