@@ -57,6 +57,7 @@ public static class ContentCheck
         new HeroCardTablesRule(),
         new ShopSectionsRule(),
         new InboxMailCommandRule(),
+        new FuseBreakNeedRule(),
     ];
 
     /// <summary>The findings of <paramref name="contentFolder"/> (the folder holding config/), by file, then line.</summary>

@@ -35,7 +35,7 @@ public static class BattleEndTemplates
         UITemplates.Register<UIFormGameOver>(BuildGameOver);
     }
 
-    private static void BuildCell(TemplateBuilder b, GameObject root)
+    internal static void BuildCell(TemplateBuilder b, GameObject root)
     {
         RectTransform rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(CellSize, CellSize);

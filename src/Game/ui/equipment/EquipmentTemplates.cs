@@ -32,6 +32,7 @@ public static class EquipmentTemplates
         UITemplates.Register<UIEquipmentWidget>(BuildCell);
         EquipInfoTemplates.Register();
         ReforgePolishTemplates.Register();
+        Workshops.WorkshopTemplates.Register();
     }
 
     /// <summary>
@@ -131,6 +132,40 @@ public static class EquipmentTemplates
 
         deck.FilterButtons = tabs;
         HeroesButton(b, parent, deck);
+        deck.DismantleButton = CornerButton(b, parent, "DismantleButton", "ui_input_button_gray", new Vector2(100f, -28f));
+        deck.FuseButton = CornerButton(b, parent, "FuseButton", "ui_input_button_orange", new Vector2(280f, -28f));
+        Image badge = b.Child(deck.FuseButton.GameObject, "FuseButtonCounter").AddComponent<Image>();
+        badge.Sprite = MessagesTemplates.UiSprite("ui_brd_back_red");
+        badge.Color = Color.White;
+        badge.RaycastTarget = false;
+        badge.RectTransform.AnchorMin = Vector2.One;
+        badge.RectTransform.AnchorMax = Vector2.One;
+        badge.RectTransform.SizeDelta = new Vector2(30f, 30f);
+        badge.RectTransform.AnchoredPosition = new Vector2(-8f, -8f);
+        deck.FuseButtonCounter = badge.GameObject;
+        deck.FuseButtonCounterText = Label(b, badge.GameObject, "Count", 18f, Ink, 0f);
+        Place(deck.FuseButtonCounterText, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f));
+        badge.GameObject.SetActive(false);
+    }
+
+    // A workshop button at the page's top left, outside the column's layout.
+    private static UISelectableItem CornerButton(TemplateBuilder b, GameObject parent, string name, string sprite, Vector2 position)
+    {
+        UISelectableItem button = SelectableTemplates.BuildButton(b, b.Child(parent, name));
+        button.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        RectTransform rect = button.rectTransform!;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = new Vector2(170f, 52f);
+        if (button.TargetGraphic is [Image plate, ..])
+        {
+            plate.Sprite = MessagesTemplates.UiSprite(sprite);
+            plate.Type = ImageType.Sliced;
+            plate.Color = Color.White;
+        }
+
+        return button;
     }
 
     // The heroes button at the page's top right, outside the column's layout, with its upgrade mark.
@@ -232,7 +267,7 @@ public static class EquipmentTemplates
 
     private static void BuildCell(TemplateBuilder b, GameObject root) => BuildCellInto(b, root);
 
-    private static UIEquipmentWidget BuildCellInto(TemplateBuilder b, GameObject root)
+    internal static UIEquipmentWidget BuildCellInto(TemplateBuilder b, GameObject root)
     {
         RectTransform rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(CellSize, CellSize);
@@ -255,6 +290,7 @@ public static class EquipmentTemplates
         cell.CanCombine = Mark(b, animated, "CanCombine", "ui_arrow_up", Gold, new Vector2(0f, 1f));
         cell.NewEquipSign = Mark(b, animated, "NewEquipSign", "ui_brd_back_red", Color.White, Vector2.One);
         cell.LockedIcon = Mark(b, animated, "LockedIcon", "ui_brd_back_gray", Color.White, new Vector2(0f, 0f));
+        cell.CheckedIcon = Mark(b, animated, "CheckedIcon", "ui_arrow_up", new Color(0.45f, 1f, 0.45f), new Vector2(0.5f, 0.5f));
         cell.LockIcon = Mark(b, animated, "LockIcon", "ui_brd_back_gray", new Color(0.8f, 0.8f, 1f), new Vector2(1f, 0f));
         cell.CanUpgradeArrow = Mark(b, animated, "CanUpgradeArrow", "ui_arrow_up", new Color(0.45f, 1f, 0.45f), new Vector2(1f, 0f));
         cell.GradeIcon = b.Child(animated, "GradeIcon");
@@ -268,7 +304,7 @@ public static class EquipmentTemplates
         cell.EquippedText = Label(b, animated, "EquippedText", 16f, Gold, 0f);
         Place(cell.EquippedText, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(CellSize, 22f));
 
-        foreach (GameObject hidden in new[] { cell.EquippedBack, cell.Shadow, cell.Selection, cell.CanCombine, cell.NewEquipSign, cell.LockedIcon, cell.LockIcon, cell.CanUpgradeArrow })
+        foreach (GameObject hidden in new[] { cell.EquippedBack, cell.Shadow, cell.Selection, cell.CanCombine, cell.NewEquipSign, cell.LockedIcon, cell.CheckedIcon, cell.LockIcon, cell.CanUpgradeArrow })
         {
             hidden.SetActive(false);
         }

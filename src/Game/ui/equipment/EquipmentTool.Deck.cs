@@ -51,6 +51,8 @@ public sealed partial class EquipmentTool
         UIDeckHeroWidget.OnSortButtonClickedEvent += OnSortButtonClicked;
         UIDeckHeroWidget.OnChangedFilterEvent += OnChangedFilter;
         UIDeckHeroWidget.OnChangeHeroButtonClickedEvent += OnChangeHeroButtonClicked;
+        UIDeckHeroWidget.OnDismantleButtonClickedEvent += OnDismantleButtonClicked;
+        UIDeckHeroWidget.OnFuseButtonClickedEvent += OnFuseButtonClicked;
         GameMain.OnEquipmentChangedEvent += OnItemsChanged;
         GameMain.OnTechnologyChangedEvent += OnItemsChanged;
         GameMain.OnShopCardsOfferEvent += OnItemsChanged;
@@ -79,6 +81,8 @@ public sealed partial class EquipmentTool
         UIDeckHeroWidget.OnSortButtonClickedEvent -= OnSortButtonClicked;
         UIDeckHeroWidget.OnChangedFilterEvent -= OnChangedFilter;
         UIDeckHeroWidget.OnChangeHeroButtonClickedEvent -= OnChangeHeroButtonClicked;
+        UIDeckHeroWidget.OnDismantleButtonClickedEvent -= OnDismantleButtonClicked;
+        UIDeckHeroWidget.OnFuseButtonClickedEvent -= OnFuseButtonClicked;
         GameMain.OnEquipmentChangedEvent -= OnItemsChanged;
         GameMain.OnTechnologyChangedEvent -= OnItemsChanged;
         GameMain.OnShopCardsOfferEvent -= OnItemsChanged;
@@ -146,6 +150,11 @@ public sealed partial class EquipmentTool
     // While the page is away only the badge's list is read again; the page is drawn when it comes back.
     private void OnItemsChanged()
     {
+        if (FlagItemsChangedForWorkshop())
+        {
+            return;
+        }
+
         if (FindToolInHierarchy<EquipCompareTool>() is not null)
         {
             equipChangedForEquipInfo = true;

@@ -138,6 +138,8 @@ public sealed partial class EquipmentTool : HomePageTool<UIFormHeroContent>
 
     protected override void Initialize()
     {
+        // Made now so the fuse button can hand its proxy to the fuse screen.
+        CreateShowForm<Workshops.UIFormFuseEquipment>(onlyCreateForm: true);
         // The first fill after creation is drawn at once.
         ShowPageForm(true, form =>
         {

@@ -81,6 +81,7 @@ public sealed partial class UIDeckHeroWidget
             cell.StopRunSelectionAnimation(value && cell.Data is { Selected: true });
         }
 
+        SwitchWorkshopEffects(value);
         if (value)
         {
             MyEquipmentsLayout?.Refresh(wearItemsDataList, myCollectionDataList, Data?.AnimationType ?? HeroContentDeckData.EquipAnimationType.None);
@@ -151,11 +152,13 @@ public sealed partial class UIDeckHeroWidget
         base.OnCloned(map);
         controlsSubscribed = false;
         heroesSubscribed = false;
+        workshopsSubscribed = false;
     }
 
     private void SubscribeControls()
     {
         SubscribeHeroes();
+        SubscribeWorkshops();
         if (controlsSubscribed)
         {
             return;
@@ -173,6 +176,7 @@ public sealed partial class UIDeckHeroWidget
     private void UnsubscribeControls()
     {
         UnsubscribeHeroes();
+        UnsubscribeWorkshops();
         if (!controlsSubscribed)
         {
             return;

@@ -283,6 +283,11 @@ public sealed partial class UIDeckHeroWidget : UIScrollItem, IDelayedUpdater
 
         widgets.Clear();
         InitializeDataLists(deck);
+        if (!deck.Profile)
+        {
+            CheckCanCombine(deck.EquipmentList);
+        }
+
         MyEquipmentsLayout?.Refresh(wearItemsDataList, myCollectionDataList, deck.AnimationType);
         DeregisterAllItemsFromDelayedUpdater();
         RefreshSubSectionItems(myCollectionDataList, MyCollectionLayout, null, deck);

@@ -12,7 +12,7 @@ namespace Drevik.UI.Equipment;
 /// One reward cell: a currency, fame or an item with its count, taken from the object pool under this class's name.
 /// The cell appears through its own animator on unscaled time; while it plays the cell counts as animating.
 /// </summary>
-public sealed class UIPropOneEquipWidget : UIBase
+public sealed partial class UIPropOneEquipWidget : UIBase
 {
     private static readonly Color GoldColour = new(1f, 0.84f, 0.35f);
     private static readonly Color DnaColour = new(0.45f, 0.85f, 1f);

@@ -163,6 +163,42 @@ public sealed class EquipmentRulesTests : IDisposable
         Assert.Equal(expected, EquipmentHelper.CanCombineItems(list));
     }
 
+    // Three bows fuse and lead the list; the lone ring and armour follow by position; quality 6 and materials stay out.
+    [Fact]
+    public void The_fuse_list_puts_combinable_items_first_and_leaves_quality_six_out()
+    {
+        SetWorld("""
+            "equip": {"list": {
+              "a1": {"EquipID": 20101, "Level": 1, "WearIndex": -1}, "r1": {"EquipID": 50201, "Level": 1, "WearIndex": -1},
+              "w3": {"EquipID": 10101, "Level": 1, "WearIndex": -1}, "w1": {"EquipID": 10101, "Level": 5, "WearIndex": 0},
+              "w2": {"EquipID": 10101, "Level": 1, "WearIndex": -1}, "p1": {"EquipID": 60101, "Level": 1, "WearIndex": -1},
+              "ID_30101": {"EquipID": 30101, "Count": 4, "WearIndex": -1}}}
+            """);
+
+        List<EquipmentData> list = EquipmentHelper.GetFuseEquipmentList();
+
+        Assert.Equal("w1,w2,w3,a1,r1,", string.Concat(list.Select(item => item.UniqueID + ",")));
+        Assert.Equal([true, true, true, false, false], list.Select(item => item.CanCombine));
+        Assert.All(list, item => Assert.True(item.ShowGrade));
+    }
+
+    // Equal keys fall back to the unique id: the same items sort the same way whatever order they came in.
+    [Fact]
+    public void The_fuse_sort_is_total()
+    {
+        SetWorld("""
+            "equip": {"list": {"w2": {"EquipID": 10101, "Level": 1}, "w1": {"EquipID": 10101, "Level": 1}, "w3": {"EquipID": 10101, "Level": 1}}}
+            """);
+        List<EquipmentData> forward = EquipmentHelper.GetEquipmentList(false);
+        List<EquipmentData> backward = [.. Enumerable.Reverse(forward)];
+
+        EquipmentHelper.SortEquipmentsAndSetCanCombine(forward, false);
+        EquipmentHelper.SortEquipmentsAndSetCanCombine(backward, false);
+
+        Assert.Equal(["w1", "w2", "w3"], forward.Select(item => item.UniqueID));
+        Assert.Equal(["w1", "w2", "w3"], backward.Select(item => item.UniqueID));
+    }
+
     private static void SetWorld(string fields) =>
         LibModel.instance.world = (IDictionary<string, object?>)JsonTree.Parse("{" + fields + "}")!;
 }
