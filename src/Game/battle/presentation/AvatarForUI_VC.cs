@@ -1,11 +1,11 @@
 using System.Numerics;
 using Drevik.Meta.Equipment;
 using Drevik.Meta.Heroes;
-using Drevik.UI.Extensions;
 using Engine;
 using Engine.Rendering;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Pools;
+using Quorbin.Core.Transforms;
 
 namespace Drevik.Battle.Presentation;
 
@@ -127,8 +127,8 @@ public sealed class AvatarForUI_VC : Behaviour, IAvatarSkinUser
                 return false;
             }
 
-            weapon.Transform.SetParentWithReset(mount);
-            weapon.ChangeLayerWithChilds(layer);
+            QbLogicGameHelper.SetParentNormalInternal(weapon.Transform, mount);
+            QbLogicGameUtil.ChangeChildLayer(weapon, layer);
             weaponObjects.Add(new WeakReference<GameObject>(weapon));
         }
 
@@ -189,7 +189,9 @@ public sealed class AvatarForUI_VC : Behaviour, IAvatarSkinUser
 
         var block = new PropertyBlock();
         body.GetPropertyBlock(block, 0);
-        block.SetTexture(ShaderPropertyIDHolder.MainTexture, texture);
+        // The holder's ids are filled once the shaders are read; before that the main texture goes by its name.
+        int id = ShaderPropertyIDHolder.MainTexture >= 0 ? ShaderPropertyIDHolder.MainTexture : Shader.PropertyToId("_MainTex");
+        block.SetTexture(id, texture);
         body.SetPropertyBlock(block, 0);
     }
 

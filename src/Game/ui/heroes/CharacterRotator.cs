@@ -49,20 +49,29 @@ public sealed class CharacterRotator : Behaviour, IDragHandler, IPointerDownHand
         }
     }
 
-    public void OnPointerDown(PointerEventData eventData) => KillRotateJob();
+    public void OnPointerDown(PointerEventData eventData) => Touch();
 
-    public void OnDrag(PointerEventData eventData)
+    /// <summary>A new touch stops the turn back where it is.</summary>
+    public void Touch() => KillRotateJob();
+
+    public void OnDrag(PointerEventData eventData) => RotateBy(eventData.Delta.X);
+
+    /// <summary>Turns the hero by a horizontal drag of <paramref name="pixels"/>; a drag to the right turns it the negative way about the up axis.</summary>
+    public void RotateBy(float pixels)
     {
         if (rotateTr is null)
         {
             return;
         }
 
-        float degrees = -(CharacterRotateSpeed * eventData.Delta.X);
+        float degrees = -(CharacterRotateSpeed * pixels);
         rotateTr.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
     }
 
-    public void OnPointerUp(PointerEventData eventData)
+    public void OnPointerUp(PointerEventData eventData) => Release();
+
+    /// <summary>The finger lifts: the turn back starts after <see cref="ComeBackWait"/>.</summary>
+    public void Release()
     {
         KillRotateJob();
         rotateJob = new Job(ComeBack(), "hero turn back", shouldStart: true);

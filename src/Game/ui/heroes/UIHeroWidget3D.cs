@@ -37,6 +37,9 @@ public sealed partial class UIHeroWidget3D : Behaviour, IPointerClickHandler
     private const float StageSpacing = 100f;
 
     private Job? showJob;
+
+    // The last hero model asked for could not be made: the parts that dress it say so.
+    private bool heroMissing;
     private GameObject? stage;
     private RenderTexture? texture;
 
@@ -242,6 +245,7 @@ public sealed partial class UIHeroWidget3D : Behaviour, IPointerClickHandler
         }
 
         ResetSlot(HeroSlot);
+        heroMissing = false;
         if (string.IsNullOrEmpty(modelId) || Root is null)
         {
             return false;
@@ -251,6 +255,7 @@ public sealed partial class UIHeroWidget3D : Behaviour, IPointerClickHandler
         if (QbObjectsPool.instance.request_object(name, true, false) is not { } model)
         {
             qbLog.Error(LogTag, "InitClothInternal:" + name + " -> obj == null!");
+            heroMissing = true;
             return false;
         }
 
@@ -266,7 +271,7 @@ public sealed partial class UIHeroWidget3D : Behaviour, IPointerClickHandler
     {
         if (GetAvatarVC() is not { } avatar)
         {
-            qbLog.Error(LogTag, "AvatarVC == null!");
+            ReportNoAvatar();
             return false;
         }
 
@@ -277,7 +282,7 @@ public sealed partial class UIHeroWidget3D : Behaviour, IPointerClickHandler
     {
         if (GetAvatarVC() is not { } avatar)
         {
-            qbLog.Error(LogTag, "AvatarVC == null!");
+            ReportNoAvatar();
             return false;
         }
 
@@ -318,6 +323,15 @@ public sealed partial class UIHeroWidget3D : Behaviour, IPointerClickHandler
         slot.ModelId = modelId;
         slot.Model = pet;
         return true;
+    }
+
+    // A hero without a model id has nothing to dress; only a model that could not be made is an error.
+    private void ReportNoAvatar()
+    {
+        if (heroMissing)
+        {
+            qbLog.Error(LogTag, "AvatarVC == null!");
+        }
     }
 
     private Data Slot(int slot)
