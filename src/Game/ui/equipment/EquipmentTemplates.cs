@@ -24,6 +24,9 @@ public static class EquipmentTemplates
 
     public const float SlotSize = 96f;
 
+    /// <summary>The height of the 3D hero above the worn items.</summary>
+    public const float HeroModelHeight = 360f;
+
     private static readonly Color Ink = new(0.96f, 0.96f, 0.92f);
     private static readonly Color Gold = new(1f, 0.84f, 0.35f);
 
@@ -61,7 +64,7 @@ public static class EquipmentTemplates
         rect.AnchorMax = Vector2.One;
         rect.Pivot = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = new Vector2(0f, -90f);
-        rect.SizeDelta = new Vector2(0f, 1100f);
+        rect.SizeDelta = new Vector2(0f, 1100f + HeroModelHeight);
         VerticalLayoutGroup column = root.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 14f;
         column.ChildControlHeight = true;
@@ -73,6 +76,7 @@ public static class EquipmentTemplates
         deck.FixedSize = true;
 
         deck.TitleText = Label(b, root, "Title", 30f, Ink, 46f);
+        deck.HeroWidget = Heroes.HeroWidgetTemplates.Build(b, root, new Vector2(420f, HeroModelHeight));
         deck.MyEquipmentsLayout = WornPanel(b, root);
         Controls(b, root, deck);
         deck.MyCollectionLayout = Grid(b, root, "MyCollectionLayout", deck.ColumnsCount);
@@ -196,6 +200,7 @@ public static class EquipmentTemplates
         arrow.GameObject.SetActive(false);
         deck.ChangeHeroButton = button;
         deck.CanUpgradeArrow = arrow.GameObject;
+        DeckSkinsTemplates.BuildSkinsButton(b, parent, deck);
     }
 
     // Six slots in a row, each on its kind's outline, with a marker under it for a free slot an owned item fits.

@@ -1,5 +1,4 @@
 using Drevik.Meta.Equipment;
-using Drevik.Meta.Heroes;
 using Drevik.Meta.Pass;
 using Drevik.Tutorial;
 using Drevik.UI.Home;
@@ -65,8 +64,7 @@ public sealed partial class EquipmentTool
         GameMain.OnDismantleLockChangedEvent += OnDismantleLockChanged;
         UISnapScrolling.OnScrollPositionChangedEvent += OnStripPositionChanged;
         UIHeroContentWidget.OnBeginDragEvent += OnDeckBeginDrag;
-        GameMain.OnSkinChangedEvent += SkinHelper.OnSkinRecord;
-        SkinHelper.ChangeNewSkinEvent += OnNewSkinChanged;
+        SubscribeSkins();
         subscribedToEvents = true;
     }
 
@@ -95,8 +93,7 @@ public sealed partial class EquipmentTool
         GameMain.OnDismantleLockChangedEvent -= OnDismantleLockChanged;
         UISnapScrolling.OnScrollPositionChangedEvent -= OnStripPositionChanged;
         UIHeroContentWidget.OnBeginDragEvent -= OnDeckBeginDrag;
-        GameMain.OnSkinChangedEvent -= SkinHelper.OnSkinRecord;
-        SkinHelper.ChangeNewSkinEvent -= OnNewSkinChanged;
+        UnsubscribeSkins();
         subscribedToEvents = false;
     }
 

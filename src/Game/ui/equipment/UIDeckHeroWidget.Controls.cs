@@ -92,11 +92,6 @@ public sealed partial class UIDeckHeroWidget
         }
     }
 
-    /// <summary>Until the hero is drawn in 3D, only the worn panel's back decoration comes and goes with it.</summary>
-    public void ShowHideHeroModel(bool show, float initializeDelay) => MyEquipmentsLayout?.ShowBackDecor(show, initializeDelay);
-
-    public void ResetHeroModel() => MyEquipmentsLayout?.ResetBackDecor();
-
     /// <summary>The sort button keeps no text of its own for an order.</summary>
     public void LocalizeSortButton(HeroContentDeckData.SortType sortType) => _ = sortType;
 
@@ -153,6 +148,7 @@ public sealed partial class UIDeckHeroWidget
         controlsSubscribed = false;
         heroesSubscribed = false;
         workshopsSubscribed = false;
+        skinsSubscribed = false;
     }
 
     private void SubscribeControls()

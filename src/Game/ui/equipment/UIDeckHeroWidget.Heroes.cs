@@ -44,6 +44,7 @@ public sealed partial class UIDeckHeroWidget
 
     private void SubscribeHeroes()
     {
+        SubscribeSkins();
         if (heroesSubscribed)
         {
             return;
@@ -58,6 +59,7 @@ public sealed partial class UIDeckHeroWidget
 
     private void UnsubscribeHeroes()
     {
+        UnsubscribeSkins();
         if (!heroesSubscribed)
         {
             return;

@@ -109,6 +109,7 @@ public sealed partial class UIDeckHeroWidget : UIScrollItem, IDelayedUpdater
             SetControlTexts(deck);
             LibModel.instance.ExecuteOnWorld(deck.World ?? LibModel.instance.world, () => Draw(deck));
             CheckCanUpgrade();
+            CheckNewSkin();
         }
 
         Events.Refreshed?.Invoke();

@@ -50,6 +50,13 @@ public sealed class UIHeroContentWidget : UIBase
     /// <summary>The deck's widget, when it is the items page's.</summary>
     public UIDeckHeroWidget? GetDeckHeroWidget() => Deck?.Widget as UIDeckHeroWidget;
 
+    /// <summary>The deck widget's new-skin arrow, then its upgrade mark.</summary>
+    public void CheckNewSkin()
+    {
+        GetDeckHeroWidget()?.CheckNewSkin();
+        GetDeckHeroWidget()?.CheckCanUpgrade();
+    }
+
     /// <summary>Hands the page's data to the deck; its widget draws it at once.</summary>
     public void RefreshDeck(Meta.Equipment.HeroContentDeckData data)
     {

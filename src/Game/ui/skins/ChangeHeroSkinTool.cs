@@ -2,6 +2,7 @@ using Drevik.Meta.Heroes;
 using Drevik.Model.Processor;
 using Drevik.Text.L10n;
 using Drevik.UI.Forms;
+using Drevik.UI.Heroes;
 using Engine;
 using Drevik.UI.Root;
 using Drevik.UI.Tools;
@@ -17,6 +18,9 @@ namespace Drevik.UI.Skins;
 /// </summary>
 public sealed class ChangeHeroSkinTool : ToolBase
 {
+    /// <summary>The real-time delay before the 3D hero is built again from the world.</summary>
+    public const float ModelDelay = 0.01f;
+
     private readonly Action? destroyedCallback;
     private readonly Dictionary<EHeroSkinPlace, string> skinPlaceLocale;
     private int filter = 1;
@@ -111,6 +115,7 @@ public sealed class ChangeHeroSkinTool : ToolBase
         Subscribe(form.OnClickedPlaceHeroSkinEvent, OnClickedPlaceHeroSkinHandler, true);
         Subscribe(form.OnFilterHeroSkinEvent, OnFilterHeroSkinHandler, true);
         Subscribe(form.OnClickedSkinEvent, OnClickedSkinHandler, true);
+        Subscribe(form.OnClickedHeroSkinEvent, OnClickedHeroSkinHandler, true);
         form.ShowHideElements(false);
         form.ShowHideLoadingMessage(true);
     }
@@ -126,13 +131,41 @@ public sealed class ChangeHeroSkinTool : ToolBase
         SkinData? marked = SkinHelper.GetNewSkin();
         newSkinCardCode = marked?.HeroId ?? 0;
         filter = marked is not null && marked.HeroId == CardsHelper.SelectedCardCode ? marked.Position : 1;
+        form.ShowHideHeroModel(true, ModelDelay);
         form.ShowHideElements(true);
         form.ShowHideLoadingMessage(false);
         form.CheckNewSkinTabButtonsIndicators();
         form.SetupForm(new UIFormChangeHeroSkin.Data { FilterPositionStart = filter, HeroSkinDataList = GetHeroSkinDataFilter(filter) });
     }
 
-    private void OnCloseHandler(UIEventArgs args) => Destroy();
+    /// <summary>The 3D hero of the screen; null before the form exists.</summary>
+    public UIHeroWidget3D? GetHeroModel() => Form?.HeroWidget;
+
+    // The hero shrinks away before the screen goes.
+    private void OnCloseHandler(UIEventArgs args)
+    {
+        GetHeroModel()?.ScaleDown(0f);
+        Destroy();
+    }
+
+    // A tapped row's skin is tried on the 3D hero; the world is not changed.
+    private void OnClickedHeroSkinHandler(UIEventArgs args)
+    {
+        if (!UIEventArgsWithObj.Get(args, out HeroSkinData? row) || row is null || GetHeroModel()?.GetAvatarVC() is not { } avatar)
+        {
+            return;
+        }
+
+        switch (row.Skin.Position)
+        {
+            case 2:
+                avatar.ChangeBodySkin(row.Skin.Code);
+                break;
+            case 1:
+                avatar.ChangeWeaponSkin(row.Skin.Code);
+                break;
+        }
+    }
 
     private void OnTakeOffHeroSkinHandler(UIEventArgs args)
     {
@@ -144,6 +177,7 @@ public sealed class ChangeHeroSkinTool : ToolBase
         if (new DisableSkinAction(row.Skin).ExecuteAction(false))
         {
             LibProcessor.instance.ProcessRequests(true);
+            Form?.ShowHideHeroModel(true, ModelDelay);
             Form?.Refresh(GetHeroSkinDataFilter(filter));
         }
     }
@@ -173,6 +207,7 @@ public sealed class ChangeHeroSkinTool : ToolBase
             SkinHelper.SetNewSkinCode(0);
         }
 
+        form.ShowHideHeroModel(true, ModelDelay);
         form.CheckNewSkinTabButtonsIndicators();
         form.Refresh(GetHeroSkinDataFilter(filter));
     }
@@ -191,6 +226,7 @@ public sealed class ChangeHeroSkinTool : ToolBase
         if (UIEventArgsWithObj.GetInt(args, out int position))
         {
             filter = position;
+            Form?.ShowHideHeroModel(true, ModelDelay);
             Form?.Refresh(GetHeroSkinDataFilter(position));
         }
     }

@@ -51,6 +51,8 @@ public static class SkinFormsTemplates
     {
         RectTransform panel = FormPanel(b, root, out UIFormChangeHeroSkin form, new Vector2(700f, 1220f));
         form.DecorBack = Block(b, panel, "DecorBack", new Vector2(0f, -280f), new Vector2(660f, 460f), new Color(0.2f, 0.24f, 0.34f, 1f));
+        form.HeroWidget = Heroes.HeroWidgetTemplates.Build(b, form.DecorBack, new Vector2(640f, 440f));
+        form.ModelRotator = form.HeroWidget.Rotator;
         form.LoadingMessage = Text(panel, "LoadingMessage", new Vector2(0f, 0f), new Vector2(600f, 60f), 32f, Ink);
         form.BackBtn = Button(b, panel, "BackBtn", new Vector2(-290f, -50f), new Vector2(90f, 70f), "<");
         GameObject tabs = Block(b, panel, "TabsContainer", new Vector2(0f, -560f), new Vector2(660f, 80f), new Color(0f, 0f, 0f, 0f));
@@ -201,6 +203,9 @@ public static class SkinFormsTemplates
         form.SkinDesc = Text(infoRect, "SkinDesc", new Vector2(0f, 170f), new Vector2(600f, 60f), 20f, Ink, centred: true);
         form.StatsTitle = Text(infoRect, "StatsTitle", new Vector2(0f, 100f), new Vector2(600f, 40f), 24f, Color.White, centred: true);
         form.StatsItems.AddRange(StatRows(b, info, "Stat", InfoStats, new Vector2(0f, 60f), Gain, centred: true));
+        form.HeroWidget = Heroes.HeroWidgetTemplates.Build(b, info, new Vector2(420f, 320f));
+        form.HeroWidget.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -340f);
+        form.ModelRotator = form.HeroWidget.Rotator;
         form.LogicalGroupsList.Add(Logical("ChooseHeroSkin", list));
         form.LogicalGroupsList.Add(Logical("HeroSkinInfo", info));
         info.SetActive(false);

@@ -85,6 +85,7 @@ public sealed partial class UIFormChooseHeroSkin : UIForm
             HeroSkinList = data.HeroSkinList;
             CardsList = data.CardsList;
             HeroSkinsList?.Refresh([.. HeroSkinList]);
+            ShowHideHeroModel(false, ModelDelay);
             return;
         }
 
@@ -95,6 +96,8 @@ public sealed partial class UIFormChooseHeroSkin : UIForm
 
         HeroSkinData = row;
         SetTitleText(row.Skin.SkinName);
+        ShowHeroModelByCode(row.Skin.HeroId);
+        ResetModelRotation();
         row.Skin.DisplayType = SkinData.EDisplayType.Skin;
         SkinWidget?.RefreshBase(row.Skin);
         row.Skin.DisplayType = SkinData.EDisplayType.SkinWithCard;
@@ -111,6 +114,7 @@ public sealed partial class UIFormChooseHeroSkin : UIForm
 
         ChangeSetupType(ChooseHeroSkinTool.ESetupType.ChooseHeroSkin);
         SetTitleText(Locale.Get("cshs_weapon_skins_chest"));
+        ShowHideHeroModel(false, ModelDelay);
         return true;
     }
 
