@@ -41,6 +41,7 @@ public static class HomePageTemplates
         StandInShopTemplates.Register();
         GrowthFund.GrowthFundTemplates.Register();
         FirstPurchase.FirstPurchaseTemplates.Register();
+        TopUp.TopUpTemplates.Register();
         Page<UIFormShop>(UIContentType.Shop, (b, content, form) => ShopTemplates.BuildContent(b, content, form));
         EquipmentTemplates.Register();
         Skins.SkinsTemplates.Register();

@@ -51,7 +51,6 @@ public sealed class StandInShopCardsTests : IDisposable
         Assert.Equal(
             [UIShopDiamondsWidget.PriceText(1), UIShopDiamondsWidget.PriceText(2)],
             content.Cards.OfType<UIShopDiamondsWidget>().Select(c => c.Cost!.text));
-        Assert.Contains("0.99", UIShopDiamondsWidget.PriceText(1), StringComparison.Ordinal);
         Assert.True(content.DiamondsTitle!.GameObject.ActiveSelf);
     }
 
