@@ -223,7 +223,7 @@ public sealed class RebornTool : ToolBase
         Destroy();
     }
 
-    // The top-up of this build: a message box saying diamonds are short; it adds none, so the offer only goes on.
+    // Short of diamonds: the store's top-up where it runs, else a message box that adds none, so the offer only goes on.
     private void ShowDiamondsShort(Action<bool> reported)
     {
         bool answered = false;
@@ -237,6 +237,18 @@ public sealed class RebornTool : ToolBase
         }
 
         qbLog.Info(Tag, "The revive was refused: too few diamonds");
+
+        // Where the stand-in store runs, the packs are offered on the spot.
+        if (Meta.Shop.ShopHelper.StandInStoreOpen)
+        {
+            AddChildTool(new TopUp.DiamondTopUpTool(added =>
+            {
+                answered = true;
+                reported(added);
+            }), static tool => tool.SetupTool());
+            return;
+        }
+
         AddMessageBoxToolHelper.AddMessageBoxTool(
             this,
             modal: true,

@@ -31,7 +31,7 @@ namespace Drevik.UI.Battle;
 /// The screens of the daily reward, first purchase, growth fund and hero pass do not exist yet; their buttons stay
 /// hidden. Season pass tokens gained fly to the pass widget once the page is in front.
 /// </summary>
-public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
+public sealed partial class StartBattleTool : HomePageTool<UIFormBattleStart>
 {
     private const string Tag = nameof(StartBattleTool);
 
@@ -339,6 +339,7 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
         RefreshInboxCounter();
         RefreshTimeRewardCounter();
         RefreshDailyRewardButton();
+        RefreshBonusButtons();
     }
 
     private void OnTimeRewardRefreshed()
@@ -414,6 +415,7 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
         Subscribe(content.OnDailyRewardEvent, _ => AddChildTool(new DailyRewardTool(RefreshDailyRewardButton), static tool => tool.SetupTool()), checkExistSubscription: true);
         Subscribe(content.OnInboxEvent, OnInbox, checkExistSubscription: true);
         Subscribe(content.OnTimeRewardEventEvent, OnTimeReward, checkExistSubscription: true);
+        SubscribeBonusButtons(content);
     }
 
     // The page only checks and shows the spend; the battle-in command takes the energy.

@@ -38,6 +38,10 @@ public static class HomePageTemplates
     public static void Register()
     {
         ShopTemplates.Register();
+        StandInShopTemplates.Register();
+        GrowthFund.GrowthFundTemplates.Register();
+        FirstPurchase.FirstPurchaseTemplates.Register();
+        TopUp.TopUpTemplates.Register();
         Page<UIFormShop>(UIContentType.Shop, (b, content, form) => ShopTemplates.BuildContent(b, content, form));
         EquipmentTemplates.Register();
         Skins.SkinsTemplates.Register();

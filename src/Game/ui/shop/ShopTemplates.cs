@@ -89,6 +89,10 @@ public static class ShopTemplates
         shop.ChestsTitle = Title(b, content, "ChestsTitle");
         shop.HeroCardsTitle = Title(b, content, "HeroCardsTitle");
         shop.GoldTitle = Title(b, content, "GoldTitle");
+        shop.SpecialOfferTitle = Title(b, content, "SpecialOfferTitle");
+        shop.DiamondsTitle = Title(b, content, "DiamondsTitle");
+        shop.SpecialOfferTimer = Label(b, content, "SpecialOfferTimer", 22f, Ink);
+        Top(LabelRect(shop.SpecialOfferTimer), new Vector2(300f, 40f));
         shop.HeroCardsTimer = Label(b, content, "HeroCardsTimer", 22f, Ink);
         Top(LabelRect(shop.HeroCardsTimer), new Vector2(300f, 40f));
         GameObject locker = b.Child(content, "Locker");

@@ -129,6 +129,7 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
         ShopHelper.AddShopBoxes(shopData);
         ShopHelper.AddShopOfferItems(shopData);
         ShopHelper.AddShopGold(shopData);
+        AddStandInItems();
         GetShopContent()?.RefreshDeck(shopData);
     }
 
@@ -415,6 +416,9 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
                 break;
             case UIShopOfferWidget { Data: { } offer } card:
                 BuyOffer(offer, card);
+                break;
+            case var standIn:
+                StandInCardClicked(standIn);
                 break;
         }
     }

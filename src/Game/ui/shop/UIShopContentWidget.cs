@@ -24,7 +24,8 @@ public sealed class UIShopContentWidget : UIBase
     private readonly List<UIShopItem> placed = [];
     private readonly Dictionary<Type, Queue<UIShopItem>> pool = [];
     private readonly List<UIShopGoldWidget> goldCards = [];
-    private readonly List<UIShopGoldWidget> shinyItems = [];
+    private readonly List<UIShopItem> shinyItems = [];
+    private readonly List<UIShopDiamondsWidget> diamondCards = [];
     private int pulseIndex = -1;
     private float effectPlayTime;
 
@@ -53,6 +54,12 @@ public sealed class UIShopContentWidget : UIBase
     public QbText? HeroCardsTimer { get; set; }
 
     public QbText? GoldTitle { get; set; }
+
+    public QbText? SpecialOfferTitle { get; set; }
+
+    public QbText? SpecialOfferTimer { get; set; }
+
+    public QbText? DiamondsTitle { get; set; }
 
     public GameObject? Locker { get; set; }
 
@@ -83,12 +90,21 @@ public sealed class UIShopContentWidget : UIBase
 
         placed.Clear();
         goldCards.Clear();
+        diamondCards.Clear();
         float y = 90f;
+        y = Section(SpecialOfferTitle, Locale.Shop.SpecialOfferSectionTitle, data.SpecialOffers, y, 1, 300f, SpecialOfferTimer);
+        y = Section(null, "", data.GrowthFunds, y, 1, 240f);
         y = Section(ChestsTitle, Locale.Shop.ChestsSectionTitle, data.Boxes, y, 2, 340f);
         y = Section(HeroCardsTitle, Locale.Shop.HeroCardsSectionTitle, data.ShopOffers, y, 2, 300f, HeroCardsTimer);
+
+        // The first purchase bonus heads the diamond packs under their one title, which follows the packs.
+        DiamondsTitle?.GameObject.SetActive(false);
+        y = Section(data.Diamonds.Count > 0 ? DiamondsTitle : null, data.FirstPurchases.Count == 0 ? Locale.Shop.DiamondsSectionTitle : Locale.Shop.FirstPurchaseDiamondsSectionTitle, data.FirstPurchases, y, 1, 300f);
+        y = Section(data.FirstPurchases.Count == 0 ? DiamondsTitle : null, Locale.Shop.DiamondsSectionTitle, data.Diamonds, y, 2, 280f);
         y = Section(GoldTitle, Locale.Shop.GoldSectionTitle, data.Gold, y, 3, 260f);
         Content?.SizeDelta = new System.Numerics.Vector2(Content.SizeDelta.X, Math.Max(y + SectionGap, HomeLayoutHeight));
         SetupTimer(data.ShopOffers.Count > 0);
+        SetupSpecialOfferTimer(data.SpecialOffers.Count > 0);
     }
 
     /// <summary>Switches the effects of the content and of every card placed on it.</summary>
@@ -183,9 +199,9 @@ public sealed class UIShopContentWidget : UIBase
     /// Shines one gold card once its time has come: a random one of those that have not shone in this pass; the
     /// next shine waits a whole number of seconds in <see cref="MinMaxEffectTime"/>.
     /// </summary>
-    public UIShopGoldWidget? ControlShinyAnimation(float now)
+    public UIShopItem? ControlShinyAnimation(float now)
     {
-        if (!PlayEffects || now < effectPlayTime || goldCards.Count == 0)
+        if (!PlayEffects || now < effectPlayTime || goldCards.Count + diamondCards.Count == 0)
         {
             return null;
         }
@@ -193,12 +209,14 @@ public sealed class UIShopContentWidget : UIBase
         var random = new Random((int)now);
         if (shinyItems.Count == 0)
         {
+            shinyItems.AddRange(diamondCards);
             shinyItems.AddRange(goldCards);
         }
 
-        UIShopGoldWidget card = shinyItems[random.Next(shinyItems.Count)];
+        UIShopItem card = shinyItems[random.Next(shinyItems.Count)];
         shinyItems.Remove(card);
-        card.Shine();
+        (card as UIShopGoldWidget)?.Shine();
+        (card as UIShopDiamondsWidget)?.Shine();
         effectPlayTime = now + random.Next(MinMaxEffectTime.Min, MinMaxEffectTime.Max);
         return card;
     }
@@ -264,6 +282,11 @@ public sealed class UIShopContentWidget : UIBase
             chest.FreeTimeCame.Subscribe(args => InvokeUIAction(ChestFreeTimeCame, new UIEventArgsWithObj(this, UIEventArgsWithObj.GetParameter(args))));
         }
 
+        if (made is UIShopFirstPurchaseWidget bonus)
+        {
+            bonus.NeedRefresh.Subscribe(_ => InvokeUIAction(NeedRefresh, new UIEventArgs(this)));
+        }
+
         return made;
     }
 
@@ -277,15 +300,19 @@ public sealed class UIShopContentWidget : UIBase
             return y;
         }
 
-        title?.text = caption;
-        title?.GetComponent<RectTransform>()?.AnchoredPosition = new System.Numerics.Vector2(0f, -y);
-        timer?.GetComponent<RectTransform>()?.AnchoredPosition = new System.Numerics.Vector2(200f, -y);
-        y += TitleHeight;
+        if (title is not null)
+        {
+            title.text = caption;
+            title.GetComponent<RectTransform>()?.AnchoredPosition = new System.Numerics.Vector2(0f, -y);
+            timer?.GetComponent<RectTransform>()?.AnchoredPosition = new System.Numerics.Vector2(200f, -y);
+            y += TitleHeight;
+        }
         float width = (ShopTemplates.PageWidth - SectionGap * (perRow + 1)) / perRow;
         for (int i = 0; i < entries.Count; i++)
         {
             UIShopItem? card = typeof(TData) == typeof(ShopOfferItem) ? Take<UIShopOfferWidget>()
                 : entries[i] is ShopData { Type: ShopData.ShopType.Box } ? Take<UIShopChestWidget>()
+                : entries[i] is ShopData { Type: not ShopData.ShopType.Gold } standIn ? TakeStandInCard(standIn)
                 : Take<UIShopGoldWidget>();
             if (card is null)
             {
@@ -312,6 +339,11 @@ public sealed class UIShopContentWidget : UIBase
             if (card is UIShopGoldWidget gold)
             {
                 goldCards.Add(gold);
+            }
+
+            if (card is UIShopDiamondsWidget pack)
+            {
+                diamondCards.Add(pack);
             }
         }
 
@@ -357,8 +389,37 @@ public sealed class UIShopContentWidget : UIBase
         });
     }
 
+    private UIShopItem? TakeStandInCard(ShopData entry) => entry.Type switch
+    {
+        ShopData.ShopType.Diamonds => entry.HideInShop ? null : Take<UIShopDiamondsWidget>(),
+        ShopData.ShopType.SpecialOffer => Take<UIShopSpecialOfferWidget>(),
+        ShopData.ShopType.FirstPurchase => Take<UIShopFirstPurchaseWidget>(),
+        ShopData.ShopType.GrowthFund => Take<UIShopGrowthFundOfferWidget>(),
+        _ => null,
+    };
+
+    private void SetupSpecialOfferTimer(bool shown)
+    {
+        if (SpecialOfferTimer is not { } timer)
+        {
+            return;
+        }
+
+        int end = ShopHelper.GetSpecialOfferAt();
+        bool ahead = shown && ProcessorHost.ServerTimeSec() < end;
+        timer.SetEmptyTimeFormatStrings();
+        timer.text = ahead ? string.Format(CultureInfo.InvariantCulture, Locale.DialogStrings.TimeTillFormat, end) : "";
+        timer.GameObject.SetActive(ahead);
+    }
+
     private void OnTimeBecameInThePast(QbText text)
     {
+        if (ReferenceEquals(text, SpecialOfferTimer))
+        {
+            text.text = "";
+            InvokeUIAction(NeedRefresh, new UIEventArgs(this));
+        }
+
         if (ReferenceEquals(text, HeroCardsTimer))
         {
             text.text = Locale.DialogStrings.TimeTillRefreshSomeTime;

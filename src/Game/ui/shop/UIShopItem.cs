@@ -20,7 +20,16 @@ public abstract class UIShopItem : UIScrollItem
 
     public UISelectableItem? Button { get; set; }
 
-    public void OnItemClick() => InvokeUIAction(Clicked, new UIEventArgsWithObj(this, this));
+    public void OnItemClick()
+    {
+        OnClicked();
+        InvokeUIAction(Clicked, new UIEventArgsWithObj(this, this));
+    }
+
+    /// <summary>What the card itself does on its click, before the page hears of it.</summary>
+    public virtual void OnClicked()
+    {
+    }
 
     /// <summary>
     /// Switches the card's decorative effects; <paramref name="formOpenCloseEvent"/> is true when the switch comes

@@ -108,7 +108,7 @@ public sealed class LocaleTests
     {
         IReadOnlyList<(string Property, string Key)> keys = Locale.CatalogueKeys();
 
-        Assert.Equal(806, keys.Count);
+        Assert.Equal(810, keys.Count);
         Assert.Equal(keys.Count, keys.Select(k => k.Key).Distinct(StringComparer.Ordinal).Count());
         Assert.Contains(("DialogStrings.Yes", "ds_yes"), keys);
         Assert.Contains(("ActionsErrorsCodes.InsufficientResourceGold", "err_aec_insufficient_resource_gold"), keys);

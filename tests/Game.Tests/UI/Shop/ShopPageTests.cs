@@ -228,7 +228,7 @@ public sealed class ShopPageTests : IDisposable
 
         for (int i = 0; i < 4; i++)
         {
-            UIShopGoldWidget? card = null;
+            UIShopItem? card = null;
             for (int s = 0; card is null && s < 10; s++, at += 1f)
             {
                 card = content.ControlShinyAnimation(at);

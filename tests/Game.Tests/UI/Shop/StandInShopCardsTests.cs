@@ -1,0 +1,132 @@
+using Drevik.Meta.Shop;
+using Drevik.Model;
+using Drevik.Model.Modifiers;
+using Drevik.Model.Processor;
+using Drevik.UI.Dialogs;
+using Drevik.UI.FirstPurchase;
+using Drevik.UI.GrowthFund;
+using Drevik.UI.Home;
+using Drevik.UI.Root;
+using Drevik.UI.Shop;
+using Game.Tests.Config.Packing;
+using Game.Tests.UI.Home;
+
+namespace Game.Tests.UI.Shop;
+
+/// <summary>
+/// The stand-in store's cards on the shop page over the shipped rows and program: what each card shows, and a
+/// pack bought through the stand-in box with the first purchase popup after it.
+/// </summary>
+public sealed class StandInShopCardsTests : IDisposable
+{
+    private const int Now = 1_000_000;
+
+    private static readonly string Configs = "{\"configs\":{\"items\":" + Shipped("config", "game", "items.json")
+        + ",\"actions\":" + Shipped("config", "game", "actions.json")
+        + ",\"Diamond\":" + Shipped("config", "game", "Diamond.json")
+        + ",\"ChestSpecialOffer\":" + Shipped("config", "game", "ChestSpecialOffer.json")
+        + ",\"Equipment\":" + Shipped("config", "game", "Equipment.json") + "}}";
+
+    private HomeHost? host;
+
+    public void Dispose()
+    {
+        LibModifiers.instance.IsItStage = false;
+        GameMain.Clear();
+        Drevik.Model.Lua.LuaHelper.Instance.Dispose();
+        host?.Dispose();
+    }
+
+    [Fact]
+    public void The_page_shows_the_offer_with_its_multiplier_and_three_rewards_the_fund_the_bonus_and_two_packs_at_stand_in_prices()
+    {
+        UIShopContentWidget content = OpenShop(level: 1);
+
+        UIShopSpecialOfferWidget offer = Assert.Single(content.Cards.OfType<UIShopSpecialOfferWidget>());
+        Assert.Equal(("x3", 3), (offer.Amount!.text, offer.ShownRewards));
+        Assert.Equal([true, true, false], offer.IconPlusItems.Select(p => p.ActiveSelf));
+        UIShopGrowthFundOfferWidget fund = Assert.Single(content.Cards.OfType<UIShopGrowthFundOfferWidget>());
+        Assert.Contains("1800", fund.DiamondsAmountText!.text, StringComparison.Ordinal);
+        Assert.Equal(2, Assert.Single(content.Cards.OfType<UIShopFirstPurchaseWidget>()).ShownRewards);
+        Assert.Equal(
+            [UIShopDiamondsWidget.PriceText(1), UIShopDiamondsWidget.PriceText(2)],
+            content.Cards.OfType<UIShopDiamondsWidget>().Select(c => c.Cost!.text));
+        Assert.True(content.DiamondsTitle!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pack_bought_through_the_stand_in_box_adds_its_diamonds_opens_the_bonus_popup_and_drops_the_bonus_card()
+    {
+        UIShopContentWidget content = OpenShop(level: 1);
+        ShopTool shop = GameMain.HomeTool!.ShopTool!;
+
+        content.Cards.OfType<UIShopDiamondsWidget>().First().OnItemClick();
+        host!.Step(2);
+        MessageBoxTool box = Assert.IsType<MessageBoxTool>(shop.ChildTool);
+        host.Ui.StepUntil(() => box.GetForm<UIFormMessageBox>() is { FormIsShown: true, FormIsShowHideAnimating: false }, 120);
+        box.GetForm<UIFormMessageBox>()!.YesClickHandler();
+        host.Ui.StepUntil(() => shop.ChildTool is FirstPurchaseRewardTool { Form: not null }, 120);
+
+        Assert.Equal(400, LibModel.instance.ReadInt("save_data", "userInfo", "Diamond"));
+        var popup = (FirstPurchaseRewardTool)shop.ChildTool!;
+        Assert.Equal(4, popup.Form!.Widgets.Count(w => w.GameObject.ActiveSelf));
+        Assert.Empty(content.Cards.OfType<UIShopFirstPurchaseWidget>());
+    }
+
+    // The player's level, fund bought → what the fund popup's rows show and whether its buy block does.
+    [Theory]
+    [InlineData(1, 0, "Closed,Closed,Closed", true)]
+    [InlineData(2, 1, "CanBeClaimedVisual,Closed,Closed", false)]
+    public void The_fund_card_opens_its_popup_with_the_milestones_and_the_buy_block_while_the_fund_is_off(int level, int enabled, string states, bool buyBlock)
+    {
+        UIShopContentWidget content = OpenShop(level, fundEnabled: enabled);
+        ShopTool shop = GameMain.HomeTool!.ShopTool!;
+
+        content.Cards.OfType<UIShopGrowthFundOfferWidget>().Single().OnItemClick();
+        host!.Ui.StepUntil(() => shop.ChildTool is GrowthFundTool { Form: not null }, 120);
+        UIFormGrowthFund form = ((GrowthFundTool)shop.ChildTool!).Form!;
+
+        Assert.Equal(states, string.Join(',', form.Rows.Select(r => r.State)));
+        Assert.Equal(buyBlock, form.BuyBlock!.ActiveSelf);
+        Assert.True(UIShopGrowthFundOfferWidget.ClaimClicked);
+    }
+
+    [Fact]
+    public void A_claim_pays_the_milestone_marks_it_and_the_device_record_follows()
+    {
+        UIShopContentWidget content = OpenShop(level: 2, fundEnabled: 1);
+        ShopTool shop = GameMain.HomeTool!.ShopTool!;
+        shop.OpenGrowthFund(ShopHelper.GetGrowthFundShopItem());
+        host!.Ui.StepUntil(() => shop.ChildTool is GrowthFundTool { Form: not null }, 120);
+        var tool = (GrowthFundTool)shop.ChildTool!;
+        UIGrowthFundRowWidget first = tool.Form!.Rows[0];
+
+        Assert.True(tool.Claim(first));
+        Assert.False(tool.Claim(first));
+
+        Assert.Equal(300, LibModel.instance.ReadInt("save_data", "userInfo", "Diamond"));
+        Assert.Equal("Claimed,Closed,Closed", string.Join(',', tool.Form!.Rows.Select(r => r.State)));
+        Assert.Equal(0, GrowthFundHelper.ReadGrowthFundData().Amount);
+        Assert.NotNull(content);
+    }
+
+    private UIShopContentWidget OpenShop(int level, int fundEnabled = 0)
+    {
+        string world = "{\"save_data\":{\"userInfo\":{\"isInit\":true,\"ServerUserID\":77,\"Diamond\":0,\"Gold\":0},\"tutor\":{\"heroes\":2,\"box\":2}},"
+            + "\"user\":{\"other\":{\"last_command_counter\":0},\"stats\":{\"level\":" + level + "},"
+            + "\"first_offer\":{\"valid_till\":" + (Now + 3600) + "},\"growth_fund\":{\"enabled\":" + fundEnabled + ",\"claimed\":0},"
+            + "\"special_offer\":{\"code\":1,\"valid_till\":" + (Now + 600) + ",\"bought\":0}}}";
+        host = new HomeHost(world, Configs);
+        ProcessorHost.ServerTimeSec = static () => Now;
+        LibModifiers.instance.IsItStage = true;
+        Drevik.Model.Lua.LuaHelper.Instance.Init(Shipped("lua", "main.lua"));
+        GameMain.Init();
+        host.Step(3);
+        MainTool main = GameMain.HomeTool!;
+        main.GetForm<UIFormMain>()!.Select(UIContentType.Shop, true, true);
+        host.Step(20);
+        return main.ShopTool!.GetShopContent()!;
+    }
+
+    private static string Shipped(params string[] parts) => File.ReadAllText(Path.Combine([PackedContent.RepositoryContent(), .. parts]));
+}
