@@ -7,7 +7,7 @@ using Drevik.LocalServer;
 using Drevik.Meta.Equipment;
 using Drevik.Text.L10n;
 using Drevik.UI.Battle;
-using Drevik.UI.Dialogs;
+using Drevik.UI.TopUp;
 using Drevik.UI.Mediators;
 using Drevik.UI.Root;
 using Engine;
@@ -62,20 +62,20 @@ public sealed class BattleEndScenarioTests : IAsyncLifetime
         Assert.Equal((1, 1), (battle.mRebornCount, ServerInt(id, "user", "reborn", "used")));
         Game.Step(30);
 
-        // The second death: 60 is more than the 20 left; the message box holds the countdown, its close lets it go on.
+        // The second death: 60 is more than the 20 left. The local server is a stage server, so the stand-in
+        // store's packs are offered; the list holds the countdown and its close without a purchase lets it go on.
         RebornTool second = Die(battleTool, hero);
         UIFormReborn offer = second.Form!;
         Assert.Equal(60, second.NeedDiamond);
         offer.OnBuyClick();
-        MessageBoxTool box = Assert.IsType<MessageBoxTool>(second.ChildTool);
-        Game.WaitFor(() => box.GetForm<UIFormMessageBox>() is not null);
-        UIFormMessageBox boxForm = box.GetForm<UIFormMessageBox>()!;
-        Assert.Equal(Locale.FormGameOverConstants.NotEnoughDiamonds, boxForm.MessageText!.text);
+        DiamondTopUpTool topUp = Assert.IsType<DiamondTopUpTool>(second.ChildTool);
+        Game.WaitFor(() => topUp.Form is not null);
+        Assert.NotEmpty(DiamondTopUpTool.Packs());
         Assert.True(offer.Paused);
         float left = offer.TimeLeft;
         Game.Step(60);
         Assert.Equal(left, offer.TimeLeft);
-        boxForm.YesClickHandler();
+        topUp.Form!.OnCloseClicked();
         Game.WaitFor(() => !offer.Paused);
         Assert.Same(second, battleTool.Reborn);
         Game.Step(30);
