@@ -23,12 +23,14 @@ public sealed class ShippedContent
     /// <summary>The same file the client warns from, so both sides judge a path alike.</summary>
     public const string WriteAllowListFile = "resources/" + ModelWriteAllowListResource.RESOURCE_NAME + ".json";
 
+    private string startingWorld;
+
     private ShippedContent(ConfigPartList parts, string packFolder, string startingWorld, ModelWriteAllowList writeAllowList, IReadOnlyDictionary<string, string>? remoteConfig = null, InboxMail? mail = null)
     {
         Mail = mail ?? InboxMail.None;
         Parts = parts;
         PackFolder = packFolder;
-        StartingWorld = startingWorld;
+        this.startingWorld = startingWorld;
         WriteAllowList = writeAllowList;
         RemoteConfig = remoteConfig ?? new Dictionary<string, string>(StringComparer.Ordinal);
     }
@@ -46,7 +48,21 @@ public sealed class ShippedContent
     public InboxMail Mail { get; }
 
     /// <summary>The starting world as compact JSON.</summary>
-    public string StartingWorld { get; }
+    public string StartingWorld => Volatile.Read(ref startingWorld);
+
+    /// <summary>
+    /// Players made from now on start from the starting world as <paramref name="edit"/> leaves it (a test's own
+    /// server, whose players start further on); players already made keep their worlds, the content files are untouched.
+    /// </summary>
+    public void EditStartingWorld(Action<JsonMap> edit)
+    {
+        ArgumentNullException.ThrowIfNull(edit);
+        var world = (JsonMap)JsonTree.Parse(StartingWorld)!;
+        edit(world);
+
+        // One reference swap: a player being made takes the old world or the new one, never half of each.
+        Volatile.Write(ref startingWorld, JsonTree.Write(world));
+    }
 
     /// <summary>
     /// The starting world of a player made now (with "user/stats/created_at" when timed mail needs it): when the rules regenerate energy
