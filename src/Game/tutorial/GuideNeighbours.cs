@@ -6,11 +6,10 @@ namespace Drevik.Tutorial;
 internal static class GuideNeighbours
 {
     /// <summary>
-    /// Whether the shop offers at least one chest and one of them is fit for the chest guide. Off until the scenarios
-    /// that start at home take a finished-guides world: with the shop's answer a fresh install's first home points at
-    /// the shop and its mask keeps every other button from them (<see cref="Drevik.Meta.Shop.ShopHelper.AnyGuideSuitableChest"/>).
+    /// Whether the shop offers at least one chest and one of them is fit for the chest guide
+    /// (<see cref="Drevik.Meta.Shop.ShopHelper.AnyGuideSuitableChest"/>).
     /// </summary>
-    public static bool AnyGuideSuitableChest() => false;
+    public static bool AnyGuideSuitableChest() => Drevik.Meta.Shop.ShopHelper.AnyGuideSuitableChest();
 
     /// <summary>Whether the time reward is on for the player and can be claimed now, by hand only.</summary>
     public static bool TimeRewardClaimableByHand() =>
