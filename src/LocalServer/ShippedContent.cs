@@ -29,12 +29,14 @@ public sealed class ShippedContent
     // The season logos served so far, by number.
     private readonly System.Collections.Concurrent.ConcurrentDictionary<int, byte[]> logos = new();
 
+    private string startingWorld;
+
     private ShippedContent(ConfigPartList parts, string packFolder, string startingWorld, ModelWriteAllowList writeAllowList, IReadOnlyDictionary<string, string>? remoteConfig = null, InboxMail? mail = null)
     {
         Mail = mail ?? InboxMail.None;
         Parts = parts;
         PackFolder = packFolder;
-        StartingWorld = startingWorld;
+        this.startingWorld = startingWorld;
         WriteAllowList = writeAllowList;
         RemoteConfig = remoteConfig ?? new Dictionary<string, string>(StringComparer.Ordinal);
     }
@@ -52,7 +54,21 @@ public sealed class ShippedContent
     public InboxMail Mail { get; }
 
     /// <summary>The starting world as compact JSON.</summary>
-    public string StartingWorld { get; }
+    public string StartingWorld => Volatile.Read(ref startingWorld);
+
+    /// <summary>
+    /// Players made from now on start from the starting world as <paramref name="edit"/> leaves it (a test's own
+    /// server, whose players start further on); players already made keep their worlds, the content files are untouched.
+    /// </summary>
+    public void EditStartingWorld(Action<JsonMap> edit)
+    {
+        ArgumentNullException.ThrowIfNull(edit);
+        var world = (JsonMap)JsonTree.Parse(StartingWorld)!;
+        edit(world);
+
+        // One reference swap: a player being made takes the old world or the new one, never half of each.
+        Volatile.Write(ref startingWorld, JsonTree.Write(world));
+    }
 
     /// <summary>
     /// The starting world of a player made now (with "user/stats/created_at" when timed mail needs it): when the rules regenerate energy

@@ -225,10 +225,17 @@ internal sealed class LocalGame : IAsyncDisposable
     public AppBoot Game { get; }
 
     /// <param name="name">The start of the data folder's name, which tells the test it belongs to.</param>
-    public static async Task<LocalGame> Start(string name)
+    /// <param name="finishedGuides">Home guides the new player has already done (<see cref="FinishedGuides"/>); none when null.</param>
+    public static async Task<LocalGame> Start(string name, IReadOnlyList<string>? finishedGuides = null)
     {
         string data = Path.Combine(Path.GetTempPath(), name + "-" + Guid.NewGuid().ToString("N"));
-        return new LocalGame(data, await Drevik.LocalServer.LocalGameServer.StartInGameAsync(data, _ => { }));
+        Drevik.LocalServer.LocalGameServer server = await Drevik.LocalServer.LocalGameServer.StartInGameAsync(data, _ => { });
+        if (finishedGuides is not null)
+        {
+            FinishedGuides.Give(server, finishedGuides);
+        }
+
+        return new LocalGame(data, server);
     }
 
     /// <summary>The game goes before the server (whose shutdown resumes on the test's own context, not the host's), then the folder.</summary>

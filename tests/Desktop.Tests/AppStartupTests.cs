@@ -27,6 +27,7 @@ public sealed class AppStartupTests : IAsyncLifetime
         qbLog.Initialize();
         ownLog = new OwnLog(Watch);
         server = await LocalGameServer.StartInGameAsync(data, _ => { });
+        FinishedGuides.Give(server, FinishedGuides.Home);
         game = new AppBoot(data, server.RootUrl + "/");
     }
 

@@ -21,7 +21,7 @@ public sealed class BattlePageScenarioTests(ITestOutputHelper output) : IAsyncLi
 
     private AppBoot Game => local.Game;
 
-    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-battle-page");
+    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-battle-page", FinishedGuides.Home);
 
     public async Task DisposeAsync() => await local.DisposeAsync();
 

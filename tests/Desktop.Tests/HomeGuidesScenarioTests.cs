@@ -40,7 +40,8 @@ public sealed class HomeGuidesScenarioTests : IAsyncLifetime
                 }
             }
         });
-        local = await LocalGame.Start("drevik-home-guides");
+        // The chest guide done: on a fresh install the shop's free chest would take the one pointer first.
+        local = await LocalGame.Start("drevik-home-guides", [Drevik.Tutorial.QbLogicGuideManager.GuideBox.ModelName]);
     }
 
     public async Task DisposeAsync()

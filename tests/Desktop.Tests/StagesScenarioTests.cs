@@ -35,7 +35,7 @@ public sealed class StagesScenarioTests : IAsyncLifetime
 
     private AppBoot Game => local.Game;
 
-    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-stages");
+    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-stages", FinishedGuides.Home);
 
     public async Task DisposeAsync() => await local.DisposeAsync();
 

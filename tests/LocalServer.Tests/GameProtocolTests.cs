@@ -57,6 +57,22 @@ public sealed class GameProtocolTests
     }
 
     [Fact]
+    public async Task AnEditedStartingWorldReachesPlayersMadeAfterItWhilePlayersMadeBeforeKeepTheirs()
+    {
+        await using ServerFixture fixture = await StartAsync();
+        await fixture.Post(Envelope(UserId, 1, needWorld: 1, token: "token-a"));
+
+        fixture.Server.Content.EditStartingWorld(world => world["edited"] = 7);
+        const string later = "f0e1d2c3b4a5968778695a4b";
+        IDictionary<string, object?> made = Map((await fixture.Post(Envelope(later, 1, needWorld: 1, token: "token-b")))["world"]);
+        Assert.Equal(7, made["edited"]);
+        Assert.Contains("\"edited\":7", fixture.Server.Store.LoadWorld(later)!, StringComparison.Ordinal);
+
+        // The first player's world is as it was made.
+        Assert.Equal(ServerFixture.StartingWorld, fixture.Server.Store.LoadWorld(UserId));
+    }
+
+    [Fact]
     public async Task BoundIdRefusesAnotherTokenWithAnErrorRecordAndNoWorld()
     {
         await using ServerFixture fixture = await StartAsync();

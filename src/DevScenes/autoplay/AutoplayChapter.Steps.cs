@@ -62,7 +62,7 @@ public sealed partial class AutoplayChapter
             AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.EnergyAtPath) ?? 0,
             AutoplayWorldCheck.GiftsClaimed(server));
         return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "home, energy {0}, gold {1}", before.Energy, before.Gold));
-    }, () => IsAudioRun ? HomeMusicStep() : PageStep());
+    }, GuidesStep);
 
     private Step PageStep() => new("battle page", 60f, null, () =>
     {

@@ -42,8 +42,10 @@ public sealed class GuidesTestScene : Behaviour
 
     protected override void Awake()
     {
-        BuildFloor();
+        // The UI camera first, as in the game: cameras of one depth draw in the order they were made, and the UI
+        // camera's clear would wipe a floor drawn before it.
         UIRoot.Place();
+        BuildFloor();
         if (Qb_EventSys.Instance is null)
         {
             new GameObject("Guides Event Sys").AddComponent<Qb_EventSys>();
@@ -205,7 +207,7 @@ public sealed class GuidesTestScene : Behaviour
         Demo.WorldShapes.AddLight();
 
         var floor = new GameObject("Floor");
-        floor.Transform.LocalScale = new Vector3(8f, 1f, 8f);
+        floor.Transform.LocalScale = new Vector3(0.8f, 1f, 0.8f);
         Demo.WorldShapes.Draw(floor, PrimitiveMeshes.Plane, new Color(0.3f, 0.34f, 0.3f));
         walker = new GameObject("Walker");
         Demo.WorldShapes.Draw(walker, PrimitiveMeshes.Sphere, new Color(0.85f, 0.4f, 0.3f));

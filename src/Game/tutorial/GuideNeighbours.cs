@@ -1,17 +1,15 @@
 namespace Drevik.Tutorial;
 
 /// <summary>
-/// The shop's and the time reward's answers the chest and time reward guides start on. Until the shop's chest rules
-/// are in, no chest offer counts as fit for the chest guide.
+/// The shop's and the time reward's answers the chest and time reward guides start on.
 /// </summary>
 internal static class GuideNeighbours
 {
     /// <summary>
-    /// Whether the shop offers at least one chest and one of them is fit for the chest guide. Off until the first
-    /// battle's tutorial orders the guides: with the shop's answer a fresh install's first home points at the shop
-    /// and its mask keeps the battle button from the player (<see cref="Drevik.Meta.Shop.ShopHelper.AnyGuideSuitableChest"/>).
+    /// Whether the shop offers at least one chest and one of them is fit for the chest guide
+    /// (<see cref="Drevik.Meta.Shop.ShopHelper.AnyGuideSuitableChest"/>).
     /// </summary>
-    public static bool AnyGuideSuitableChest() => false;
+    public static bool AnyGuideSuitableChest() => Drevik.Meta.Shop.ShopHelper.AnyGuideSuitableChest();
 
     /// <summary>Whether the time reward is on for the player and can be claimed now, by hand only.</summary>
     public static bool TimeRewardClaimableByHand() =>

@@ -73,7 +73,10 @@ public sealed partial class QbLogicGuideManager
 
         public override bool GetCanStartGuide() => !GameMain.HeroesTutorCanStartGuide && NextBattleGuideCanStart();
 
-        /// <summary>Softens the registered steps when soft, starts the guide when it may, and ends it once enough battles are played.</summary>
+        /// <summary>
+        /// Softens the registered steps when soft, starts the guide when it may, and ends it once enough battles are played
+        /// (a guide started earlier in the world too, though this object was made since).
+        /// </summary>
         public void CheckNextBattleTutorial()
         {
             if (SoftTutor())
@@ -92,6 +95,13 @@ public sealed partial class QbLogicGuideManager
 
             if (EnoughBattles)
             {
+                // The battle page makes this guide afresh at every check and battle, so the guide the player followed
+                // is never the one that finds enough battles: one started in the world ends as the guiding one would.
+                if (process == ProcessNotStarted && Saved(ModelName) == ProcessStarted)
+                {
+                    process = ProcessGuiding;
+                }
+
                 CurrentOver(1);
             }
         }

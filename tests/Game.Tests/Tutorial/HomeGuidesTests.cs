@@ -187,6 +187,30 @@ public sealed class HomeGuidesTests : IDisposable
         Assert.Equal(2, Tutor("next_battle"));
     }
 
+    // The battle page makes the guide afresh before every battle, so the check after the eleventh battle runs on a
+    // guide that never guided: one started in the world still ends, one never started is left alone.
+    [Theory]
+    [InlineData(1, 11, 2, true)]
+    [InlineData(0, 11, 0, false)]
+    [InlineData(1, 10, 1, false)]
+    [InlineData(2, 11, 2, false)]
+    public void A_re_created_next_battle_guide_ends_on_enough_battles_only_when_started_in_the_world(int saved, int battles, int after, bool reported)
+    {
+        LibModel.instance.Set("save_data", "tutor", "equip", 2);
+        LibModel.instance.Set("save_data", "tutor", "next_battle", saved);
+        LibModel.instance.Set("save_data", "userInfo", "Key", 20);
+        LibModel.instance.Set("user", "stats", "battles", battles);
+        LibModel.instance.Set("user", "stats", "level", 2);
+        Instance.NextBattleGuideReinit();
+        Instance.mNextBattle.GoNext(0, Button("Battle"), false);
+
+        Instance.mNextBattle.CheckNextBattleTutorial();
+
+        Assert.Equal(after, Tutor("next_battle"));
+        Assert.Equal(reported, Reported().Any(s => s.subtype == "NextBattle. Step 1"));
+        Assert.Equal(after == 2, Instance.mNextBattle.process == GuideUIBase.ProcessOver);
+    }
+
     [Fact]
     public void The_next_battle_guide_never_starts_when_switched_off_remotely()
     {
