@@ -38,6 +38,19 @@ public sealed partial class AutoplayChapter
             pressPhase = 0;
         }
 
+        // The new season's pop-up comes over a fresh install's first home and holds the guides back until it closes.
+        if (GameMain.HomeTool?.GetLastChildOrYourself() is Drevik.UI.Pass.HeroPassStartTool season)
+        {
+            quietFrames = 0;
+            waitingFor = "the season pop-up closes";
+            if (season.Form is { FormIsShown: true })
+            {
+                PressAt(SeasonOkPath);
+            }
+
+            return null;
+        }
+
         if (AutoplayScreen.Find("UIFormChestOpen")?.GetComponent<UIFormChestOpen>() is { } chest)
         {
             quietFrames = 0;
