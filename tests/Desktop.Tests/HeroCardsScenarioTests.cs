@@ -104,10 +104,11 @@ public sealed class HeroCardsScenarioTests : IAsyncLifetime
         new SaveValToModelAction(3, false, -1, HeroSkillsTreeTool.LevelViewedPath).ExecuteAction(false);
         LibProcessor.instance.ProcessRequests(true);
         SendQueued(() => true);
-        Game.Step(30);
+
+        // The answer's world comes back to the client on a later frame; on a loaded machine thirty may not do.
+        Game.WaitFor(() => CardsHelper.GetLevelViewed() == 2);
         Assert.Contains("drevik_save_val_to_model", sent);
         Assert.Equal(selected, JsonTree.Write(ServerWorld(id)));
-        Assert.Equal(2, CardsHelper.GetLevelViewed());
     }
 
     private string Boot()

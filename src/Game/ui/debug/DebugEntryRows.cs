@@ -13,6 +13,32 @@ public static class DebugEntryRows
     public const float Height = 48f;
     public const float Step = 54f;
 
+    /// <summary>A holder for a block of entries under <paramref name="parent"/>, as wide as two plates.</summary>
+    public static RectTransform Holder(GameObject parent, string name)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var holder = new GameObject(name);
+        holder.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        RectTransform rect = holder.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0.5f, 1f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(Width * 2f + 10f, Height);
+        return rect;
+    }
+
+    /// <summary>
+    /// Places <paramref name="holder"/> below the panel's set-up rows (filled when the panel first opens) and
+    /// <paramref name="rowsAbove"/> rows of the blocks before it.
+    /// </summary>
+    public static void Place(RectTransform holder, Transform? setupList, int rowsAbove)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        int rows = setupList?.ChildCount ?? 0;
+        float listTop = setupList?.GetComponent<RectTransform>()?.AnchoredPosition.Y ?? 0f;
+        holder.AnchoredPosition = new Vector2(0f, listTop - (rows * 60f) - 10f - (rowsAbove * Step));
+    }
+
     /// <summary>A plate of <paramref name="color"/> at grid place <paramref name="index"/> (left, right, then down).</summary>
     public static UITrigger Entry(RectTransform parent, string text, int index, Color color)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Drevik.Meta.Heroes;
 using Drevik.UI.Root;
 using Drevik.UI.Selectables;
@@ -48,13 +47,7 @@ public sealed class UIDebugHeroEntries : Behaviour
     {
         ArgumentNullException.ThrowIfNull(parent);
         UIDebugHeroEntries entries = parent.AddComponent<UIDebugHeroEntries>();
-        var holder = new GameObject("HeroEntries");
-        holder.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        RectTransform rect = holder.AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0.5f, 1f);
-        rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(Width * 2f + 10f, Height);
+        RectTransform rect = Debug.DebugEntryRows.Holder(parent, "HeroEntries");
         entries.Holder = rect;
         entries.SetupList = setupList;
         entries.ClosePanel = closePanel;
@@ -75,9 +68,7 @@ public sealed class UIDebugHeroEntries : Behaviour
         base.OnEnable();
         if (Holder is not null)
         {
-            int rows = SetupList?.ChildCount ?? 0;
-            float listTop = SetupList?.GetComponent<RectTransform>()?.AnchoredPosition.Y ?? 0f;
-            Holder.AnchoredPosition = new Vector2(0f, listTop - (rows * 60f) - 10f - (RowsAbove * Step));
+            Debug.DebugEntryRows.Place(Holder, SetupList, RowsAbove);
         }
 
         HeroSkillsTreeTrigger?.OnClickEvent.AddListener(OnTree);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Drevik.Meta.Quests;
 using Drevik.Meta.Shop;
 using Drevik.Model.Processor;
@@ -21,8 +20,8 @@ public sealed class UIDebugRewardEntries : Behaviour
     public const string ExecuteQuestText = "Execute quest 1";
     public const string SeeQuestText = "See quest 1";
 
-    /// <summary>Rows of the skin entries above these, which end the panel's list.</summary>
-    private const int RowsAbove = 3;
+    /// <summary>Rows of the entries above these (skins 3, heroes 2).</summary>
+    private const int RowsAbove = 5;
     private const float Width = Debug.DebugEntryRows.Width;
     private const float Height = Debug.DebugEntryRows.Height;
     private const float Step = Debug.DebugEntryRows.Step;
@@ -43,13 +42,7 @@ public sealed class UIDebugRewardEntries : Behaviour
     {
         ArgumentNullException.ThrowIfNull(parent);
         UIDebugRewardEntries entries = parent.AddComponent<UIDebugRewardEntries>();
-        var holder = new GameObject("RewardEntries");
-        holder.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        RectTransform rect = holder.AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0.5f, 1f);
-        rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(Width * 2f + 10f, Height);
+        RectTransform rect = Debug.DebugEntryRows.Holder(parent, "RewardEntries");
         entries.Holder = rect;
         entries.SetupList = setupList;
         entries.InboxTrigger = Entry(rect, InboxText, 0);
@@ -91,9 +84,7 @@ public sealed class UIDebugRewardEntries : Behaviour
         base.OnEnable();
         if (Holder is not null)
         {
-            int rows = SetupList?.ChildCount ?? 0;
-            float listTop = SetupList?.GetComponent<RectTransform>()?.AnchoredPosition.Y ?? 0f;
-            Holder.AnchoredPosition = new Vector2(0f, listTop - (rows * 60f) - 10f - (RowsAbove * Step));
+            Debug.DebugEntryRows.Place(Holder, SetupList, RowsAbove);
         }
 
         InboxTrigger?.OnClickEvent.AddListener(OnInbox);

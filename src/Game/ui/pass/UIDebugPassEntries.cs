@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Drevik.Debug;
 using Drevik.Meta.Pass;
 using Drevik.UI.Root;
@@ -43,13 +42,7 @@ public sealed class UIDebugPassEntries : Behaviour
     {
         ArgumentNullException.ThrowIfNull(parent);
         UIDebugPassEntries entries = parent.AddComponent<UIDebugPassEntries>();
-        var holder = new GameObject("PassEntries");
-        holder.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        RectTransform rect = holder.AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0.5f, 1f);
-        rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(Width * 2f + 10f, Height);
+        RectTransform rect = Debug.DebugEntryRows.Holder(parent, "PassEntries");
         entries.Holder = rect;
         entries.SetupList = setupList;
         entries.BuyPassSeasonTrigger = Entry(rect, BuyPassSeasonText, 0);
@@ -86,9 +79,7 @@ public sealed class UIDebugPassEntries : Behaviour
         base.OnEnable();
         if (Holder is not null)
         {
-            int rows = SetupList?.ChildCount ?? 0;
-            float listTop = SetupList?.GetComponent<RectTransform>()?.AnchoredPosition.Y ?? 0f;
-            Holder.AnchoredPosition = new Vector2(0f, listTop - (rows * 60f) - 10f - (RowsAbove * Step));
+            Debug.DebugEntryRows.Place(Holder, SetupList, RowsAbove);
         }
 
         BuyPassSeasonTrigger?.OnClickEvent.AddListener(OnBuy);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Drevik.Meta.Heroes;
 using Drevik.Model.Processor;
 using Drevik.UI.Root;
@@ -48,13 +47,7 @@ public sealed class UIDebugSkinEntries : Behaviour
     {
         ArgumentNullException.ThrowIfNull(parent);
         UIDebugSkinEntries entries = parent.AddComponent<UIDebugSkinEntries>();
-        var holder = new GameObject("SkinEntries");
-        holder.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        RectTransform rect = holder.AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0.5f, 1f);
-        rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(Width * 2f + 10f, Height);
+        RectTransform rect = Debug.DebugEntryRows.Holder(parent, "SkinEntries");
         entries.Holder = rect;
         entries.SetupList = setupList;
         entries.HeroSkinRewardTrigger = Entry(rect, HeroSkinRewardText, 0);
@@ -100,10 +93,7 @@ public sealed class UIDebugSkinEntries : Behaviour
         base.OnEnable();
         if (Holder is not null)
         {
-            // Below the set-up rows, which the panel fills when it first opens.
-            int rows = SetupList?.ChildCount ?? 0;
-            float listTop = SetupList?.GetComponent<RectTransform>()?.AnchoredPosition.Y ?? 0f;
-            Holder.AnchoredPosition = new Vector2(0f, listTop - (rows * 60f) - 10f);
+            Debug.DebugEntryRows.Place(Holder, SetupList, 0);
         }
 
         HeroSkinRewardTrigger?.OnClickEvent.AddListener(OnReward);
