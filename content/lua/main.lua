@@ -368,7 +368,7 @@ function growth_fund_min_user_level()
 end
 
 function rewards_received()
-    return model_get("user", "growth_fund", "claimed")
+    return model_get("user", "growth_fund", "rewards_received")
 end
 
 function diamonds_received()
@@ -2810,7 +2810,7 @@ function get_next_growth_fund_reward(_, _)
     if row == nil then return {code = "fund_complete"} end
     if stat("level") < row.user_level then return {code = "level_not_reached", need = row.user_level} end
     add_wallet("Diamond", row.diamonds)
-    model_set("user", "growth_fund", "claimed", number)
+    model_set("user", "growth_fund", "rewards_received", number)
     return {no_err_copy_to_cmd = true, lua_changes_client = {string.format("save_data/userInfo/Diamond=%d", model_get("save_data", "userInfo", "Diamond"))}}
 end
 

@@ -171,7 +171,7 @@ public sealed class BonusCommandsTests
         Assert.Equal("", await bonus.Post(claim));
         Assert.Equal("", await bonus.Post(claim, resend: true));
         Assert.Equal("", await bonus.Send("get_next_growth_fund_reward", "{}"));
-        Assert.Equal((diamonds + 800, 2), (bonus.Int("save_data/userInfo/Diamond"), bonus.Int("user/growth_fund/claimed")));
+        Assert.Equal((diamonds + 800, 2), (bonus.Int("save_data/userInfo/Diamond"), bonus.Int("user/growth_fund/rewards_received")));
         Assert.Contains("level_not_reached", await bonus.Send("get_next_growth_fund_reward", "{}"));
     }
 

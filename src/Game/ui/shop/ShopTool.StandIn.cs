@@ -39,7 +39,13 @@ public sealed partial class ShopTool
 
     /// <summary>Opens the growth fund popup over the page for <paramref name="fund"/>.</summary>
     public void OpenGrowthFund(ShopData fund) =>
-        AddChildTool(new GrowthFundTool(fund, RefreshShopAndMainButtonCounter), static tool => tool.SetupTool());
+        AddChildTool(new GrowthFundTool(fund, OnGrowthFundClosed), static tool => tool.SetupTool());
+
+    private void OnGrowthFundClosed()
+    {
+        refreshOnGrowthFundClosed = false;
+        RefreshShopAndMainButtonCounter();
+    }
 
     /// <summary>The goods of a set of rewards as one line: each count and name.</summary>
     public static string RewardsText(IEnumerable<RewardDataItem> rewards)

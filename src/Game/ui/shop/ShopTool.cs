@@ -41,6 +41,7 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
     private UIFormShop? subscribedForm;
     private bool shouldRefreshOnBecameInFront;
     private bool refreshOnChestOpenToolCompleted;
+    private bool refreshOnGrowthFundClosed;
 
     public ShopTool(MainTool.CreateToolParams? toolParams)
         : base(toolParams)
@@ -493,6 +494,9 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
     /// <summary>Whether the page rebuilds when the chest opening screen closes.</summary>
     public bool RefreshPendingOnChestOpenClosed => refreshOnChestOpenToolCompleted;
 
+    /// <summary>Whether the page rebuilds when the growth fund popup over it closes.</summary>
+    public bool RefreshPendingOnGrowthFundClosed => refreshOnGrowthFundClosed;
+
     // The diamond packs and the first purchase bonus follow the level and the items until the first diamonds bought.
     private void OnLevelChanged()
     {
@@ -523,6 +527,13 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
     // A page drawn now rebuilds at once; a page out of sight waits until it is in front again.
     private void OnGrowthFundRewardsChanged()
     {
+        // The popup's claims change the fund under it: the cards are rebuilt once it closes, not under it.
+        if (ChildTool is Drevik.UI.GrowthFund.GrowthFundTool)
+        {
+            refreshOnGrowthFundClosed = true;
+            return;
+        }
+
         if (GetForm<UIFormShop>() is { Renderable: false })
         {
             shouldRefreshOnBecameInFront = true;

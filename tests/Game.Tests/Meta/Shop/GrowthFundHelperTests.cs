@@ -85,7 +85,7 @@ public sealed class GrowthFundHelperTests : IDisposable
     private void Start(int level, int claimed, int enabled, int diamonds)
     {
         string world = "{\"save_data\":{\"userInfo\":{\"Diamond\":" + diamonds + "}},\"user\":{\"other\":{\"last_command_counter\":0},\"stats\":{\"level\":" + level
-            + "},\"growth_fund\":{\"enabled\":" + enabled + ",\"claimed\":" + claimed + "}}}";
+            + "},\"growth_fund\":{\"enabled\":" + enabled + ",\"rewards_received\":" + claimed + "}}}";
         fixture = new ProcessorFixture(ShippedStore, world);
         LuaHelper.Instance.Init(Shipped("lua", "main.lua"));
     }

@@ -11,7 +11,7 @@ namespace Game.Tests.Model.Lua;
 public sealed class SampleProgramTests : IDisposable
 {
     private const string World = """
-        {"user":{"stats":{"level":12,"reforge_count":2},"growth_fund":{"claimed":1},
+        {"user":{"stats":{"level":12,"reforge_count":2},"growth_fund":{"rewards_received":1},
                  "purchases":{"first":0}},
          "equip":{"list":{"e1":{"EquipID":501,"Level":3,"WearIndex":0},"e2":{"EquipID":502,"Level":1,"WearIndex":-1}}},
          "cards":{"7":{"level":8,"count":5,"w_uid":"e1"}},

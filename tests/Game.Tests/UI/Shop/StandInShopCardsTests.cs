@@ -104,17 +104,26 @@ public sealed class StandInShopCardsTests : IDisposable
         Assert.True(tool.Claim(first));
         Assert.False(tool.Claim(first));
 
+        // The server's answer names the milestones paid: the page under the popup waits for it to close.
+        var changes = new Changes { new ChangeValue("user", "growth_fund", "rewards_received", 1, 0) };
+        GameMain.GetChangesFromModelAndApply(new FullChanges(changes, new OrderedDictionary<string, QbChange>(StringComparer.Ordinal)));
+        Assert.True(shop.RefreshPendingOnGrowthFundClosed, "the page waits for the popup to close before it rebuilds");
+
         Assert.Equal(300, LibModel.instance.ReadInt("save_data", "userInfo", "Diamond"));
         Assert.Equal("Claimed,Closed,Closed", string.Join(',', tool.Form!.Rows.Select(r => r.State)));
         Assert.Equal(0, GrowthFundHelper.ReadGrowthFundData().Amount);
         Assert.NotNull(content);
+
+        tool.Destroy();
+        host.Ui.StepUntil(() => shop.ChildTool is null, 120);
+        Assert.False(shop.RefreshPendingOnGrowthFundClosed);
     }
 
     private UIShopContentWidget OpenShop(int level, int fundEnabled = 0)
     {
         string world = "{\"save_data\":{\"userInfo\":{\"isInit\":true,\"ServerUserID\":77,\"Diamond\":0,\"Gold\":0},\"tutor\":{\"heroes\":2,\"box\":2}},"
             + "\"user\":{\"other\":{\"last_command_counter\":0},\"stats\":{\"level\":" + level + "},"
-            + "\"first_offer\":{\"valid_till\":" + (Now + 3600) + "},\"growth_fund\":{\"enabled\":" + fundEnabled + ",\"claimed\":0},"
+            + "\"first_offer\":{\"valid_till\":" + (Now + 3600) + "},\"growth_fund\":{\"enabled\":" + fundEnabled + ",\"rewards_received\":0},"
             + "\"special_offer\":{\"code\":1,\"valid_till\":" + (Now + 600) + ",\"bought\":0}}}";
         host = new HomeHost(world, Configs);
         ProcessorHost.ServerTimeSec = static () => Now;
