@@ -55,6 +55,12 @@ key() { xdotool mousemove $((X + WIDTH / 2)) $((Y + HEIGHT / 2)) key "$1"; sleep
 
 # The forms come in with their animations.
 sleep 3
+# A fresh install's first home opens the new season's pop-up over it: its OK button closes it.
+sleep 3
+xdotool mousemove $((X + WIDTH * 70 / 100)) $((Y + HEIGHT * 80 / 100)) mousedown 1
+sleep 0.2
+xdotool mouseup 1
+sleep 2
 shot home
 check "home" "$out/home.xwd"
 
