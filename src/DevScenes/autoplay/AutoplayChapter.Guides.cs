@@ -145,11 +145,7 @@ public sealed partial class AutoplayChapter
             return null;
         }
 
-        before = new AutoplayWorldCheck.Before(
-            AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.EnergyPath) ?? 0,
-            AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.GoldPath) ?? 0,
-            AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.EnergyAtPath) ?? 0,
-            AutoplayWorldCheck.GiftsClaimed(server));
+        before = AutoplayWorldCheck.BeforeOf(server);
         string taps = Followed();
         return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "{0}; points at {1}; energy {2}, gold {3}", taps, pointedAt, before.Energy, before.Gold));
     }

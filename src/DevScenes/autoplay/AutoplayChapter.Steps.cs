@@ -56,11 +56,7 @@ public sealed partial class AutoplayChapter
             return null;
         }
 
-        before = new AutoplayWorldCheck.Before(
-            AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.EnergyPath) ?? 0,
-            AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.GoldPath) ?? 0,
-            AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.EnergyAtPath) ?? 0,
-            AutoplayWorldCheck.GiftsClaimed(server));
+        before = AutoplayWorldCheck.BeforeOf(server);
         return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "home, energy {0}, gold {1}", before.Energy, before.Gold));
     }, GuidesStep);
 

@@ -26,6 +26,13 @@ public static class AutoplayWorldCheck
     /// <summary>The player's energy, gold, energy regeneration time and claimed inbox gifts on the server before the battle.</summary>
     public readonly record struct Before(long Energy, long Gold, long EnergyAt = 0, IReadOnlyCollection<string>? GiftsClaimed = null);
 
+    /// <summary>The figures of <paramref name="server"/>'s world the battle's check starts from.</summary>
+    public static Before BeforeOf(IDictionary<string, object?> server) => new(
+        ReadLong(server, EnergyPath) ?? 0,
+        ReadLong(server, GoldPath) ?? 0,
+        ReadLong(server, EnergyAtPath) ?? 0,
+        GiftsClaimed(server));
+
     /// <summary>The ids of the inbox gifts the world marks claimed.</summary>
     public static IReadOnlyCollection<string> GiftsClaimed(IDictionary<string, object?> world) =>
         Read(world, GiftsClaimedPath) is IDictionary<string, object?> claimed ? claimed.Keys.ToList() : [];
