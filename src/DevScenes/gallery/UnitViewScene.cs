@@ -6,6 +6,7 @@ using Drevik.Battle.Presentation;
 using Drevik.Battle.Presentation.Views;
 using Drevik.Battle.Session.Core;
 using Drevik.Config;
+using Drevik.Config.Accessors;
 using Drevik.Config.Tables;
 using Drevik.DevScenes.Demo;
 using Engine;
@@ -19,7 +20,9 @@ namespace Drevik.DevScenes.Gallery;
 /// The unit views one at a time, shown without an actor as a tool shows them: a monster model through its row's
 /// rendering set-up (texture and scale), any other through the plain body shader. Left and Right pick the model;
 /// 1 to 9 play its states ("Wait" … "OnDestoy", R back to "Wait"); H a hit flash; F and I fire and ice; E the elite
-/// rim, G the gold look, K the strengthened look; S the invulnerability shield; numbered model families answer the states; O the planar shadow off and on; T and Y add and take a head-top
+/// rim, G the gold look, K the strengthened look; W puts the next gun row of the weapon table in hand (after the last,
+/// the model's own weapons again) and Space fires it (muzzle flash, a casing); S the invulnerability shield; numbered
+/// model families answer the states, in the clips their models rename them to; O the planar shadow off and on; T and Y add and take a head-top
 /// icon; B the next badge; J writes an 800-px JPEG of the frame to &lt;data&gt;/screenshots/. Escape goes back. The panel
 /// on the right (<see cref="UnitViewPanel"/>) shows a hero turning inside a UI rectangle, a round avatar, a badge,
 /// and the shown model's name rides over it on a world-space canvas (a click on it flashes a hit).
@@ -38,6 +41,8 @@ internal sealed class UnitViewScene : Behaviour
     private static readonly Key[] StateKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9];
 
     private readonly List<string> models = new();
+    private readonly List<ConfigTableNamespace.WeaponsBullets> guns = new();
+    private int gun = -1;
     private UnitViewControllerBase? view;
     private ScreenText? label;
     private int index;
@@ -151,6 +156,16 @@ internal sealed class UnitViewScene : Behaviour
             ToggleShield(shown);
         }
 
+        if (Input.GetKeyUp(Key.W))
+        {
+            NextGun(shown);
+        }
+
+        if (Input.GetKeyUp(Key.Space))
+        {
+            Fire(shown);
+        }
+
         if (Input.GetKeyUp(Key.R))
         {
             shown.RotateMask?.Transform.LocalPosition = Vector3.Zero;
@@ -236,7 +251,7 @@ internal sealed class UnitViewScene : Behaviour
         }
 
         index = ((i % models.Count) + models.Count) % models.Count;
-        (fire, ice, icons, state, note) = (false, false, 0, "Wait", "");
+        (fire, ice, icons, state, note, gun) = (false, false, 0, "Wait", "", -1);
         GameObject? template = Templates.Get(models[index]);
         if (template is null)
         {
@@ -278,18 +293,46 @@ internal sealed class UnitViewScene : Behaviour
 
     private void Play(UnitViewControllerBase shown, string name)
     {
-        state = name;
-        note = shown.ani?.Play(name) == true ? "" : "no clip " + name;
+        // A model that renames the state plays its own clip, as a move pattern binding that clip to the state would.
+        string clip = shown.AnimationsMap?.Map.GetValueOrDefault(name) ?? name;
+        state = clip == name ? name : name + " as " + clip;
+        note = shown.ani?.Play(clip) == true ? "" : "no clip " + clip;
 
         // A numbered family answers the state as the unit's state machine would tell it.
         if (shown is NumberedUnitViewController)
         {
-            shown.OnAnimationCtrlChangeState(new QbAnimationControllBase.AnimationItem(name) { AnimationClipName = name, BestMatchAnimationClipName = name });
+            shown.OnAnimationCtrlChangeState(new QbAnimationControllBase.AnimationItem(name) { AnimationClipName = clip, BestMatchAnimationClipName = clip });
             if (name == "OnDestoy")
             {
                 shown.DeadDown();
             }
         }
+    }
+
+    // The gun rows of the weapon table in turn, then none: the model's own weapons come back.
+    private void NextGun(UnitViewControllerBase shown)
+    {
+        if (guns.Count == 0)
+        {
+            foreach (ConfigTableNamespace.WeaponsBullets row in ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetAllConfigItems())
+            {
+                if (Templates.IsRegistered(WeaponArmTemplates.ModelName(new WeaponsBulletsTable(row.WeaponID).qbid)))
+                {
+                    guns.Add(row);
+                }
+            }
+        }
+
+        gun = gun + 1 >= guns.Count ? -1 : gun + 1;
+        shown.UpdateWeapons(gun < 0 ? null : guns[gun]);
+        note = gun < 0 ? "own weapons" : "gun " + guns[gun].WeaponID.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void Fire(UnitViewControllerBase shown)
+    {
+        GunRifleBaseVC? held = shown.Weapon1.IsAlive() ? shown.Weapon1.GetComponent<GunRifleBaseVC>() : null;
+        held?.OnAttack();
+        note = held is null ? "no gun in hand (W)" : "shot " + held.Shots.ToString(CultureInfo.InvariantCulture);
     }
 
     // The shield call under the model: switched on it brings the bubble, switched off it fades it.
@@ -371,6 +414,7 @@ internal sealed class UnitViewScene : Behaviour
             + $"state {state} {note}\n"
             + $"←/→ model · 1–9 Wait Walk ActionBefore ActionAfter\n  OnDamage Ability Summon Stun OnDestoy · R revive\n"
             + $"H hit · F fire {(fire ? "on" : "off")} · I ice {(ice ? "on" : "off")} · E elite · G gold · K strength\n"
+            + $"W gun {(gun < 0 ? "own" : guns[gun].WeaponID.ToString(CultureInfo.InvariantCulture))} · Space fire\n"
             + $"S shield {(shieldCall is { } call && call.GameObject.ActiveSelf ? "on" : "off")} · O shadow {(shadow ? "on" : "off")} · T/Y head icons ({view.HeadTopIds.Count}) · B badge · J picture · Esc back");
     }
 }

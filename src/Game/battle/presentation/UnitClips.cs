@@ -8,7 +8,7 @@ namespace Drevik.Battle.Presentation;
 /// is made here on the "Body" node under the animated object, once per loaded set: a breathing idle, a
 /// bobbing walk, a squash on damage, a fall on death, a lean back and a lunge for the attack, a throbbing lean for a held charge, a wobble
 /// for the stun, a stretch for a skill or a summon, a crouch and spring for a leap and a squash at its landing, a sway while sustaining,
-/// a sinking and a rising for the burrows, a waking stretch, a hop on the spot, a whirl, a flame strike's wind-up and blow, a swelling charge, and the finisher's leap and strike.
+/// a sinking and a rising for the burrows, a rising strike from above, a raking swipe, a waking stretch, a hop on the spot, a whirl, a flame strike's wind-up and blow, a swelling charge, and the finisher's leap and strike.
 /// </summary>
 public static class UnitClips
 {
@@ -49,10 +49,10 @@ public static class UnitClips
                 clip.SetCurve(BodyPath, CurveProperty.LocalRotationX, Curve.EaseInOut(0f, 0f, l, 90f));
                 clip.SetCurve(BodyPath, CurveProperty.LocalPositionY, Curve.EaseInOut(0f, 0f, l, -0.2f));
                 break;
-            case "ActionBefore" or "AttackPrev":
+            case "ActionBefore" or "AttackPrev" or "ActionBefore1":
                 clip.SetCurve(BodyPath, CurveProperty.LocalRotationX, Curve.EaseInOut(0f, 0f, l, -12f));
                 break;
-            case "ActionAfter" or "AttackEnd":
+            case "ActionAfter" or "AttackEnd" or "ImpaleStrikeAfter":
                 clip.SetCurve(BodyPath, CurveProperty.LocalRotationX, new Curve([new Keyframe(0f, 10f), new Keyframe(l, 0f)]));
                 break;
             case "Ability" or "Summon":
@@ -82,6 +82,15 @@ public static class UnitClips
             case "Unveil" or "Appear":
                 // Coming up out of the floor (played backwards, the sinking).
                 clip.SetCurve(BodyPath, CurveProperty.LocalPositionY, Curve.EaseInOut(0f, -1.2f, l, 0f));
+                break;
+            case "AirStrikeBefore":
+                // Rising for a strike from above: up on the toes, leaning back.
+                clip.SetCurve(BodyPath, CurveProperty.LocalPositionY, Curve.EaseInOut(0f, 0f, l, 0.3f));
+                clip.SetCurve(BodyPath, CurveProperty.LocalRotationX, Curve.EaseInOut(0f, 0f, l, -15f));
+                break;
+            case "ScratchStrike":
+                // A raking swipe: the body twists one way and back.
+                clip.SetCurve(BodyPath, CurveProperty.LocalRotationY, new Curve([new Keyframe(0f, 0f), new Keyframe(l / 3f, -35f), new Keyframe(2f * l / 3f, 35f), new Keyframe(l, 0f)]));
                 break;
             case "WhirlStrike":
                 clip.SetCurve(BodyPath, CurveProperty.LocalRotationY, new Curve([new Keyframe(0f, 0f), new Keyframe(l, 360f)]));

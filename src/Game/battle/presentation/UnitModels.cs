@@ -13,7 +13,7 @@ namespace Drevik.Battle.Presentation;
 /// hit point, foot, muzzle) and plays its clip set on the body. Each template is registered under the
 /// model name itself (the resources map names it so too), so the pools find it by the row's model name.
 /// </summary>
-public static class UnitModels
+public static partial class UnitModels
 {
     public const string UnitClipSet = "battle-unit";
 
@@ -53,7 +53,9 @@ public static class UnitModels
 
     private sealed record Model(string Name, float Height, string Clips, UnitViewControllerBase.UNIT_NATURE Nature, Part[] Parts, bool GongGun = false, int Family = 0);
 
-    private static readonly Model[] Models =
+    private static readonly Model[] Models = [.. PlainModels(), .. FamilyModels()];
+
+    private static Model[] PlainModels() =>
     [
         new("Hero_Wren", 1.6f, HeroClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
         [
@@ -343,59 +345,13 @@ public static class UnitModels
         view.HeadTopEffect = Node(b, root, "HeadTop", new Vector3(0f, h + 0.6f, 0f));
         view.BodyCenter = Node(b, root, "BodyCenter", new Vector3(0f, h * 0.5f, 0f));
         view.BulletList.Add(view.LeftBullet);
+        FamilyNodes(b, view, model);
         FamilyEffects(view);
         if (model.GongGun)
         {
             view.Weapon1 = GongGunVC.Build(b, view.LeftWeapon);
         }
     }
-
-    private static UnitViewControllerBase NumberedFamily(GameObject root, int family) => family switch
-    {
-        5 => root.AddComponent<Views.UnitViewController_05>(),
-        8 => root.AddComponent<Views.UnitViewController_08>(),
-        14 => root.AddComponent<Views.UnitViewController_14>(),
-        33 => root.AddComponent<Views.UnitViewController_33>(),
-        12 => root.AddComponent<Views.UnitViewController_12>(),
-        _ => root.AddComponent<Views.UnitViewController_13>(),
-    };
-
-    // The family's effects: the burrower's hole and dust, the jet flames under both tanks, the crawler's pit,
-    // the bomblet's burst as it strikes, the smokestack's puff as it winds up.
-    private static void FamilyEffects(UnitViewControllerBase view)
-    {
-        switch (view)
-        {
-            case Views.UnitViewController_05 crawler:
-                crawler.HoleVfxDecs = new VfxInstfntiateProperties { Name = Views.NumberedViewTemplates.WormHole, InstAsync = true, UseAutoDisable = false };
-                break;
-            case Views.UnitViewController_08 bomblet:
-                bomblet.OnAttackVfxDecs = new VfxInstfntiateProperties { Name = Views.NumberedViewTemplates.Burst, ParentTransform = view.BodyCenter?.Transform };
-                break;
-            case Views.UnitViewController_14 stack:
-                stack.SmokeVfxDecs = new VfxInstfntiateProperties { Name = Views.NumberedViewTemplates.WormHoleDust, ParentTransform = view.HeadMask?.Transform };
-                break;
-            case Views.UnitViewController_13 burrower:
-                burrower.WormHoleVfxDecs = new VfxInstfntiateProperties { Name = Views.NumberedViewTemplates.WormHole, InstAsync = true, UseAutoDisable = false };
-                burrower.WormHoleDustVfxDecs = new VfxInstfntiateProperties { Name = Views.NumberedViewTemplates.WormHoleDust, InstAsync = true };
-                break;
-            case Views.UnitViewController_12 jet:
-                jet.JetFlameVfxDecsLeft = Flame(view.LeftWeapon, view);
-                jet.JetFlameVfxDecsRight = Flame(view.RightWeapon, view);
-                break;
-        }
-    }
-
-    private static VfxInstfntiateProperties Flame(GameObject? node, UnitViewControllerBase view) => new()
-    {
-        Name = Views.NumberedViewTemplates.JetFlame,
-        InstAsync = true,
-        UseAutoDisable = false,
-        ParentTransform = node?.Transform,
-        LinkToParent = true,
-        UseParentOrientation = true,
-        VfxUser = view.GameObject,
-    };
 
     private static GameObject Node(TemplateBuilder b, GameObject parent, string name, Vector3 position)
     {

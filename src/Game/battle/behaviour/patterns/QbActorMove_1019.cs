@@ -118,11 +118,18 @@ public class QbActorMove_1019 : QbActorMoveLogicBase
         {
             UnitViewSound.Play(actor, LandSound);
 
-            // The look lies at the model's turning node, facing its way.
-            Transform at = body.RotateMask?.Transform ?? actor.Transform;
-            if (QbGameLogic.PlayEffect(GroundHitVfx, at.Position) is { } look)
+            // The leaper's own model makes its landing look; any other body gets it at its turning node, facing its way.
+            if (body is Presentation.Views.UnitViewController_40 leaper)
             {
-                look.Transform.Rotation = at.Rotation;
+                leaper.MakeGroundHItEffect();
+            }
+            else
+            {
+                Transform at = body.RotateMask?.Transform ?? actor.Transform;
+                if (QbGameLogic.PlayEffect(GroundHitVfx, at.Position) is { } look)
+                {
+                    look.Transform.Rotation = at.Rotation;
+                }
             }
         }
 

@@ -20,13 +20,20 @@ public abstract class NumberedUnitViewController : MonsterViewControllerBase
     {
     }
 
-    // A copy of a model must place its effects on its own nodes: descriptors naming the template's nodes are copied
-    // and pointed at the copy's.
+    // A copy of a model must place its effects on its own nodes: descriptors and node lists naming the template's
+    // nodes are copied and pointed at the copy's.
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
         foreach (PropertyInfo property in GetType().GetProperties(BindingFlags.Instance | BindingFlags.Public))
         {
+            // Node lists (the orbs' and exhausts' places) name the template's nodes as well.
+            if (property.PropertyType == typeof(List<Transform>) && property.CanWrite && property.GetValue(this) is List<Transform> nodes)
+            {
+                property.SetValue(this, nodes.Select(map.Remap).ToList());
+                continue;
+            }
+
             if (property.PropertyType != typeof(VfxInstfntiateProperties) || !property.CanWrite
                 || property.GetValue(this) is not VfxInstfntiateProperties desc || (desc.ParentTransform is null && desc.VfxUser is null))
             {

@@ -7,7 +7,8 @@ namespace Drevik.Battle.Presentation.Views;
 
 /// <summary>
 /// The looks the numbered families and the shield wear, built in code: a switched effect (lit at once, faded by its
-/// animator) for jet flames and holes, a short puff for dust and bursts, and the energy shield bubble of shell plates.
+/// animator) for jet flames, holes, carried bombs, orbs, masks, cores and extra parts, a short puff for dust, bursts,
+/// saw rings and splashes, and the energy shield bubble of shell plates.
 /// </summary>
 public static class NumberedViewTemplates
 {
@@ -15,6 +16,18 @@ public static class NumberedViewTemplates
     public const string WormHole = "Unit_WormHole";
     public const string WormHoleDust = "Unit_WormHoleDust";
     public const string Burst = "Unit_Burst";
+    public const string BombBunch = "Unit_BombBunch";
+    public const string Bomb = "Unit_Bomb";
+    public const string OrbRed = "Unit_Orb_Red";
+    public const string OrbBlue = "Unit_Orb_Blue";
+    public const string OrbPop = "Unit_OrbPop";
+    public const string MaskGlowPink = "Unit_MaskGlow_Pink";
+    public const string MaskFlashPink = "Unit_MaskFlash_Pink";
+    public const string Core = "Unit_Core";
+    public const string SideGlow = "Unit_SideGlow";
+    public const string SawRing = "Unit_SawRing";
+    public const string Splash = "Unit_Splash";
+    public const string Parts = "Unit_38_Parts";
 
     /// <summary>The switched effects' special states: 0 lit, 1 faded.</summary>
     public const string StateOn = "On";
@@ -26,7 +39,11 @@ public static class NumberedViewTemplates
     private const string Look = "Look";
 
     [Drevik.Config.Checks.EffectTemplates]
-    public static IEnumerable<string> EffectNames => [JetFlame, WormHole, WormHoleDust, Burst, InvulnerabilityShieldCall.SHIELD_VFX_NAME];
+    public static IEnumerable<string> EffectNames =>
+    [
+        JetFlame, WormHole, WormHoleDust, Burst, InvulnerabilityShieldCall.SHIELD_VFX_NAME, BombBunch, Bomb, OrbRed, OrbBlue, OrbPop,
+        MaskGlowPink, MaskFlashPink, Core, SideGlow, SawRing, Splash, Parts,
+    ];
 
     /// <summary>Registers the templates in the current context; a second call changes nothing.</summary>
     public static void Register()
@@ -36,6 +53,18 @@ public static class NumberedViewTemplates
         Add(WormHoleDust, b => Puff(b, WormHoleDust, new Color(0.6f, 0.5f, 0.35f, 0.6f), 0.6f));
         Add(Burst, b => Puff(b, Burst, new Color(1f, 0.85f, 0.4f, 0.8f), 0.35f));
         Add(InvulnerabilityShieldCall.SHIELD_VFX_NAME, Shield);
+        Add(BombBunch, b => Switched(b, BombBunch, PrimitiveMeshes.Sphere, new Vector3(0f, 0.1f, 0f), new Vector3(0.45f, 0.35f, 0.45f), new Color(0.2f, 0.2f, 0.22f, 1f)));
+        Add(Bomb, b => Switched(b, Bomb, PrimitiveMeshes.Sphere, new Vector3(0f, 0.1f, 0f), new Vector3(0.3f), new Color(0.15f, 0.15f, 0.18f, 1f)));
+        Add(OrbRed, b => Switched(b, OrbRed, PrimitiveMeshes.Sphere, Vector3.Zero, new Vector3(0.25f), new Color(1f, 0.25f, 0.2f, 0.9f)));
+        Add(OrbBlue, b => Switched(b, OrbBlue, PrimitiveMeshes.Sphere, Vector3.Zero, new Vector3(0.25f), new Color(0.25f, 0.5f, 1f, 0.9f)));
+        Add(OrbPop, b => Puff(b, OrbPop, new Color(1f, 0.45f, 0.35f, 0.8f), 0.4f));
+        Add(MaskGlowPink, b => Switched(b, MaskGlowPink, PrimitiveMeshes.Cube, new Vector3(0f, 0.1f, 0.34f), new Vector3(0.5f, 0.45f, 0.04f), new Color(1f, 0.45f, 0.75f, 0.7f)));
+        Add(MaskFlashPink, b => Puff(b, MaskFlashPink, new Color(1f, 0.5f, 0.8f, 0.85f), 0.3f));
+        Add(Core, b => Switched(b, Core, PrimitiveMeshes.Sphere, new Vector3(0f, 0.2f, 0f), new Vector3(0.45f), new Color(0.4f, 1f, 0.85f, 0.9f)));
+        Add(SideGlow, b => Switched(b, SideGlow, PrimitiveMeshes.Cylinder, Vector3.Zero, new Vector3(0.8f, 0.05f, 0.8f), new Color(0.4f, 1f, 0.85f, 0.5f)));
+        Add(SawRing, b => Puff(b, SawRing, new Color(0.9f, 0.9f, 0.95f, 0.7f), 0.3f));
+        Add(Splash, b => Puff(b, Splash, new Color(0.55f, 0.75f, 0.3f, 0.8f), 0.5f));
+        Add(Parts, b => Switched(b, Parts, PrimitiveMeshes.Cone, new Vector3(0.45f, 0.2f, 0f), new Vector3(0.25f, 0.4f, 0.25f), new Color(1f, 0.5f, 0.15f, 0.9f)));
     }
 
     private static void Add(string name, Action<TemplateBuilder> build)
