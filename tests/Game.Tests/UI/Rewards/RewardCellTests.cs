@@ -1,6 +1,7 @@
 using Drevik.Meta.Equipment;
 using Drevik.Meta.Shop;
 using Drevik.Text.L10n;
+using Drevik.Text.Styled;
 using Drevik.UI.Rewards;
 using Engine;
 using Engine.UI;
@@ -56,6 +57,19 @@ public sealed class RewardCellTests : IDisposable
 
         Assert.Equal(state == RewardDataItem.State.IsSlot, cell.IsSlot);
         Assert.Equal(state != RewardDataItem.State.IsSlot, cell.EquipCurrencyGroup!.ActiveSelf);
+    }
+
+    // An item takes its back from the cell's own list by its quality: the list must reach every quality.
+    [Fact]
+    public void The_cell_holds_a_quality_back_for_every_item_quality()
+    {
+        UIRewardInfoWidget cell = Cell();
+
+        Assert.Equal(RewardTemplates.QualityCount, cell.QualityBacks.Length);
+        for (int quality = 0; quality < RewardTemplates.QualityCount; quality++)
+        {
+            Assert.Same(FormUtility.GetEquipIcon(EquipmentHelper.GetEquipmentQualityIconId(quality)), cell.QualityBacks[quality]);
+        }
     }
 
     [Fact]
