@@ -16,7 +16,8 @@ namespace Game.Bench;
 /// traces the bullet bench's numbered frame instead of a battle load, "monster-patterns" the monster AI bench's
 /// pattern-mix frame, "monster-choosers" its chooser-scripts frame, "monster-finals" its 3600195–3600212 frame, "weapon-changing" and "weapon-same" the weapon bench's two attacking frames,
 /// "equipment-list" the items page's list split into its sections, "effects" the effect bench's busy frame, "effects-recall" its fills and recalls,
-/// "home-idle" the idle home screen's frame.
+/// "home-idle" the idle home screen's frame, "reward-scroll" the reward popup's scrolling frame, "time-claim" the time
+/// reward's claim view frame, "delayed" the delayed records' intake (fresh runs in between).
 /// </summary>
 internal static class AllocStacks
 {
@@ -59,6 +60,13 @@ internal static class AllocStacks
 
     // The load name that traces the idle home screen's frame, its resources bar shown and the energy counting down.
     public const string HomeIdleLoad = "home-idle";
+
+    // The load names that trace the reward popup's scrolling frame and the time reward's claim view frame, "delayed" the delayed records' intake (fresh runs in between).
+    public const string RewardScrollLoad = "reward-scroll";
+    public const string TimeClaimLoad = "time-claim";
+
+    // The load name that traces the intake of one answer's 100 delayed records.
+    public const string DelayedLoad = "delayed";
 
     // GC, loader, JIT, type names, every allocation, stacks.
     private const string Keywords = "0x40280019";
@@ -134,7 +142,8 @@ internal static class AllocStacks
             for (TraceCallStack? s = stack; s is not null; s = s.Caller)
             {
                 string method = s.CodeAddress.FullMethodName;
-                frame |= method.Contains("HeadlessHost.Step", StringComparison.Ordinal) || method.Contains("DressedRoomBuildBenchmark.Hall315", StringComparison.Ordinal);
+                frame |= method.Contains("HeadlessHost.Step", StringComparison.Ordinal) || method.Contains("DressedRoomBuildBenchmark.Hall315", StringComparison.Ordinal)
+                    || method.Contains("DelayedActionsBenchmark.AddHundred", StringComparison.Ordinal);
             }
 
             if (!frame)
@@ -264,6 +273,43 @@ internal static class AllocStacks
         if (load == HomeIdleLoad)
         {
             return HomeIdleChild();
+        }
+
+        if (load == RewardScrollLoad)
+        {
+            var popup = new RewardPopupBenchmark();
+            popup.Setup();
+            return Fenced("reward scroll: {0} frames allocate {1} B, {2} B a frame", 1200, popup.ScrollingFrame, popup.Cleanup);
+        }
+
+        if (load == TimeClaimLoad)
+        {
+            var claim = new TimeRewardClaimFrameBenchmark();
+            claim.Setup();
+            claim.ToNextSecond();
+            return Fenced("time claim: {0} frames allocate {1} B, {2} B a frame", 30, claim.ClaimViewFrame, claim.Cleanup);
+        }
+
+        if (load == DelayedLoad)
+        {
+            var delayed = new DelayedActionsBenchmark();
+            delayed.Setup();
+            var times = new List<double>();
+            for (int i = 0; i < 30; i++)
+            {
+                delayed.Fresh();
+                long at = Stopwatch.GetTimestamp();
+                delayed.AddHundred();
+                times.Add(Stopwatch.GetElapsedTime(at).TotalMilliseconds);
+            }
+
+            times.Sort();
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "delayed: intake min {0:0.00} ms, median {1:0.00} ms, max {2:0.00} ms", times[0], times[15], times[^1]));
+            return Fenced("delayed: {0} intakes allocate {1} B, {2} B an intake (set-up included)", 40, () =>
+                {
+                    delayed.Fresh();
+                    delayed.AddHundred();
+                }, delayed.Cleanup);
         }
 
         if (load is WeaponChangingLoad or WeaponSameLoad)

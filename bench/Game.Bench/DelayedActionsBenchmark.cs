@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Drevik.Config.Packing;
 using Drevik.Meta.Inbox;
 using Drevik.Model;
+using Drevik.Model.Processor;
 using Drevik.Protocol;
 using Engine.Json;
 using Quorbin.Core.Scope;
@@ -12,7 +13,8 @@ namespace Game.Bench;
 /// <summary>
 /// One answer's 100 delayed records taken in (<see cref="Delayeds.AddDelayedActions"/>): 30 inbox messages filed and
 /// sorted, 70 gift claims dry-run by the shipped rules and program (the first granted, the rest refused as claimed),
-/// then the queue processed. Budget under 5 ms. Each iteration starts from a fresh run with nothing carried out yet.
+/// then the queue processed. Budget under 5 ms. Each iteration starts from a fresh run with nothing carried out yet
+/// but its quests checked once, as the session's first command does.
 /// </summary>
 [MemoryDiagnoser]
 public class DelayedActionsBenchmark
@@ -46,6 +48,10 @@ public class DelayedActionsBenchmark
         var world = (JsonMap)JsonTree.Parse(File.ReadAllText(Path.Combine(content, "resources", "starting_world.json")))!;
         LibModel.instance.world = world;
         LibModel.instance.our_world = world;
+        // By the time an answer brings records, the session's first command has run the full quest check and left
+        // what each quest reads; the intake then checks only the quests its changes touch.
+        LibProcessor.instance.CheckQuests(null, 1_804_680_000, true);
+        LibProcessor.instance.ProcessRequests(true);
         response = Response();
     }
 

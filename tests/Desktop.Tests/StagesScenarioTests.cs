@@ -9,7 +9,9 @@ using Drevik.Model.Processor;
 using Drevik.Protocol;
 using Drevik.Save.Local;
 using Drevik.UI.Battle;
+using Drevik.UI.Equipment;
 using Drevik.UI.Home;
+using Drevik.UI.Rewards;
 using Drevik.UI.Root;
 using Drevik.UI.Scroll;
 using Drevik.UI.Selectables;
@@ -321,11 +323,12 @@ public sealed class StagesScenarioTests : IAsyncLifetime
         StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
         page.GetBattleContent()!.OnStageRewardClicked();
         Game.WaitFor(() => page.ChildTool is StageRewardTool { Form.RewardCells.Count: > 0 });
-        UIStageBoxRewardInfoWidget cell = ((StageRewardTool)page.ChildTool!).Form!.RewardCells[0];
-        cell.Refresh(StageRewardHelper.ToStageRewardData(items[1])!.Value);
-        Assert.Equal(QbLogicCurrencyType.HeroCardCommon, cell.Id);
-        Assert.True(cell.HeroCardGroup!.ActiveSelf);
+        UIRewardInfoWidget cell = ((StageRewardTool)page.ChildTool!).Form!.RewardCells[0];
+        cell.RefreshBase(items[1]);
+        Assert.True(cell.CardGroup!.ActiveSelf);
+        Assert.True(cell.HeroCardIcon!.GameObject.ActiveSelf);
         Assert.False(cell.UnknownHeroCardIcon!.ActiveSelf);
+        Assert.Equal("<size=78%>X</size>3", cell.CountText!.text);
     }
 
     // A chest reached while the page was out of view shows on the button once the player swipes back to it.
@@ -352,48 +355,71 @@ public sealed class StagesScenarioTests : IAsyncLifetime
         Assert.Equal(Drevik.Text.L10n.Locale.FormStageReward.ReceiveStageReward, button.StageText!.text);
     }
 
-    // Each kind of chest reward in its cell: equipment-like ones on their back (materials inset further), revives
-    // with a caption instead of a picture, hero cards as a hidden card with a rarity frame above common.
+    // Each kind of chest reward in the form's cell: currencies, materials and revives on their back, hero cards of a
+    // rarity as a hidden card with a rarity frame above common.
     [Theory]
-    [InlineData(QbLogicCurrencyType.QbGold, "equip", 10f)]
-    [InlineData(QbLogicCurrencyType.MaterialArmor, "equip", 20f)]
-    [InlineData(QbLogicCurrencyType.QbReborn, "reborn", 0f)]
-    [InlineData(QbLogicCurrencyType.HeroCardCommon, "card", 0f)]
-    [InlineData(QbLogicCurrencyType.HeroCardEpic, "card+frame", 0f)]
-    public void A_chest_reward_cell_shows_its_kind(QbLogicCurrencyType id, string look, float inset)
+    [InlineData(QbLogicCurrencyType.QbGold, "back")]
+    [InlineData(QbLogicCurrencyType.MaterialArmor, "back")]
+    [InlineData(QbLogicCurrencyType.QbReborn, "picture")]
+    [InlineData(QbLogicCurrencyType.HeroCardCommon, "card")]
+    [InlineData(QbLogicCurrencyType.HeroCardEpic, "card+frame")]
+    public void A_chest_reward_cell_shows_its_kind(QbLogicCurrencyType id, string look)
     {
         string worldId = Boot();
         SetOnBothSides(worldId, "save_data/mStage/MaxLevel", 5);
         StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
         page.GetBattleContent()!.OnStageRewardClicked();
         Game.WaitFor(() => page.ChildTool is StageRewardTool { Form.RewardCells.Count: > 0 });
-        UIStageBoxRewardInfoWidget cell = ((StageRewardTool)page.ChildTool!).Form!.RewardCells[0];
+        UIRewardInfoWidget cell = ((StageRewardTool)page.ChildTool!).Form!.RewardCells[0];
 
-        // Icon "1" is one the equipment atlas draws.
-        cell.Refresh(new StageRewardHelper.StageRewardData(id, look == "equip" ? "1" : StageRewardHelper.GetIconId(id), 3));
+        cell.RefreshBase(new RewardDataItem(QbLogicPropertyType.Currency, (int)id, 3, RewardDataItem.State.None));
 
         Assert.Equal(id, cell.Id);
         Assert.Equal("<size=78%>X</size>3", cell.CountText!.text);
-        Assert.Equal(look.StartsWith("card", StringComparison.Ordinal), cell.HeroCardGroup!.ActiveSelf);
-        Assert.Equal(!look.StartsWith("card", StringComparison.Ordinal), cell.EquipRewardGroup!.ActiveSelf);
-        Assert.Equal(look == "reborn", cell.ContentText!.GameObject.ActiveSelf);
-        if (look == "equip")
-        {
-            Assert.True(cell.Icon!.GameObject.ActiveSelf);
-            Assert.Equal(new System.Numerics.Vector2(inset, inset), cell.Icon.RectTransform.OffsetMin);
-        }
-        else if (look == "reborn")
-        {
-            Assert.False(cell.Icon!.GameObject.ActiveSelf);
-            Assert.Equal(Drevik.Text.L10n.Locale.FormStageReward.CurrencyRebornLabel, cell.ContentText.text);
-        }
-        else
+        bool card = look.StartsWith("card", StringComparison.Ordinal);
+        Assert.Equal((card, !card), (cell.CardGroup!.ActiveSelf, cell.EquipCurrencyGroup!.ActiveSelf));
+        if (card)
         {
             Assert.True(cell.UnknownHeroCardIcon!.ActiveSelf);
             Assert.False(cell.HeroCardIcon!.GameObject.ActiveSelf);
             Assert.NotNull(cell.HeroCardBack!.Sprite);
             Assert.Equal(look == "card+frame", cell.HeroCardRarity!.GameObject.ActiveSelf);
         }
+        else
+        {
+            // Only the revive's picture is drawn in the atlases; the others show their back alone.
+            Assert.NotNull(cell.IconBack!.Sprite);
+            Assert.Equal(look == "picture", cell.Icon!.GameObject.ActiveSelf);
+        }
+    }
+
+    // A tap on a cell of the chest form opens its info from the chest's tool; a tap in the popup over it is the
+    // popup's own.
+    [Fact]
+    public void A_chest_cell_tap_opens_the_reward_info_and_a_popup_cell_does_not_reach_the_chest()
+    {
+        string id = Boot();
+        SetOnBothSides(id, "save_data/mStage/MaxLevel", 5);
+        StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
+        page.GetBattleContent()!.OnStageRewardClicked();
+        Game.WaitFor(() => page.ChildTool is StageRewardTool { Form.RewardCells.Count: > 0 });
+        var chest = (StageRewardTool)page.ChildTool!;
+        UIRewardInfoWidget first = chest.Form!.RewardCells[0];
+
+        first.OnWidgetClick();
+        Game.Step(10);
+        EquipCompareTool info = Assert.IsType<EquipCompareTool>(chest.ChildTool);
+        Assert.Equal(first.Data!.CurrencyType, info.Data.EquipInfoItems[0].Data!.NotEquipItem.Id);
+        info.Destroy();
+        Game.WaitFor(() => chest.ChildTool is null);
+
+        chest.Form.OnGetClicked();
+        Game.WaitFor(() => chest.ChildTool is Drevik.UI.Rewards.RewardTool { Form.RewardCells.Count: > 0 });
+        var popup = (Drevik.UI.Rewards.RewardTool)chest.ChildTool!;
+        popup.Form!.RewardCells[0].OnWidgetClick();
+        Game.Step(10);
+        Assert.IsType<EquipCompareTool>(popup.ChildTool);
+        Assert.Same(popup, chest.ChildTool);
     }
 
     private const string OpenProgressBoxActionName = Drevik.Meta.Shop.OpenProgressBoxAction.ACTION_NAME;

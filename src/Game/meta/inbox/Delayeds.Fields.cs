@@ -119,7 +119,8 @@ public static partial class Delayeds
 
         if (value is string name)
         {
-            return Enum.GetNames<T>().Contains(name, StringComparer.Ordinal) ? Enum.Parse<T>(name) : default;
+            // Only a declared name (matched exactly): a number or a list of names in the text is not one.
+            return Enum.IsDefined(typeof(T), name) ? Enum.Parse<T>(name) : default;
         }
 
         if (value is int or long)

@@ -152,32 +152,8 @@ public static partial class StageRewardHelper
         return string.Format(CultureInfo.InvariantCulture, Locale.FormStageReward.GetRewardTargetFormat, chapter, layer);
     }
 
-    /// <summary>A chest's rewards as the chest form shows them, in drop order; a drop of no kind the form knows is left out.</summary>
-    public static List<StageRewardData> GetStageRewardData(int stageId)
-    {
-        var rewards = new List<StageRewardData>();
-        foreach (ChestLootTable.DropData drop in QbLocalSaveAdapter.ChapterBoxGetDrops(stageId))
-        {
-            switch (drop.type)
-            {
-                case QbLogicPropertyType.Currency:
-                    var currency = (QbLogicCurrencyType)drop.id;
-                    rewards.Add(new StageRewardData(currency, GetIconId(currency), drop.count));
-                    break;
-                case QbLogicPropertyType.Equip:
-                    rewards.Add(new StageRewardData((QbLogicCurrencyType)drop.id, EquipmentTable.GetTableByEquipID(drop.id).EquipIcon.ToString(CultureInfo.InvariantCulture), drop.count));
-                    break;
-                default:
-                    qbLog.Warn(Tag, "Chest " + stageId.ToString(CultureInfo.InvariantCulture) + " has a drop the chest form cannot show: " + drop.type);
-                    break;
-            }
-        }
-
-        return rewards;
-    }
-
-    /// <summary>A chest's drops as reward records (kind, id, count), in drop order, for the rewards-got popup.</summary>
-    public static List<RewardDataItem> GetStageRewardDataItems(int stageId) =>
+    /// <summary>A chest's drops as reward records (kind, id, count), in drop order: what its form and its popup show.</summary>
+    public static List<RewardDataItem> GetStageRewardData(int stageId) =>
         [.. QbLocalSaveAdapter.ChapterBoxGetDrops(stageId).Select(static drop => new RewardDataItem(drop.type, drop.id, drop.count, RewardDataItem.State.None))];
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drevik.Meta.Equipment;
 using Drevik.Text.Styled;
 using Drevik.UI.Effects;
 using Drevik.UI.Extensions;
@@ -29,6 +30,9 @@ public static class RewardTemplates
     public const int ListPadding = 10;
 
     public static readonly Vector2 PanelSize = new(720f, 760f);
+
+    /// <summary>Item qualities 0 to 6.</summary>
+    public const int QualityCount = 7;
 
     private static readonly Color Ink = new(0.95f, 0.95f, 0.92f);
     private static readonly Color Gold = new(1f, 0.84f, 0.35f);
@@ -163,6 +167,9 @@ public static class RewardTemplates
         desc.SizeDelta = new Vector2(0f, 100f);
         desc.AnchoredPosition = Vector2.Zero;
         cell.DescLabel.GameObject.SetActive(false);
+
+        // An item's back by its quality, every quality an item can have.
+        cell.QualityBacks = [.. Enumerable.Range(0, QualityCount).Select(static q => FormUtility.GetEquipIcon(EquipmentHelper.GetEquipmentQualityIconId(q)))];
 
         UIAppearanceControlableItems appearance = root.AddComponent<UIAppearanceControlableItems>();
         appearance.AppearanceController = UIFormAppearanceStyles.LoadItemController();

@@ -130,8 +130,7 @@ public sealed partial class UIRewardInfoWidget
             return;
         }
 
-        starsFade?.Kill();
-        starsFade = null;
+        starsFade?.Pause();
         stars.GameObject.SetActive(true);
         stars.Alpha = 1f;
         starsPlaying = true;
@@ -146,23 +145,35 @@ public sealed partial class UIRewardInfoWidget
         }
 
         starsPlaying = false;
-        starsFade?.Kill();
-        starsFade = null;
         if (stopStarsEffectInstantly)
         {
+            starsFade?.Pause();
             stars.Alpha = 0f;
             stars.GameObject.SetActive(false);
             return;
         }
 
-        starsFade = stars.FadeTo(0f, StarsFadeDuration).SetUnscaled().OnComplete(() =>
+        // One fade kept for the cell's life: the loop stops its stars twice a round, so a new tween each time would
+        // be garbage every few frames of any list that shows random rewards.
+        starsFade ??= BuildStarsFade(stars);
+        starsFade.Restart();
+    }
+
+    // The stars always stop from full: playing them sets their opacity to 1.
+    private Tween BuildStarsFade(CanvasGroup stars) =>
+        Tween.To(1f, 0f, StarsFadeDuration, a => stars.Alpha = a).SetUnscaled().SetAutoKill(false).OnComplete(() =>
         {
-            starsFade = null;
             if (stars.IsAlive())
             {
                 stars.GameObject.SetActive(false);
             }
-        });
+        }).SetTarget(this);
+
+    private void KillStarsFade()
+    {
+        Tween? fade = starsFade;
+        starsFade = null;
+        fade?.Kill();
     }
 
     /// <summary>The claim pulse: the icon swells and settles each second while it shakes its turn.</summary>

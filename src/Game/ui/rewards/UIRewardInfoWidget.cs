@@ -237,6 +237,12 @@ public sealed partial class UIRewardInfoWidget : UIScrollItem
         base.OnDisable();
     }
 
+    protected override void OnDestroy()
+    {
+        KillStarsFade();
+        base.OnDestroy();
+    }
+
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);

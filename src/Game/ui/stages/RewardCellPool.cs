@@ -1,3 +1,4 @@
+using Drevik.UI.Rewards;
 using Engine;
 
 namespace Drevik.UI.Stages;
@@ -8,18 +9,18 @@ namespace Drevik.UI.Stages;
 /// </summary>
 public sealed class RewardCellPool
 {
-    private readonly List<UIStageBoxRewardInfoWidget> inUse = new();
-    private readonly Queue<UIStageBoxRewardInfoWidget> spare = new();
+    private readonly List<UIRewardInfoWidget> inUse = new();
+    private readonly Queue<UIRewardInfoWidget> spare = new();
 
-    public IReadOnlyList<UIStageBoxRewardInfoWidget> InUse => inUse;
+    public IReadOnlyList<UIRewardInfoWidget> InUse => inUse;
 
     /// <summary>A shown cell at the grid's end, now in use; none without a template or grid to make one.</summary>
-    public UIStageBoxRewardInfoWidget? Take(UIStageBoxRewardInfoWidget? template, Component? grid)
+    public UIRewardInfoWidget? Take(UIRewardInfoWidget? template, Component? grid)
     {
-        UIStageBoxRewardInfoWidget? cell = spare.Count > 0
+        UIRewardInfoWidget? cell = spare.Count > 0
             ? spare.Dequeue()
             : template is not null && grid is not null
-                ? EngineObject.Instantiate(template.GameObject, grid.Transform).GetComponent<UIStageBoxRewardInfoWidget>()
+                ? EngineObject.Instantiate(template.GameObject, grid.Transform).GetComponent<UIRewardInfoWidget>()
                 : null;
         if (cell is null)
         {
@@ -35,9 +36,9 @@ public sealed class RewardCellPool
     /// <summary>Every cell in use stops its pop-in, hides and waits for the next fill.</summary>
     public void ReturnAll()
     {
-        foreach (UIStageBoxRewardInfoWidget cell in inUse)
+        foreach (UIRewardInfoWidget cell in inUse)
         {
-            cell.Appearance?.Stop();
+            cell.AppearanceController?.Stop();
             cell.GameObject.SetActive(false);
             spare.Enqueue(cell);
         }

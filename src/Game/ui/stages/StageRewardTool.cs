@@ -5,6 +5,7 @@ using Drevik.Meta.Shop;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.Save.Local;
+using Drevik.Text.Styled;
 using Drevik.UI.Forms;
 using Drevik.UI.Rewards;
 using Drevik.UI.Tools;
@@ -26,6 +27,7 @@ public sealed class StageRewardTool : ToolBase
 
     private readonly Action? completedCallback;
     private bool showingRewardGot;
+    private bool subscribed;
 
     public StageRewardTool(Action? completedCallback)
     {
@@ -128,12 +130,41 @@ public sealed class StageRewardTool : ToolBase
         });
     }
 
+    /// <summary>Moves the local chest counter on and the form to the next chest.</summary>
+    public void SendLayer(int id)
+    {
+        _ = id;
+        LocalSave.Instance.Stage_GetNextEnd();
+        Form?.UpdateReward();
+    }
+
     protected override void SubscribeToCustomEvents()
     {
+        if (!subscribed)
+        {
+            subscribed = true;
+            UIRewardInfoWidget.WidgetClickedEvent += OnWidgetClickedEventHandler;
+        }
     }
 
     protected override void UnsubscribeFromCustomEvents()
     {
+        if (subscribed)
+        {
+            subscribed = false;
+            UIRewardInfoWidget.WidgetClickedEvent -= OnWidgetClickedEventHandler;
+        }
+    }
+
+    // Only the cells of this chest form: the reward popup over it answers its own.
+    private void OnWidgetClickedEventHandler(UIRewardInfoWidget sender)
+    {
+        if (Form is not { } form || FormUtility.FindParentObject<UIFormStageReward>(sender) != form || sender.Data is not { } reward)
+        {
+            return;
+        }
+
+        RewardDataHelper.ShowRewardInfo(this, reward, Layers.Default, showShortRandomEquipDescription: false);
     }
 
     protected override void Initialize() =>
@@ -157,7 +188,7 @@ public sealed class StageRewardTool : ToolBase
         }
 
         // The rewards as the form shows them: the chest being claimed.
-        List<RewardDataItem> rewards = StageRewardHelper.SortForDisplay(StageRewardHelper.GetStageRewardDataItems(StageRewardHelper.GetNextRewardId()));
+        var rewards = new List<RewardDataItem>(form.RewardDataItems);
         var open = new OpenProgressBoxAction();
         if (!open.ExecuteAction(true))
         {
@@ -166,7 +197,6 @@ public sealed class StageRewardTool : ToolBase
 
         LibProcessor.instance.ProcessRequests(true);
         ShowStageRewardDataGot(rewards, open.Changes, null, RewardGotDelay);
-        LocalSave.Instance.Stage_GetNextEnd();
-        form.UpdateReward();
+        SendLayer(StageRewardHelper.GetNextRewardId());
     }
 }

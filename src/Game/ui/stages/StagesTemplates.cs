@@ -310,9 +310,11 @@ public static class StagesTemplates
         form.RewardLayout = rewards;
         form.RewardLayoutGroup = grid;
 
-        // The reward cell the form makes its cells from, kept out of sight.
-        GameObject cellTemplate = b.Child(panel, nameof(UIStageBoxRewardInfoWidget));
-        form.RewardCellTemplate = BuildRewardCell(b, cellTemplate);
+        // The reward cell the form makes its cells from, kept out of sight; each pops in after the ones before it.
+        GameObject cellTemplate = b.Child(panel, nameof(UIRewardInfoWidget));
+        UIRewardInfoWidget cell = RewardTemplates.BuildCell(b, cellTemplate);
+        cell.AppearanceController!.CascadeAppearanceDelay = RewardCellCascadeDelay;
+        form.RewardCellTemplate = cell;
         cellTemplate.SetActive(false);
 
         form.TargetText = Text(b, panel, "TargetText", 26f, Ink, -790f);

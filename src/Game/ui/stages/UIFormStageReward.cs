@@ -5,6 +5,7 @@ using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Forms;
 using Drevik.UI.Paged;
+using Drevik.UI.Rewards;
 using Drevik.UI.Scroll;
 using Drevik.UI.Selectables;
 using Drevik.UI.Widgets;
@@ -66,13 +67,13 @@ public sealed class UIFormStageReward : UIForm
     public RectTransform? ScrollItems { get; set; }
 
     /// <summary>The template the reward cells are made from.</summary>
-    public UIStageBoxRewardInfoWidget? RewardCellTemplate { get; set; }
+    public UIRewardInfoWidget? RewardCellTemplate { get; set; }
 
     /// <summary>The rewards of the chest shown, in display order.</summary>
-    public List<StageRewardHelper.StageRewardData> RewardDataItems { get; } = new();
+    public List<RewardDataItem> RewardDataItems { get; } = new();
 
     /// <summary>The reward cells in use, in display order.</summary>
-    public IReadOnlyList<UIStageBoxRewardInfoWidget> RewardCells => cellPool.InUse;
+    public IReadOnlyList<UIRewardInfoWidget> RewardCells => cellPool.InUse;
 
     /// <summary>The chests the carousel holds.</summary>
     public IReadOnlyList<ChestChapterTable> DataList => dataList;
@@ -109,12 +110,9 @@ public sealed class UIFormStageReward : UIForm
         GotText?.GameObject.SetActive(false);
         RewardsLabel?.GameObject.SetActive(true);
         cellPool.ReturnAll();
-        foreach (StageRewardHelper.StageRewardData reward in RewardDataItems)
+        foreach (RewardDataItem reward in RewardDataItems)
         {
-            if (cellPool.Take(RewardCellTemplate, RewardLayoutGroup) is { } cell)
-            {
-                cell.Refresh(reward);
-            }
+            cellPool.Take(RewardCellTemplate, RewardLayoutGroup)?.RefreshBase(reward);
         }
 
         RewardLayout?.SetActive(RewardDataItems.Count > 0);
@@ -145,16 +143,15 @@ public sealed class UIFormStageReward : UIForm
     // Every cell starts small; cell j pops in after the first wait and the cascade delays of the cells before it.
     private void PlayCellsAppearance()
     {
-        foreach (UIStageBoxRewardInfoWidget cell in cellPool.InUse)
+        foreach (UIRewardInfoWidget cell in cellPool.InUse)
         {
-            cell.Appearance?.Stop();
-            cell.Appearance?.SetToInitialState();
+            cell.ResetApperanceController();
         }
 
         float delay = CellsAppearanceDelay;
-        foreach (UIStageBoxRewardInfoWidget cell in cellPool.InUse)
+        foreach (UIRewardInfoWidget cell in cellPool.InUse)
         {
-            if (cell.Appearance is not { } appearance)
+            if (cell.AppearanceController is not { } appearance)
             {
                 continue;
             }

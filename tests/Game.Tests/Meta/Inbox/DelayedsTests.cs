@@ -181,6 +181,23 @@ public sealed class DelayedsTests : IDisposable
         Assert.Equal(("", false, -1, null, 5L, InboxMessage.Priority.Normal), (message.title, message.show_button, message.squad_id, message.text_params, message.applied_at, message.priority));
     }
 
+    // Only a declared name counts: enum parsing would take a number or a list of names too.
+    [Theory]
+    [InlineData("High", InboxMessage.Priority.High)]
+    [InlineData("Low", InboxMessage.Priority.Low)]
+    [InlineData("high", InboxMessage.Priority.Normal)]
+    [InlineData("2", InboxMessage.Priority.Normal)]
+    [InlineData("High, Highest", InboxMessage.Priority.Normal)]
+    [InlineData("", InboxMessage.Priority.Normal)]
+    public void A_priority_is_read_by_its_exact_name(string text, InboxMessage.Priority expected)
+    {
+        JsonMap record = Mail(22);
+        record["priority"] = text;
+        Feed(record);
+
+        Assert.Equal(expected, Delayeds.InboxActions[0].priority);
+    }
+
     [Fact]
     public void The_inbox_sorts_by_priority_then_time_stamp_then_id()
     {

@@ -1,8 +1,10 @@
 using Drevik.Meta.Equipment;
 using Drevik.Meta.Shop;
 using Drevik.Text.L10n;
+using Drevik.Text.Styled;
 using Drevik.UI.Rewards;
 using Engine;
+using Engine.UI;
 using Game.Tests.UI.Home;
 using Quorbin.Core.Pools;
 
@@ -55,6 +57,19 @@ public sealed class RewardCellTests : IDisposable
 
         Assert.Equal(state == RewardDataItem.State.IsSlot, cell.IsSlot);
         Assert.Equal(state != RewardDataItem.State.IsSlot, cell.EquipCurrencyGroup!.ActiveSelf);
+    }
+
+    // An item takes its back from the cell's own list by its quality: the list must reach every quality.
+    [Fact]
+    public void The_cell_holds_a_quality_back_for_every_item_quality()
+    {
+        UIRewardInfoWidget cell = Cell();
+
+        Assert.Equal(RewardTemplates.QualityCount, cell.QualityBacks.Length);
+        for (int quality = 0; quality < RewardTemplates.QualityCount; quality++)
+        {
+            Assert.Same(FormUtility.GetEquipIcon(EquipmentHelper.GetEquipmentQualityIconId(quality)), cell.QualityBacks[quality]);
+        }
     }
 
     [Fact]
@@ -165,6 +180,30 @@ public sealed class RewardCellTests : IDisposable
         host.StepSeconds(0.3f + 1f + 0.55f);
         Assert.InRange(cell.AskIconGroup.Alpha, 0.3f, 0.7f);
         Assert.True(cell.RandomItemAnimationPlaying);
+    }
+
+    // The stars stop at 3.2 s of each round and fade for 0.3 s; the next round plays them again at 1 s into it.
+    [Fact]
+    public void The_stars_fade_out_and_hide_at_the_end_of_every_round()
+    {
+        UIRewardInfoWidget cell = Cell();
+        cell.RefreshBase(new RewardDataItem("1,105,1", RewardDataItem.State.None, randomEquipAnimation: true));
+        CanvasGroup stars = cell.StarsEffects!;
+        double start = Time.RealtimeSinceStartupAsDouble;
+        void StepTo(float at) => host.StepSeconds(at - (float)(Time.RealtimeSinceStartupAsDouble - start));
+
+        foreach (float round in new[] { 0f, 3.7f, 7.4f })
+        {
+            StepTo(round + 1.5f);
+            Assert.Equal((true, true, 1f), (cell.StarsPlaying, stars.GameObject.ActiveSelf, stars.Alpha));
+
+            StepTo(round + 3.35f);
+            Assert.False(cell.StarsPlaying);
+            Assert.InRange(stars.Alpha, 0.05f, 0.95f);
+
+            StepTo(round + 3.6f);
+            Assert.Equal((false, 0f), (stars.GameObject.ActiveSelf, stars.Alpha));
+        }
     }
 
     [Fact]
