@@ -148,8 +148,8 @@ public sealed class HeroPassTool : ToolBase
 
         if (row.Data.RewardId == PassItemData.MaxAvailableRewardId + 1)
         {
-            // The calendar opens that level next: the waiting time says so, nothing to buy.
-            GameMain.ShowMessage(string.Format(CultureInfo.InvariantCulture, Locale.HeroPassConstants.NextLevelTimeFormat, string.Format(CultureInfo.InvariantCulture, Locale.FormatOneParameterTimer, HeroPassHelper.GetNextDayCooldown())), TextMessageType.Normal);
+            // The calendar opens that level next: the header's countdown is pointed at, nothing to buy.
+            Form?.SelectedPassProgress?.SelectCooldown();
             return;
         }
 
@@ -218,7 +218,11 @@ public sealed class HeroPassTool : ToolBase
     }
 
     /// <summary>The levels recomputed from the world, in place unless asked.</summary>
-    public void RefreshPassDeckAndResources(bool dontResetDeckPosition) => Form?.RefreshDeckAndPassProgress(dontResetDeckPosition, claimLastSeasonReward);
+    public void RefreshPassDeckAndResources(bool dontResetDeckPosition)
+    {
+        Form?.UpdatePassProgressLevelBack();
+        Form?.RefreshDeckAndPassProgress(dontResetDeckPosition, claimLastSeasonReward);
+    }
 
     /// <summary>Closes the screen: a child first, then the form, then the tool.</summary>
     public void HideAndDestroyFormHeroPass(Action? completedCallback)

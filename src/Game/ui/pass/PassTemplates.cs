@@ -93,9 +93,7 @@ public static class PassTemplates
         form.SeasonTillLabel = Text(b, panel, "SeasonTillLabel", 20f, Ink, top, new Vector2(120f, -145f), new Vector2(220f, 32f));
         form.SeasonTillCounter = Text(b, panel, "SeasonTillCounter", 22f, Gold, top, new Vector2(270f, -145f), new Vector2(140f, 32f));
         form.LevelLabel = Text(b, panel, "LevelLabel", 18f, Ink, top, new Vector2(-270f, -190f), new Vector2(100f, 26f));
-        form.ProgressLevelText = Text(b, panel, "ProgressLevelText", 30f, Gold, top, new Vector2(-270f, -222f), new Vector2(100f, 36f));
-        form.ProgressSlider = CounterTemplates.AddSlider(panel, "SelectedPassProgress");
-        Place(form.ProgressSlider.GameObject.GetComponent<RectTransform>()!, top, new Vector2(-20f, -210f), new Vector2(360f, 30f));
+        form.SelectedPassProgress = BuildProgress(b, panel, top);
         form.TasksButton = Button(b, panel, "TasksButton", top, new Vector2(260f, -210f), new Vector2(140f, 60f), new Color(0.3f, 0.55f, 0.35f));
         GameObject badge = b.Child(form.TasksButton.GameObject, "TasksBadge");
         Image badgeImage = Picture(badge, null, new Color(0.85f, 0.2f, 0.2f));
@@ -135,6 +133,32 @@ public static class PassTemplates
         deck.widgetTemplate = widget;
         form.HeroPassDeck = deck;
         form.DeckWidget = widget;
+    }
+
+    // The next level's header: its badge, the bar of each pass (one shows) and the countdown in the bar's place.
+    private static UIPassProgress BuildProgress(TemplateBuilder b, GameObject panel, Vector2 top)
+    {
+        GameObject root = b.Child(panel, "SelectedPassProgress");
+        Place(root.AddComponent<RectTransform>(), top, new Vector2(-60f, -210f), new Vector2(520f, 70f));
+        UIPassProgress progress = root.AddComponent<UIPassProgress>();
+        Image back = Picture(b.Child(root, "PassLevelBack"), null, new Color(0.62f, 0.66f, 0.74f));
+        Place(back.RectTransform, new Vector2(0f, 0.5f), new Vector2(50f, -12f), new Vector2(60f, 60f));
+        progress.PassLevelBack = back;
+        progress.RewardId = Text(b, back.GameObject, "RewardId", 30f, new Color(0.1f, 0.1f, 0.15f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 60f));
+        progress.HeroPassLevelLabel = Text(b, root, "HeroPassLevelLabel", 16f, Ink, new Vector2(0f, 1f), new Vector2(50f, 4f), new Vector2(100f, 22f));
+        progress.ProgressBasePass = CounterTemplates.AddSlider(root, "ProgressBasePass");
+        Place(progress.ProgressBasePass.GameObject.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(360f, 30f));
+        progress.ProgressGoldenPass = CounterTemplates.AddSlider(root, "ProgressGoldenPass");
+        Place(progress.ProgressGoldenPass.GameObject.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(360f, 30f));
+        if (progress.ProgressGoldenPass.FillImage is { } fill)
+        {
+            fill.Color = Gold;
+        }
+
+        progress.ProgressGoldenPass.GameObject.SetActive(false);
+        progress.Cooldown = Text(b, root, "Cooldown", 22f, Gold, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(360f, 34f));
+        progress.Cooldown.GameObject.SetActive(false);
+        return progress;
     }
 
     // A track's column back, the whole list high.

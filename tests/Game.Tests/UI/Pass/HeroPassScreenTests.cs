@@ -15,7 +15,7 @@ public sealed class HeroPassScreenTests
 {
     private const string World = """
         {"save_data": {"userInfo": {"isInit": true, "Key": 20, "Gold": 100, "Diamond": DIAMONDS}, "tutor": {"hero_pass": 2}},
-         "user": {"energy": {"at": 0}, "stats": {"level": LEVEL, "next_day": 2000000000}, "other": {"last_command_counter": 0}},
+         "user": {"energy": {"at": 0}, "stats": {"level": LEVEL, "next_day": NEXTDAY}, "other": {"last_command_counter": 0}},
          "pass": {"season": {"id": 1, "golden": GOLDEN, "total_tokens": TOKENS, "tokens": TOKENS}, "reward": {"claimed": CLAIMED, "claimed_golden": 0}}}
         """;
 
@@ -86,7 +86,7 @@ public sealed class HeroPassScreenTests
         Assert.True(deck.ActiveWidgets[1].UnlockGroup!.ActiveSelf);
         Assert.False(first.UnlockGroup!.ActiveSelf);
         Assert.Equal(2 * Row, deck.BasePassLockedBack!.SizeDelta.Y);
-        Assert.Equal("2", tool.Form.ProgressLevelText!.text);
+        Assert.Equal("2", tool.Form.SelectedPassProgress!.RewardId!.text);
     }
 
     // The free level is taken once; the golden track without the pass, and a level short of tokens, take nothing.
@@ -290,6 +290,76 @@ public sealed class HeroPassScreenTests
         Assert.Equal([true, true, false, false], received.Select(r => r.NoRandomItemPassChestAnimation));
     }
 
+    // The last level with all its tokens reads maxed; a level the calendar has not opened shows the wait until the
+    // next game day instead of the bar, or the bar once that time has passed; an ended season shows an empty wait.
+    [Theory]
+    [InlineData(3, 3, 30, 30, 2000000000, false, false, "fscs_level_maxed")]
+    [InlineData(3, 3, 10, 30, 2000000000, false, false, "10/30")]
+    [InlineData(2, 1, 5, 20, 2000000000, false, true, "#@2000000000##")]
+    [InlineData(2, 1, 5, 20, 1000, false, false, "5/20")]
+    [InlineData(2, 3, 5, 20, 2000000000, true, true, "")]
+    public void The_progress_header_shows_the_tokens_the_maxed_level_or_the_wait(int rewardId, int maxAvailable, int have, int need, int nextDay, bool seasonIsOver, bool cooldown, string text)
+    {
+        using var rig = Rig(tokens: 25, nextDay: nextDay);
+        UIPassProgress header = Open(rig).Form!.SelectedPassProgress!;
+        PassItemData.MaxAvailableRewardId = maxAvailable;
+        var data = new PassItemData { RewardId = rewardId, HaveTokens = have, NeedTokens = need };
+        data.SetProgress(have / (float)need, have);
+
+        header.Setup(data, 3, true, seasonIsOver);
+
+        Assert.Equal(cooldown, header.Cooldown!.GameObject.ActiveSelf);
+        Assert.Equal(!cooldown, header.Progress!.GameObject.ActiveSelf);
+        string expected = text.StartsWith("fscs", StringComparison.Ordinal) ? Drevik.Text.L10n.Locale.Get(text)
+            : text.StartsWith("#@", StringComparison.Ordinal) ? string.Format(CultureInfo.InvariantCulture, Drevik.Text.L10n.Locale.HeroPassConstants.NextLevelTimeFormat, text) : text;
+        Assert.Equal(expected, cooldown ? header.Cooldown.text : header.Progress.ProgressCounter!.text);
+        Assert.Equal(rewardId.ToString(CultureInfo.InvariantCulture), header.RewardId!.text);
+    }
+
+    // The header's first set-up puts the bar in place; later ones move it there.
+    [Fact]
+    public void The_progress_bar_moves_only_after_the_headers_first_set_up()
+    {
+        using var rig = Rig(tokens: 25);
+        UIPassProgress header = Open(rig).Form!.SelectedPassProgress!;
+        Assert.Equal(0.75f, header.Progress!.Progress!.Value, 3);
+
+        var data = new PassItemData { RewardId = 2, HaveTokens = 18, NeedTokens = 20 };
+        data.SetProgress(0.9f, 18);
+        header.Setup(data, 3, false, false);
+        Assert.True(header.Progress.Progress!.Value < 0.85f);
+        rig.Run(200);
+        Assert.Equal(0.9f, header.Progress.Progress.Value, 3);
+    }
+
+    // The wait for the next game day counts down, then reads "refreshing"; unlocking the level the calendar opens next
+    // buys nothing and shakes the countdown.
+    [Fact]
+    public void The_levels_wait_counts_down_and_an_early_unlock_of_it_points_at_the_wait()
+    {
+        using var rig = Rig(tokens: 60, claimed: 3, nextDay: TickRig.Start + 2);
+        Drevik.Config.ConfigLoader.LoadLocaleFromJson("""{"l10n": {"hpc_next_level_time_format": {"EN": "Next in {0}"}, "hpc_refreshing": {"EN": "Refreshing"}}}""");
+        HeroPassTool tool = Open(rig);
+        UIPassProgress header = tool.Form!.SelectedPassProgress!;
+        PassItemData.MaxAvailableRewardId = 1;
+        var data = new PassItemData { RewardId = 2, HaveTokens = 0, NeedTokens = 20 };
+        header.Setup(data, 3, true, false);
+        Assert.True(header.Cooldown!.GameObject.ActiveSelf);
+        Assert.StartsWith("Next in ", header.Cooldown.text, StringComparison.Ordinal);
+
+        UIPassDeckItem row = tool.Form.DeckWidget!.ActiveWidgets[1];
+        Assert.False(header.CooldownShaking);
+        PassItemData.MaxAvailableRewardId = 1;
+        tool.OnUnlockLevelForEmeraldsClicked(row);
+        Assert.True(header.CooldownShaking);
+        Assert.Null(tool.ChildTool);
+
+        rig.RunUntilServerSecond(TickRig.Start + 3);
+        rig.Run(2);
+        Assert.Equal("Refreshing", header.Cooldown.text);
+        Assert.Equal(5000, LibModel.instance.Get("save_data", "userInfo", "Diamond"));
+    }
+
     private static (int Claimed, int ClaimedGolden, int Gold) Claims() =>
         (LibModel.instance.Get("pass", "reward", "claimed"), LibModel.instance.Get("pass", "reward", "claimed_golden"), LibModel.instance.Get("save_data", "userInfo", "Gold"));
 
@@ -303,9 +373,10 @@ public sealed class HeroPassScreenTests
         return tool;
     }
 
-    private static TickRig Rig(int tokens = 0, int golden = 0, int diamonds = 5000, int claimed = 0, int level = 1)
+    private static TickRig Rig(int tokens = 0, int golden = 0, int diamonds = 5000, int claimed = 0, int level = 1, int nextDay = 2000000000)
     {
         string world = World.Replace("LEVEL", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).Replace("CLAIMED", claimed.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).Replace("DIAMONDS", diamonds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("NEXTDAY", nextDay.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("GOLDEN", golden.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("TOKENS", tokens.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         return new TickRig(world, shippedActions: true, ownSections: (Sections, "\"golden_pass\": {\"value\": 1}"), ownProgram: TenTwentyThirty);
