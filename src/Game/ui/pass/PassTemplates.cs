@@ -37,6 +37,7 @@ public static class PassTemplates
         UITemplates.Register<UIFormHeroPassNewLevel>(BuildNewLevel);
         UITemplates.Register<UIFormHeroPassStart>(BuildStart);
         UITemplates.Register<UIFormHeroPassChestOpen>(BuildChestOpen);
+        UITemplates.Register<UIPassChestInfoPopupItem>(BuildChestInfo);
     }
 
     private static void FormRoot(TemplateBuilder b, GameObject root, UIForm form)
@@ -236,6 +237,8 @@ public static class PassTemplates
         GameObject icon = b.Child(button.GameObject, "Icon");
         cell.Icon = Picture(icon, null, Color.White);
         Place(cell.Icon.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 18f), new Vector2(96f, 96f));
+        cell.PassChestWidget = PassChestTemplates.Build(b, button.GameObject, "PassChestWidget", new Vector2(0f, 18f), 120f);
+        cell.PassChestWidget.GameObject.SetActive(false);
         cell.CountText = Text(b, button.GameObject, "CountText", 24f, Ink, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(CellSide - 10f, 40f));
         GameObject claimed = b.Child(button.GameObject, "ClaimedImage");
         Stretch(Picture(claimed, null, new Color(0f, 0f, 0f, 0.5f)).RectTransform);
@@ -358,6 +361,32 @@ public static class PassTemplates
         return group;
     }
 
+    // The chest's contents balloon: its name and the pass's name over a grid of reward cells.
+    private static void BuildChestInfo(TemplateBuilder b, GameObject root)
+    {
+        RectTransform rect = root.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(420f, 330f);
+        LayoutElement size = root.AddComponent<LayoutElement>();
+        size.PreferredWidth = rect.SizeDelta.X;
+        size.PreferredHeight = rect.SizeDelta.Y;
+        UIPassChestInfoPopupItem item = root.AddComponent<UIPassChestInfoPopupItem>();
+        Color ink = new(0.2f, 0.16f, 0.1f);
+        Vector2 top = new(0.5f, 1f);
+        item.HeroPassLabel = Text(b, root, "HeroPassLabel", 18f, new Color(0.6f, 0.45f, 0.1f), top, new Vector2(0f, -20f), new Vector2(400f, 26f));
+        item.ChestName = Text(b, root, "ChestName", 26f, ink, top, new Vector2(0f, -52f), new Vector2(400f, 34f));
+        item.ChestHasLabel = Text(b, root, "ChestHasLabel", 18f, ink, top, new Vector2(0f, -86f), new Vector2(400f, 26f));
+        GameObject layout = b.Child(root, "RewardLayout");
+        Place(layout.AddComponent<RectTransform>(), new Vector2(0.5f, 0f), new Vector2(0f, 115f), new Vector2(400f, 210f));
+        GridLayoutGroup grid = layout.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(120f, 100f);
+        grid.Spacing = new Vector2(10f, 8f);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        grid.ChildAlignment = TextAlignment.MiddleCenter;
+        item.RewardGridLayout = grid;
+        item.RewardLayout = layout;
+    }
+
     private static void BuildChestOpen(TemplateBuilder b, GameObject root)
     {
         HomeTemplates.FormRoot(root);
@@ -366,9 +395,9 @@ public static class PassTemplates
         GameObject panel = Panel(b, root, new Vector2(680f, 1100f));
         Vector2 top = new(0.5f, 1f);
         form.ChestNameText = Text(b, panel, "ChestNameText", 36f, Gold, top, new Vector2(0f, -60f), new Vector2(620f, 56f));
-        Image chest = Picture(b.Child(panel, "ChestWidget"), null, new Color(0.72f, 0.45f, 0.2f));
-        Place(chest.RectTransform, top, new Vector2(0f, -220f), new Vector2(200f, 170f));
-        form.ChestWidget = chest.GameObject;
+        UIPassChestWidget chest = PassChestTemplates.Build(b, panel, "PassChestWidget", Vector2.Zero, 260f);
+        Place(chest.rectTransform!, top, new Vector2(0f, -230f), new Vector2(260f, 260f));
+        form.PassChestWidget = chest;
         GameObject layout = b.Child(panel, "RewardItemsLayout");
         Place(layout.AddComponent<RectTransform>(), top, new Vector2(0f, -640f), new Vector2(640f, 620f));
         GameObject gridObject = b.Child(layout, "RewardItemsGrid");

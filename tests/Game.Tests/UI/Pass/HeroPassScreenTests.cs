@@ -2,7 +2,9 @@ using System.Globalization;
 using Drevik.Meta.Pass;
 using Drevik.Meta.Shop;
 using Drevik.Model;
+using Drevik.UI.Messages;
 using Drevik.UI.Pass;
+using Drevik.UI.Root;
 using Game.Tests.UI.Root;
 
 namespace Game.Tests.UI.Pass;
@@ -252,15 +254,20 @@ public sealed class HeroPassScreenTests
         Assert.All(form.Cells, cell => Assert.False(cell.Unknown));
         Assert.Equal(5000 + 5, LibModel.instance.Get("save_data", "userInfo", "Diamond"));
         Assert.False(form.OnInputEscEvent());
+        Assert.False(form.PassChestWidget!.GameObject.ActiveSelf);
 
         rig.Run(300);
+        Assert.True(form.PassChestWidget.GameObject.ActiveSelf);
+        Assert.True(form.PassChestWidget.BoxUpOpened!.GameObject.ActiveSelf);
+        Assert.False(form.PassChestWidget.BoxUpClosed!.GameObject.ActiveSelf);
+        Assert.True(form.PassChestWidget.GetOpenedBoxEffect()!.GameObject.ActiveSelf);
         Assert.True(form.CollectButton!.GameObject.ActiveSelf);
         Assert.True(form.OnInputEscEvent());
         rig.Run(3);
         Assert.Null(tool.ChildTool);
     }
 
-    // A chest cell's info shows what the chest holds; a gold cell has no contents to show.
+    // A chest cell's info shows what the chest holds in a balloon; a gold cell has no contents to show.
     [Fact]
     public void A_chests_info_lists_its_contents()
     {
@@ -269,13 +276,64 @@ public sealed class HeroPassScreenTests
         IReadOnlyList<UIPassDeckItem> rows = tool.Form!.DeckWidget!.ActiveWidgets;
 
         tool.OnPassItemInfoClicked(rows[0], golden: false);
-        Assert.Null(tool.ChildTool);
+        rig.Run(10);
+        Assert.Null(GameMain.MessagesTool.GetContentFormBallonPopup<UIPassChestInfoPopupItem>());
         Assert.True(rows[2].PassBaseItem!.InfoButton!.GameObject.ActiveSelf);
         tool.OnPassItemInfoClicked(rows[2], golden: false);
-        rig.Run(3);
+        rig.Run(10);
 
-        Assert.IsType<Drevik.UI.Rewards.RewardTool>(tool.ChildTool);
+        UIPassChestInfoPopupItem balloon = GameMain.MessagesTool.GetContentFormBallonPopup<UIPassChestInfoPopupItem>()!;
+        Assert.Equal(HeroPassHelper.GetChestName(1), balloon.ChestName!.text);
+        Assert.Equal([1, 2], balloon.Cells.Select(cell => ((RewardDataItem)cell.ScrollItemData!).Id));
+        Assert.Equal(Engine.Text.TextAlignment.MiddleCenter, balloon.RewardGridLayout!.ChildAlignment);
         Assert.Equal((0, 100), (LibModel.instance.Get("pass", "reward", "claimed"), LibModel.instance.Get("save_data", "userInfo", "Gold")));
+    }
+
+    // Two rewards or fewer sit in the balloon's middle, more fill it from the top left.
+    [Theory]
+    [InlineData(0, Engine.Text.TextAlignment.MiddleCenter)]
+    [InlineData(2, Engine.Text.TextAlignment.MiddleCenter)]
+    [InlineData(3, Engine.Text.TextAlignment.UpperLeft)]
+    public void The_chest_balloon_centres_few_rewards(int items, Engine.Text.TextAlignment alignment) =>
+        Assert.Equal(alignment, UIPassChestInfoPopupItem.Alignment(items));
+
+    // Near the screen's middle the arrow points sideways at a golden cell and up at a free one; elsewhere it is
+    // above or below the button.
+    [Theory]
+    [InlineData(500f, 1000, true, ArrowSide.Left, 0.5f)]
+    [InlineData(500f, 1000, false, ArrowSide.Bottom, 0.65f)]
+    [InlineData(600f, 1000, true, ArrowSide.Top, 0.2f)]
+    [InlineData(600f, 1000, false, ArrowSide.Top, 0.65f)]
+    [InlineData(400f, 1000, true, ArrowSide.Bottom, 0.2f)]
+    [InlineData(401f, 1001, false, ArrowSide.Bottom, 0.65f)]
+    public void The_chest_balloons_arrow_follows_the_buttons_height(float y, int height, bool golden, ArrowSide side, float pivot) =>
+        Assert.Equal((side, pivot), HeroPassTool.GetPopupArrowOrientationAndPivot(y, height, golden));
+
+    // A chest cell draws its chest by its code's look, lit on the level to act on and dimmed elsewhere; codes beyond
+    // the looks take the last.
+    [Fact]
+    public void A_chest_cell_draws_the_chest_of_its_code()
+    {
+        using var rig = Rig(tokens: 60, claimed: 2);
+        HeroPassTool tool = Open(rig);
+        UIPassBaseItem cell = tool.Form!.DeckWidget!.ActiveWidgets[2].PassBaseItem!;
+        UIPassBaseItem gold = tool.Form.DeckWidget.ActiveWidgets[0].PassBaseItem!;
+
+        UIPassChestWidget chest = cell.PassChestWidget!;
+        Assert.True(chest.GameObject.ActiveSelf);
+        Assert.False(cell.Icon!.GameObject.ActiveSelf);
+        Assert.False(gold.PassChestWidget!.GameObject.ActiveSelf);
+        Assert.Equal(1, chest.Data!.Code);
+        Assert.Equal(UIPassChestWidget.States.Selected, chest.State);
+        Assert.True(chest.Glow!.ActiveSelf);
+        Assert.Equal(PassChestTemplates.Looks()[0].BaseSizeDelta, chest.BoxBottom!.RectTransform.SizeDelta);
+
+        chest.State = UIPassChestWidget.States.Deselected;
+        Assert.False(chest.Glow.ActiveSelf);
+        Assert.Equal(chest.BaseTint.R * UIPassChestWidget.DeselectedSpriteColor, chest.BoxBottom.Color.R, 3);
+        Assert.Same(chest.Settings[2], chest.GetSettings(7));
+        Assert.Same(chest.Settings[0], chest.GetSettings(1));
+        Assert.Same(chest.Settings[0], chest.GetSettings(0));
     }
 
     // The card and gold the chest lists show at once; a card it does not list and the drawn hero card are asked.
