@@ -7,12 +7,15 @@ using Drevik.Meta.Shop;
 using Drevik.Model.Processor;
 using Drevik.Text.L10n;
 using Drevik.UI.Dialogs;
+using Drevik.Battle.Session;
 using Drevik.UI.Forms;
+using Drevik.UI.Messages;
 using Drevik.UI.Rewards;
 using Drevik.UI.Root;
 using Drevik.UI.Skins;
 using Drevik.UI.Tools;
 using Engine;
+using Engine.UI;
 using Quorbin.Core.Timing;
 
 namespace Drevik.UI.Pass;
@@ -148,8 +151,8 @@ public sealed class HeroPassTool : ToolBase
 
         if (row.Data.RewardId == PassItemData.MaxAvailableRewardId + 1)
         {
-            // The calendar opens that level next: the waiting time says so, nothing to buy.
-            GameMain.ShowMessage(string.Format(CultureInfo.InvariantCulture, Locale.HeroPassConstants.NextLevelTimeFormat, string.Format(CultureInfo.InvariantCulture, Locale.FormatOneParameterTimer, HeroPassHelper.GetNextDayCooldown())), TextMessageType.Normal);
+            // The calendar opens that level next: the header's countdown is pointed at, nothing to buy.
+            Form?.SelectedPassProgress?.SelectCooldown();
             return;
         }
 
@@ -191,18 +194,53 @@ public sealed class HeroPassTool : ToolBase
         return true;
     }
 
-    /// <summary>Shows what a chest cell's chest holds, in the reward pop-up.</summary>
+    /// <summary>Shows what a chest cell's chest holds, in a balloon at its info button.</summary>
     public void OnPassItemInfoClicked(UIPassDeckItem? row, bool golden)
     {
         RewardDataItem? reward = row is null ? null : golden ? row.Data.PassRewardGolden.Reward : row.Data.PassRewardBase.Reward;
-        if (reward is not { Type: QbLogicPropertyType.PassChest, Id: not 0 })
+        if (row is not null && reward is { Type: QbLogicPropertyType.PassChest })
+        {
+            ShowPassChestPopupInfo(row, golden, reward);
+        }
+    }
+
+    /// <summary>The balloon of the chest's contents, its arrow toward the cell's info button.</summary>
+    public static void ShowPassChestPopupInfo(UIPassDeckItem row, bool golden, RewardDataItem? data)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        UIPassBaseItem? cell = golden ? row.PassGoldItem : row.PassBaseItem;
+        if (data is not { Id: not 0 } || cell?.InfoButton?.rectTransform is not { } target)
         {
             return;
         }
 
-        RewardTool.RewardToolData data = RewardTool.GetStageRewardData(HeroPassHelper.GetChestRewards(reward.Id, true), false);
-        data.blinkLabel = HeroPassHelper.GetChestName(reward.Id);
-        AddChildTool(new RewardTool(data), static tool => tool.SetupTool());
+        int code = data.Id;
+        List<RewardDataItem> items = HeroPassHelper.GetChestRewards(code, true);
+        Vector2 screen = RectUtility.WorldToScreenPoint(QbLogic_HoldersManager.UICameraComponent, target.Position);
+        (ArrowSide side, float pivot) = GetPopupArrowOrientationAndPivot(screen.Y, Screen.Height, golden);
+        GameMain.MessagesTool.ShowPopup<UIPassChestInfoPopupItem>(
+            (_, content) => content.Setup(code, items, golden),
+            side,
+            target.Position,
+            pivot,
+            modal: true,
+            framesToSkipBeforeAnimationStart: 5);
+    }
+
+    /// <summary>
+    /// Where the balloon's arrow sits for a button <paramref name="y"/> pixels up a screen <paramref name="height"/>
+    /// high: near the middle, beside a golden cell and under a free one; above or below it elsewhere.
+    /// </summary>
+    public static (ArrowSide Side, float Pivot) GetPopupArrowOrientationAndPivot(float y, int height, bool golden)
+    {
+        int half = height / 2;
+        float pivot = golden ? 0.2f : 0.65f;
+        if (y > half - 100 && y < half + 100)
+        {
+            return golden ? (ArrowSide.Left, 0.5f) : (ArrowSide.Bottom, 0.65f);
+        }
+
+        return (y >= half + 100 ? ArrowSide.Top : ArrowSide.Bottom, pivot);
     }
 
     /// <summary>Opens the daily tasks pop-up.</summary>
@@ -218,7 +256,11 @@ public sealed class HeroPassTool : ToolBase
     }
 
     /// <summary>The levels recomputed from the world, in place unless asked.</summary>
-    public void RefreshPassDeckAndResources(bool dontResetDeckPosition) => Form?.RefreshDeckAndPassProgress(dontResetDeckPosition, claimLastSeasonReward);
+    public void RefreshPassDeckAndResources(bool dontResetDeckPosition)
+    {
+        Form?.UpdatePassProgressLevelBack();
+        Form?.RefreshDeckAndPassProgress(dontResetDeckPosition, claimLastSeasonReward);
+    }
 
     /// <summary>Closes the screen: a child first, then the form, then the tool.</summary>
     public void HideAndDestroyFormHeroPass(Action? completedCallback)

@@ -37,6 +37,7 @@ public static class PassTemplates
         UITemplates.Register<UIFormHeroPassNewLevel>(BuildNewLevel);
         UITemplates.Register<UIFormHeroPassStart>(BuildStart);
         UITemplates.Register<UIFormHeroPassChestOpen>(BuildChestOpen);
+        UITemplates.Register<UIPassChestInfoPopupItem>(BuildChestInfo);
     }
 
     private static void FormRoot(TemplateBuilder b, GameObject root, UIForm form)
@@ -93,9 +94,7 @@ public static class PassTemplates
         form.SeasonTillLabel = Text(b, panel, "SeasonTillLabel", 20f, Ink, top, new Vector2(120f, -145f), new Vector2(220f, 32f));
         form.SeasonTillCounter = Text(b, panel, "SeasonTillCounter", 22f, Gold, top, new Vector2(270f, -145f), new Vector2(140f, 32f));
         form.LevelLabel = Text(b, panel, "LevelLabel", 18f, Ink, top, new Vector2(-270f, -190f), new Vector2(100f, 26f));
-        form.ProgressLevelText = Text(b, panel, "ProgressLevelText", 30f, Gold, top, new Vector2(-270f, -222f), new Vector2(100f, 36f));
-        form.ProgressSlider = CounterTemplates.AddSlider(panel, "SelectedPassProgress");
-        Place(form.ProgressSlider.GameObject.GetComponent<RectTransform>()!, top, new Vector2(-20f, -210f), new Vector2(360f, 30f));
+        form.SelectedPassProgress = BuildProgress(b, panel, top);
         form.TasksButton = Button(b, panel, "TasksButton", top, new Vector2(260f, -210f), new Vector2(140f, 60f), new Color(0.3f, 0.55f, 0.35f));
         GameObject badge = b.Child(form.TasksButton.GameObject, "TasksBadge");
         Image badgeImage = Picture(badge, null, new Color(0.85f, 0.2f, 0.2f));
@@ -135,6 +134,32 @@ public static class PassTemplates
         deck.widgetTemplate = widget;
         form.HeroPassDeck = deck;
         form.DeckWidget = widget;
+    }
+
+    // The next level's header: its badge, the bar of each pass (one shows) and the countdown in the bar's place.
+    private static UIPassProgress BuildProgress(TemplateBuilder b, GameObject panel, Vector2 top)
+    {
+        GameObject root = b.Child(panel, "SelectedPassProgress");
+        Place(root.AddComponent<RectTransform>(), top, new Vector2(-60f, -210f), new Vector2(520f, 70f));
+        UIPassProgress progress = root.AddComponent<UIPassProgress>();
+        Image back = Picture(b.Child(root, "PassLevelBack"), null, new Color(0.62f, 0.66f, 0.74f));
+        Place(back.RectTransform, new Vector2(0f, 0.5f), new Vector2(50f, -12f), new Vector2(60f, 60f));
+        progress.PassLevelBack = back;
+        progress.RewardId = Text(b, back.GameObject, "RewardId", 30f, new Color(0.1f, 0.1f, 0.15f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 60f));
+        progress.HeroPassLevelLabel = Text(b, root, "HeroPassLevelLabel", 16f, Ink, new Vector2(0f, 1f), new Vector2(50f, 4f), new Vector2(100f, 22f));
+        progress.ProgressBasePass = CounterTemplates.AddSlider(root, "ProgressBasePass");
+        Place(progress.ProgressBasePass.GameObject.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(360f, 30f));
+        progress.ProgressGoldenPass = CounterTemplates.AddSlider(root, "ProgressGoldenPass");
+        Place(progress.ProgressGoldenPass.GameObject.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(360f, 30f));
+        if (progress.ProgressGoldenPass.FillImage is { } fill)
+        {
+            fill.Color = Gold;
+        }
+
+        progress.ProgressGoldenPass.GameObject.SetActive(false);
+        progress.Cooldown = Text(b, root, "Cooldown", 22f, Gold, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(360f, 34f));
+        progress.Cooldown.GameObject.SetActive(false);
+        return progress;
     }
 
     // A track's column back, the whole list high.
@@ -212,6 +237,8 @@ public static class PassTemplates
         GameObject icon = b.Child(button.GameObject, "Icon");
         cell.Icon = Picture(icon, null, Color.White);
         Place(cell.Icon.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 18f), new Vector2(96f, 96f));
+        cell.PassChestWidget = PassChestTemplates.Build(b, button.GameObject, "PassChestWidget", new Vector2(0f, 18f), 120f);
+        cell.PassChestWidget.GameObject.SetActive(false);
         cell.CountText = Text(b, button.GameObject, "CountText", 24f, Ink, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(CellSide - 10f, 40f));
         GameObject claimed = b.Child(button.GameObject, "ClaimedImage");
         Stretch(Picture(claimed, null, new Color(0f, 0f, 0f, 0.5f)).RectTransform);
@@ -334,6 +361,32 @@ public static class PassTemplates
         return group;
     }
 
+    // The chest's contents balloon: its name and the pass's name over a grid of reward cells.
+    private static void BuildChestInfo(TemplateBuilder b, GameObject root)
+    {
+        RectTransform rect = root.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(420f, 330f);
+        LayoutElement size = root.AddComponent<LayoutElement>();
+        size.PreferredWidth = rect.SizeDelta.X;
+        size.PreferredHeight = rect.SizeDelta.Y;
+        UIPassChestInfoPopupItem item = root.AddComponent<UIPassChestInfoPopupItem>();
+        Color ink = new(0.2f, 0.16f, 0.1f);
+        Vector2 top = new(0.5f, 1f);
+        item.HeroPassLabel = Text(b, root, "HeroPassLabel", 18f, new Color(0.6f, 0.45f, 0.1f), top, new Vector2(0f, -20f), new Vector2(400f, 26f));
+        item.ChestName = Text(b, root, "ChestName", 26f, ink, top, new Vector2(0f, -52f), new Vector2(400f, 34f));
+        item.ChestHasLabel = Text(b, root, "ChestHasLabel", 18f, ink, top, new Vector2(0f, -86f), new Vector2(400f, 26f));
+        GameObject layout = b.Child(root, "RewardLayout");
+        Place(layout.AddComponent<RectTransform>(), new Vector2(0.5f, 0f), new Vector2(0f, 115f), new Vector2(400f, 210f));
+        GridLayoutGroup grid = layout.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(120f, 100f);
+        grid.Spacing = new Vector2(10f, 8f);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        grid.ChildAlignment = TextAlignment.MiddleCenter;
+        item.RewardGridLayout = grid;
+        item.RewardLayout = layout;
+    }
+
     private static void BuildChestOpen(TemplateBuilder b, GameObject root)
     {
         HomeTemplates.FormRoot(root);
@@ -342,9 +395,9 @@ public static class PassTemplates
         GameObject panel = Panel(b, root, new Vector2(680f, 1100f));
         Vector2 top = new(0.5f, 1f);
         form.ChestNameText = Text(b, panel, "ChestNameText", 36f, Gold, top, new Vector2(0f, -60f), new Vector2(620f, 56f));
-        Image chest = Picture(b.Child(panel, "ChestWidget"), null, new Color(0.72f, 0.45f, 0.2f));
-        Place(chest.RectTransform, top, new Vector2(0f, -220f), new Vector2(200f, 170f));
-        form.ChestWidget = chest.GameObject;
+        UIPassChestWidget chest = PassChestTemplates.Build(b, panel, "PassChestWidget", Vector2.Zero, 260f);
+        Place(chest.rectTransform!, top, new Vector2(0f, -230f), new Vector2(260f, 260f));
+        form.PassChestWidget = chest;
         GameObject layout = b.Child(panel, "RewardItemsLayout");
         Place(layout.AddComponent<RectTransform>(), top, new Vector2(0f, -640f), new Vector2(640f, 620f));
         GameObject gridObject = b.Child(layout, "RewardItemsGrid");

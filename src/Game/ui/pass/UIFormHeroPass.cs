@@ -43,9 +43,8 @@ public sealed class UIFormHeroPass : UIForm
 
     public QbText? LevelLabel { get; set; }
 
-    public QbText? ProgressLevelText { get; set; }
-
-    public UISliderWidget? ProgressSlider { get; set; }
+    /// <summary>The header of the level being worked on.</summary>
+    public UIPassProgress? SelectedPassProgress { get; set; }
 
     public UISelectableItem? ButtonLogoHeroPass { get; set; }
 
@@ -112,21 +111,9 @@ public sealed class UIFormHeroPass : UIForm
             return;
         }
 
+        // As on the battle page's widget: the next level to reach, or the last once all are.
         HeroPassHelper.SetPassItemsProgressAndLibModelData(data, out PassItemData next);
-        SetText(ProgressLevelText, next.RewardId.ToString(CultureInfo.InvariantCulture));
-        if (ProgressSlider is not null)
-        {
-            bool waiting = seasonIsOver || next.RewardId > PassItemData.MaxAvailableRewardId;
-            ProgressSlider.SetValue(
-                next.HaveTokens,
-                false,
-                0f,
-                Math.Max(1, next.NeedTokens),
-                overrideProgressText: seasonIsOver ? Locale.Get("hpc_season_is_over")
-                    : waiting ? string.Format(CultureInfo.InvariantCulture, Locale.HeroPassConstants.NextLevelTimeFormat, string.Format(CultureInfo.InvariantCulture, Locale.FormatOneParameterTimer, HeroPassHelper.GetNextDayCooldown()))
-                    : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", next.HaveTokens, next.NeedTokens));
-        }
-
+        SelectedPassProgress?.Setup(next, data.Items[^1].RewardId, false, seasonIsOver);
         HeroPassDeck?.StopMoving(!dontResetDeckPosition);
         DeckWidget?.Refresh(data);
     }
@@ -158,6 +145,15 @@ public sealed class UIFormHeroPass : UIForm
         if (index >= 0)
         {
             DeckWidget?.ScrollToIndex(index, instantly, toUnlockLevelItem: true, dontScrollIfCurrentUpper: dontScrollIfCurrentUpper);
+        }
+    }
+
+    /// <summary>The header's badge follows the golden pass.</summary>
+    public void UpdatePassProgressLevelBack()
+    {
+        if (Data is { Items.Count: > 0 })
+        {
+            SelectedPassProgress?.RefreshLevelBack();
         }
     }
 

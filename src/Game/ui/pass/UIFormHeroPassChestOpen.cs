@@ -17,8 +17,14 @@ namespace Drevik.UI.Pass;
 /// </summary>
 public sealed class UIFormHeroPassChestOpen : UIForm
 {
+    /// <summary>From the screen's show to the chest's own show.</summary>
+    public const float BeforeStartToShowBoxDelay = 0.1f;
+
+    /// <summary>From the chest's show to its opening.</summary>
+    public const float DelayBetweenShowOpenBoxAnimations = 0.65f;
+
     /// <summary>From the show to the rewards coming out: the chest's show and open.</summary>
-    public const float OpenDelay = 0.1f + 0.1f + 0.65f + 1.4f;
+    public const float OpenDelay = 0.1f + BeforeStartToShowBoxDelay + DelayBetweenShowOpenBoxAnimations + 1.4f;
 
     /// <summary>Between two drawn rewards' reveals.</summary>
     public const float RevealStep = 0.3f;
@@ -35,7 +41,7 @@ public sealed class UIFormHeroPassChestOpen : UIForm
 
     public QbText? ChestNameText { get; set; }
 
-    public GameObject? ChestWidget { get; set; }
+    public UIPassChestWidget? PassChestWidget { get; set; }
 
     public GameObject? RewardItemsLayout { get; set; }
 
@@ -106,8 +112,25 @@ public sealed class UIFormHeroPassChestOpen : UIForm
             }
         }
 
+        UIPassChestWidget? chest = PassChestWidget;
+        if (chest is not null)
+        {
+            chest.Refresh(new PassChestItem(code));
+            chest.SetToBeforeShowState();
+            chest.ShowBoxOpenEffect(false);
+            chest.GameObject.SetActive(false);
+        }
+
         sequence = Tween.Sequence().SetUnscaled();
-        sequence.AppendInterval(OpenDelay);
+        sequence.AppendInterval(0.1f + BeforeStartToShowBoxDelay);
+        sequence.AppendCallback(() =>
+        {
+            chest?.GameObject.SetActive(true);
+            chest?.PlayShow();
+        });
+        sequence.AppendInterval(DelayBetweenShowOpenBoxAnimations);
+        sequence.AppendCallback(() => chest?.PlayOpen());
+        sequence.AppendInterval(OpenDelay - 0.1f - BeforeStartToShowBoxDelay - DelayBetweenShowOpenBoxAnimations);
         sequence.AppendCallback(() => RewardItemsLayout?.SetActive(any));
         foreach (UIChestOpenWidget cell in Cells)
         {

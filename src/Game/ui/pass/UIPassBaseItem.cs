@@ -26,6 +26,9 @@ public sealed class UIPassBaseItem : Behaviour
 
     public Image? Icon { get; set; }
 
+    /// <summary>Draws a chest reward in the icon's place.</summary>
+    public UIPassChestWidget? PassChestWidget { get; set; }
+
     public QbText? CountText { get; set; }
 
     public GameObject? ClaimedImage { get; set; }
@@ -58,6 +61,19 @@ public sealed class UIPassBaseItem : Behaviour
         Reward = track.Reward;
         State = data.GetState(golden);
         CanClaim = data.CanClaim(golden);
+        bool chest = Reward is { Type: QbLogicPropertyType.PassChest };
+        if (PassChestWidget is { } chestWidget)
+        {
+            chestWidget.GameObject.SetActive(chest);
+            if (chest && (chestWidget.Data?.Code ?? 0) != Reward!.Id)
+            {
+                chestWidget.Refresh(new PassChestItem(Reward.Id));
+            }
+
+            chestWidget.State = CanClaim || data.NextToUnlockOrMaxAvailable ? UIPassChestWidget.States.Selected : UIPassChestWidget.States.Deselected;
+        }
+
+        Icon?.GameObject.SetActive(!chest || PassChestWidget is null);
         if (Icon is not null)
         {
             string sprite = Reward?.GetIconIdByCurrencyType() ?? "";
@@ -73,6 +89,6 @@ public sealed class UIPassBaseItem : Behaviour
         ClaimedImage?.SetActive(State == PassItemData.States.Claimed);
         LockImage?.SetActive(State is PassItemData.States.Locked or PassItemData.States.LockedNoGoldenPassBought);
         CanClaimGlow?.SetActive(CanClaim);
-        InfoButton?.GameObject.SetActive(Reward is { Type: QbLogicPropertyType.PassChest });
+        InfoButton?.GameObject.SetActive(chest);
     }
 }

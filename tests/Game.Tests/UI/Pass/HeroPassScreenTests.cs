@@ -2,7 +2,9 @@ using System.Globalization;
 using Drevik.Meta.Pass;
 using Drevik.Meta.Shop;
 using Drevik.Model;
+using Drevik.UI.Messages;
 using Drevik.UI.Pass;
+using Drevik.UI.Root;
 using Game.Tests.UI.Root;
 
 namespace Game.Tests.UI.Pass;
@@ -15,7 +17,7 @@ public sealed class HeroPassScreenTests
 {
     private const string World = """
         {"save_data": {"userInfo": {"isInit": true, "Key": 20, "Gold": 100, "Diamond": DIAMONDS}, "tutor": {"hero_pass": 2}},
-         "user": {"energy": {"at": 0}, "stats": {"level": LEVEL, "next_day": 2000000000}, "other": {"last_command_counter": 0}},
+         "user": {"energy": {"at": 0}, "stats": {"level": LEVEL, "next_day": NEXTDAY}, "other": {"last_command_counter": 0}},
          "pass": {"season": {"id": 1, "golden": GOLDEN, "total_tokens": TOKENS, "tokens": TOKENS}, "reward": {"claimed": CLAIMED, "claimed_golden": 0}}}
         """;
 
@@ -86,7 +88,7 @@ public sealed class HeroPassScreenTests
         Assert.True(deck.ActiveWidgets[1].UnlockGroup!.ActiveSelf);
         Assert.False(first.UnlockGroup!.ActiveSelf);
         Assert.Equal(2 * Row, deck.BasePassLockedBack!.SizeDelta.Y);
-        Assert.Equal("2", tool.Form.ProgressLevelText!.text);
+        Assert.Equal("2", tool.Form.SelectedPassProgress!.RewardId!.text);
     }
 
     // The free level is taken once; the golden track without the pass, and a level short of tokens, take nothing.
@@ -252,15 +254,20 @@ public sealed class HeroPassScreenTests
         Assert.All(form.Cells, cell => Assert.False(cell.Unknown));
         Assert.Equal(5000 + 5, LibModel.instance.Get("save_data", "userInfo", "Diamond"));
         Assert.False(form.OnInputEscEvent());
+        Assert.False(form.PassChestWidget!.GameObject.ActiveSelf);
 
         rig.Run(300);
+        Assert.True(form.PassChestWidget.GameObject.ActiveSelf);
+        Assert.True(form.PassChestWidget.BoxUpOpened!.GameObject.ActiveSelf);
+        Assert.False(form.PassChestWidget.BoxUpClosed!.GameObject.ActiveSelf);
+        Assert.True(form.PassChestWidget.GetOpenedBoxEffect()!.GameObject.ActiveSelf);
         Assert.True(form.CollectButton!.GameObject.ActiveSelf);
         Assert.True(form.OnInputEscEvent());
         rig.Run(3);
         Assert.Null(tool.ChildTool);
     }
 
-    // A chest cell's info shows what the chest holds; a gold cell has no contents to show.
+    // A chest cell's info shows what the chest holds in a balloon; a gold cell has no contents to show.
     [Fact]
     public void A_chests_info_lists_its_contents()
     {
@@ -269,13 +276,64 @@ public sealed class HeroPassScreenTests
         IReadOnlyList<UIPassDeckItem> rows = tool.Form!.DeckWidget!.ActiveWidgets;
 
         tool.OnPassItemInfoClicked(rows[0], golden: false);
-        Assert.Null(tool.ChildTool);
+        rig.Run(10);
+        Assert.Null(GameMain.MessagesTool.GetContentFormBallonPopup<UIPassChestInfoPopupItem>());
         Assert.True(rows[2].PassBaseItem!.InfoButton!.GameObject.ActiveSelf);
         tool.OnPassItemInfoClicked(rows[2], golden: false);
-        rig.Run(3);
+        rig.Run(10);
 
-        Assert.IsType<Drevik.UI.Rewards.RewardTool>(tool.ChildTool);
+        UIPassChestInfoPopupItem balloon = GameMain.MessagesTool.GetContentFormBallonPopup<UIPassChestInfoPopupItem>()!;
+        Assert.Equal(HeroPassHelper.GetChestName(1), balloon.ChestName!.text);
+        Assert.Equal([1, 2], balloon.Cells.Select(cell => ((RewardDataItem)cell.ScrollItemData!).Id));
+        Assert.Equal(Engine.Text.TextAlignment.MiddleCenter, balloon.RewardGridLayout!.ChildAlignment);
         Assert.Equal((0, 100), (LibModel.instance.Get("pass", "reward", "claimed"), LibModel.instance.Get("save_data", "userInfo", "Gold")));
+    }
+
+    // Two rewards or fewer sit in the balloon's middle, more fill it from the top left.
+    [Theory]
+    [InlineData(0, Engine.Text.TextAlignment.MiddleCenter)]
+    [InlineData(2, Engine.Text.TextAlignment.MiddleCenter)]
+    [InlineData(3, Engine.Text.TextAlignment.UpperLeft)]
+    public void The_chest_balloon_centres_few_rewards(int items, Engine.Text.TextAlignment alignment) =>
+        Assert.Equal(alignment, UIPassChestInfoPopupItem.Alignment(items));
+
+    // Near the screen's middle the arrow points sideways at a golden cell and up at a free one; elsewhere it is
+    // above or below the button.
+    [Theory]
+    [InlineData(500f, 1000, true, ArrowSide.Left, 0.5f)]
+    [InlineData(500f, 1000, false, ArrowSide.Bottom, 0.65f)]
+    [InlineData(600f, 1000, true, ArrowSide.Top, 0.2f)]
+    [InlineData(600f, 1000, false, ArrowSide.Top, 0.65f)]
+    [InlineData(400f, 1000, true, ArrowSide.Bottom, 0.2f)]
+    [InlineData(401f, 1001, false, ArrowSide.Bottom, 0.65f)]
+    public void The_chest_balloons_arrow_follows_the_buttons_height(float y, int height, bool golden, ArrowSide side, float pivot) =>
+        Assert.Equal((side, pivot), HeroPassTool.GetPopupArrowOrientationAndPivot(y, height, golden));
+
+    // A chest cell draws its chest by its code's look, lit on the level to act on and dimmed elsewhere; codes beyond
+    // the looks take the last.
+    [Fact]
+    public void A_chest_cell_draws_the_chest_of_its_code()
+    {
+        using var rig = Rig(tokens: 60, claimed: 2);
+        HeroPassTool tool = Open(rig);
+        UIPassBaseItem cell = tool.Form!.DeckWidget!.ActiveWidgets[2].PassBaseItem!;
+        UIPassBaseItem gold = tool.Form.DeckWidget.ActiveWidgets[0].PassBaseItem!;
+
+        UIPassChestWidget chest = cell.PassChestWidget!;
+        Assert.True(chest.GameObject.ActiveSelf);
+        Assert.False(cell.Icon!.GameObject.ActiveSelf);
+        Assert.False(gold.PassChestWidget!.GameObject.ActiveSelf);
+        Assert.Equal(1, chest.Data!.Code);
+        Assert.Equal(UIPassChestWidget.States.Selected, chest.State);
+        Assert.True(chest.Glow!.ActiveSelf);
+        Assert.Equal(PassChestTemplates.Looks()[0].BaseSizeDelta, chest.BoxBottom!.RectTransform.SizeDelta);
+
+        chest.State = UIPassChestWidget.States.Deselected;
+        Assert.False(chest.Glow.ActiveSelf);
+        Assert.Equal(chest.BaseTint.R * UIPassChestWidget.DeselectedSpriteColor, chest.BoxBottom.Color.R, 3);
+        Assert.Same(chest.Settings[2], chest.GetSettings(7));
+        Assert.Same(chest.Settings[0], chest.GetSettings(1));
+        Assert.Same(chest.Settings[0], chest.GetSettings(0));
     }
 
     // The card and gold the chest lists show at once; a card it does not list and the drawn hero card are asked.
@@ -288,6 +346,76 @@ public sealed class HeroPassScreenTests
         UIFormHeroPassChestOpen.SetNoRandomPassChestAnimation(2, received);
 
         Assert.Equal([true, true, false, false], received.Select(r => r.NoRandomItemPassChestAnimation));
+    }
+
+    // The last level with all its tokens reads maxed; a level the calendar has not opened shows the wait until the
+    // next game day instead of the bar, or the bar once that time has passed; an ended season shows an empty wait.
+    [Theory]
+    [InlineData(3, 3, 30, 30, 2000000000, false, false, "fscs_level_maxed")]
+    [InlineData(3, 3, 10, 30, 2000000000, false, false, "10/30")]
+    [InlineData(2, 1, 5, 20, 2000000000, false, true, "#@2000000000##")]
+    [InlineData(2, 1, 5, 20, 1000, false, false, "5/20")]
+    [InlineData(2, 3, 5, 20, 2000000000, true, true, "")]
+    public void The_progress_header_shows_the_tokens_the_maxed_level_or_the_wait(int rewardId, int maxAvailable, int have, int need, int nextDay, bool seasonIsOver, bool cooldown, string text)
+    {
+        using var rig = Rig(tokens: 25, nextDay: nextDay);
+        UIPassProgress header = Open(rig).Form!.SelectedPassProgress!;
+        PassItemData.MaxAvailableRewardId = maxAvailable;
+        var data = new PassItemData { RewardId = rewardId, HaveTokens = have, NeedTokens = need };
+        data.SetProgress(have / (float)need, have);
+
+        header.Setup(data, 3, true, seasonIsOver);
+
+        Assert.Equal(cooldown, header.Cooldown!.GameObject.ActiveSelf);
+        Assert.Equal(!cooldown, header.Progress!.GameObject.ActiveSelf);
+        string expected = text.StartsWith("fscs", StringComparison.Ordinal) ? Drevik.Text.L10n.Locale.Get(text)
+            : text.StartsWith("#@", StringComparison.Ordinal) ? string.Format(CultureInfo.InvariantCulture, Drevik.Text.L10n.Locale.HeroPassConstants.NextLevelTimeFormat, text) : text;
+        Assert.Equal(expected, cooldown ? header.Cooldown.text : header.Progress.ProgressCounter!.text);
+        Assert.Equal(rewardId.ToString(CultureInfo.InvariantCulture), header.RewardId!.text);
+    }
+
+    // The header's first set-up puts the bar in place; later ones move it there.
+    [Fact]
+    public void The_progress_bar_moves_only_after_the_headers_first_set_up()
+    {
+        using var rig = Rig(tokens: 25);
+        UIPassProgress header = Open(rig).Form!.SelectedPassProgress!;
+        Assert.Equal(0.75f, header.Progress!.Progress!.Value, 3);
+
+        var data = new PassItemData { RewardId = 2, HaveTokens = 18, NeedTokens = 20 };
+        data.SetProgress(0.9f, 18);
+        header.Setup(data, 3, false, false);
+        Assert.True(header.Progress.Progress!.Value < 0.85f);
+        rig.Run(200);
+        Assert.Equal(0.9f, header.Progress.Progress.Value, 3);
+    }
+
+    // The wait for the next game day counts down, then reads "refreshing"; unlocking the level the calendar opens next
+    // buys nothing and shakes the countdown.
+    [Fact]
+    public void The_levels_wait_counts_down_and_an_early_unlock_of_it_points_at_the_wait()
+    {
+        using var rig = Rig(tokens: 60, claimed: 3, nextDay: TickRig.Start + 2);
+        Drevik.Config.ConfigLoader.LoadLocaleFromJson("""{"l10n": {"hpc_next_level_time_format": {"EN": "Next in {0}"}, "hpc_refreshing": {"EN": "Refreshing"}}}""");
+        HeroPassTool tool = Open(rig);
+        UIPassProgress header = tool.Form!.SelectedPassProgress!;
+        PassItemData.MaxAvailableRewardId = 1;
+        var data = new PassItemData { RewardId = 2, HaveTokens = 0, NeedTokens = 20 };
+        header.Setup(data, 3, true, false);
+        Assert.True(header.Cooldown!.GameObject.ActiveSelf);
+        Assert.StartsWith("Next in ", header.Cooldown.text, StringComparison.Ordinal);
+
+        UIPassDeckItem row = tool.Form.DeckWidget!.ActiveWidgets[1];
+        Assert.False(header.CooldownShaking);
+        PassItemData.MaxAvailableRewardId = 1;
+        tool.OnUnlockLevelForEmeraldsClicked(row);
+        Assert.True(header.CooldownShaking);
+        Assert.Null(tool.ChildTool);
+
+        rig.RunUntilServerSecond(TickRig.Start + 3);
+        rig.Run(2);
+        Assert.Equal("Refreshing", header.Cooldown.text);
+        Assert.Equal(5000, LibModel.instance.Get("save_data", "userInfo", "Diamond"));
     }
 
     private static (int Claimed, int ClaimedGolden, int Gold) Claims() =>
@@ -303,9 +431,10 @@ public sealed class HeroPassScreenTests
         return tool;
     }
 
-    private static TickRig Rig(int tokens = 0, int golden = 0, int diamonds = 5000, int claimed = 0, int level = 1)
+    private static TickRig Rig(int tokens = 0, int golden = 0, int diamonds = 5000, int claimed = 0, int level = 1, int nextDay = 2000000000)
     {
         string world = World.Replace("LEVEL", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).Replace("CLAIMED", claimed.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).Replace("DIAMONDS", diamonds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("NEXTDAY", nextDay.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("GOLDEN", golden.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("TOKENS", tokens.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         return new TickRig(world, shippedActions: true, ownSections: (Sections, "\"golden_pass\": {\"value\": 1}"), ownProgram: TenTwentyThirty);

@@ -1,0 +1,62 @@
+using BenchmarkDotNet.Attributes;
+using Drevik.UI.Pass;
+using Drevik.UI.Root;
+using Engine.Hosting;
+using Engine.UI;
+
+namespace Game.Bench;
+
+/// <summary>
+/// The season pass screen of a fresh install, opened over home with its 31 levels laid out: a frame in which the
+/// level deck scrolls a step (its content moved, the rows redrawn where they now stand). Target: 0 B a frame.
+/// </summary>
+[MemoryDiagnoser]
+public class PassDeckScrollFrameBenchmark
+{
+    private AppRun run = null!;
+    private HeadlessHost host = null!;
+    private RectTransform content = null!;
+    private float max;
+    private float step = 9f;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        run = new AppRun();
+        host = run.StartToHome();
+        AppRun.SettleQueue(host);
+        host.Step(30);
+        var tool = new HeroPassTool(false);
+        (GameMain.HomeTool ?? throw new InvalidOperationException("no home screen")).AddChildTool(tool, static t => t.SetupTool());
+        host.Step(120);
+        UIDeckHeroPassWidget deck = tool.Form?.DeckWidget ?? throw new InvalidOperationException("the pass screen did not open");
+        content = deck.rectTransform ?? throw new InvalidOperationException("the deck has no layout");
+        max = (deck.ActiveWidgets.Count * UIDeckHeroPassWidget.RowHeight) - 1000f;
+        if (deck.ActiveWidgets.Count != 31 || max <= 0f)
+        {
+            throw new InvalidOperationException("the deck does not hold the season's 31 levels");
+        }
+
+        for (int i = 0; i < 200; i++)
+        {
+            ScrollFrame();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => run.Dispose();
+
+    [Benchmark(Description = "A frame of the pass deck scrolling a step (budget 0 B)")]
+    public void ScrollFrame()
+    {
+        float y = content.AnchoredPosition.Y + step;
+        if (y < 0f || y > max)
+        {
+            step = -step;
+            y = content.AnchoredPosition.Y + step;
+        }
+
+        content.AnchoredPosition = new System.Numerics.Vector2(content.AnchoredPosition.X, y);
+        host.Step();
+    }
+}
