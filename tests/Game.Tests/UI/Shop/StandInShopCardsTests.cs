@@ -1,11 +1,14 @@
+using Drevik.Meta.Equipment;
 using Drevik.Meta.Shop;
 using Drevik.Model;
 using Drevik.Model.Modifiers;
 using Drevik.Model.Processor;
 using Drevik.UI.Dialogs;
+using Drevik.UI.Equipment;
 using Drevik.UI.FirstPurchase;
 using Drevik.UI.GrowthFund;
 using Drevik.UI.Home;
+using Drevik.UI.Rewards;
 using Drevik.UI.Root;
 using Drevik.UI.Shop;
 using Game.Tests.Config.Packing;
@@ -117,6 +120,76 @@ public sealed class StandInShopCardsTests : IDisposable
         tool.Destroy();
         host.Ui.StepUntil(() => shop.ChildTool is null, 120);
         Assert.False(shop.RefreshPendingOnGrowthFundClosed);
+    }
+
+    [Fact]
+    public void A_tap_on_a_store_cards_reward_cell_opens_the_rewards_info_over_the_page()
+    {
+        UIShopContentWidget content = OpenShop(level: 1);
+        ShopTool shop = GameMain.HomeTool!.ShopTool!;
+        UIShopSpecialOfferWidget offer = content.Cards.OfType<UIShopSpecialOfferWidget>().Single();
+        UIShopFirstPurchaseWidget bonus = content.Cards.OfType<UIShopFirstPurchaseWidget>().Single();
+        List<UIRewardInfoWidget> offerCells = UIShopSpecialOfferRewardRow.Cells(offer.ItemsLayout!);
+        List<UIRewardInfoWidget> bonusCells = UIShopSpecialOfferRewardRow.Cells(bonus.RewardItemsLayout!);
+        Assert.Equal(3, offerCells.Count(c => c.GameObject.ActiveSelf));
+        Assert.Equal(2, bonusCells.Count(c => c.GameObject.ActiveSelf));
+
+        foreach (UIRewardInfoWidget cell in new[] { offerCells[0], bonusCells[1] })
+        {
+            cell.OnWidgetClick();
+            host!.Step(2);
+            EquipCompareTool info = Assert.IsType<EquipCompareTool>(shop.ChildTool);
+            EquipmentData shown = Assert.Single(info.Data.EquipInfoItems).Data!;
+            Assert.Equal((true, cell.Data!.CurrencyType), (info.Data.NoButtons, shown.NotEquipItem.Id));
+            info.Destroy();
+            host.Ui.StepUntil(() => shop.ChildTool is null, 120);
+        }
+    }
+
+    [Fact]
+    public void A_reward_cell_outside_the_shop_opens_nothing_from_the_shop()
+    {
+        OpenShop(level: 1);
+        ShopTool shop = GameMain.HomeTool!.ShopTool!;
+        UIRewardInfoWidget stray = Quorbin.Core.Pools.QbObjectsPool.instance.request_object(nameof(UIRewardInfoWidget), true, false)!.GetComponent<UIRewardInfoWidget>()!;
+        stray.Refresh(new RewardDataItem(QbLogicPropertyType.Currency, (int)QbLogicCurrencyType.QbGold, 5, RewardDataItem.State.None));
+
+        stray.OnWidgetClick();
+        host!.Step(2);
+
+        Assert.Null(shop.ChildTool);
+    }
+
+    [Fact]
+    public void The_special_offers_box_lists_its_goods_as_cells_whose_tap_shows_the_info_over_the_box_and_they_leave_with_it()
+    {
+        UIShopContentWidget content = OpenShop(level: 1);
+        ShopTool shop = GameMain.HomeTool!.ShopTool!;
+
+        content.Cards.OfType<UIShopSpecialOfferWidget>().Single().OnItemClick();
+        host!.Step(2);
+        MessageBoxTool box = Assert.IsType<MessageBoxTool>(shop.ChildTool);
+        host.Ui.StepUntil(() => box.GetForm<UIFormMessageBox>() is { FormIsShown: true, FormIsShowHideAnimating: false }, 120);
+        UIFormMessageBox form = box.GetForm<UIFormMessageBox>()!;
+        List<UIRewardInfoWidget> cells = UIShopDiamondsPurchaseBox.GoodsCells(form);
+        Assert.Equal(3, cells.Count);
+
+        cells[2].OnWidgetClick();
+        host.Step(2);
+        Assert.IsType<EquipCompareTool>(box.ChildTool);
+        Assert.Same(box, shop.ChildTool);
+
+        box.GetForm<UIFormMessageBox>()!.NoClickHandler();
+        host.Ui.StepUntil(() => shop.ChildTool is null, 120);
+        host.Ui.StepUntil(() => UIShopDiamondsPurchaseBox.GoodsCells(form).Count == 0, 120);
+        Assert.Empty(UIShopDiamondsPurchaseBox.GoodsCells(form));
+
+        // The pooled box asks about a pack next: no goods row is left from the offer.
+        content.Cards.OfType<UIShopDiamondsWidget>().First().OnItemClick();
+        host.Step(2);
+        MessageBoxTool next = Assert.IsType<MessageBoxTool>(shop.ChildTool);
+        host.Ui.StepUntil(() => next.GetForm<UIFormMessageBox>() is { FormIsShown: true }, 120);
+        Assert.Empty(UIShopDiamondsPurchaseBox.GoodsCells(next.GetForm<UIFormMessageBox>()!));
     }
 
     private UIShopContentWidget OpenShop(int level, int fundEnabled = 0)
