@@ -7,7 +7,10 @@ using Drevik.Model.Processor;
 using Drevik.UI.Battle;
 using Drevik.UI.DailyReward;
 using Drevik.UI.Home;
+using Drevik.UI.ResourcesBar;
+using Drevik.UI.Rewards;
 using Drevik.UI.Root;
+using Engine.UI;
 using Game.Tests.UI.Home;
 using Game.Tests.Config.Packing;
 
@@ -96,9 +99,62 @@ public sealed class DailyRewardPopupTests : IDisposable
 
     private static string Shipped(params string[] parts) => File.ReadAllText(Path.Combine([PackedContent.RepositoryContent(), .. parts]));
 
-    private DailyRewardTool Open(int days, int claimed)
+    // The day's reward → whether it flies as the reward itself, and to the home bar's shop (keys) or heroes button.
+    [Theory]
+    [InlineData("1,21,1", true, true)]
+    [InlineData("3,30101,5", true, false)]
+    [InlineData("1,1,500", false, false)]
+    public void A_claimed_reward_the_bar_does_not_count_flies_as_itself_to_the_shop_or_the_heroes_button(string reward, bool asItself, bool toShop)
     {
-        host = new HomeHost(World(days, claimed), ShippedStore);
+        DailyRewardTool tool = Open(days: 28, claimed: 4, claimable: reward);
+        UIDailyRewardCell day5 = tool.Form!.Cells[4];
+        UIFormMain home = GameMain.HomeTool!.GetForm<UIFormMain>()!;
+        RectTransform target = toShop ? home.ShopAnimationTarget! : home.HeroAnimationTarget!;
+
+        day5.OnClicked();
+        host!.Step(2);
+
+        Assert.Equal(RewardDataItem.State.Claimed, day5.Item!.SpecialState);
+        if (!asItself)
+        {
+            Assert.Empty(FlyingRewards());
+            return;
+        }
+
+        Assert.Equal(new System.Numerics.Vector2(target.Position.X, target.Position.Y), DailyRewardTool.GetEndPosition(day5.Item));
+        host.Ui.StepUntil(() => FlyingRewards().Count > 0, 120);
+        UIRewardInfoWidget flying = Assert.IsType<UIRewardInfoWidget>(FlyingRewards()[0]);
+        Assert.Equal((day5.Item.Type, day5.Item.Id, 0, RewardDataItem.State.None), (flying.Data!.Type, flying.Data.Id, flying.Data.Count, flying.Data.SpecialState));
+
+        host.Ui.StepUntil(() => FlyingRewards().Count == 0, 600);
+        Assert.Empty(FlyingRewards());
+    }
+
+    // The reward cells flying as rewards on the resources animation form.
+    private static List<UIRewardInfoWidget> FlyingRewards()
+    {
+        var found = new List<UIRewardInfoWidget>();
+        if (GameMain.ResourcesTool?.GetForm<UIFormResourcesAnimation>() is not { } form)
+        {
+            return found;
+        }
+
+        var icons = new List<UIRewardItem>();
+        form.GameObject.GetComponentsInChildren(true, icons);
+        foreach (UIRewardItem icon in icons)
+        {
+            if (icon.GameObject.GetComponentInChildren<UIRewardInfoWidget>(true) is { } cell)
+            {
+                found.Add(cell);
+            }
+        }
+
+        return found;
+    }
+
+    private DailyRewardTool Open(int days, int claimed, string claimable = "1,1,500")
+    {
+        host = new HomeHost(World(days, claimed, claimable), ShippedStore);
         LuaHelper.Instance.Init(Shipped("lua", "main.lua"));
         ProcessorHost.ServerTimeSec = static () => Now;
         GameMain.Init();
@@ -117,13 +173,13 @@ public sealed class DailyRewardPopupTests : IDisposable
     }
 
     // The month's rewards (gold 500 each), the first `claimed` taken and the next claimable; bonuses 3..28 by the count.
-    private static string World(int days, int claimed)
+    private static string World(int days, int claimed, string claimable = "1,1,500")
     {
         var rewards = new StringBuilder();
         for (int day = 1; day <= days; day++)
         {
             int state = day <= claimed ? 2 : day == claimed + 1 ? 1 : 0;
-            rewards.Append(CultureInfo.InvariantCulture, $"{(day > 1 ? "," : "")}\"{day}\": {{\"reward\": \"1,1,500\", \"state\": {state}}}");
+            rewards.Append(CultureInfo.InvariantCulture, $"{(day > 1 ? "," : "")}\"{day}\": {{\"reward\": \"{(day == claimed + 1 ? claimable : "1,1,500")}\", \"state\": {state}}}");
         }
 
         var bonuses = new StringBuilder();
