@@ -94,6 +94,32 @@ public sealed class StandInShopCardsTests : IDisposable
         Assert.True(UIShopGrowthFundOfferWidget.ClaimClicked);
     }
 
+    // The reached milestones count as waiting whether the fund is bought or not: the card's badge and the popup's
+    // figure advertise them and the popup's buy block leads to the purchase; only the claim needs the fund bought.
+    [Fact]
+    public void A_fund_not_bought_shows_its_reached_diamonds_as_waiting_but_a_claim_pays_nothing()
+    {
+        UIShopContentWidget content = OpenShop(level: 4, fundEnabled: 0);
+        ShopTool shop = GameMain.HomeTool!.ShopTool!;
+        UIShopGrowthFundOfferWidget card = content.Cards.OfType<UIShopGrowthFundOfferWidget>().Single();
+        Assert.Equal(800, GrowthFundHelper.GetGrowthFundUnclaimed());
+        Assert.True(card.CanClaimRewardCounter!.GameObject.ActiveSelf);
+        Assert.Equal("1", card.CanClaimRewardCounter.Counter!.text);
+
+        card.OnItemClick();
+        host!.Ui.StepUntil(() => shop.ChildTool is GrowthFundTool { Form: not null }, 120);
+        var tool = (GrowthFundTool)shop.ChildTool!;
+        Assert.True(tool.Form!.BuyBlock!.ActiveSelf);
+        Assert.Contains("800", tool.Form.AmountDiamondsOfferText!.text, StringComparison.Ordinal);
+        Assert.Equal("CanBeClaimedVisual,CanBeClaimed,Closed", string.Join(',', tool.Form.Rows.Select(r => r.State)));
+
+        Assert.False(tool.Claim(tool.Form.Rows[0]));
+        host.Step(2);
+        Assert.Equal(0, LibModel.instance.ReadInt("save_data", "userInfo", "Diamond"));
+        Assert.Equal(0, LibModel.instance.ReadInt("user", "growth_fund", "rewards_received"));
+        Assert.Equal("CanBeClaimedVisual,CanBeClaimed,Closed", string.Join(',', tool.Form.Rows.Select(r => r.State)));
+    }
+
     [Fact]
     public void A_claim_pays_the_milestone_marks_it_and_the_device_record_follows()
     {
