@@ -152,17 +152,45 @@ public sealed class DailyRewardPopupTests : IDisposable
         return found;
     }
 
-    private DailyRewardTool Open(int days, int claimed, string claimable = "1,1,500")
+    // The debug panel's bonus entries over the home screen, at the noon of a Tuesday (10 March 2026) and a Sunday.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(5 * 86400, true)]
+    public void The_debug_entries_open_both_popups_send_the_daily_commands_and_save_the_fund_record(int later, bool sunday)
+    {
+        Start(days: 31, claimed: 0, at: Now + later);
+        Assert.Equal(sunday, UIDebugBonusEntries.AskIsSunday());
+        Assert.True(UIDebugBonusEntries.SendReplayShared());
+        Assert.Equal(1, LibModel.instance.ReadInt("user", "stats", "every_day_replay_shared"));
+
+        DailyRewardTool daily = UIDebugBonusEntries.OpenDailyReward()!;
+        host!.Ui.StepUntil(() => daily.Form is not null, 120);
+        Assert.Equal(31, daily.Form!.Cells.Count(c => c.Item is not null));
+        Drevik.UI.FirstPurchase.FirstPurchaseRewardTool bonus = UIDebugBonusEntries.OpenFirstPurchase()!;
+        host.Ui.StepUntil(() => bonus.Form is not null, 120);
+        Assert.Same(bonus, daily.ChildTool);
+
+        GrowthFundHelper.SaveGrowthFundData(500, 86400, setTillAt: true);
+        Assert.Equal(new GrowthFundHelper.GrowthFundData(GrowthFundHelper.GetGrowthFundUnclaimed(), Now + later), UIDebugBonusEntries.SaveFundRecord());
+    }
+
+    private void Start(int days, int claimed, string claimable = "1,1,500", int at = 0)
     {
         host = new HomeHost(World(days, claimed, claimable), ShippedStore);
         LuaHelper.Instance.Init(Shipped("lua", "main.lua"));
-        ProcessorHost.ServerTimeSec = static () => Now;
+        int time = at == 0 ? Now : at;
+        ProcessorHost.ServerTimeSec = () => time;
         GameMain.Init();
         GameMain.GameState = GameMain.State.Home;
         GameMain.Tick();
         host.Step(3);
+    }
+
+    private DailyRewardTool Open(int days, int claimed, string claimable = "1,1,500")
+    {
+        Start(days, claimed, claimable);
         GameMain.HomeTool!.GetForm<UIFormMain>()!.Select(UIContentType.Battle, true, true);
-        host.Step(30);
+        host!.Step(30);
         StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
         UIBattleContentWidget content = page.GetBattleContent()!;
         Assert.True(content.DailyRewardButton!.GameObject.ActiveSelf);
