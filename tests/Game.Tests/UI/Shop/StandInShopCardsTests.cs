@@ -130,7 +130,10 @@ public sealed class StandInShopCardsTests : IDisposable
         var tool = (GrowthFundTool)shop.ChildTool!;
         UIGrowthFundRowWidget first = tool.Form!.Rows[0];
 
+        GrowthFundLevelsDataRowItem before = first.Item!;
         Assert.True(tool.Claim(first));
+        Assert.True(first.ClaimAppearanceController!.Playing);
+        Assert.Same(before, first.Item);
         Assert.False(tool.Claim(first));
 
         // The server's answer names the milestones paid: the page under the popup waits for it to close.
@@ -141,6 +144,11 @@ public sealed class StandInShopCardsTests : IDisposable
         Assert.Equal(300, LibModel.instance.ReadInt("save_data", "userInfo", "Diamond"));
         Assert.Equal("Claimed,Closed,Closed", string.Join(',', tool.Form!.Rows.Select(r => r.State)));
         Assert.Equal(0, GrowthFundHelper.ReadGrowthFundData().Amount);
+
+        // The list is drawn afresh once the row's flash is over.
+        host.Ui.StepUntil(() => !first.ClaimAppearanceController.Playing, 240);
+        Assert.NotSame(before, first.Item);
+        Assert.Equal("Claimed,Closed,Closed", string.Join(',', tool.Form.Rows.Select(r => r.State)));
         Assert.NotNull(content);
 
         tool.Destroy();
