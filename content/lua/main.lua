@@ -2784,11 +2784,12 @@ function set_daily_replay_shared(_, _)
     return nil
 end
 
--- "is_sunday": whether the command's UTC day is a Sunday (1970-01-01 was a Thursday), in "result".
+-- "is_sunday": whether the command's UTC day is a Sunday (1970-01-01 was a Thursday), in "result". The answer
+-- carries no_err_copy_to_cmd: any other table a rule returns reads as a refusal.
 function is_sunday(_, cmd)
     local now = command_time(cmd)
     if now == nil then return {code = "bad_param", key = "at"} end
-    return {is_sunday = (now // DAY_SEC + 4) % 7 == 0}
+    return {no_err_copy_to_cmd = true, is_sunday = (now // DAY_SEC + 4) % 7 == 0}
 end
 
 -- "generate_first_purchase_reward": the first time, the first purchase bonus goes on offer for three days. Once

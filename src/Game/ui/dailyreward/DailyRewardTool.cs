@@ -5,12 +5,14 @@ using Drevik.Meta.Shop;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.UI.Forms;
+using Drevik.UI.Home;
 using Drevik.UI.ResourcesBar;
 using Drevik.UI.Rewards;
 using Drevik.UI.Root;
 using Drevik.UI.Tools;
 using Drevik.UI.Widgets;
 using Engine;
+using Engine.UI;
 
 namespace Drevik.UI.DailyReward;
 
@@ -192,17 +194,86 @@ public sealed partial class DailyRewardTool : ToolBase
         AnimationResources(item, cell);
     }
 
-    // Currencies the bar counts fly to it; anything else needs its own target and is shown by the claim mark alone.
+    // Currencies the bar counts fly to it; anything else flies as the reward itself to the home bar's shop button
+    // (chest keys) or its heroes button, after growing where it was tapped.
     private static void AnimationResources(RewardDataItem item, UIDailyRewardCell cell)
     {
+        Vector3 from = cell.Transform.Position;
+        var start = new Vector2(from.X, from.Y);
         UIRewardItem.RewardType type = GetRewardType(item.CurrencyType);
-        if (type == UIRewardItem.RewardType.none)
+        if (type != UIRewardItem.RewardType.none)
+        {
+            GameMain.ResourcesTool?.AnimateReward<UIFormResourcesAnimation>(type, item.Count, start);
+            return;
+        }
+
+        if (GetEndPosition(item) is not { } end)
         {
             return;
         }
 
-        Vector3 from = cell.Transform.Position;
-        GameMain.ResourcesTool?.AnimateReward<UIFormResourcesAnimation>(type, item.Count, new Vector2(from.X, from.Y));
+        RectTransform? size = cell.Cell?.Transform as RectTransform ?? cell.Transform as RectTransform;
+        Vector2 box = size is null ? new Vector2(RewardTemplates.CellWidth, RewardTemplates.CellWidth) : new Vector2(size.Rect.Width, size.Rect.Height);
+        Vector3 scale = (cell.Cell?.Transform ?? cell.Transform).LossyScale;
+        GameMain.ResourcesTool?.AnimateReward<UIFormResourcesAnimation>(
+            UIRewardItem.RewardType.reward,
+            item.Count,
+            start,
+            end,
+            flying => InstantiateRewardInfoAnimation(flying, item, box, scale),
+            ResourcesRewardAnimationType.ScaleBeforeDefault);
+    }
+
+    /// <summary>Where a reward the resources bar does not count lands: the shop button for chest keys, else the heroes button.</summary>
+    public static Vector2? GetEndPosition(RewardDataItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (GameMain.HomeTool?.GetForm<UIFormMain>() is not { } home)
+        {
+            return null;
+        }
+
+        bool key = item.CurrencyType is QbLogicCurrencyType.QbDiamondBoxNormal or QbLogicCurrencyType.QbDiamondBoxLarge;
+        RectTransform? target = key ? home.ShopAnimationTarget : home.HeroAnimationTarget;
+        return target.IsAlive() ? new Vector2(target!.Position.X, target.Position.Y) : null;
+    }
+
+    /// <summary>
+    /// Dresses a flying icon as the reward: a reward cell with a copy of it (no count, no state) at the tapped cell's
+    /// size and world scale, in place of the icon's own picture.
+    /// </summary>
+    public static UIRewardInfoWidget? InstantiateRewardInfoAnimation(UIRewardItem flying, RewardDataItem item, Vector2 size, Vector3 scale)
+    {
+        ArgumentNullException.ThrowIfNull(flying);
+        ArgumentNullException.ThrowIfNull(item);
+        if (Quorbin.Core.Pools.QbObjectsPool.instance.request_object(nameof(UIRewardInfoWidget), true, false) is not { } obj
+            || obj.GetComponent<UIRewardInfoWidget>() is not { } cell)
+        {
+            return null;
+        }
+
+        if (flying.GameObject.GetComponent<Image>() is { } icon)
+        {
+            icon.Enabled = false;
+        }
+
+        var copy = new RewardDataItem(item.Type, item.Id, 0, RewardDataItem.State.None) { EquipGrade = item.EquipGrade };
+        copy.RefreshData();
+        obj.Transform.SetParent(flying.Transform, false);
+        obj.Transform.LocalPosition = Vector3.Zero;
+        if (obj.Transform is RectTransform rect)
+        {
+            rect.SizeDelta = size;
+        }
+
+        Vector3 parentScale = flying.Transform.LossyScale;
+        obj.Transform.LocalScale = new Vector3(
+            parentScale.X == 0f ? scale.X : scale.X / parentScale.X,
+            parentScale.Y == 0f ? scale.Y : scale.Y / parentScale.Y,
+            1f);
+        cell.Button?.interactable = false;
+        cell.Refresh(copy);
+        return cell;
     }
 
     /// <summary>The info popup of a reward that cannot be claimed now.</summary>

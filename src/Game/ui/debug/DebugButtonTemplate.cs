@@ -77,6 +77,7 @@ public static class DebugButtonTemplate
             });
             Inbox.UIDebugRewardEntries.Build(entries, list.Transform);
             Pass.UIDebugPassEntries.Build(entries, list.Transform);
+            DailyReward.UIDebugBonusEntries.Build(entries, list.Transform);
             entries.SetActive(false);
         });
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drevik.Text.Styled;
 using Drevik.UI.Home;
+using Drevik.UI.Rewards;
 using Drevik.UI.Selectables;
 using Drevik.UI.Styles;
 using Drevik.UI.Widgets;
@@ -99,6 +100,10 @@ public static class GrowthFundTemplates
         Place(LabelRect(row.ClaimedLabelText), new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(180f, 40f));
         row.ClosedGroup = Group(b, root, "Closed", new Color(0f, 0f, 0f, 0.45f));
         row.ClaimButton = Button(b, root, "ClaimButton", new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(170f, 70f), new Color(0.25f, 0.55f, 0.3f));
+
+        // The flash rises over the rows while it plays; the rows' grid leaves it where it is.
+        row.ClaimAppearanceController = RewardItemTemplates.CreateClaimFlash(rect);
+        row.ClaimAppearanceController.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         return row;
     }
 

@@ -38,7 +38,8 @@ public sealed class GrowthFundTool : ToolBase
 
     /// <summary>
     /// Claims the row's milestone: nothing while the fund is off or when the rules refuse; else the row shows
-    /// claimed, the counters and the device record follow, the diamonds fly and the list is redrawn.
+    /// claimed, the counters and the device record follow, the diamonds fly and the row flashes; the list is
+    /// redrawn when the flash ends.
     /// </summary>
     public bool Claim(UIGrowthFundRowWidget row)
     {
@@ -54,7 +55,22 @@ public sealed class GrowthFundTool : ToolBase
         GrowthFundHelper.SaveGrowthFundData(GrowthFundHelper.GetGrowthFundUnclaimed(), ButtonInterval, false);
         Transform from = row.IconDiamondsRectTransform ?? row.Transform;
         UIShopDiamondsPurchaseBox.FlyDiamonds(item.AmountDiamonds, from.Position);
-        RefreshFormGrowthFund(data);
+        if (row.ClaimAppearanceController is { } flash)
+        {
+            // The list is redrawn once the row's flash is over, from the world as it is then.
+            flash.PlayAnimation(() =>
+            {
+                if (!IsDestroying)
+                {
+                    RefreshFormGrowthFund();
+                }
+            });
+        }
+        else
+        {
+            RefreshFormGrowthFund(data);
+        }
+
         return true;
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Drevik.Meta.Shop;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
+using Drevik.UI.Rewards;
 using Drevik.UI.Selectables;
 using Drevik.UI.Widgets;
 using Engine;
@@ -35,6 +36,9 @@ public sealed class UIGrowthFundRowWidget : UIBase
 
     /// <summary>Where the claimed diamonds start their flight.</summary>
     public RectTransform? IconDiamondsRectTransform { get; set; }
+
+    /// <summary>The row's claim flash, laid over it.</summary>
+    public UIClaimAppearanceControllableItems? ClaimAppearanceController { get; set; }
 
     public GameObject? CanBeClaimedGroup { get; set; }
 

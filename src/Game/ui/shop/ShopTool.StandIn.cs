@@ -1,7 +1,10 @@
 using System.Globalization;
 using Drevik.Meta.Shop;
 using Drevik.UI.FirstPurchase;
+using Drevik.UI.Dialogs;
+using Drevik.UI.Forms;
 using Drevik.UI.GrowthFund;
+using Drevik.UI.Rewards;
 
 namespace Drevik.UI.Shop;
 
@@ -27,7 +30,7 @@ public sealed partial class ShopTool
                 BuyStandIn(pack, diamonds, string.Format(CultureInfo.InvariantCulture, "{0} <sprite name=diamond>", pack.Amount));
                 return true;
             case UIShopSpecialOfferWidget { Data: { } offer } special:
-                BuyStandIn(offer, special, RewardsText(offer.SpecialOfferAdditionalReward));
+                BuyStandIn(offer, special, RewardsText(offer.SpecialOfferAdditionalReward), offer.SpecialOfferAdditionalReward);
                 return true;
             case UIShopGrowthFundOfferWidget { Data: { } fund }:
                 OpenGrowthFund(fund);
@@ -66,14 +69,37 @@ public sealed partial class ShopTool
         return string.Join(", ", parts);
     }
 
-    private void BuyStandIn(ShopData entry, UIShopItem card, string what)
+    /// <summary>
+    /// A reward cell tapped on the page (a store card's rewards) or in the special offer's stand-in box shows the
+    /// reward's info over what it lies on; any other screen's cells are its own.
+    /// </summary>
+    public void OnRewardCellClicked(UIRewardInfoWidget cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        if (IsDestroying || cell.Data is not { } item || item.SpecialState == RewardDataItem.State.IsSlot)
+        {
+            return;
+        }
+
+        if (GetForm<UIFormShop>() is { } form && cell.Transform.IsChildOf(form.Transform))
+        {
+            RewardDataHelper.ShowRewardInfo(this, item);
+        }
+        else if (ChildTool is MessageBoxTool { IsDestroying: false } box && box.GetForm<UIFormMessageBox>() is { } boxForm
+            && cell.Transform.IsChildOf(boxForm.Transform))
+        {
+            RewardDataHelper.ShowRewardInfo(box, item, Layers.Messages);
+        }
+    }
+
+    private void BuyStandIn(ShopData entry, UIShopItem card, string what, IReadOnlyList<RewardDataItem>? goods = null)
     {
         if (StandInPurchaseHelper.ProductCodeOf(entry) is not { } product)
         {
             return;
         }
 
-        UIShopDiamondsPurchaseBox.Ask(this, product, what, result =>
+        UIShopDiamondsPurchaseBox.Ask(this, product, what, goods, result =>
         {
             UIShopDiamondsPurchaseBox.FlyDiamonds(result.DiamondsAdded, card.Transform.Position);
             RefreshShopAndMainButtonCounter();

@@ -277,6 +277,7 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
         GameMain.OnEquipmentChangedEvent += OnEquipmentChanged;
         GameMain.OnSpecialOfferChangedEvent += OnSpecialOfferChanged;
         GameMain.OnGrowthFundRewardsChangedEvent += OnGrowthFundRewardsChanged;
+        UIRewardInfoWidget.WidgetClickedEvent += OnRewardCellClicked;
         UIForm.BeforeFormOpened += OnBeforeFormOpened;
         UIForm.FormClosed += OnFormClosed;
         if (Videos is { } videos)
@@ -301,6 +302,7 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
         GameMain.OnEquipmentChangedEvent -= OnEquipmentChanged;
         GameMain.OnSpecialOfferChangedEvent -= OnSpecialOfferChanged;
         GameMain.OnGrowthFundRewardsChangedEvent -= OnGrowthFundRewardsChanged;
+        UIRewardInfoWidget.WidgetClickedEvent -= OnRewardCellClicked;
         UIForm.BeforeFormOpened -= OnBeforeFormOpened;
         UIForm.FormClosed -= OnFormClosed;
         if (subscribedForm is { } form)

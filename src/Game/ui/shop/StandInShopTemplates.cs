@@ -1,8 +1,8 @@
 using System.Numerics;
 using Drevik.Text.Styled;
 using Drevik.UI.Home;
+using Drevik.UI.Rewards;
 using Drevik.UI.Selectables;
-using Drevik.UI.Stages;
 using Drevik.UI.Widgets;
 using Drevik.UI.Root;
 using Engine;
@@ -63,24 +63,23 @@ public static class StandInShopTemplates
         return button;
     }
 
-    // A row of reward cells left to right from its left edge, the cell template hidden inside it.
-    private static (Transform Layout, UIStageBoxRewardInfoWidget Template) RewardRow(TemplateBuilder b, GameObject root, Vector2 at)
+    // A row of reward cells left to right from its left edge; the reward cells are drawn at the row's cell size.
+    private static Transform RewardRow(TemplateBuilder b, GameObject root, Vector2 at)
     {
         GameObject row = b.Child(root, "ItemsLayout");
         RectTransform rect = row.AddComponent<RectTransform>();
         Place(rect, new Vector2(0.5f, 0.5f), at, new Vector2(4 * RowCell + 3 * RowGap, RowCell));
+        float scale = RowCell / RewardTemplates.CellWidth;
+        var cell = new Vector2(RewardTemplates.CellWidth, RewardTemplates.CellWidth);
+        rect.SizeDelta /= scale;
+        rect.LocalScale = new Vector3(scale, scale, 1f);
         GridLayoutGroup grid = row.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(RowCell, RowCell);
-        grid.Spacing = new Vector2(RowGap, 0f);
+        grid.CellSize = cell;
+        grid.Spacing = new Vector2(RowGap / scale, 0f);
         grid.Constraint = GridConstraint.FixedRowCount;
         grid.ConstraintCount = 1;
         grid.ChildAlignment = TextAlignment.UpperLeft;
-        GameObject templateHolder = b.Child(root, "CellTemplateHolder");
-        templateHolder.AddComponent<RectTransform>();
-        GameObject cell = b.Child(templateHolder, nameof(UIStageBoxRewardInfoWidget));
-        UIStageBoxRewardInfoWidget template = StagesTemplates.BuildRewardCell(b, cell);
-        templateHolder.SetActive(false);
-        return (row.Transform, template);
+        return row.Transform;
     }
 
     private static void BuildDiamonds(TemplateBuilder b, GameObject root)
@@ -126,7 +125,7 @@ public static class StandInShopTemplates
         Stretch(card.StickerShine.RectTransform);
         card.Amount = Text(b, root, "Amount", 40f, Ink, new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(110f, 60f));
 
-        (card.ItemsLayout, card.CellTemplate) = RewardRow(b, root, new Vector2(0f, -30f));
+        card.ItemsLayout = RewardRow(b, root, new Vector2(0f, -30f));
         float left = -(4 * RowCell + 3 * RowGap) / 2f;
         for (int i = 0; i < PlusSigns; i++)
         {
@@ -156,7 +155,7 @@ public static class StandInShopTemplates
         card.Info = Text(b, root, "Info", 20f, Ink, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(600f, 30f));
         card.BenefitText = Text(b, root, "BenefitText", 18f, Gold, new Vector2(0f, 1f), new Vector2(100f, -124f), new Vector2(160f, 26f));
         card.TimeText = Text(b, root, "TimeText", 20f, Gold, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(400f, 30f));
-        (card.RewardItemsLayout, card.CellTemplate) = RewardRow(b, root, new Vector2(0f, -30f));
+        card.RewardItemsLayout = RewardRow(b, root, new Vector2(0f, -30f));
         back.RaycastTarget = false;
     }
 

@@ -3,7 +3,6 @@ using Drevik.Model.Processor;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Scroll;
-using Drevik.UI.Stages;
 using Drevik.UI.Widgets;
 using Engine;
 using Engine.UI;
@@ -22,7 +21,6 @@ public sealed class UIShopFirstPurchaseWidget : UIShopItem
 
     public const float SwingSeconds = 0.8f;
 
-    private readonly List<UIStageBoxRewardInfoWidget> cells = [];
     private float swingTime;
 
     public UIShopFirstPurchaseWidget()
@@ -44,8 +42,6 @@ public sealed class UIShopFirstPurchaseWidget : UIShopItem
     public RectTransform? Banner { get; set; }
 
     public Transform? RewardItemsLayout { get; set; }
-
-    public UIStageBoxRewardInfoWidget? CellTemplate { get; set; }
 
     /// <summary>Whether the banner swings now.</summary>
     public bool Swinging { get; private set; }
@@ -74,7 +70,7 @@ public sealed class UIShopFirstPurchaseWidget : UIShopItem
         }
 
         IReadOnlyList<RewardDataItem> rewards = bonus.FirstPurchaseRewardItems;
-        ShownRewards = RewardItemsLayout is null ? 0 : UIShopSpecialOfferRewardRow.Fill(RewardItemsLayout, CellTemplate, rewards, cells);
+        ShownRewards = RewardItemsLayout is null ? 0 : UIShopSpecialOfferRewardRow.Fill(RewardItemsLayout, rewards);
         RewardItemsLayout?.GameObject.SetActive(rewards.Count > 0);
     }
 

@@ -3,7 +3,6 @@ using Drevik.Meta.Shop;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Scroll;
-using Drevik.UI.Stages;
 using Engine;
 using Engine.UI;
 
@@ -16,8 +15,6 @@ namespace Drevik.UI.Shop;
 /// </summary>
 public sealed class UIShopSpecialOfferWidget : UIShopItem
 {
-    private readonly List<UIStageBoxRewardInfoWidget> cells = [];
-
     public QbText? Title { get; set; }
 
     public QbText? BenefitText { get; set; }
@@ -27,9 +24,6 @@ public sealed class UIShopSpecialOfferWidget : UIShopItem
     public GameObject? Glow { get; set; }
 
     public Transform? ItemsLayout { get; set; }
-
-    /// <summary>The hidden cell the reward cells are made from.</summary>
-    public UIStageBoxRewardInfoWidget? CellTemplate { get; set; }
 
     public List<GameObject> IconPlusItems { get; } = [];
 
@@ -63,7 +57,7 @@ public sealed class UIShopSpecialOfferWidget : UIShopItem
         SetText(BenefitText, Locale.Shop.BenefitLabel);
         Glow?.SetActive(false);
         SetText(Amount, string.Format(CultureInfo.InvariantCulture, "x{0}", offer.SpecialOfferMultiplier));
-        ShownRewards = ItemsLayout is null ? 0 : UIShopSpecialOfferRewardRow.Fill(ItemsLayout, CellTemplate, offer.SpecialOfferAdditionalReward, cells, IconPlusItems);
+        ShownRewards = ItemsLayout is null ? 0 : UIShopSpecialOfferRewardRow.Fill(ItemsLayout, offer.SpecialOfferAdditionalReward, IconPlusItems);
         ItemsLayout?.GameObject.SetActive(offer.SpecialOfferAdditionalReward.Count > 0);
     }
 

@@ -7,7 +7,10 @@ using Drevik.Model.Processor;
 using Drevik.UI.Battle;
 using Drevik.UI.DailyReward;
 using Drevik.UI.Home;
+using Drevik.UI.ResourcesBar;
+using Drevik.UI.Rewards;
 using Drevik.UI.Root;
+using Engine.UI;
 using Game.Tests.UI.Home;
 using Game.Tests.Config.Packing;
 
@@ -96,17 +99,98 @@ public sealed class DailyRewardPopupTests : IDisposable
 
     private static string Shipped(params string[] parts) => File.ReadAllText(Path.Combine([PackedContent.RepositoryContent(), .. parts]));
 
-    private DailyRewardTool Open(int days, int claimed)
+    // The day's reward → whether it flies as the reward itself, and to the home bar's shop (keys) or heroes button.
+    [Theory]
+    [InlineData("1,21,1", true, true)]
+    [InlineData("3,30101,5", true, false)]
+    [InlineData("1,1,500", false, false)]
+    public void A_claimed_reward_the_bar_does_not_count_flies_as_itself_to_the_shop_or_the_heroes_button(string reward, bool asItself, bool toShop)
     {
-        host = new HomeHost(World(days, claimed), ShippedStore);
+        DailyRewardTool tool = Open(days: 28, claimed: 4, claimable: reward);
+        UIDailyRewardCell day5 = tool.Form!.Cells[4];
+        UIFormMain home = GameMain.HomeTool!.GetForm<UIFormMain>()!;
+        RectTransform target = toShop ? home.ShopAnimationTarget! : home.HeroAnimationTarget!;
+
+        day5.OnClicked();
+        host!.Step(2);
+
+        Assert.Equal(RewardDataItem.State.Claimed, day5.Item!.SpecialState);
+        if (!asItself)
+        {
+            Assert.Empty(FlyingRewards());
+            return;
+        }
+
+        Assert.Equal(new System.Numerics.Vector2(target.Position.X, target.Position.Y), DailyRewardTool.GetEndPosition(day5.Item));
+        host.Ui.StepUntil(() => FlyingRewards().Count > 0, 120);
+        UIRewardInfoWidget flying = Assert.IsType<UIRewardInfoWidget>(FlyingRewards()[0]);
+        Assert.Equal((day5.Item.Type, day5.Item.Id, 0, RewardDataItem.State.None), (flying.Data!.Type, flying.Data.Id, flying.Data.Count, flying.Data.SpecialState));
+
+        host.Ui.StepUntil(() => FlyingRewards().Count == 0, 600);
+        Assert.Empty(FlyingRewards());
+    }
+
+    // The reward cells flying as rewards on the resources animation form.
+    private static List<UIRewardInfoWidget> FlyingRewards()
+    {
+        var found = new List<UIRewardInfoWidget>();
+        if (GameMain.ResourcesTool?.GetForm<UIFormResourcesAnimation>() is not { } form)
+        {
+            return found;
+        }
+
+        var icons = new List<UIRewardItem>();
+        form.GameObject.GetComponentsInChildren(true, icons);
+        foreach (UIRewardItem icon in icons)
+        {
+            if (icon.GameObject.GetComponentInChildren<UIRewardInfoWidget>(true) is { } cell)
+            {
+                found.Add(cell);
+            }
+        }
+
+        return found;
+    }
+
+    // The debug panel's bonus entries over the home screen, at the noon of a Tuesday (10 March 2026) and a Sunday.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(5 * 86400, true)]
+    public void The_debug_entries_open_both_popups_send_the_daily_commands_and_save_the_fund_record(int later, bool sunday)
+    {
+        Start(days: 31, claimed: 0, at: Now + later);
+        Assert.Equal(sunday, UIDebugBonusEntries.AskIsSunday());
+        Assert.True(UIDebugBonusEntries.SendReplayShared());
+        Assert.Equal(1, LibModel.instance.ReadInt("user", "stats", "every_day_replay_shared"));
+
+        DailyRewardTool daily = UIDebugBonusEntries.OpenDailyReward()!;
+        host!.Ui.StepUntil(() => daily.Form is not null, 120);
+        Assert.Equal(31, daily.Form!.Cells.Count(c => c.Item is not null));
+        Drevik.UI.FirstPurchase.FirstPurchaseRewardTool bonus = UIDebugBonusEntries.OpenFirstPurchase()!;
+        host.Ui.StepUntil(() => bonus.Form is not null, 120);
+        Assert.Same(bonus, daily.ChildTool);
+
+        GrowthFundHelper.SaveGrowthFundData(500, 86400, setTillAt: true);
+        Assert.Equal(new GrowthFundHelper.GrowthFundData(GrowthFundHelper.GetGrowthFundUnclaimed(), Now + later), UIDebugBonusEntries.SaveFundRecord());
+    }
+
+    private void Start(int days, int claimed, string claimable = "1,1,500", int at = 0)
+    {
+        host = new HomeHost(World(days, claimed, claimable), ShippedStore);
         LuaHelper.Instance.Init(Shipped("lua", "main.lua"));
-        ProcessorHost.ServerTimeSec = static () => Now;
+        int time = at == 0 ? Now : at;
+        ProcessorHost.ServerTimeSec = () => time;
         GameMain.Init();
         GameMain.GameState = GameMain.State.Home;
         GameMain.Tick();
         host.Step(3);
+    }
+
+    private DailyRewardTool Open(int days, int claimed, string claimable = "1,1,500")
+    {
+        Start(days, claimed, claimable);
         GameMain.HomeTool!.GetForm<UIFormMain>()!.Select(UIContentType.Battle, true, true);
-        host.Step(30);
+        host!.Step(30);
         StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
         UIBattleContentWidget content = page.GetBattleContent()!;
         Assert.True(content.DailyRewardButton!.GameObject.ActiveSelf);
@@ -117,13 +201,13 @@ public sealed class DailyRewardPopupTests : IDisposable
     }
 
     // The month's rewards (gold 500 each), the first `claimed` taken and the next claimable; bonuses 3..28 by the count.
-    private static string World(int days, int claimed)
+    private static string World(int days, int claimed, string claimable = "1,1,500")
     {
         var rewards = new StringBuilder();
         for (int day = 1; day <= days; day++)
         {
             int state = day <= claimed ? 2 : day == claimed + 1 ? 1 : 0;
-            rewards.Append(CultureInfo.InvariantCulture, $"{(day > 1 ? "," : "")}\"{day}\": {{\"reward\": \"1,1,500\", \"state\": {state}}}");
+            rewards.Append(CultureInfo.InvariantCulture, $"{(day > 1 ? "," : "")}\"{day}\": {{\"reward\": \"{(day == claimed + 1 ? claimable : "1,1,500")}\", \"state\": {state}}}");
         }
 
         var bonuses = new StringBuilder();

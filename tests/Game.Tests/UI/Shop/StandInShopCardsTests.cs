@@ -1,11 +1,14 @@
+using Drevik.Meta.Equipment;
 using Drevik.Meta.Shop;
 using Drevik.Model;
 using Drevik.Model.Modifiers;
 using Drevik.Model.Processor;
 using Drevik.UI.Dialogs;
+using Drevik.UI.Equipment;
 using Drevik.UI.FirstPurchase;
 using Drevik.UI.GrowthFund;
 using Drevik.UI.Home;
+using Drevik.UI.Rewards;
 using Drevik.UI.Root;
 using Drevik.UI.Shop;
 using Game.Tests.Config.Packing;
@@ -91,6 +94,32 @@ public sealed class StandInShopCardsTests : IDisposable
         Assert.True(UIShopGrowthFundOfferWidget.ClaimClicked);
     }
 
+    // The reached milestones count as waiting whether the fund is bought or not: the card's badge and the popup's
+    // figure advertise them and the popup's buy block leads to the purchase; only the claim needs the fund bought.
+    [Fact]
+    public void A_fund_not_bought_shows_its_reached_diamonds_as_waiting_but_a_claim_pays_nothing()
+    {
+        UIShopContentWidget content = OpenShop(level: 4, fundEnabled: 0);
+        ShopTool shop = GameMain.HomeTool!.ShopTool!;
+        UIShopGrowthFundOfferWidget card = content.Cards.OfType<UIShopGrowthFundOfferWidget>().Single();
+        Assert.Equal(800, GrowthFundHelper.GetGrowthFundUnclaimed());
+        Assert.True(card.CanClaimRewardCounter!.GameObject.ActiveSelf);
+        Assert.Equal("1", card.CanClaimRewardCounter.Counter!.text);
+
+        card.OnItemClick();
+        host!.Ui.StepUntil(() => shop.ChildTool is GrowthFundTool { Form: not null }, 120);
+        var tool = (GrowthFundTool)shop.ChildTool!;
+        Assert.True(tool.Form!.BuyBlock!.ActiveSelf);
+        Assert.Contains("800", tool.Form.AmountDiamondsOfferText!.text, StringComparison.Ordinal);
+        Assert.Equal("CanBeClaimedVisual,CanBeClaimed,Closed", string.Join(',', tool.Form.Rows.Select(r => r.State)));
+
+        Assert.False(tool.Claim(tool.Form.Rows[0]));
+        host.Step(2);
+        Assert.Equal(0, LibModel.instance.ReadInt("save_data", "userInfo", "Diamond"));
+        Assert.Equal(0, LibModel.instance.ReadInt("user", "growth_fund", "rewards_received"));
+        Assert.Equal("CanBeClaimedVisual,CanBeClaimed,Closed", string.Join(',', tool.Form.Rows.Select(r => r.State)));
+    }
+
     [Fact]
     public void A_claim_pays_the_milestone_marks_it_and_the_device_record_follows()
     {
@@ -101,7 +130,10 @@ public sealed class StandInShopCardsTests : IDisposable
         var tool = (GrowthFundTool)shop.ChildTool!;
         UIGrowthFundRowWidget first = tool.Form!.Rows[0];
 
+        GrowthFundLevelsDataRowItem before = first.Item!;
         Assert.True(tool.Claim(first));
+        Assert.True(first.ClaimAppearanceController!.Playing);
+        Assert.Same(before, first.Item);
         Assert.False(tool.Claim(first));
 
         // The server's answer names the milestones paid: the page under the popup waits for it to close.
@@ -112,11 +144,86 @@ public sealed class StandInShopCardsTests : IDisposable
         Assert.Equal(300, LibModel.instance.ReadInt("save_data", "userInfo", "Diamond"));
         Assert.Equal("Claimed,Closed,Closed", string.Join(',', tool.Form!.Rows.Select(r => r.State)));
         Assert.Equal(0, GrowthFundHelper.ReadGrowthFundData().Amount);
+
+        // The list is drawn afresh once the row's flash is over.
+        host.Ui.StepUntil(() => !first.ClaimAppearanceController.Playing, 240);
+        Assert.NotSame(before, first.Item);
+        Assert.Equal("Claimed,Closed,Closed", string.Join(',', tool.Form.Rows.Select(r => r.State)));
         Assert.NotNull(content);
 
         tool.Destroy();
         host.Ui.StepUntil(() => shop.ChildTool is null, 120);
         Assert.False(shop.RefreshPendingOnGrowthFundClosed);
+    }
+
+    [Fact]
+    public void A_tap_on_a_store_cards_reward_cell_opens_the_rewards_info_over_the_page()
+    {
+        UIShopContentWidget content = OpenShop(level: 1);
+        ShopTool shop = GameMain.HomeTool!.ShopTool!;
+        UIShopSpecialOfferWidget offer = content.Cards.OfType<UIShopSpecialOfferWidget>().Single();
+        UIShopFirstPurchaseWidget bonus = content.Cards.OfType<UIShopFirstPurchaseWidget>().Single();
+        List<UIRewardInfoWidget> offerCells = UIShopSpecialOfferRewardRow.Cells(offer.ItemsLayout!);
+        List<UIRewardInfoWidget> bonusCells = UIShopSpecialOfferRewardRow.Cells(bonus.RewardItemsLayout!);
+        Assert.Equal(3, offerCells.Count(c => c.GameObject.ActiveSelf));
+        Assert.Equal(2, bonusCells.Count(c => c.GameObject.ActiveSelf));
+
+        foreach (UIRewardInfoWidget cell in new[] { offerCells[0], bonusCells[1] })
+        {
+            cell.OnWidgetClick();
+            host!.Step(2);
+            EquipCompareTool info = Assert.IsType<EquipCompareTool>(shop.ChildTool);
+            EquipmentData shown = Assert.Single(info.Data.EquipInfoItems).Data!;
+            Assert.Equal((true, cell.Data!.CurrencyType), (info.Data.NoButtons, shown.NotEquipItem.Id));
+            info.Destroy();
+            host.Ui.StepUntil(() => shop.ChildTool is null, 120);
+        }
+    }
+
+    [Fact]
+    public void A_reward_cell_outside_the_shop_opens_nothing_from_the_shop()
+    {
+        OpenShop(level: 1);
+        ShopTool shop = GameMain.HomeTool!.ShopTool!;
+        UIRewardInfoWidget stray = Quorbin.Core.Pools.QbObjectsPool.instance.request_object(nameof(UIRewardInfoWidget), true, false)!.GetComponent<UIRewardInfoWidget>()!;
+        stray.Refresh(new RewardDataItem(QbLogicPropertyType.Currency, (int)QbLogicCurrencyType.QbGold, 5, RewardDataItem.State.None));
+
+        stray.OnWidgetClick();
+        host!.Step(2);
+
+        Assert.Null(shop.ChildTool);
+    }
+
+    [Fact]
+    public void The_special_offers_box_lists_its_goods_as_cells_whose_tap_shows_the_info_over_the_box_and_they_leave_with_it()
+    {
+        UIShopContentWidget content = OpenShop(level: 1);
+        ShopTool shop = GameMain.HomeTool!.ShopTool!;
+
+        content.Cards.OfType<UIShopSpecialOfferWidget>().Single().OnItemClick();
+        host!.Step(2);
+        MessageBoxTool box = Assert.IsType<MessageBoxTool>(shop.ChildTool);
+        host.Ui.StepUntil(() => box.GetForm<UIFormMessageBox>() is { FormIsShown: true, FormIsShowHideAnimating: false }, 120);
+        UIFormMessageBox form = box.GetForm<UIFormMessageBox>()!;
+        List<UIRewardInfoWidget> cells = UIShopDiamondsPurchaseBox.GoodsCells(form);
+        Assert.Equal(3, cells.Count);
+
+        cells[2].OnWidgetClick();
+        host.Step(2);
+        Assert.IsType<EquipCompareTool>(box.ChildTool);
+        Assert.Same(box, shop.ChildTool);
+
+        box.GetForm<UIFormMessageBox>()!.NoClickHandler();
+        host.Ui.StepUntil(() => shop.ChildTool is null, 120);
+        host.Ui.StepUntil(() => UIShopDiamondsPurchaseBox.GoodsCells(form).Count == 0, 120);
+        Assert.Empty(UIShopDiamondsPurchaseBox.GoodsCells(form));
+
+        // The pooled box asks about a pack next: no goods row is left from the offer.
+        content.Cards.OfType<UIShopDiamondsWidget>().First().OnItemClick();
+        host.Step(2);
+        MessageBoxTool next = Assert.IsType<MessageBoxTool>(shop.ChildTool);
+        host.Ui.StepUntil(() => next.GetForm<UIFormMessageBox>() is { FormIsShown: true }, 120);
+        Assert.Empty(UIShopDiamondsPurchaseBox.GoodsCells(next.GetForm<UIFormMessageBox>()!));
     }
 
     private UIShopContentWidget OpenShop(int level, int fundEnabled = 0)
