@@ -78,6 +78,13 @@ public static class DebugButtonTemplate
             Inbox.UIDebugRewardEntries.Build(entries, list.Transform);
             Pass.UIDebugPassEntries.Build(entries, list.Transform);
             DailyReward.UIDebugBonusEntries.Build(entries, list.Transform);
+            Workshops.UIDebugWorkshopEntries.Build(entries, list.Transform, () =>
+            {
+                if (form.EntriesShown)
+                {
+                    form.CloseMainContent();
+                }
+            });
             entries.SetActive(false);
         });
 

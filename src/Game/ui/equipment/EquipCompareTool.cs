@@ -157,6 +157,7 @@ public sealed partial class EquipCompareTool : ToolBase
 
         UIEquipInfoWidget.OnItemEquipEvent += OnItemEquip;
         UIEquipInfoWidget.OnItemLockEvent += OnItemLock;
+        UIEquipInfoWidget.OnItemBuyEvent += OnItemBuy;
         UIEquipInfoWidget.OnItemUpgradeEvent += OnItemUpgrade;
         UIEquipInfoWidget.OnItemReforgeEvent += OnItemReforge;
         UIEquipInfoWidget.OnItemPolishEvent += OnItemPolish;
@@ -174,6 +175,7 @@ public sealed partial class EquipCompareTool : ToolBase
 
         UIEquipInfoWidget.OnItemEquipEvent -= OnItemEquip;
         UIEquipInfoWidget.OnItemLockEvent -= OnItemLock;
+        UIEquipInfoWidget.OnItemBuyEvent -= OnItemBuy;
         UIEquipInfoWidget.OnItemUpgradeEvent -= OnItemUpgrade;
         UIEquipInfoWidget.OnItemReforgeEvent -= OnItemReforge;
         UIEquipInfoWidget.OnItemPolishEvent -= OnItemPolish;

@@ -254,6 +254,21 @@ public static class EquipmentTemplates
 
         panel.Items = slots;
         panel.Selections = markers;
+
+        // The flying slot lies over the six, clear until it carries an item into a slot.
+        GameObject flyingObject = b.Child(obj, "AnimationItem");
+        RectTransform flyingRect = flyingObject.AddComponent<RectTransform>();
+        flyingRect.SizeDelta = new Vector2(SlotSize, SlotSize);
+        flyingRect.AnchoredPosition = panel.AnimationItemDefaultPosition;
+        UIHeroEquipmentSlot flying = flyingObject.AddComponent<UIHeroEquipmentSlot>();
+        flying.AlphaGroup = flyingObject.AddComponent<CanvasGroup>();
+        flying.AlphaGroup.Alpha = 0f;
+        flying.AlphaGroup.Interactable = false;
+        flying.AlphaGroup.BlocksRaycasts = false;
+        GameObject flyingCell = b.Child(flyingObject, nameof(UIEquipmentWidget));
+        flying.EquipmentItem = BuildCellInto(b, flyingCell);
+        flyingCell.GetComponent<RectTransform>()!.Expand();
+        panel.AnimationItem = flying;
         return panel;
     }
 
@@ -309,7 +324,12 @@ public static class EquipmentTemplates
         cell.EquippedText = Label(b, animated, "EquippedText", 16f, Gold, 0f);
         Place(cell.EquippedText, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(CellSize, 22f));
 
-        foreach (GameObject hidden in new[] { cell.EquippedBack, cell.Shadow, cell.Selection, cell.CanCombine, cell.NewEquipSign, cell.LockedIcon, cell.CheckedIcon, cell.LockIcon, cell.CanUpgradeArrow })
+        // A worn item the waiting one could replace: a bright frame and the "choose to change" line over it.
+        cell.ChooseToChangeGroup = Picture(b, animated, "ChooseToChangeGroup", "ui_frame_selected", new Color(0.45f, 1f, 0.45f), -2f).GameObject;
+        cell.ChooseToChangeText = Label(b, cell.ChooseToChangeGroup, "ChooseToChangeText", 16f, new Color(0.45f, 1f, 0.45f), 0f);
+        Place(cell.ChooseToChangeText, new Vector2(0.5f, 1f), new Vector2(0f, 14f), new Vector2(CellSize + 40f, 22f));
+
+        foreach (GameObject hidden in new[] { cell.EquippedBack, cell.Shadow, cell.Selection, cell.CanCombine, cell.NewEquipSign, cell.LockedIcon, cell.CheckedIcon, cell.LockIcon, cell.CanUpgradeArrow, cell.ChooseToChangeGroup })
         {
             hidden.SetActive(false);
         }

@@ -91,18 +91,32 @@ public sealed partial class EquipmentTool
         AddChildTool(new EquipCompareTool(data), tool => tool.SetupTool());
     }
 
-    // A pick replaces the tapped worn item. A refused pick gives the inventory back at once rather than leave the
+    // A pick replaces the tapped worn item: the waiting item flies in while the old one flies out, and the page is
+    // drawn again a few frames after it lands. A refused pick gives the inventory back at once rather than leave the
     // page faded with nothing waiting.
     private void PickWearSlot(EquipmentData waiting, UIEquipmentWidget cell)
     {
         int slot = cell.Data?.WearIndex ?? -1;
-        bool taken = slot >= 0 && GetDeckHeroWidget()?.ChooseSlots.Contains(slot) == true && ExecuteEquipAction(waiting, slot, false);
+        UIDeckHeroWidget? deck = GetDeckHeroWidget();
+        bool taken = slot >= 0 && deck?.ChooseSlots.Contains(slot) == true && ExecuteEquipAction(waiting, slot, false);
         if (!taken)
         {
             LeaveChooseDisplay();
             return;
         }
 
+        UIHeroContentMyEquipmentWidget? worn = deck!.MyEquipmentsLayout;
+        UIHeroEquipmentSlot? target = worn?.Items.ElementAtOrDefault(slot);
+        if (worn is null || target is null)
+        {
+            AfterExchange();
+            return;
+        }
+
+        worn.PlayMoveToTargetAnimation(target, waiting, HeroContentDeckData.EquipAnimationType.Exchange, AfterExchange);
+    }
+
+    private void AfterExchange() =>
         qbTimer.SkipFrames(FramesToSkipAfterAnimationMoveCompletedBeforeRefresh, () =>
         {
             if (IsDestroying)
@@ -111,9 +125,8 @@ public sealed partial class EquipmentTool
             }
 
             LeaveChooseDisplay();
-            RefreshHeroContentWidget(false, HeroContentDeckData.EquipAnimationType.Exchange, true, true, true);
+            RefreshHeroContentWidget(false, HeroContentDeckData.EquipAnimationType.None, false, true, true);
         });
-    }
 
     private void OnStripPositionChanged(float index, bool dragging)
     {

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Drevik.Meta.Equipment;
+using Drevik.Save.Local;
+using Engine.Json;
+using Quorbin.Core.Logging;
 using Engine;
 using Engine.UI;
 
@@ -15,29 +18,38 @@ public sealed partial class UIDeckHeroWidget
     /// <summary>The worn slots <see cref="ChoosingFor"/> could take, lowest first; empty outside the mode.</summary>
     public IReadOnlyList<int> ChooseSlots { get; private set; } = [];
 
-    public void ChooseWearIndexForItem(EquipmentData item, Vector3 cellPosition)
+    /// <summary>
+    /// Fades the inventory away and lets the worn panel mark the slots <paramref name="item"/> could take, flying it
+    /// from the tapped cell; false (and an error) when its kind has no slots.
+    /// </summary>
+    public bool ChooseWearIndexForItem(EquipmentData? item, Vector3 cellPosition)
     {
-        ArgumentNullException.ThrowIfNull(item);
-        _ = cellPosition;
-        ChoosingFor = item;
-        ChooseSlots = EquipmentHelper.WearIndexesByPosition.GetValueOrDefault(item.Position, []);
-        ShowSections(false);
-        if (MyEquipmentsLayout is { } worn)
+        if (item is null)
         {
-            for (int i = 0; i < worn.Selections.Length; i++)
-            {
-                worn.Selections[i].SetActive(ChooseSlots.Contains(i));
-            }
+            return false;
         }
+
+        List<int> slots = QbLocalSaveAdapter.GetWearIndexesForPosition(item.Position);
+        if (slots.Count == 0)
+        {
+            qbLog.Error(nameof(UIDeckHeroWidget), "ChooseWearIndexForItem -> QbLocalSaveAdapter.GetWearIndexesForPosition - count == 0. data: " + JsonTree.Write(new JsonMap { ["UniqueID"] = item.UniqueID, ["EquipID"] = item.EquipID, ["Position"] = item.Position }));
+            return false;
+        }
+
+        ChoosingFor = item;
+        ChooseSlots = slots;
+        ShowSections(false);
+        MyEquipmentsLayout?.ShowItemsToChooseWearIndex(slots, item, cellPosition);
+        return true;
     }
 
-    /// <summary>Leaves the mode's display: the inventory comes back and the slot marks are drawn as before.</summary>
+    /// <summary>Leaves the mode's display: the inventory comes back and the worn panel ends its marks.</summary>
     public void ResetShowHideChooseToChangeGroup()
     {
         ChoosingFor = null;
         ChooseSlots = [];
         ShowSections(true);
-        MyEquipmentsLayout?.Refresh(wearItemsDataList, myCollectionDataList, HeroContentDeckData.EquipAnimationType.None);
+        MyEquipmentsLayout?.ResetShowHideChooseToChangeGroup();
     }
 
     private void ShowSections(bool show)

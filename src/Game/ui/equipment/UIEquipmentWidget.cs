@@ -68,6 +68,9 @@ public sealed partial class UIEquipmentWidget : UIScrollItem
 
     public QbText? ChooseToChangeText { get; set; }
 
+    /// <summary>The mark of a worn item the waiting item could replace, with its "choose to change" text.</summary>
+    public GameObject? ChooseToChangeGroup { get; set; }
+
     /// <summary>Faded for an item of a hero never found.</summary>
     public CanvasGroup? NotBelongsToHeroGroup { get; set; }
 
@@ -151,6 +154,15 @@ public sealed partial class UIEquipmentWidget : UIScrollItem
     }
 
     public void StopRunSelectionAnimation(bool select) => SetActive(Selection, select);
+
+    public void ShowHideChooseToChangeGroup(bool show)
+    {
+        SetActive(ChooseToChangeGroup, show);
+        if (show)
+        {
+            SetText(ChooseToChangeText, true, Locale.Get(ChooseToChangeTextKey));
+        }
+    }
 
     /// <summary>0.2 for an other heroes' item whose hero card was never found; 1 otherwise.</summary>
     public void ControlNotBelongsToHeroGroup(EquipmentData? item)

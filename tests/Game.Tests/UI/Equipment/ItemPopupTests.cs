@@ -159,6 +159,78 @@ public sealed class ItemPopupTests : IDisposable
         Assert.Equal("[\"w1\",null,\"r3\",\"r2\",null,null]", JsonTree.Write(LibModel.instance.Read("equip", "wears")));
     }
 
+    // Wearing the long bow: it flies from the panel's middle into slot 0, fading in, while the slot keeps the old
+    // bow until it lands (0.02 s delay, 0.3 s flight); a second refresh with the same item flies nothing.
+    [Fact]
+    public void A_worn_item_flies_into_its_slot_and_lands_once()
+    {
+        Open(500, 5);
+        UIHeroContentMyEquipmentWidget panel = Page().GetDeckHeroWidget()!.MyEquipmentsLayout!;
+        UIHeroEquipmentSlot flying = panel.AnimationItem!;
+        EquipmentData bow = EquipmentHelper.GetEquipByUniqueID("w2")!;
+        List<EquipmentData> inventory = [];
+        var worn = new Dictionary<int, EquipmentData> { [0] = bow };
+        int landed = 0;
+
+        panel.Refresh(worn, inventory, HeroContentDeckData.EquipAnimationType.Simple, () => landed++);
+        host!.Ui.Host.RunFor(0.15f);
+        Assert.Equal("w1", ((EquipmentData)panel.Items[0].EquipmentItem!.Data!).UniqueID);
+        Assert.InRange(flying.AlphaGroup!.Alpha, 0.01f, 0.99f);
+        Assert.Equal(0, landed);
+
+        host.Ui.Host.RunFor(0.25f);
+        Assert.Equal(1, landed);
+        Assert.Equal("w2", ((EquipmentData)panel.Items[0].EquipmentItem!.Data!).UniqueID);
+        Assert.Equal(0f, flying.AlphaGroup.Alpha);
+        Assert.Equal(1f, panel.Items[0].AlphaGroup!.Alpha);
+        Assert.False(flying.Animating);
+
+        panel.Refresh(worn, inventory, HeroContentDeckData.EquipAnimationType.Simple, () => landed++);
+        host.Ui.Host.RunFor(0.5f);
+        Assert.Equal(1, landed);
+        Assert.Equal(0f, flying.AlphaGroup.Alpha);
+    }
+
+    // The third ring waits below the panel; only the two ring slots take taps and show their mark. The pick swaps
+    // the rings in flight: the old one fades out flying, the new one lands after 0.37 s, and the page is drawn
+    // again with every slot tappable.
+    [Fact]
+    public void The_ring_swap_flies_the_new_ring_in_and_the_old_one_out()
+    {
+        EquipCompareTool popup = Tap("r3");
+        popup.Form!.EquipInfoCompareWidgets.Last(p => p.Shown).OnEquipClicked();
+        host!.Step(15);
+        host.Ui.Host.RunFor(0.3f);
+        UIDeckHeroWidget deck = Page().GetDeckHeroWidget()!;
+        UIHeroContentMyEquipmentWidget panel = deck.MyEquipmentsLayout!;
+        UIHeroEquipmentSlot flying = panel.AnimationItem!;
+        Assert.Equal(panel.AnimationItemChooseWearIndexPosition, flying.RectTransform.AnchoredPosition);
+        Assert.Equal(1f, flying.AlphaGroup!.Alpha);
+        Assert.Equal("r3", ((EquipmentData)flying.EquipmentItem!.Data!).UniqueID);
+        Assert.Equal("001100", string.Concat(panel.Items.Select(i => i.Interactable ? "1" : "0")));
+        Assert.Equal("001100", string.Concat(panel.Items.Select(i => i.EquipmentItem!.ChooseToChangeGroup!.ActiveSelf ? "1" : "0")));
+
+        UIHeroEquipmentSlot left = panel.Items[2];
+        System.Numerics.Vector2 home = left.RectTransform.AnchoredPosition;
+        left.EquipmentItem!.OnCellClick();
+        host.Ui.Host.RunFor(0.3f);
+        Assert.Equal("r1", ((EquipmentData)left.EquipmentItem.Data!).UniqueID);
+        Assert.False(left.Interactable);
+        Assert.InRange(left.AlphaGroup!.Alpha, 0f, 0.99f);
+        Assert.NotEqual(home, left.RectTransform.AnchoredPosition);
+
+        host.Ui.Host.RunFor(0.1f);
+        Assert.Equal("r3", ((EquipmentData)left.EquipmentItem.Data!).UniqueID);
+        Assert.Equal(home, left.RectTransform.AnchoredPosition);
+        Assert.Equal(1f, left.AlphaGroup.Alpha);
+        Assert.Equal(0f, flying.AlphaGroup.Alpha);
+        host.Step(10);
+        Assert.All(panel.Items, i => Assert.True(i.Interactable));
+        Assert.All(panel.Items, i => Assert.False(i.EquipmentItem!.ChooseToChangeGroup!.ActiveSelf));
+        Assert.Equal(1f, deck.MyCollectionLayout!.GameObject.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
+        Assert.Equal("[\"w1\",null,\"r3\",\"r2\",null,null]", JsonTree.Write(LibModel.instance.Read("equip", "wears")));
+    }
+
     // A jump of the strip to another page ends the wait and gives the inventory back; a later tap opens the popup.
     [Fact]
     public void A_strip_jump_ends_the_wait_for_a_pick()
