@@ -89,8 +89,8 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Contains(lines, l => l.Contains(" world: client and server: energy 10,", StringComparison.Ordinal));
 
         // A fresh install's first home points at the shop and its free chest: the run opened it and the chest guide
-        // ended on both sides.
-        Assert.Contains(lines, l => l.Contains(" guides: followed: Shop, BottomButton, the chest's close button", StringComparison.Ordinal));
+        // ended on both sides. (What the chest screen shows after depends on what the chest gave.)
+        Assert.Contains(lines, l => l.Contains(" guides: followed: Shop, BottomButton, ", StringComparison.Ordinal));
         Assert.Equal(2, boxGuide);
 
         // Every door of the chain but the last (which ends the battle) sent its battle-in; none after home.
