@@ -35,6 +35,7 @@ public sealed class AutoplayRunTests : IDisposable
         int battleRecordsAfterHome = 0;
         bool home = false;
         int frame = 0;
+        int? boxGuide = null;
 
         void Watch()
         {
@@ -55,7 +56,13 @@ public sealed class AutoplayRunTests : IDisposable
             }
 
             // A door's record stays on the server until the next door's: read ten times a second it is never missed.
-            if (frame % 6 == 0 && Server(server, id) is { } world && BattleRoom(world) is int room)
+            if (frame % 6 != 0 || Server(server, id) is not { } world)
+            {
+                return;
+            }
+
+            boxGuide = TutorValue(world, "box") ?? boxGuide;
+            if (BattleRoom(world) is int room)
             {
                 doors.Add(room);
                 if (home)
@@ -81,6 +88,11 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Contains(lines, l => l.StartsWith("autoplay: the hero's lowest HP ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" world: client and server: energy 10,", StringComparison.Ordinal));
 
+        // A fresh install's first home points at the shop and its free chest: the run opened it and the chest guide
+        // ended on both sides. (What the chest screen shows after depends on what the chest gave.)
+        Assert.Contains(lines, l => l.Contains(" guides: followed: Shop, BottomButton, ", StringComparison.Ordinal));
+        Assert.Equal(2, boxGuide);
+
         // Every door of the chain but the last (which ends the battle) sent its battle-in; none after home.
         Assert.Equal(Enumerable.Range(0, lastRoom), doors);
         Assert.Equal(0, battleRecordsAfterHome);
@@ -93,6 +105,13 @@ public sealed class AutoplayRunTests : IDisposable
 
     private static IDictionary<string, object?>? Server(LocalGameServer server, string id) =>
         server.Store.LoadWorld(id) is { } json ? JsonTree.Parse(json) as IDictionary<string, object?> : null;
+
+    private static int? TutorValue(IDictionary<string, object?> world, string guide) =>
+        world.TryGetValue("save_data", out object? save) && save is IDictionary<string, object?> saved
+        && saved.TryGetValue("tutor", out object? tutor) && tutor is IDictionary<string, object?> values
+        && values.TryGetValue(guide, out object? value) && value is not null
+            ? Convert.ToInt32(value, CultureInfo.InvariantCulture)
+            : null;
 
     private static int? BattleRoom(IDictionary<string, object?> world) =>
         world.TryGetValue("battle", out object? text) && text is string { Length: > 0 } record

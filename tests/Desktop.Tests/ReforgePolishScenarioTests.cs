@@ -21,7 +21,7 @@ public sealed class ReforgePolishScenarioTests : IAsyncLifetime
 
     private AppBoot Game => local.Game;
 
-    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-reforge");
+    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-reforge", FinishedGuides.Home);
 
     public async Task DisposeAsync() => await local.DisposeAsync();
 

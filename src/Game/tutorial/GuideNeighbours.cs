@@ -7,11 +7,9 @@ internal static class GuideNeighbours
 {
     /// <summary>
     /// Whether the shop offers at least one chest and one of them is fit for the chest guide
-    /// (<see cref="Drevik.Meta.Shop.ShopHelper.AnyGuideSuitableChest"/>). Off for now: where the stand-in store
-    /// runs, its sections above the chests push the pointed chest card out of the page's view, its press misses and
-    /// the guide's mask holds the first home (the chapter autoplay stops there).
+    /// (<see cref="Drevik.Meta.Shop.ShopHelper.AnyGuideSuitableChest"/>).
     /// </summary>
-    public static bool AnyGuideSuitableChest() => false;
+    public static bool AnyGuideSuitableChest() => Drevik.Meta.Shop.ShopHelper.AnyGuideSuitableChest();
 
     /// <summary>Whether the time reward is on for the player and can be claimed now, by hand only.</summary>
     public static bool TimeRewardClaimableByHand() =>

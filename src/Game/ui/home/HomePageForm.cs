@@ -26,11 +26,12 @@ public abstract class HomePageForm : UIFormFakeScrollRect
     }
 
     /// <summary>
-    /// Scrolls the page's own view so that <paramref name="target"/>, a widget of its content, stands where the
-    /// content's origin stood, then calls back. The page moves at once either way: its widgets are few.
-    /// A page without a scroll view or a target outside its content does nothing.
+    /// Scrolls the page's own view so that <paramref name="target"/>, a widget of its content, stands
+    /// <paramref name="topInset"/> below the view's top (never scrolling above the content's start), then calls back.
+    /// The page moves at once either way: its widgets are few. A page without a scroll view or a target outside its
+    /// content does nothing.
     /// </summary>
-    public void ScrollTo(RectTransform? target, bool smooth, Action? completedCallback)
+    public void ScrollTo(RectTransform? target, bool smooth, Action? completedCallback, float topInset = 0f)
     {
         _ = smooth;
         if (target is null || FakeScrollRect?.Content is not { } content || !ReferenceEquals(target.Transform.Parent, content.Transform))
@@ -39,7 +40,7 @@ public abstract class HomePageForm : UIFormFakeScrollRect
         }
 
         FakeScrollRect.StopMovement();
-        content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, -target.AnchoredPosition.Y);
+        content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, Math.Max(0f, -target.AnchoredPosition.Y - topInset));
         completedCallback?.Invoke();
     }
 

@@ -86,6 +86,8 @@ public static class ShopTemplates
         ArgumentNullException.ThrowIfNull(form);
         UIShopContentWidget shop = content.AddComponent<UIShopContentWidget>();
         shop.Content = content.GetComponent<RectTransform>();
+        shop.CoveredTop = ResourcesBar.ResourcesTemplates.BarHeight;
+        shop.CoveredBottom = Home.HomeLayout.Load().BarHeight;
         shop.ChestsTitle = Title(b, content, "ChestsTitle");
         shop.HeroCardsTitle = Title(b, content, "HeroCardsTitle");
         shop.GoldTitle = Title(b, content, "GoldTitle");

@@ -86,7 +86,7 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
             return;
         }
 
-        form.ScrollTo(target.rectTransform, smooth, completedCallback);
+        form.ScrollTo(target.rectTransform, smooth, completedCallback, GetShopContent()?.CoveredTop ?? 0f);
     }
 
     /// <summary>
@@ -103,7 +103,7 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
         UIShopItem? card = GetShopContent()?.Cards.FirstOrDefault(c => c.ScrollItemData is ShopData entry && entry.Type == type);
         if (card is not null)
         {
-            form.ScrollTo(card.rectTransform, smooth, completedCallback);
+            form.ScrollTo(card.rectTransform, smooth, completedCallback, GetShopContent()?.CoveredTop ?? 0f);
             return card;
         }
 

@@ -177,7 +177,16 @@ public sealed class UIShopContentWidget : UIBase
     /// <summary>The index of the gold card pulsing now; -1 while none.</summary>
     public int PulsingIndex => pulseIndex;
 
-    /// <summary>Whether <paramref name="card"/> stands whole inside the page's view at the content's scroll.</summary>
+    /// <summary>The height of the page's view that the resources bar lies over at its top.</summary>
+    public float CoveredTop { get; set; }
+
+    /// <summary>The height of the page's view that the home bar lies over at its bottom.</summary>
+    public float CoveredBottom { get; set; }
+
+    /// <summary>
+    /// Whether <paramref name="card"/> stands whole inside the page's view at the content's scroll, between the bars
+    /// lying over the view: a press on a card under a bar lands on the bar.
+    /// </summary>
     public bool CardFullyVisible(UIShopItem card)
     {
         ArgumentNullException.ThrowIfNull(card);
@@ -188,7 +197,7 @@ public sealed class UIShopContentWidget : UIBase
 
         float view = content.Transform.Parent?.GetComponent<RectTransform>()?.Size.Y is > 0f and var h ? h : HomeLayoutHeight;
         float top = -rect.AnchoredPosition.Y - content.AnchoredPosition.Y;
-        return top >= 0f && top + rect.Size.Y <= view;
+        return top >= CoveredTop && top + rect.Size.Y <= view - CoveredBottom;
     }
 
     public void LockTouches() => Locker?.SetActive(true);

@@ -201,10 +201,11 @@ public sealed class MainToolTests : IDisposable
         host.Step(2);
         Assert.Equal(0, called);
 
-        // The page moves at once; the frames after may pull it back within the real sections' height.
+        // The page moves at once, the widget just below the resources bar lying over the page's top; the frames
+        // after may pull it back within the real sections' height.
         main.ShowShopContent<ShopWidget>(true, () => called++);
         Assert.Equal(1, called);
-        Assert.Equal(300f, shop.FakeScrollRect.Content.AnchoredPosition.Y);
+        Assert.Equal(300f - Drevik.UI.ResourcesBar.ResourcesTemplates.BarHeight, shop.FakeScrollRect.Content.AnchoredPosition.Y);
     }
 
     [Fact]

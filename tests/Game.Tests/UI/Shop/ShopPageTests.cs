@@ -133,6 +133,51 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(expected, went);
     }
 
+    // A chest card's top in the page's view → whether it stands whole between the resources bar (84 high) and the
+    // home bar (150 high) over the 1280-high view; a press on a card under a bar lands on the bar.
+    [Theory]
+    [InlineData(146f, true)]
+    [InlineData(84f, true)]
+    [InlineData(40f, false)]
+    [InlineData(790f, true)]
+    [InlineData(838f, false)]
+    public void A_card_counts_as_visible_only_whole_between_the_bars_lying_over_the_page(float top, bool visible)
+    {
+        MainTool main = Open();
+        ShowShop(main);
+        UIShopContentWidget page = main.ShopTool!.GetShopContent()!;
+        UIShopChestWidget chest = page.Cards.OfType<UIShopChestWidget>().First();
+
+        chest.rectTransform!.AnchoredPosition = new System.Numerics.Vector2(24f, -top);
+
+        Assert.Equal(visible, page.CardFullyVisible(chest));
+    }
+
+    // Where the special offer and the growth fund stand above the chests, the first chest's button lies under the home
+    // bar: the step points at the card and scrolls it whole into view, so its button is pressed and not the bar.
+    [Fact]
+    public void The_box_guide_step_scrolls_a_chest_under_the_home_bar_into_view_before_its_button_is_pressed()
+    {
+        MainTool main = Open(box: 1);
+        ShowShop(main);
+        ShopTool shop = main.ShopTool!;
+        UIShopContentWidget page = shop.GetShopContent()!;
+        UIShopChestWidget chest = page.Cards.OfType<UIShopChestWidget>().First(c => c.Data!.GuideSuitable);
+        chest.rectTransform!.AnchoredPosition = new System.Numerics.Vector2(24f, -838f);
+        page.Content!.SizeDelta = new System.Numerics.Vector2(page.Content.SizeDelta.X, 3074f);
+        Assert.False(page.CardFullyVisible(chest));
+
+        Assert.True(shop.GuideStep(1));
+        host!.Step(5);
+
+        Assert.Same(chest.rectTransform, Drevik.Tutorial.QbLogicGuideManager.Instance.mBox.mGuideList[1].t);
+        Assert.True(page.CardFullyVisible(chest));
+        Assert.Equal(838f - page.CoveredTop, shop.GetForm<UIFormShop>()!.FakeScrollRect!.Content!.AnchoredPosition.Y, 1);
+        float buttonCentre = ScreenCentreY(chest.Button!.rectTransform!);
+        float barTop = ScreenTopY((Engine.UI.RectTransform)main.GetForm<UIFormMain>()!.Transform.Find("Bar")!);
+        Assert.True(buttonCentre > barTop, $"the chest's button at {buttonCentre} under the home bar's top {barTop}");
+    }
+
     [Fact]
     public void The_box_guide_step_off_the_shop_page_is_abandoned()
     {
@@ -435,6 +480,20 @@ public sealed class ShopPageTests : IDisposable
         GameMain.Init();
         host.Step(3);
         return GameMain.HomeTool!;
+    }
+
+    private static float ScreenCentreY(Engine.UI.RectTransform rect)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners[0].Y + corners[2].Y) / 2f;
+    }
+
+    private static float ScreenTopY(Engine.UI.RectTransform rect)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners[2].Y;
     }
 
     private void ShowShop(MainTool main)
