@@ -34,7 +34,7 @@ internal sealed class BattleRoomRig : IDisposable
         // object pool (the blob shadows' particle object, the rolling creator); the shipped map also names the UI's atlases.
         RootContainer.Wire(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME, Drevik.Battle.Rooms.Objects.Creators.MapItemsCreatorTemplates.Name1102);
         bool commands = diamonds is not null || commandsWithoutWorld;
-        ConfigStore.Load(commands ? RoomCommandWorld.Sections() : ConfigStore.EverySection(ShippedSections()));
+        ConfigStore.Load(commands ? RoomCommandWorld.Sections() : ShippedStore());
         Commands = commands ? new RoomCommandWorld(diamonds) : null;
         EngineContext.Require().Random.InitState(seed);
         Scene = BattleRoomScene.Open(subject, withViews);
@@ -81,6 +81,18 @@ internal sealed class BattleRoomRig : IDisposable
         }
 
         return JsonTree.Write(sections);
+    }
+
+    /// <summary>
+    /// The store of every typed section as shipped, and the hero cards: a level-up sounds the selected card's hero,
+    /// found through its card row as in the game.
+    /// </summary>
+    public static string ShippedStore()
+    {
+        var store = (IDictionary<string, object?>)JsonTree.Parse(ConfigStore.EverySection(ShippedSections()))!;
+        var configs = (IDictionary<string, object?>)store["configs"]!;
+        configs["Cards"] = JsonTree.Parse(File.ReadAllText(Path.Combine(ContentFolder.Shipped, "config", "game", "Cards.json")));
+        return JsonTree.Write(store);
     }
 
     /// <summary>Makes this rig's host the thread's current one, for a test that holds two rooms at once.</summary>
