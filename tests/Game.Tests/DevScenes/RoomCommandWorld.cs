@@ -2,6 +2,7 @@ using Drevik.Model;
 using Drevik.Model.Lua;
 using Drevik.Model.Processor;
 using Engine.Json;
+using Game.Tests.Config;
 using Game.Tests.Config.Packing;
 
 namespace Game.Tests.DevScenes;
@@ -48,7 +49,7 @@ internal sealed class RoomCommandWorld : IDisposable
     /// <summary>The shipped sections with the commands' parts beside the typed tables.</summary>
     public static string Sections()
     {
-        var store = (IDictionary<string, object?>)JsonTree.Parse(BattleRoomRig.ShippedStore())!;
+        var store = (IDictionary<string, object?>)JsonTree.Parse(ConfigStore.EverySection(BattleRoomRig.ShippedSections()))!;
         var configs = (IDictionary<string, object?>)store["configs"]!;
         foreach (string part in new[] { "items", "actions", "constants" })
         {
