@@ -11,7 +11,7 @@ public sealed class BattleRoomHudTests
     [Fact]
     public void The_rooms_battle_tool_shows_the_HUD_of_its_own_hero_and_the_pause_button_opens_the_pause_screen()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, heroCards: true);
         rig.WaitForArrival();
 
         rig.Host.Input.Tap(Drevik.DevScenes.BattleRoom.BattleRoomScene.GrantLevelKey);

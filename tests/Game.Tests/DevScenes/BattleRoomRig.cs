@@ -24,8 +24,9 @@ internal sealed class BattleRoomRig : IDisposable
     /// </param>
     /// <param name="diamonds">With a command world holding these diamonds, for the end screens' commands; none when null.</param>
     /// <param name="commandsWithoutWorld">With the command program but no world loaded, as the program opens the room alone.</param>
+    /// <param name="heroCards">With the hero cards too, for a level-up that sounds the selected card's hero (the cards' stats change the fight).</param>
     public BattleRoomRig(bool withViews, int seed = 7, bool holdFire = true, BattleRoomSubject? subject = null, int? diamonds = null,
-        bool commandsWithoutWorld = false)
+        bool commandsWithoutWorld = false, bool heroCards = false)
     {
         Host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Shipped });
         Host.Step();
@@ -34,7 +35,7 @@ internal sealed class BattleRoomRig : IDisposable
         // object pool (the blob shadows' particle object, the rolling creator); the shipped map also names the UI's atlases.
         RootContainer.Wire(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME, Drevik.Battle.Rooms.Objects.Creators.MapItemsCreatorTemplates.Name1102);
         bool commands = diamonds is not null || commandsWithoutWorld;
-        ConfigStore.Load(commands ? RoomCommandWorld.Sections() : ConfigStore.EverySection(ShippedSections()));
+        ConfigStore.Load(commands ? RoomCommandWorld.Sections() : heroCards ? ShippedStore() : ConfigStore.EverySection(ShippedSections()));
         Commands = commands ? new RoomCommandWorld(diamonds) : null;
         EngineContext.Require().Random.InitState(seed);
         Scene = BattleRoomScene.Open(subject, withViews);
@@ -81,6 +82,18 @@ internal sealed class BattleRoomRig : IDisposable
         }
 
         return JsonTree.Write(sections);
+    }
+
+    /// <summary>
+    /// The store of every typed section as shipped, and the hero cards: a level-up sounds the selected card's hero,
+    /// found through its card row as in the game.
+    /// </summary>
+    public static string ShippedStore()
+    {
+        var store = (IDictionary<string, object?>)JsonTree.Parse(ConfigStore.EverySection(ShippedSections()))!;
+        var configs = (IDictionary<string, object?>)store["configs"]!;
+        configs["Cards"] = JsonTree.Parse(File.ReadAllText(Path.Combine(ContentFolder.Shipped, "config", "game", "Cards.json")));
+        return JsonTree.Write(store);
     }
 
     /// <summary>Makes this rig's host the thread's current one, for a test that holds two rooms at once.</summary>

@@ -11,7 +11,7 @@ public sealed class BattleRoomSkillsScenarioTests
     [Fact]
     public void The_skills_script_gains_two_levels_and_plays_both_choices_on_one_form_with_no_ERROR_line()
     {
-        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<HeroRoom>());
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<HeroRoom>(), heroCards: true);
         int learned0 = rig.Scene.OwnHero!.GetLearnSkillCount();
 
         rig.Scene.StartSkillsScenario();
@@ -34,7 +34,7 @@ public sealed class BattleRoomSkillsScenarioTests
     [Fact]
     public void Before_the_first_level_grant_the_room_has_no_battle_tool_and_a_level_up_opens_no_choice()
     {
-        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<HeroRoom>());
+        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<HeroRoom>(), heroCards: true);
         rig.WaitForArrival();
         var data = rig.Scene.OwnHero!.ActorData!;
         int level0 = data.GetLevel();

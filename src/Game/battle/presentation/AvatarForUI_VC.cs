@@ -23,9 +23,6 @@ public sealed class AvatarForUI_VC : Behaviour, IAvatarSkinUser
 
     private const string LogTag = nameof(AvatarForUI_VC);
 
-    // Weapon pieces' colours before a skin recoloured them: the pieces are pooled and come back plain.
-    private Dictionary<MeshRenderer, Color> weaponOwnColours = [];
-    private List<MeshRenderer> weaponPieces = [];
     private Routine? waitSpecialIdle;
     private int? lastSpecialAnimIndex;
     private int? lastBraveAnimIndex;
@@ -141,7 +138,8 @@ public sealed class AvatarForUI_VC : Behaviour, IAvatarSkinUser
     {
         foreach (GameObject weapon in WeaponObjects.ToList())
         {
-            Recolour(weapon, 0);
+            // Pooled weapons go back in their own look.
+            AvatarViewControllerBase.ChangeWeaponSkin(weapon, 0);
             QbObjectsPool.instance.return_object_to_pool(weapon);
         }
 
@@ -195,12 +193,12 @@ public sealed class AvatarForUI_VC : Behaviour, IAvatarSkinUser
         body.SetPropertyBlock(block, 0);
     }
 
-    /// <summary>Weapon skins recolour the attached weapons' pieces by the code, as in battle; 0 gives their own colours.</summary>
+    /// <summary>Every attached weapon with a gun view takes the weapon skin's texture from its own skin map (0: the base).</summary>
     public void ChangeWeaponSkin(int code)
     {
         foreach (GameObject weapon in WeaponObjects)
         {
-            Recolour(weapon, code);
+            AvatarViewControllerBase.ChangeWeaponSkin(weapon, code);
         }
     }
 
@@ -217,8 +215,6 @@ public sealed class AvatarForUI_VC : Behaviour, IAvatarSkinUser
     {
         base.OnCloned(map);
         weaponObjects = [];
-        weaponOwnColours = [];
-        weaponPieces = [];
         weaponModelId = null;
         waitSpecialIdle = null;
         lastBraveAnimIndex = null;
@@ -247,27 +243,5 @@ public sealed class AvatarForUI_VC : Behaviour, IAvatarSkinUser
             yield return new WaitSeconds(PresentationRandom.Current.Range(SPECIAL_IDLE_WAIT_RANGE.X, SPECIAL_IDLE_WAIT_RANGE.Y));
             AnimatorVC?.SetSpecialState(GetRandomAnimationIndex(SpecialIdleIdexList, ref lastSpecialAnimIndex), false);
         }
-    }
-
-    private void Recolour(GameObject weapon, int code)
-    {
-        weapon.GetComponentsInChildren(true, weaponPieces);
-        foreach (MeshRenderer piece in weaponPieces)
-        {
-            if (!weaponOwnColours.TryGetValue(piece, out Color own))
-            {
-                if (code == 0 || piece.SharedMaterial is not { } shared)
-                {
-                    continue;
-                }
-
-                own = shared.Color;
-                weaponOwnColours[piece] = own;
-            }
-
-            piece.Material.Color = AvatarViewControllerBase.SkinColor(own, code);
-        }
-
-        weaponPieces.Clear();
     }
 }

@@ -38,6 +38,8 @@ public sealed class AvatarUISounds : DataAsset
             return cached;
         }
 
+        // A battle may be the first to ask: the menu models are registered here too, so a hero with one finds it.
+        HeroMenuModels.Register();
         string name = new CharacterTable(new CardsTable(cardCode).ActorId).ModelID + AvatarForUI_VC.MenuModelSuffix;
         QbObjectsPool pool = QbObjectsPool.instance;
         if (pool.request_object(name, false, true) is not { } model)
@@ -69,7 +71,10 @@ public sealed class AvatarUISounds : DataAsset
         return found;
     }
 
-    /// <summary>Plays a UI sound of the selected hero; logs when the hero has none of that name.</summary>
+    /// <summary>
+    /// Plays a UI sound of the selected hero; logs when the hero has none of that name. A hero without a menu model
+    /// gets the lookup's one line, and nothing more, at every call.
+    /// </summary>
     public static void PlaySoundForSelectedAvatar(SoundNames sound)
     {
         int card = CardsHelper.SelectedCardCode;

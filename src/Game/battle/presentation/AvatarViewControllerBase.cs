@@ -6,8 +6,8 @@ namespace Drevik.Battle.Presentation;
 
 /// <summary>
 /// The battle view of a hero: a skin never swaps the model. A body skin puts its texture from the hero's skin map
-/// on the body (no skin: the base texture); a hero without a map, and the weapon, recolour their pieces by the
-/// skin's code (0 gives the model's own colours back).
+/// on the body (no skin: the base texture); a hero without a map recolours its body pieces by the skin's code (0
+/// gives the model's own colours back). A weapon skin goes to the guns held, each through its own skin map.
 /// </summary>
 public class AvatarViewControllerBase : UnitViewControllerBase, IAvatarSkinUser
 {
@@ -63,8 +63,17 @@ public class AvatarViewControllerBase : UnitViewControllerBase, IAvatarSkinUser
     public void ChangeWeaponSkin(int code)
     {
         WeaponSkin = code;
-        Recolour(LeftWeapon, code);
-        Recolour(RightWeapon, code);
+        ChangeWeaponSkin(Weapon1, code);
+        ChangeWeaponSkin(Weapon2, code);
+    }
+
+    /// <summary>One weapon object takes the weapon skin, when it is a gun with a view; anything else is left as it is.</summary>
+    public static void ChangeWeaponSkin(GameObject? weapon, int code)
+    {
+        if (weapon.IsAlive() && weapon.GetComponent<GunRifleBaseVC>() is { } gun)
+        {
+            gun.ChangeSkin(code);
+        }
     }
 
     // A copy wears its own skins: the template's lists are not shared.

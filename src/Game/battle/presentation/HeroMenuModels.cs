@@ -196,7 +196,9 @@ public static class HeroMenuModels
     {
         GameObject root = b.Root(name);
         bool bow = name.EndsWith("Bow", StringComparison.Ordinal);
-        Piece(b, root, "Shaft", PrimitiveMeshes.Cylinder, Vector3.Zero, bow ? new Vector3(0.07f, 0.45f, 0.07f) : new Vector3(0.05f, 0.7f, 0.05f), new Color(0.5f, 0.32f, 0.15f), name);
+        GunRifleBaseVC view = root.AddComponent<GunRifleBaseVC>();
+        view.SkinMapHolder = HeroSkinLooks.ForWeapon();
+        view.RendererForSkinTextureChange = Piece(b, root, "Shaft", PrimitiveMeshes.Cylinder, Vector3.Zero, bow ? new Vector3(0.07f, 0.45f, 0.07f) : new Vector3(0.05f, 0.7f, 0.05f), new Color(0.5f, 0.32f, 0.15f), name);
         if (bow)
         {
             Piece(b, root, "String", PrimitiveMeshes.Cylinder, new Vector3(0f, 0f, -0.12f), new Vector3(0.015f, 0.42f, 0.015f), new Color(0.92f, 0.9f, 0.8f), name);
@@ -207,13 +209,15 @@ public static class HeroMenuModels
         }
     }
 
-    private static void Piece(TemplateBuilder b, GameObject parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color, string model)
+    private static MeshRenderer Piece(TemplateBuilder b, GameObject parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color, string model)
     {
         GameObject piece = b.Child(parent, name);
         piece.Transform.LocalPosition = position;
         piece.Transform.LocalScale = scale;
         piece.AddComponent<MeshFilter>().SharedMesh = mesh;
-        piece.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.LitTint) { Color = color, Name = model + "." + name };
+        MeshRenderer renderer = piece.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(Shader.LitTint) { Color = color, Name = model + "." + name };
+        return renderer;
     }
 
     private sealed record Look(string Model, (int Weapon, string Model)[] Guns, string LevelUp, string BraveShout);

@@ -4,8 +4,9 @@ using Engine.Content;
 namespace Drevik.Battle.Presentation;
 
 /// <summary>
-/// The heroes' body looks by skin, as data records: per hero model a base texture and one per body skin, drawn
-/// procedurally so each skin reads clearly apart (plain, stripes, checks, diagonals).
+/// The heroes' looks by skin, as data records: per hero model a base texture and one per body skin, and for the
+/// guns one per weapon skin, drawn procedurally so each skin reads clearly apart (plain, stripes, checks, diagonals,
+/// rings, dots).
 /// </summary>
 public static class HeroSkinLooks
 {
@@ -26,21 +27,31 @@ public static class HeroSkinLooks
         _ => null,
     };
 
+    // Weapon skin code -> its look on every gun the heroes hold.
+    private static readonly (int Skin, Pattern Pattern, Color32 A, Color32 B)[] WeaponLooks =
+    [
+        (1, Pattern.Rings, new Color32(230, 200, 90, 255), new Color32(90, 50, 30, 255)),
+        (2, Pattern.Dots, new Color32(120, 220, 255, 255), new Color32(40, 60, 130, 255)),
+        (5, Pattern.Diagonal, new Color32(150, 240, 120, 255), new Color32(30, 80, 40, 255)),
+    ];
+
     private enum Pattern
     {
         Stripes,
         Checks,
         Diagonal,
+        Rings,
+        Dots,
     }
 
-    /// <summary>The skin map of a hero model; null for a model without skin looks.</summary>
-    public static AvatarTextureSkinMapHolder? For(string modelName)
-    {
-        if (LooksOf(modelName) is not { } looks)
-        {
-            return null;
-        }
+    /// <summary>The weapon skin map a gun view carries: the base look and one texture per weapon skin.</summary>
+    public static AvatarTextureSkinMapHolder ForWeapon() => Holder(WeaponLooks);
 
+    /// <summary>The skin map of a hero model; null for a model without skin looks.</summary>
+    public static AvatarTextureSkinMapHolder? For(string modelName) => LooksOf(modelName) is { } looks ? Holder(looks) : null;
+
+    private static AvatarTextureSkinMapHolder Holder((int Skin, Pattern Pattern, Color32 A, Color32 B)[] looks)
+    {
         var holder = new AvatarTextureSkinMapHolder { BaseSkinMapPair = new SkinMapPair { textureCodeFromHolder = BaseTextureCode } };
         holder.TextureHolder.TexturePairList.Add(new TexturePair { code = BaseTextureCode, texture = Plain() });
         foreach ((int skin, Pattern pattern, Color32 a, Color32 b) in looks)
@@ -68,6 +79,8 @@ public static class HeroSkinLooks
                 {
                     Pattern.Stripes => y / 4 % 2 == 0,
                     Pattern.Checks => ((x / 8) + (y / 8)) % 2 == 0,
+                    Pattern.Rings => x / 5 % 2 == 0,
+                    Pattern.Dots => (x % 8) is > 1 and < 6 && (y % 8) is > 1 and < 6,
                     _ => (x + y) / 6 % 2 == 0,
                 };
                 image.SetPixel(x, y, first ? a : b);

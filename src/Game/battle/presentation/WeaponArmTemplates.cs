@@ -61,9 +61,11 @@ public static class WeaponArmTemplates
     /// <summary>Registers the templates in the current context; a second call changes nothing.</summary>
     public static void Register()
     {
+        // One read-only skin map for every gun.
+        AvatarTextureSkinMapHolder? skins = null;
         foreach (Gun gun in Guns)
         {
-            Add(ModelName(gun.Id), b => BuildGun(b, gun));
+            Add(ModelName(gun.Id), b => BuildGun(b, gun, skins ??= HeroSkinLooks.ForWeapon()));
         }
 
         Add(Muzzle, BuildMuzzle);
@@ -83,7 +85,7 @@ public static class WeaponArmTemplates
     }
 
     // A barrel along the hand's forward axis over a stock; a sniper's barrel is long, a rapid rifle's short.
-    private static void BuildGun(TemplateBuilder b, Gun gun)
+    private static void BuildGun(TemplateBuilder b, Gun gun, AvatarTextureSkinMapHolder skins)
     {
         string name = ModelName(gun.Id);
         GameObject root = b.Root(name);
@@ -95,9 +97,13 @@ public static class WeaponArmTemplates
         };
         Color metal = gun.Kind == Kind.Sniper ? new Color(0.25f, 0.3f, 0.28f) : new Color(0.3f, 0.3f, 0.34f);
         Piece(b, root, "Stock", PrimitiveMeshes.Cube, new Vector3(0f, -0.05f, -0.1f), new Vector3(0.1f, 0.14f, 0.3f), new Material(Shader.Lit) { Color = new Color(0.45f, 0.3f, 0.18f), Name = name });
-        Piece(b, root, "Barrel", PrimitiveMeshes.Cube, new Vector3(0f, 0f, length * 0.5f), new Vector3(0.07f, 0.07f, length), new Material(Shader.Lit) { Color = metal, Name = name });
+        MeshRenderer barrel = Piece(b, root, "Barrel", PrimitiveMeshes.Cube, new Vector3(0f, 0f, length * 0.5f), new Vector3(0.07f, 0.07f, length), new Material(Shader.Lit) { Color = metal, Name = name });
 
         GunRifleBaseVC view = gun.Kind == Kind.Blade ? root.AddComponent<GunBladeRifleVC>() : root.AddComponent<GunRifleBaseVC>();
+
+        // A weapon skin shows on the barrel.
+        view.RendererForSkinTextureChange = barrel;
+        view.SkinMapHolder = skins;
         view.Muzzle = new VfxInstfntiateProperties { Name = Muzzle, Offset = new Vector3(0f, 0f, length + 0.05f), LinkToParent = true, UseParentOrientation = true };
 
         // The sleeve stays on the gun and throws a shell at every shot.
@@ -147,12 +153,14 @@ public static class WeaponArmTemplates
         Piece(b, root, "Blade", PrimitiveMeshes.Cube, new Vector3(0f, -0.08f, 0.35f), new Vector3(0.02f, 0.06f, 0.6f), new Material(Shader.UnlitColor) { Color = color, Name = name });
     }
 
-    private static void Piece(TemplateBuilder b, GameObject parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Material material)
+    private static MeshRenderer Piece(TemplateBuilder b, GameObject parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Material material)
     {
         GameObject piece = b.Child(parent, name);
         piece.Transform.LocalPosition = position;
         piece.Transform.LocalScale = scale;
         piece.AddComponent<MeshFilter>().SharedMesh = mesh;
-        piece.AddComponent<MeshRenderer>().SharedMaterial = material;
+        MeshRenderer renderer = piece.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        return renderer;
     }
 }

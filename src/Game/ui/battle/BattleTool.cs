@@ -1,5 +1,5 @@
 using Engine;
-using Drevik.Battle.Presentation.Audio;
+using Drevik.Battle.Presentation;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Battle.Session;
@@ -22,9 +22,6 @@ namespace Drevik.UI.Battle;
 /// </summary>
 public sealed partial class BattleTool : ToolBase, IBattleTool
 {
-    /// <summary>The battle sound of a level-up.</summary>
-    public const string LevelUpSound = "level_up";
-
     private const string Tag = nameof(BattleTool);
 
     // Written as it stands: experience came before the level table it is counted against.
@@ -115,7 +112,7 @@ public sealed partial class BattleTool : ToolBase, IBattleTool
             Exp -= max;
             if (QbGameLogic.Self is { } hero)
             {
-                QbAudioManager.instance?.PlaySoundAtPoint(LevelUpSound, hero.Position);
+                AvatarUISounds.PlaySoundForSelectedAvatar(AvatarUISounds.SoundNames.LevelUp);
                 hero.LevelUp();
             }
 

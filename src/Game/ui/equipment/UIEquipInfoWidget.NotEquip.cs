@@ -46,6 +46,7 @@ public partial class UIEquipInfoWidget
         string description;
         string back;
         string iconId = "";
+        bool randomSkin = !entry.Reborn && id == QbLogicCurrencyType.None && entry.Reward is { Type: QbLogicPropertyType.Skin };
         if (entry.Reborn || id == QbLogicCurrencyType.QbReborn)
         {
             SetNotEquipIcon(FormUtility.GetSprite(ShopOffersHelper.GetRebornIcon()));
@@ -61,6 +62,20 @@ public partial class UIEquipInfoWidget
             title = EquipmentHelper.GetCurrencyTypeName(id);
             description = EquipmentHelper.GetCurrencyTypeDescription(id);
         }
+        else if (randomSkin)
+        {
+            // A random skin: its icon in the item image, shown only when the atlas has it.
+            Sprite? icon = FormUtility.GetEquipIcon(EquipmentHelper.GetRandomSkinIconId());
+            if (ItemIcon is not null)
+            {
+                ItemIcon.Sprite = icon;
+            }
+
+            SetActive(ItemIcon, icon is not null);
+            back = EquipmentHelper.GetRandomSkinBackIconId();
+            title = Locale.HeroPassConstants.SkinInfoName;
+            description = Locale.HeroPassConstants.SkinInfoDescription;
+        }
         else
         {
             SetNotEquipIcon(FormUtility.GetSkillIcon(entry.SkillCode));
@@ -74,6 +89,7 @@ public partial class UIEquipInfoWidget
             BackImage.Sprite = FormUtility.GetEquipIcon(back) ?? FormUtility.GetSprite(back) ?? FormUtility.GetSprite(EquipmentHelper.FALLBACK_EQUIPMENT_BACK_ICON);
         }
 
+        SetActive(NotEquipIcon, !randomSkin);
         if (NotEquipIcon is not null)
         {
             Inset(NotEquipIcon, StageRewardHelper.GetIconOffset(iconId, DefaultNotEquipItemIconOffsets));

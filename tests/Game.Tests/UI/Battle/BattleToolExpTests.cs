@@ -1,4 +1,6 @@
+using Drevik.Battle.Presentation.Audio;
 using Drevik.UI.Battle;
+using Game.Tests.Battle.Presentation.Audio;
 using TestLog;
 
 namespace Game.Tests.UI.Battle;
@@ -53,5 +55,42 @@ public sealed class BattleToolExpTests
         Assert.False(tool.ExpInited);
         Assert.Equal((1, 500f), (tool.Level, tool.Exp));
         Assert.Null(tool.ChooseSkill);
+    }
+
+    // The level-up sounds the selected hero's own tone, once a level; the shared battle sound no longer.
+    [Fact]
+    public void A_level_up_plays_the_selected_heros_own_level_up_sound()
+    {
+        using var rig = new ChooseSkillRig();
+        ShippedSounds.Manager();
+        var played = new List<string>();
+        QbAudioManager.SoundPlayed += (name, _) => played.Add(name);
+        rig.Tool!.InitExp(1, 0f, Table);
+
+        rig.Tool.AddExp(1, 10.5f);
+        rig.Tool.AddExp(1, 5f);
+
+        Assert.Equal(["hero_wren_ui_level_up"], played);
+    }
+
+    // A hero card with no menu model: the lookup's one error line at each level-up (nothing is kept), no sound.
+    [Fact]
+    public void A_hero_without_a_menu_model_levels_up_with_one_error_line_a_time_and_no_sound()
+    {
+        using var rig = new ChooseSkillRig();
+        ShippedSounds.Manager();
+        var played = new List<string>();
+        QbAudioManager.SoundPlayed += (name, _) => played.Add(name);
+        rig.Tool!.InitExp(1, 0f, Table);
+        Drevik.Model.LibModel.instance.Set("user", "selected_card", "code", 9);
+
+        using (LogExpectations.Error("Avatar _forUI was not loaded", "Avatar _forUI was not loaded"))
+        {
+            rig.Tool.AddExp(1, 10.5f);
+            rig.Tool.AddExp(1, 20.5f);
+        }
+
+        Assert.Equal(3, rig.Tool.Level);
+        Assert.Empty(played);
     }
 }

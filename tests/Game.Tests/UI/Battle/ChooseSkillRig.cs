@@ -21,7 +21,7 @@ internal sealed class ChooseSkillRig : IDisposable
 
     public ChooseSkillRig(bool tutorial = false, bool withTool = true)
     {
-        Room = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<HeroRoom>());
+        Room = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<HeroRoom>(), heroCards: true);
         Room.WaitForArrival();
         Hero = Room.Scene.OwnHero!;
         UIRoot.Place();

@@ -80,6 +80,21 @@ public sealed class RewardInfoTests : IDisposable
         Assert.Null(GameMain.HomeTool!.ChildTool);
     }
 
+    // A random skin's entry: its title and description, the random-skin back, no skill or currency icon.
+    [Fact]
+    public void A_random_skins_entry_shows_the_random_skin_look_and_texts()
+    {
+        Open();
+        RewardDataHelper.ShowRewardInfo(GameMain.HomeTool!, new RewardDataItem("10,0,1,2,3,4", RewardDataItem.State.None), Layers.Messages);
+        host!.Step(10);
+
+        EquipCompareTool popup = Assert.IsType<EquipCompareTool>(GameMain.HomeTool!.ChildTool);
+        UIEquipInfoWidget cell = popup.Form!.GameObject.GetComponentInChildren<UIEquipInfoWidget>()!;
+        Assert.Equal(Locale.Get("hpc_skin_info_name"), cell.TitleText!.text);
+        Assert.Equal("ui_back_random_skin", cell.BackImage!.Sprite?.Name);
+        Assert.False(cell.NotEquipIcon!.GameObject.ActiveSelf);
+    }
+
     // Random quality 1 (101) and an ordinary material (a currency of another id): only the first takes the short text.
     [Theory]
     [InlineData(true, 101, true)]

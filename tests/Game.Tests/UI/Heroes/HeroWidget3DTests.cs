@@ -118,6 +118,28 @@ public sealed class HeroWidget3DTests
         Assert.Same(avatar.SkinMapHolder.TextureHolder.GetTextureByCode(texture), BodyTexture(avatar));
     }
 
+    // Both menu weapons take the worn weapon skin's texture from their own map; nothing worn, or a code the map
+    // lacks, the base; a cleared weapon goes back to the pool in the base look.
+    [Theory]
+    [InlineData("{\"1\": {\"1\": 1}}", "skin_1")]
+    [InlineData("{\"1\": {\"1\": 2}}", "skin_2")]
+    [InlineData("{}", "base")]
+    [InlineData("{\"1\": {\"1\": 99}}", "base")]
+    public void The_models_weapons_wear_the_selected_heros_weapon_skin(string skins, string texture)
+    {
+        using var rig = new HeroWidget3DRig(HeroWidget3DRig.World(skins: skins));
+        rig.Widget.Show(true, null, 0f);
+        rig.BuildUp(0);
+
+        AvatarForUI_VC avatar = rig.Widget.GetAvatarVC()!;
+        GunRifleBaseVC[] guns = [.. avatar.WeaponObjects.Select(w => w.GetComponent<GunRifleBaseVC>()!)];
+        Assert.Equal(2, guns.Length);
+        Assert.All(guns, gun => Assert.Same(gun.SkinMapHolder!.TextureHolder.GetTextureByCode(texture), MainTexture(gun.RendererForSkinTextureChange!)));
+
+        avatar.ClearWeapon();
+        Assert.All(guns, gun => Assert.Same(gun.SkinMapHolder!.TextureHolder.GetTextureByCode("base"), MainTexture(gun.RendererForSkinTextureChange!)));
+    }
+
     // Hero 2 is selected and wears body skin 6: hero 1's model shown by code wears it at once, from its own map,
     // without pets.
     [Fact]
@@ -211,10 +233,12 @@ public sealed class HeroWidget3DTests
         Assert.NotEqual(rotator.StartRotation, held);
     }
 
-    private static Texture? BodyTexture(AvatarForUI_VC avatar)
+    private static Texture? BodyTexture(AvatarForUI_VC avatar) => MainTexture(avatar.RendererForSkinTextureChange!);
+
+    private static Texture? MainTexture(Renderer renderer)
     {
         var block = new PropertyBlock();
-        avatar.RendererForSkinTextureChange!.GetPropertyBlock(block, 0);
+        renderer.GetPropertyBlock(block, 0);
         return block.GetTexture(Material.MainTexId);
     }
 }
