@@ -71,7 +71,5 @@ public static class AudioConstants
         "common_elemental_hit_fire",
         "common_elemental_hit_ice",
         "common_elemental_hit_poison",
-        // The battle screen's level-up sound (the screen sits above this layer).
-        "level_up",
     ];
 }
