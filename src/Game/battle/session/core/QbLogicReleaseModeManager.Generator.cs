@@ -1,6 +1,7 @@
 using Drevik.Tutorial;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms.Chain;
+using Drevik.Battle.Tutorial;
 using Drevik.Text.L10n;
 using Quorbin.Core.Logging;
 
@@ -16,14 +17,19 @@ public partial class QbLogicReleaseModeManager
     public const float BombDodgeColliderScale = 0.7f;
 
     /// <summary>
-    /// Chooses the room generator of the battle's mode (the debug scroller mode overrides it), then starts it: its
-    /// <c>Init</c>, then a new or resumed battle from room 0, its end-of-guide action this manager's. A mode without
-    /// a chain logs an error and makes none. The tutorial's own generators are not here yet, so a battle that needs
-    /// the tutorial runs its mode's chain.
+    /// Chooses the room generator: the tutorial's while the battle needs it (its second version from room 1, its
+    /// first from room 0), else the battle mode's (the debug scroller mode overrides it); then starts it: its
+    /// <c>Init</c>, a new or resumed battle, its end-of-guide action this manager's. A mode without a chain logs an
+    /// error and makes none.
     /// </summary>
     public QbLogicRoomGeneratorBase? SwitchMode()
     {
-        if (SwitchModeNotGuide() is not { } generator)
+        bool guide = QbLogicGuideManager.GetNeedGuide();
+        bool tutorV2 = guide && QbLogicGuideManager.TutorV2;
+        QbLogicRoomGeneratorBase? generator = guide
+            ? tutorV2 ? new QbLogicRoomGeneratorLevelGuideV2() : new QbLogicRoomGeneratorLevelGuide()
+            : SwitchModeNotGuide();
+        if (generator is null)
         {
             return null;
         }
@@ -31,9 +37,9 @@ public partial class QbLogicReleaseModeManager
         // A chain left by an earlier start of this session ends before the new one takes the door and the hero's death.
         EndRoomGenerator();
         _roomGenerator = generator;
-        generator.Init();
-        generator.StartGame(0, false);
         generator.mGuidEndAction = GuideEndAction;
+        generator.Init();
+        generator.StartGame(tutorV2 ? 1 : 0, tutorV2);
         return generator;
     }
 
