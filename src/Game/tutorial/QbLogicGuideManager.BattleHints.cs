@@ -3,7 +3,6 @@ using Drevik.Text.L10n;
 using Drevik.Tutorial.Battle;
 using Engine;
 using Quorbin.Core.Logging;
-using Quorbin.Core.Pools;
 
 namespace Drevik.Tutorial;
 
@@ -41,7 +40,7 @@ public sealed partial class QbLogicGuideManager
     {
         TutorStepTemplates.Register();
         string code = TutorStepTemplates.StepTemplate(index);
-        GameObject? made = QbObjectsPool.instance.request_object(code, activate: true, ignoreSetupObject: false);
+        GameObject? made = TutorObjects.Take(code);
         if (made is null)
         {
             qbLog.Warn(nameof(QbLogicGuideManager), "GetTutorStepObject: no template " + code);

@@ -7,7 +7,6 @@ using Drevik.Tutorial;
 using Drevik.Tutorial.Battle;
 using Engine;
 using Quorbin.Core.Logging;
-using Quorbin.Core.Pools;
 
 namespace Drevik.Battle.Tutorial;
 
@@ -30,7 +29,7 @@ public partial class TutorRoomControllerBase
     public virtual GameObject? CreateHint(string text, Vector3 position, bool show, bool showHideInstantly, bool wordWarp, int? width = null, int? height = null)
     {
         TutorStepTemplates.Register();
-        if (QbObjectsPool.instance.request_object(TutorStepTemplates.TextItemTemplate, activate: true, ignoreSetupObject: false) is not { } made)
+        if (TutorObjects.Take(TutorStepTemplates.TextItemTemplate) is not { } made)
         {
             qbLog.Warn(LogTag, "CreateHint: no template " + TutorStepTemplates.TextItemTemplate);
             return null;
@@ -89,7 +88,7 @@ public partial class TutorRoomControllerBase
     public virtual UICursorMarkerWidget? CreateCursorMarker(Vector3 position, CursorMarkerDirection direction, bool directUI, bool show)
     {
         UICursorMarkerWidget.Register();
-        if (QbObjectsPool.instance.request_object(UICursorMarkerWidget.TemplateName, activate: true, ignoreSetupObject: false) is not { } made)
+        if (TutorObjects.Take(UICursorMarkerWidget.TemplateName) is not { } made)
         {
             qbLog.Warn(LogTag, "CreateCursorMarker: no template " + UICursorMarkerWidget.TemplateName);
             return null;
