@@ -31,7 +31,7 @@ public sealed class TutorialChainTests
         QbGameLogic.Get!.QbLogicBattleData.InTutorial = true;
         QbLogicReleaseModeManager manager = QbGameLogic.Managers!.Mode;
         manager.RoomGenerator = null;
-        return manager.SwitchMode()!;
+        return QbLogicGuideManager.GetNeedGuide() ? manager.SwitchModeGuide(QbLogicGuideManager.TutorV2)! : manager.SwitchMode()!;
     }
 
     // Clears the room (walking onto each glory kill it offers) and walks through its door once it has opened; the

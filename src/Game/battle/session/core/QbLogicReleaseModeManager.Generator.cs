@@ -17,18 +17,21 @@ public partial class QbLogicReleaseModeManager
     public const float BombDodgeColliderScale = 0.7f;
 
     /// <summary>
-    /// Chooses the room generator: the tutorial's while the battle needs it (its second version from room 1, its
-    /// first from room 0), else the battle mode's (the debug scroller mode overrides it); then starts it: its
-    /// <c>Init</c>, a new or resumed battle, its end-of-guide action this manager's. A mode without a chain logs an
-    /// error and makes none.
+    /// Chooses the room generator of the battle's mode (the debug scroller mode overrides it), then starts it: its
+    /// <c>Init</c>, then a new or resumed battle from room 0, its end-of-guide action this manager's. A mode without
+    /// a chain logs an error and makes none. The tutorial rooms are not scripted yet, so a battle that needs the
+    /// tutorial still runs its mode's chain; <see cref="SwitchModeGuide"/> starts the tutorial's.
     /// </summary>
-    public QbLogicRoomGeneratorBase? SwitchMode()
+    public QbLogicRoomGeneratorBase? SwitchMode() => StartGenerator(SwitchModeNotGuide(), 0, false);
+
+    /// <summary>
+    /// Starts the tutorial's chain: its second version from room 1, or its first from room 0.
+    /// </summary>
+    public QbLogicRoomGeneratorBase? SwitchModeGuide(bool tutorV2) =>
+        StartGenerator(tutorV2 ? new QbLogicRoomGeneratorLevelGuideV2() : new QbLogicRoomGeneratorLevelGuide(), tutorV2 ? 1 : 0, tutorV2);
+
+    private QbLogicRoomGeneratorBase? StartGenerator(QbLogicRoomGeneratorBase? generator, int firstRoom, bool tutorV2)
     {
-        bool guide = QbLogicGuideManager.GetNeedGuide();
-        bool tutorV2 = guide && QbLogicGuideManager.TutorV2;
-        QbLogicRoomGeneratorBase? generator = guide
-            ? tutorV2 ? new QbLogicRoomGeneratorLevelGuideV2() : new QbLogicRoomGeneratorLevelGuide()
-            : SwitchModeNotGuide();
         if (generator is null)
         {
             return null;
@@ -39,7 +42,7 @@ public partial class QbLogicReleaseModeManager
         _roomGenerator = generator;
         generator.mGuidEndAction = GuideEndAction;
         generator.Init();
-        generator.StartGame(tutorV2 ? 1 : 0, tutorV2);
+        generator.StartGame(firstRoom, tutorV2);
         return generator;
     }
 
