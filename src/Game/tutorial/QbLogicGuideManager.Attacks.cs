@@ -56,7 +56,7 @@ public sealed partial class QbLogicGuideManager
         manager.RemoveLastGuide();
         manager.BattleTutorStep++;
         manager.PlaceStepHint(addToMap);
-        if (manager.BattleTutorStep > MaxBattleTutorStep)
+        if (!TutorV2 && manager.BattleTutorStep > MaxBattleTutorStep)
         {
             SetBattleTutorFinished();
             Drevik.Save.Local.LocalSave.Instance.SaveExtra.SetGuideBattleProcess(1);
