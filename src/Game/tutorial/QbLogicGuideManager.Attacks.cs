@@ -39,10 +39,12 @@ public sealed partial class QbLogicGuideManager
     public static bool GetNeedGuide() => Instance.bBattleNeedGuide && !MultiplayerMode;
 
     /// <summary>
-    /// A room of the battle is shown: while the battle tutorial runs, the step that ended is reported and the tutorial
-    /// goes on by one step. The tutorial battle's end (or its skip) marks it finished.
+    /// A room of the battle is shown: while the battle tutorial runs, the step that ended is reported, its hint goes
+    /// and the tutorial goes on by one step. The first version stands the new step's hint in the room
+    /// (<paramref name="addToMap"/>) and is finished on passing its last step; the second is finished by the tutorial
+    /// battle's end or its skip.
     /// </summary>
-    public static void GuideBattleNext()
+    public static void GuideBattleNext(Action<Engine.GameObject>? addToMap = null)
     {
         if (!GetNeedGuide())
         {
@@ -51,7 +53,15 @@ public sealed partial class QbLogicGuideManager
 
         QbLogicGuideManager manager = Instance;
         SaveTutorialStats();
+        manager.RemoveLastGuide();
         manager.BattleTutorStep++;
+        manager.PlaceStepHint(addToMap);
+        if (!TutorV2 && manager.BattleTutorStep > MaxBattleTutorStep)
+        {
+            SetBattleTutorFinished();
+            Drevik.Save.Local.LocalSave.Instance.SaveExtra.SetGuideBattleProcess(1);
+        }
+
         manager.lastStepAt = QbLogicUpdater.AliveTime;
     }
 

@@ -80,12 +80,6 @@ public sealed partial class QbLogicGuideManager
     /// <summary>The step the battle tutorial has reached in this run; 0 at its beginning.</summary>
     public int BattleTutorStep { get; set; }
 
-    /// <summary>Set while the battle tutorial's next room is its glory-kill room: its monsters are made before the room starts.</summary>
-    public bool IsNextRoomGloryKill { get; set; }
-
-    /// <summary>While the tutorial's glory-kill step runs (the same flag that makes its monsters offer one).</summary>
-    public bool IsGloryKillStep => IsNextRoomGloryKill;
-
     /// <summary>The glory-kill chance of a monster: its own once the battle tutorial is finished; during it 100 for the glory-kill room, else 0.</summary>
     public static int GloryChance(int defaultChance) =>
         BattleTutorFinished ? defaultChance : Instance.IsNextRoomGloryKill ? 100 : 0;
@@ -150,9 +144,6 @@ public sealed partial class QbLogicGuideManager
         mNextBattle = new NextBattleGuide();
         NextBattleInit();
     }
-
-    /// <summary>The tutorial rooms set the step for the waves that teach the glory kill and clear it after.</summary>
-    public void SetIsGloryKillStepTutorV2(bool value) => IsNextRoomGloryKill = value;
 
     // The world's "save_data/tutor/<name>"; 0 when missing.
     internal static int TutorValue(string name) => LibModel.instance.ReadInt("save_data", "tutor", name);

@@ -20,6 +20,7 @@ public sealed class ModeManagerGeneratorTests
         using var room = new GeneratorRoom(mode, setup: setup);
         QbLogicReleaseModeManager manager = QbGameLogic.Managers!.Mode;
         manager.RoomGenerator = null;
+        Drevik.Tutorial.QbLogicGuideManager.Instance.ResetBattleNeedGuide();
 
         QbLogicRoomGeneratorBase? started = manager.SwitchMode();
 
@@ -40,6 +41,7 @@ public sealed class ModeManagerGeneratorTests
         using var room = new GeneratorRoom(QbLogicGameMode.lvl);
         QbLogicReleaseModeManager manager = QbGameLogic.Managers!.Mode;
         manager.RoomGenerator = null;
+        Drevik.Tutorial.QbLogicGuideManager.Instance.ResetBattleNeedGuide();
         DebugTool.ScrollerMode = true;
 
         Assert.IsType<QbLogicRoomGeneratorScroller>(manager.SwitchMode());
@@ -54,6 +56,7 @@ public sealed class ModeManagerGeneratorTests
         QbLogicReleaseModeManager manager = QbGameLogic.Managers!.Mode;
         manager.RoomGenerator = null;
         QbActorHero.HasNextRoom = null;
+        Drevik.Tutorial.QbLogicGuideManager.Instance.ResetBattleNeedGuide();
         QbGameLogic.Get!.QbLogicBattleData.SetMode(QbLogicGameMode.none, QbLogicBattleType.World);
         using var expectedLog = TestLog.LogExpectations.Error("SwitchModeNotGuide In QbLogicReleaseModeManager the GameNode.none is not achieve!");
 

@@ -1,4 +1,5 @@
 using Quorbin.Core.Transforms;
+using Drevik.Battle.Actors;
 using Drevik.Tutorial;
 using Engine;
 
@@ -43,7 +44,7 @@ public sealed class QbMonoObjectLocation : QbMonoObject_LocationBase
     {
         Collider_OpenDoor(false);
         OnSetGateState(false);
-        QbLogicGuideManager.GuideBattleNext();
+        QbLogicGuideManager.GuideBattleNext(static hint => QbGameLogic.Managers?.Mode.RoomGenerator?.AddGuildToMap(hint));
         if (data is not null)
         {
             var level = (Mode_LevelData)data;

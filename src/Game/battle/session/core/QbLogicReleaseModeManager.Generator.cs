@@ -1,6 +1,7 @@
 using Drevik.Tutorial;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms.Chain;
+using Drevik.Battle.Tutorial;
 using Drevik.Text.L10n;
 using Quorbin.Core.Logging;
 
@@ -18,12 +19,20 @@ public partial class QbLogicReleaseModeManager
     /// <summary>
     /// Chooses the room generator of the battle's mode (the debug scroller mode overrides it), then starts it: its
     /// <c>Init</c>, then a new or resumed battle from room 0, its end-of-guide action this manager's. A mode without
-    /// a chain logs an error and makes none. The tutorial's own generators are not here yet, so a battle that needs
-    /// the tutorial runs its mode's chain.
+    /// a chain logs an error and makes none. The tutorial rooms are not scripted yet, so a battle that needs the
+    /// tutorial still runs its mode's chain; <see cref="SwitchModeGuide"/> starts the tutorial's.
     /// </summary>
-    public QbLogicRoomGeneratorBase? SwitchMode()
+    public QbLogicRoomGeneratorBase? SwitchMode() => StartGenerator(SwitchModeNotGuide(), 0, false);
+
+    /// <summary>
+    /// Starts the tutorial's chain: its second version from room 1, or its first from room 0.
+    /// </summary>
+    public QbLogicRoomGeneratorBase? SwitchModeGuide(bool tutorV2) =>
+        StartGenerator(tutorV2 ? new QbLogicRoomGeneratorLevelGuideV2() : new QbLogicRoomGeneratorLevelGuide(), tutorV2 ? 1 : 0, tutorV2);
+
+    private QbLogicRoomGeneratorBase? StartGenerator(QbLogicRoomGeneratorBase? generator, int firstRoom, bool tutorV2)
     {
-        if (SwitchModeNotGuide() is not { } generator)
+        if (generator is null)
         {
             return null;
         }
@@ -31,9 +40,9 @@ public partial class QbLogicReleaseModeManager
         // A chain left by an earlier start of this session ends before the new one takes the door and the hero's death.
         EndRoomGenerator();
         _roomGenerator = generator;
-        generator.Init();
-        generator.StartGame(0, false);
         generator.mGuidEndAction = GuideEndAction;
+        generator.Init();
+        generator.StartGame(firstRoom, tutorV2);
         return generator;
     }
 

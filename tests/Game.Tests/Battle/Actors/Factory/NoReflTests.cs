@@ -27,7 +27,7 @@ public sealed class NoReflTests : IDisposable
             .Select(l => l.Trim())
             .Where(l => l.Length > 0 && l[0] != '#')
             .ToArray();
-        Assert.Equal(543, list.Length);
+        Assert.Equal(546, list.Length);
         Assert.Equal(list.Length, list.Distinct(StringComparer.Ordinal).Count());
 
         Assert.Empty(NoRefl.ListedClassNames.Except(list, StringComparer.Ordinal));

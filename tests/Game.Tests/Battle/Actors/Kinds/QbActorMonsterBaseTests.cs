@@ -341,7 +341,7 @@ public sealed class QbActorMonsterBaseTests : IDisposable
     [InlineData(true, 0)]
     public void During_the_battle_tutorial_the_glory_chance_is_100_for_its_glory_room_else_0(bool nextRoomGlory, int notChance)
     {
-        QbLogicGuideManager.Instance.IsNextRoomGloryKill = nextRoomGlory;
+        QbLogicGuideManager.Instance.SetIsGloryKillStepTutorV2(nextRoomGlory);
 
         Assert.Equal(100 - notChance, QbActorMonsterBase.GloryKillChance(40, inRoom: false));
     }

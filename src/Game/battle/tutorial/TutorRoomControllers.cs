@@ -1,0 +1,12 @@
+using System.Collections.Frozen;
+using Engine;
+
+namespace Drevik.Battle.Tutorial;
+
+/// <summary>The room controller each tutorial room gets, made as a component of the object handed in.</summary>
+public static class TutorRoomControllers
+{
+    /// <summary>Room id to controller; a room not listed runs with the chain's plain door rule.</summary>
+    public static FrozenDictionary<int, Func<GameObject, Behaviour>> Mapping { get; } =
+        new Dictionary<int, Func<GameObject, Behaviour>>().ToFrozenDictionary();
+}

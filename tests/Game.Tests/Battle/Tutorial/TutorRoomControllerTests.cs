@@ -1,0 +1,183 @@
+using System.Numerics;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.BehaviourEngine;
+using Drevik.Battle.Tutorial;
+using Drevik.Tutorial;
+using Engine;
+using Game.Tests.Battle.Rooms.Chain;
+
+namespace Game.Tests.Battle.Tutorial;
+
+public sealed class TutorRoomControllerTests
+{
+    private static TutorRoomControllerBase Controller() =>
+        new GameObject("controller").AddComponent<TutorRoomControllerBase>();
+
+    // The door rule: once the last step is current (finished or not) and no monster is active; no steps: the second.
+    [Theory]
+    [InlineData(0, 0, false, true)]
+    [InlineData(0, 0, true, false)]
+    [InlineData(3, 0, false, false)]
+    [InlineData(3, 2, false, true)]
+    [InlineData(3, 2, true, false)]
+    public void The_door_opens_from_the_last_step_once_no_monster_is_active(int steps, int finishedSteps, bool monster, bool opens)
+    {
+        using var room = new GeneratorRoom(Drevik.Battle.Session.QbLogicGameMode.lvl, 1);
+        TutorRoomControllerBase controller = Controller();
+        for (int i = 0; i < steps; i++)
+        {
+            controller.Steps.Add(new TutorialStep());
+        }
+
+        for (int i = 0; i < finishedSteps; i++)
+        {
+            controller.Tick();
+        }
+
+        if (monster)
+        {
+            room.Maps.Battle.Monster(3203, new Vector3(0f, 0f, 5f));
+        }
+
+        Assert.Equal(finishedSteps, controller.CurrentStepIndex);
+        Assert.Equal(opens, controller.CanOpenDoor());
+    }
+
+    // At most one step finishes a tick, and a step without an end condition still takes its own tick.
+    [Fact]
+    public void Each_step_takes_a_tick_of_its_own_and_the_index_stops_past_the_last()
+    {
+        using var room = new GeneratorRoom(Drevik.Battle.Session.QbLogicGameMode.lvl, 1);
+        TutorRoomControllerBase controller = Controller();
+        var entered = new List<(int Step, int Tick)>();
+        int tick = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            int step = i;
+            controller.Steps.Add(new TutorialStep { OnEnter = () => entered.Add((step, tick)) });
+        }
+
+        for (tick = 0; tick < 5; tick++)
+        {
+            controller.Tick();
+        }
+
+        Assert.Equal([(0, 0), (1, 1), (2, 2)], entered);
+        Assert.Equal(3, controller.CurrentStepIndex);
+    }
+
+    // Each door marker call adds one marker; the clean-up takes them, the companions and the hero's scripted logic away.
+    [Fact]
+    public void Every_door_marker_is_a_new_one_and_the_clean_up_takes_everything_the_room_made()
+    {
+        using var room = new GeneratorRoom(Drevik.Battle.Session.QbLogicGameMode.lvl, 1);
+        TutorRoomControllerBase controller = Controller();
+        controller.PointCursorMarkerToDoor();
+        controller.PointCursorMarkerToDoor();
+        QbActorBase? lara = controller.CreateLara(new Vector3(2f, 0f, 0f), 1, 1, immortal: true, attackLocked: true);
+        QbActorBase? arni = controller.CreateArni(new Vector3(-2f, 0f, 0f), 1, 1, immortal: false, attackLocked: false);
+        room.Hero.InitLogic<QbLogicActorNpc_Waiting>();
+        var markers = controller.CursorMarkerWidgets.ToList();
+
+        Assert.Equal(2, markers.Count);
+        Assert.All(markers, m => Assert.Equal(new Vector3(0f, 0f, 16f), m.TargetPosition));
+        Assert.NotNull(lara);
+        Assert.NotNull(arni);
+        Assert.Equal([lara, arni], controller.NpcList);
+        Assert.True(lara!.Immortal);
+        Assert.True(lara.AttackController!.AttackLocked);
+
+        // Arni follows the hero at once at his own pace; Lara keeps a new companion's default until her room gives her one.
+        Assert.Equal(0.8f, Assert.IsType<QbLogicActorNpcBase>(arni!.MQbLogicActorBase)._speed);
+        Assert.NotEqual(0.8f, (lara.MQbLogicActorBase as QbLogicActorNpcBase)?._speed);
+
+        controller.CleanUp();
+
+        Assert.Empty(controller.CursorMarkerWidgets);
+        Assert.All(markers, m => Assert.False(m.IsAlive()));
+        Assert.Empty(controller.NpcList);
+        Assert.Null(controller.Lara);
+        Assert.Null(controller.Arni);
+        Assert.Null(room.Hero.MQbLogicActorBase);
+        Assert.False(controller.RandomMessagesIsActive);
+    }
+
+    // Hints lie in the room with their text; one index shows, the others hide with hideOthers; all go at the clean-up.
+    [Fact]
+    public void Hints_are_shown_by_index_and_hidden_together()
+    {
+        using var room = new GeneratorRoom(Drevik.Battle.Session.QbLogicGameMode.lvl, 1);
+        room.Start();
+        TutorRoomControllerBase controller = Controller();
+        GameObject? first = controller.CreateHint("walk", new Vector3(0f, 0f, 3f), show: true, showHideInstantly: true, wordWarp: true);
+        controller.CreateHint("shoot", new Vector3(0f, 0f, 6f), show: false, showHideInstantly: true, wordWarp: false, width: 400);
+
+        Assert.NotNull(first);
+        Assert.Equal(["walk", "shoot"], controller.Hints.Select(h => h.TutorText!.Text));
+        Assert.Equal([1f, 0f], controller.Hints.Select(h => h.AlphaController!.Alpha));
+        Assert.Equal(new Vector3(0f, 0f, 3f), first!.Transform.LocalPosition);
+
+        controller.ShowHideHint(1, show: true, hideOthers: true, instantly: true);
+        Assert.Equal([0f, 1f], controller.Hints.Select(h => h.AlphaController!.Alpha));
+
+        controller.HideAllHints(instantly: true);
+        Assert.Equal([0f, 0f], controller.Hints.Select(h => h.AlphaController!.Alpha));
+
+        controller.CleanUp();
+        Assert.Empty(controller.Hints);
+        Assert.False(first.IsAlive());
+    }
+
+    // A wait step over dead, destroyed or no targets completes at its first check, a second after it starts.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_wait_step_completes_at_its_first_check_once_every_target_is_dead_or_gone(int targets)
+    {
+        using var room = new GeneratorRoom(Drevik.Battle.Session.QbLogicGameMode.lvl, 1);
+        var made = new List<QbActorBase>();
+        for (int i = 0; i < targets; i++)
+        {
+            made.Add(room.Maps.Battle.Monster(3203, new Vector3(i, 0f, 5f)));
+        }
+
+        QbActorBase companion = room.Maps.Battle.Monster(3203, new Vector3(3f, 0f, 0f));
+        room.KillAll();
+        if (made.Count > 1)
+        {
+            EngineObject.Destroy(made[1].GameObject);
+        }
+
+        int called = 0;
+        var step = new QbLogicStepWaitTargetsIsDeadTutorV2 { Actor = companion };
+        step.SetParams(() => called++, made);
+        step.Initialize();
+        room.Wait(0.9f);
+        step.Update();
+        Assert.False(step.IsCompleted);
+
+        room.Wait(0.2f);
+        step.Update();
+        step.Update();
+
+        Assert.True(step.IsCompleted);
+        Assert.Equal(1, called);
+    }
+
+    // While a target lives the step keeps waiting.
+    [Fact]
+    public void The_wait_step_holds_while_a_target_lives()
+    {
+        using var room = new GeneratorRoom(Drevik.Battle.Session.QbLogicGameMode.lvl, 1);
+        QbActorBase target = room.Maps.Battle.Monster(3203, new Vector3(0f, 0f, 5f));
+        var step = new QbLogicStepWaitTargetsIsDeadTutorV2();
+        step.SetParams(null, [target]);
+        step.Initialize();
+        room.Wait(2.5f);
+        step.Update();
+
+        Assert.False(step.AllIsDead());
+        Assert.False(step.IsCompleted);
+    }
+}
