@@ -35,7 +35,7 @@ public sealed class AppSessionTests : IAsyncLifetime
 
     private AppBoot Game => local.Game;
 
-    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-session");
+    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-session", FinishedGuides.Home);
 
     public async Task DisposeAsync() => await local.DisposeAsync();
 
