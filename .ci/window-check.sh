@@ -1,11 +1,11 @@
 #!/usr/bin/env bash
-# The real window under Xvfb, driven by real key presses and a mouse drag (xdotool), a picture of the window
+# The real window under Xvfb, driven by real key presses and mouse taps (xdotool), a picture of the window
 # (xwd) after each step, each checked by .ci/check-image.cs:
 #   home        not blank
-#   drag        the home strip moved under a drag and snapped to a page
+#   shop        the chest guide's tap on the shop button moved the home strip to the shop page
 #   F12         the boot screen, with no home bar over it
 #   T, B, O     each debug scene alone (no home bar, not the boot screen), Escape back to the boot screen
-#   Escape      the home again, on the page the drag left it
+#   Escape      the home again, with its bar
 # Run it inside a display (xvfb-run); the pictures and the game's log stay in out/window-check/.
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -64,35 +64,36 @@ sleep 2
 shot home
 check "home" "$out/home.xwd"
 
-# A drag from right to left across the strip's middle, then its snap.
-xdotool mousemove $((X + WIDTH * 3 / 4)) $((Y + HEIGHT / 2)) mousedown 1
-for step in $(seq 1 12); do
-  xdotool mousemove $((X + WIDTH * 3 / 4 - step * WIDTH / 24)) $((Y + HEIGHT / 2))
-  sleep 0.03
-done
+# A fresh install's first home holds the player to the chest guide: its mask catches a drag on the strip and lets
+# through only the shop button it points at (the bar's first button); the tap moves the strip to the shop page.
+xdotool mousemove $((X + WIDTH * 10 / 100)) $((Y + HEIGHT * 95 / 100)) mousedown 1
+sleep 0.2
 xdotool mouseup 1
-sleep 2
-shot drag
-check "the strip follows a drag" --compare "$out/home.xwd" "$out/drag.xwd" --region 0,0.15,1,0.85 --min 0.2
+sleep 3
+shot shop
+check "the guided tap moves the strip to the shop" --compare "$out/home.xwd" "$out/shop.xwd" --region 0,0.15,1,0.85 --min 0.2
 
 # The home's bar sits at the bottom: over a debug scene it must not be drawn.
 bar=0,0.92,1,1
 key F12
 shot boot
 check "the boot screen" "$out/boot.xwd"
-check "the boot screen without the home" --compare "$out/drag.xwd" "$out/boot.xwd" --region $bar --min 0.3
+check "the boot screen without the home" --compare "$out/shop.xwd" "$out/boot.xwd" --region $bar --min 0.3
 for scene in t b o; do
   key "$scene" 2
   shot "scene-$scene"
   check "scene $scene" "$out/scene-$scene.xwd"
-  check "scene $scene without the home" --compare "$out/drag.xwd" "$out/scene-$scene.xwd" --region $bar --min 0.3
+  check "scene $scene without the home" --compare "$out/shop.xwd" "$out/scene-$scene.xwd" --region $bar --min 0.3
   check "scene $scene is not the boot screen" --compare "$out/boot.xwd" "$out/scene-$scene.xwd" --min 0.02
   key Escape
 done
 
 key Escape 3
 shot back
-check "the home as it was" --compare "$out/drag.xwd" "$out/back.xwd" --max 0.05
+# The guide's mask is not drawn again over a home come back from the boot screen, so the picture is the home's own:
+# not the boot screen, and with its bar where a debug scene has none.
+check "the home is back" --compare "$out/boot.xwd" "$out/back.xwd" --min 0.02
+check "the home's bar is back" --compare "$out/scene-t.xwd" "$out/back.xwd" --region $bar --min 0.3
 
 for line in "Scene Boot loaded" "Scene Timers loaded" "Scene Bounce loaded" "Scene Pool loaded" "The game's screen is back"; do
   grep -q -- "$line" "$out/game.log" || { echo "window-check: the log lacks \"$line\"" >&2; failures=$((failures + 1)); }
