@@ -2,6 +2,7 @@ using Drevik.Connection.Queue;
 using Drevik.Config.Packing;
 using Drevik.Desktop;
 using Drevik.LocalServer;
+using Drevik.UI.Equipment;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
 using Engine;
@@ -81,6 +82,14 @@ internal sealed class AppRun : IDisposable
         main.GetForm<UIFormMain>()!.Select(page, true, true);
         host.Step(frames);
         return main;
+    }
+
+    /// <summary>Settles the start's commands and shows the Items page; its tool.</summary>
+    public static EquipmentTool ShowItemsPage(HeadlessHost host)
+    {
+        SettleQueue(host);
+        MainTool main = ShowPage(host, UIContentType.Items, 120);
+        return main.EquipmentTool ?? throw new InvalidOperationException("no items page");
     }
 
     public void Dispose()

@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Drevik.Model;
 using Drevik.UI.Equipment;
 using Drevik.UI.Heroes;
-using Drevik.UI.Home;
 using Engine.Hosting;
 using Engine.Json;
 using Quorbin.Core.Pools;
@@ -36,9 +35,7 @@ public class HeroModelBuildBenchmark
     {
         run = new AppRun();
         host = run.StartToHome();
-        AppRun.SettleQueue(host);
-        MainTool main = AppRun.ShowPage(host, UIContentType.Items, 120);
-        EquipmentTool tool = main.EquipmentTool ?? throw new InvalidOperationException("no items page");
+        EquipmentTool tool = AppRun.ShowItemsPage(host);
         widget = tool.GetDeckHeroWidget()?.HeroWidget ?? throw new InvalidOperationException("the items page has no hero model");
         dressed = Dressed(LibModel.instance.world ?? throw new InvalidOperationException("no world"));
         BuildWhole();

@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Drevik.Meta.Equipment;
 using Drevik.UI.Equipment;
-using Drevik.UI.Home;
 using Engine.Hosting;
 
 namespace Game.Bench;
@@ -21,9 +20,7 @@ public class ItemPopupFrameBenchmark
     {
         run = new AppRun();
         host = run.StartToHome();
-        AppRun.SettleQueue(host);
-        MainTool main = AppRun.ShowPage(host, UIContentType.Items, 120);
-        EquipmentTool tool = main.EquipmentTool ?? throw new InvalidOperationException("no items page");
+        EquipmentTool tool = AppRun.ShowItemsPage(host);
         UIDeckHeroWidget deck = tool.GetDeckHeroWidget() ?? throw new InvalidOperationException("the items page has no deck");
         UIEquipmentWidget cell = deck.Widgets.FirstOrDefault(w => w.Data is EquipmentData { IsSlot: false, IsWear: false, IsMaterialItem: false })
             ?? throw new InvalidOperationException("the starting world has no unworn item");

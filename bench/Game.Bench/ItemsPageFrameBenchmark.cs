@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Drevik.Meta.Equipment;
 using Drevik.UI.Equipment;
-using Drevik.UI.Home;
 using Engine.Hosting;
 
 namespace Game.Bench;
@@ -24,9 +23,7 @@ public class ItemsPageFrameBenchmark
     {
         run = new AppRun();
         host = run.StartToHome();
-        AppRun.SettleQueue(host);
-        MainTool main = AppRun.ShowPage(host, UIContentType.Items, 120);
-        tool = main.EquipmentTool ?? throw new InvalidOperationException("no items page");
+        tool = AppRun.ShowItemsPage(host);
         deck = tool.GetDeckHeroWidget() ?? throw new InvalidOperationException("the items page has no deck");
         if (!tool.FormHeroContentInFrontOfThePlayer() || deck.Widgets.Count(w => w.Data is { IsSlot: false }) < 5 || deck.ItemsToRefreshDelayed.Count != 0)
         {
