@@ -76,6 +76,8 @@ public class AvatarViewControllerBase : UnitViewControllerBase, IAvatarSkinUser
         }
     }
 
+    protected override void DressWeapon(GameObject weapon, bool held) => ChangeWeaponSkin(weapon, held ? WeaponSkin : 0);
+
     // A copy wears its own skins: the template's lists are not shared.
     protected override void OnCloned(CloneMap map)
     {

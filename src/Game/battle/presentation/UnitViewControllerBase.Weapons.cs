@@ -47,6 +47,7 @@ public partial class UnitViewControllerBase
         bool hadGun = placedWeapon is not null;
         if (hadGun)
         {
+            DressWeapon(placedWeapon!, held: false);
             QbGameLogic.EffectCache(placedWeapon);
             placedWeapon = null;
         }
@@ -68,6 +69,15 @@ public partial class UnitViewControllerBase
         placedWeapon = gun;
         Weapon1 = gun;
         Weapon2 = null;
+        DressWeapon(gun, held: true);
+    }
+
+    /// <summary>
+    /// A gun put in the hand after the unit was dressed takes the unit's look (<paramref name="held"/>); one going back
+    /// to the pool is given its own look back first, so the next unit holding it does not wear this one's.
+    /// </summary>
+    protected virtual void DressWeapon(GameObject weapon, bool held)
+    {
     }
 
     /// <summary>Shows or hides the weapon models the unit carries.</summary>

@@ -65,6 +65,29 @@ public sealed class WeaponSkinTests
         Assert.Same(gun.SkinMapHolder.TextureHolder.GetTextureByCode("skin_2"), read.GetTexture(Material.MainTexId));
     }
 
+    // The skin is worn before the gun comes: the gun put in the hand takes it; given back to the pool when the hand
+    // empties, it goes back in its base look, so the next unit holding it does not wear this hero's skin.
+    [Fact]
+    public void A_gun_put_in_hand_after_the_skin_wears_it_and_goes_back_to_the_pool_in_its_base_look()
+    {
+        using var range = new BulletRange();
+        WeaponArmTemplates.Register();
+        QbActorHero hero = range.Hero;
+        AvatarViewControllerBase view = Assert.IsAssignableFrom<AvatarViewControllerBase>(hero.Body);
+        view.ChangeWeaponSkin(2);
+
+        hero.ChangeWeapon(1200295);
+
+        GunRifleBaseVC gun = view.Weapon1!.GetComponent<GunRifleBaseVC>()!;
+        TextureMapHolder map = gun.SkinMapHolder!.TextureHolder;
+        Assert.Same(map.GetTextureByCode("skin_2"), MainTexture(gun.RendererForSkinTextureChange!));
+
+        hero.ChangeWeapon(1001);
+
+        Assert.NotSame(gun.GameObject, view.Weapon1);
+        Assert.Same(map.GetTextureByCode("base"), MainTexture(gun.RendererForSkinTextureChange!));
+    }
+
     private static Texture2D? MainTexture(Renderer renderer)
     {
         var block = new PropertyBlock();
