@@ -65,7 +65,7 @@ public sealed class ParticleSystemRenderer : Renderer
     /// the screen at its particle's x and y. A UI material draws as it is; a world one lends its texture and
     /// colour to the canvases' default material, blended (no light is added on a canvas).
     /// </summary>
-    internal void DrawUI(IRenderBackend backend, Material uiDefault, float alpha, RectF? clip, in CanvasSortKey key)
+    internal void DrawUI(IRenderBackend backend, Material uiDefault, float alpha, RectF? clip, in CanvasSortKey key, UIAlphaMask? shape = null)
     {
         if (System() is not { ParticleCount: > 0 } ps)
         {
@@ -102,7 +102,7 @@ public sealed class ParticleSystemRenderer : Renderer
 
         Bounds box = builtBounds;
         var screenBox = new RectF(box.Min.X, box.Min.Y, box.Size.X, box.Size.Y);
-        backend.DrawUIBatch(new UIBatch(Name, ps.InstanceId, screenVertices.AsMemory(0, 4 * count), indices.AsMemory(0, 6 * count), texture, material, tint, clip, key, screenBox));
+        backend.DrawUIBatch(new UIBatch(Name, ps.InstanceId, screenVertices.AsMemory(0, 4 * count), indices.AsMemory(0, 6 * count), texture, material, tint, clip, key, screenBox, shape));
         IsVisible = true;
     }
 

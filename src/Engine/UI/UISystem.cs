@@ -110,7 +110,7 @@ internal sealed class UISystem : ICanvasRenderer
             {
                 if (particles.IsAlive())
                 {
-                    particles.DrawUI(backend, DefaultMaterial, e.Tint.A, e.Clip, e.Key);
+                    particles.DrawUI(backend, DefaultMaterial, e.Tint.A, e.Clip, e.Key, e.Shape);
                 }
 
                 continue;
@@ -369,7 +369,7 @@ internal sealed class UISystem : ICanvasRenderer
                 clip = Intersect(clip, new RectF(px, py, pw, ph));
             }
 
-            Walk(list.Canvas.GameObject, list, clip, null, groups.Alpha, ref depth);
+            Walk(list.Canvas.GameObject, list, clip, InheritedShape(list.Canvas.GameObject, list.Camera), groups.Alpha, ref depth);
         }
 
         if (dispatchVisibility)
@@ -408,7 +408,7 @@ internal sealed class UISystem : ICanvasRenderer
         float alpha = CanvasGroup.GetEffective(particles.GameObject).Alpha;
         if (alpha > 0f && (clip is not RectF c || (c.Width > 0f && c.Height > 0f)))
         {
-            entries.Add(new DrawEntry(null, DefaultMaterial, null, Color.White.WithAlpha(alpha), clip, key, default, particles));
+            entries.Add(new DrawEntry(null, DefaultMaterial, null, Color.White.WithAlpha(alpha), clip, key, default, particles, Shape: InheritedShape(particles.GameObject)));
         }
     }
 
@@ -671,6 +671,39 @@ internal sealed class UISystem : ICanvasRenderer
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The alpha shape a draw list's root (or a UI particle system) stands under: that of the nearest textured mask
+    /// above it, as the walk gives a graphic there (the innermost textured mask's shape holds). None without one.
+    /// </summary>
+    internal static UIAlphaMask? InheritedShape(GameObject listRoot, Camera? projection = null)
+    {
+        for (Transform? t = listRoot.Transform.Parent; t is not null; t = t.Parent)
+        {
+            List<Component> components = t.GameObject.Components;
+            bool masks = false;
+            for (int i = 0; i < components.Count && !masks; i++)
+            {
+                masks = components[i] is Mask { Enabled: true, IsDestroyPending: false };
+            }
+
+            if (!masks)
+            {
+                continue;
+            }
+
+            // The walk takes the shape of the mask object's first drawn graphic that has one.
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Graphic g && g.IsActiveAndEnabled && !g.IsDestroyPending && ShapeOf(g, projection) is { } shape)
+                {
+                    return shape;
+                }
+            }
+        }
+
+        return null;
     }
 
     /// <summary>

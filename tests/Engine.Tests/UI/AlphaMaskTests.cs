@@ -69,6 +69,47 @@ public sealed class AlphaMaskTests : IDisposable
         Assert.DoesNotContain("Avatar", UIFixture.HitNames(new System.Numerics.Vector2(50f, 50f)));
     }
 
+    // A list under the mask that sorts on its own (an overriding canvas, drawn after the mask's list) and UI
+    // particles under it are cut to the picture as the mask's own children are, not only to its rect.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOverridingCanvasAndUIParticlesUnderTheMaskKeepItsShape(bool particles)
+    {
+        Image mask = Masked(Checker(), showGraphic: false, out Image avatar);
+        avatar.Enabled = false;
+        if (particles)
+        {
+            var go = new GameObject("Sparks");
+            go.Transform.SetParent(mask.Transform, false);
+            go.Transform.Position = new System.Numerics.Vector3(20f, 20f, 0f);
+            Engine.Particles.ParticleSystem ps = go.AddComponent<Engine.Particles.ParticleSystem>();
+            ps.Emission.Enabled = false;
+            ps.Shape.Enabled = false;
+            ps.Main.StartSpeed = 0f;
+            ps.Main.StartSize = 60f;
+            ps.Main.StartLifetime = 100f;
+            ps.Main.StartColor = Color.Red;
+            ps.Emit(1);
+        }
+        else
+        {
+            Image list = UIFixture.Add<Image>("List", mask, 0, 0, 60, 60);
+            list.Color = new Color(1, 0, 0, 1);
+            Canvas own = list.GameObject.AddComponent<Canvas>();
+            own.OverrideSorting = true;
+            own.SortingOrder = 10;
+        }
+
+        ImageBuffer frame = UIFixture.Capture(host);
+
+        Assert.Equal(Red, UIFixture.Pixel(frame, 10, 10));
+        Assert.Equal(Red, UIFixture.Pixel(frame, 30, 30));
+        Assert.Equal(Background, UIFixture.Pixel(frame, 30, 10));
+        Assert.Equal(Background, UIFixture.Pixel(frame, 10, 30));
+        Assert.Equal(Background, UIFixture.Pixel(frame, 45, 45));
+    }
+
     // A 40 × 40 mask at the origin with a 60 × 60 red avatar under it.
     private static Image Masked(Sprite? picture, bool showGraphic, out Image avatar)
     {
