@@ -1090,6 +1090,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
     }
 
+    /// <summary>The texture units raylib's batch binds a shader's extra pictures to (1 to this), freed after each flush.</summary>
+    internal const int BatchTextureUnits = 4;
+
+    /// <summary>The unit the alpha mask's picture stands on: past raylib's, which it never binds or frees.</summary>
+    internal const int MaskTextureUnit = BatchTextureUnits + 1;
+
     // Raylib forgets the extra texture units whenever it flushes its batch, so every batch binds them anew.
     private void BindTextures()
     {
@@ -1119,7 +1125,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
         if (program.MaskState is { } mask && program.Mask.Texture >= 0 && mask.Texture.IsAlive() && Upload(mask.Texture, out RlTexture maskGpu, out _))
         {
-            Raylib.SetShaderValueTexture(program.Shader, program.Mask.Texture, maskGpu);
+            // Not through raylib's sampler list: a badge's four pictures fill it, and a fifth would be dropped.
+            Rlgl.ActiveTextureSlot(MaskTextureUnit);
+            Rlgl.EnableTexture(maskGpu.Id);
+            Rlgl.ActiveTextureSlot(0);
+            Raylib.SetShaderValue(program.Shader, program.Mask.Texture, MaskTextureUnit, ShaderUniformDataType.Int);
         }
     }
 

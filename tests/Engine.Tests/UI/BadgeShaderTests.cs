@@ -87,6 +87,49 @@ public sealed class BadgeShaderTests : IDisposable
         Assert.Equal(new Vector4(1f, 1f, 0f, 0f), new Material(shader).GetVector("_IconTex_ST"));
     }
 
+    // A squad badge under a round avatar mask: the badge's own mask cuts its back and the alpha mask above it cuts
+    // the whole badge, border and all (a 2 × 2 mask picture, opaque bottom-left only, over the 40 × 40 badge).
+    [Fact]
+    public void ABadgeUnderATexturedMaskIsCutToThatMasksPictureToo()
+    {
+        var material = new Material(Shader.UIBadge);
+        material.SetTexture("_BackTex", Texture(1, 1, (0, 0, Color.White)));
+        material.SetTexture("_BorderTex", Texture(2, 1, (0, 0, Magenta)));
+        material.SetColor("_ColorBottom", Color.Green);
+        material.SetColor("_ColorMiddle", Color.Green);
+        material.SetColor("_ColorTop", Color.Green);
+        Image mask = UIFixture.Add<Image>("Mask", UIFixture.Canvas(), 0, 0, 40, 40);
+        Texture2D picture = Texture(2, 2, (0, 0, Color.White));
+        mask.Sprite = Sprite.Create(picture, new RectF(0, 0, 2, 2), new Vector2(0.5f, 0.5f), 100f);
+        mask.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        Image badge = UIFixture.Add<Image>("Badge", mask, 0, 0, 40, 40);
+        badge.Material = material;
+
+        ImageBuffer frame = UIFixture.Capture(host);
+
+        Assert.Equal(new Color32(255, 0, 255, 255), UIFixture.Pixel(frame, 10, 10));
+        Assert.Equal(new Color32(0, 0, 0, 255), UIFixture.Pixel(frame, 10, 30));
+        Assert.Equal(new Color32(0, 0, 0, 255), UIFixture.Pixel(frame, 30, 10));
+        Assert.Equal(new Color32(0, 0, 0, 255), UIFixture.Pixel(frame, 30, 30));
+    }
+
+    // In the window raylib binds a shader's extra pictures to its few batch units; the badge fills them, so the alpha
+    // mask's picture needs its own unit past them, or the badge drops the mask. No UI shader may need more.
+    [Fact]
+    public void EveryUIShadersPicturesFitTheWindowsBatchUnitsAndTheMaskStandsPastThem()
+    {
+        foreach (string name in new[] { Shader.UIDefaultName, Shader.UIGrayscaleName, Shader.UIGradientName, Shader.UIOverlayName, Shader.UIBadgeName, Shader.TextSdfName })
+        {
+            Shader shader = Shader.Find(name)!;
+            int pictures = shader.Properties.Count(p => p.Kind == ShaderPropertyKind.Texture && p.Name != "_MainTex");
+            Assert.True(pictures <= RaylibRenderBackend.BatchTextureUnits, name + " needs " + pictures + " units");
+            Assert.Contains("_UIMaskTex", shader.FragmentSource, StringComparison.Ordinal);
+        }
+
+        Assert.Equal(RaylibRenderBackend.BatchTextureUnits, Shader.UIBadge.Properties.Count(p => p.Kind == ShaderPropertyKind.Texture && p.Name != "_MainTex"));
+        Assert.True(RaylibRenderBackend.MaskTextureUnit > RaylibRenderBackend.BatchTextureUnits);
+    }
+
     private static Texture2D Texture(int width, int height, params (int X, int Y, Color Color)[] pixels)
     {
         var texture = new Texture2D(width, height);
