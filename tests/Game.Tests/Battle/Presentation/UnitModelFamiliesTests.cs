@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Presentation.Views;
 using Drevik.Battle.Session;
@@ -85,6 +86,33 @@ public sealed class UnitModelFamiliesTests : IDisposable
         Assert.Equal(clip, view.AnimationsMap?.Map.GetValueOrDefault(state));
         AnimationClip? played = Assert.IsType<ClipPlayer>(view.ani)[clip]?.Clip;
         Assert.True(played is { Length: > 0f } && played.Curves.Count > 0, model + " has no moving clip " + clip);
+    }
+
+    // The view answers the clip the wind-up is bound to, so the smoke comes from the shipped row's weapon binding its
+    // own wind-up clip; a state whose bound clip is another one makes none.
+    [Fact]
+    public void The_smokestack_row_puffs_its_smoke_as_its_weapons_wind_up_starts()
+    {
+        QbActorBase stack = room.Spawn(2012, Vector3.Zero);
+        var view = Assert.IsType<UnitViewController_14>(stack.Body);
+        room.Host.Step(3);
+
+        // Its attack takes its row's weapon first, as every monster attack does; the weapon binds the wind-up clip.
+        stack.ChangeWeapon(stack.Config!.WeaponID);
+        int before = Live(NumberedViewTemplates.WormHoleDust, view.Transform);
+        QbAnimationControllBase controller = stack.AnimatorController!.Controller!;
+        QbAnimationControllBase.AnimationItem windUp = controller.AnimationsStringList[QbAnimationControllBase.ActionBefore];
+
+        view.OnAnimationCtrlChangeState(controller.AnimationsStringList[QbAnimationControllBase.ActionAfter]);
+        room.Host.Step();
+        Assert.Equal(before, Live(NumberedViewTemplates.WormHoleDust, view.Transform));
+
+        view.OnAnimationCtrlChangeState(windUp);
+        room.Host.Step();
+
+        Assert.Equal("ActionBefore1", windUp.AnimationClipName);
+        Assert.Equal("ActionBefore1", windUp.BestMatchAnimationClipName);
+        Assert.Equal(before + 1, Live(NumberedViewTemplates.WormHoleDust, view.Transform));
     }
 
     [Fact]
