@@ -88,31 +88,35 @@ public sealed class UnitModelFamiliesTests : IDisposable
         Assert.True(played is { Length: > 0f } && played.Curves.Count > 0, model + " has no moving clip " + clip);
     }
 
-    // The view answers the clip the wind-up is bound to, so the smoke comes from the shipped row's weapon binding its
-    // own wind-up clip; a state whose bound clip is another one makes none.
-    [Fact]
-    public void The_smokestack_row_puffs_its_smoke_as_its_weapons_wind_up_starts()
+    // Views 14 and 21 answer the clip the wind-up is bound to (not the one played), so their effect comes from the
+    // shipped row's weapon binding it: the smokestack's own wind-up clip, the maskling's plain "ActionBefore". The
+    // follow-through makes none.
+    [Theory]
+    [InlineData(2012, typeof(UnitViewController_14), NumberedViewTemplates.WormHoleDust, "ActionBefore1")]
+    [InlineData(3040, typeof(UnitViewController_21), NumberedViewTemplates.MaskFlashPink, "ActionBefore")]
+    public void A_shipped_wearer_makes_its_wind_up_effect_from_the_clip_its_weapon_binds(int classId, Type viewClass, string effect, string clip)
     {
-        QbActorBase stack = room.Spawn(2012, Vector3.Zero);
-        var view = Assert.IsType<UnitViewController_14>(stack.Body);
+        QbActorBase unit = room.Spawn(classId, Vector3.Zero);
+        var view = Assert.IsAssignableFrom<UnitViewControllerBase>(unit.Body);
+        Assert.IsType(viewClass, view);
         room.Host.Step(3);
 
         // Its attack takes its row's weapon first, as every monster attack does; the weapon binds the wind-up clip.
-        stack.ChangeWeapon(stack.Config!.WeaponID);
-        int before = Live(NumberedViewTemplates.WormHoleDust, view.Transform);
-        QbAnimationControllBase controller = stack.AnimatorController!.Controller!;
+        unit.ChangeWeapon(unit.Config!.WeaponID);
+        int before = Live(effect, view.Transform);
+        QbAnimationControllBase controller = unit.AnimatorController!.Controller!;
         QbAnimationControllBase.AnimationItem windUp = controller.AnimationsStringList[QbAnimationControllBase.ActionBefore];
 
         view.OnAnimationCtrlChangeState(controller.AnimationsStringList[QbAnimationControllBase.ActionAfter]);
         room.Host.Step();
-        Assert.Equal(before, Live(NumberedViewTemplates.WormHoleDust, view.Transform));
+        Assert.Equal(before, Live(effect, view.Transform));
 
         view.OnAnimationCtrlChangeState(windUp);
         room.Host.Step();
 
-        Assert.Equal("ActionBefore1", windUp.AnimationClipName);
-        Assert.Equal("ActionBefore1", windUp.BestMatchAnimationClipName);
-        Assert.Equal(before + 1, Live(NumberedViewTemplates.WormHoleDust, view.Transform));
+        Assert.Equal(clip, windUp.AnimationClipName);
+        Assert.NotNull(Assert.IsType<ClipPlayer>(view.ani)[windUp.BestMatchAnimationClipName]);
+        Assert.Equal(before + 1, Live(effect, view.Transform));
     }
 
     [Fact]
