@@ -16,7 +16,7 @@ namespace Game.Bench;
 /// traces the bullet bench's numbered frame instead of a battle load, "monster-patterns" the monster AI bench's
 /// pattern-mix frame, "monster-choosers" its chooser-scripts frame, "monster-finals" its 3600195–3600212 frame, "weapon-changing" and "weapon-same" the weapon bench's two attacking frames,
 /// "equipment-list" the items page's list split into its sections, "effects" the effect bench's busy frame, "effects-recall" its fills and recalls,
-/// "home-idle" the idle home screen's frame, "reward-scroll" the reward popup's scrolling frame, "time-claim" the time
+/// "home-idle" the idle home screen's frame, "hero-model" the items page's frame with the hero model built, "hero-model-build" and "hero-model-build-cold" the model's first build-up frame from a warm and a cold pool, "reward-scroll" the reward popup's scrolling frame, "time-claim" the time
 /// reward's claim view frame, "delayed" the delayed records' intake (fresh runs in between).
 /// </summary>
 internal static class AllocStacks
@@ -64,6 +64,11 @@ internal static class AllocStacks
     // The load names that trace the reward popup's scrolling frame and the time reward's claim view frame, "delayed" the delayed records' intake (fresh runs in between).
     public const string RewardScrollLoad = "reward-scroll";
     public const string TimeClaimLoad = "time-claim";
+
+    // The load names that trace the items page's frame with the hero model built, and the model's first build-up frame.
+    public const string HeroModelLoad = "hero-model";
+    public const string HeroModelBuildLoad = "hero-model-build";
+    public const string HeroModelColdBuildLoad = "hero-model-build-cold";
 
     // The load name that traces the intake of one answer's 100 delayed records.
     public const string DelayedLoad = "delayed";
@@ -273,6 +278,24 @@ internal static class AllocStacks
         if (load == HomeIdleLoad)
         {
             return HomeIdleChild();
+        }
+
+        if (load == HeroModelLoad)
+        {
+            var page = new HeroModelBuildBenchmark();
+            page.Setup();
+            return Fenced("hero model page: {0} frames allocate {1} B, {2} B a frame", 1200, page.BuiltPageFrame, page.Cleanup);
+        }
+
+        if (load is HeroModelBuildLoad or HeroModelColdBuildLoad)
+        {
+            var build = new HeroModelBuildBenchmark { Frame = 1, WarmPool = load == HeroModelBuildLoad };
+            build.Setup();
+            return Fenced("hero model build: {0} first frames allocate {1} B, {2} B a round (show included)", 400, () =>
+                {
+                    build.StartBuildUp();
+                    build.BuildUpFrame();
+                }, build.Cleanup);
         }
 
         if (load == RewardScrollLoad)

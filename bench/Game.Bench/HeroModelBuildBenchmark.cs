@@ -54,7 +54,9 @@ public class HeroModelBuildBenchmark
         widget.Reset();
         if (!WarmPool)
         {
+            // The idle copies are destroyed at the end of the next frame: that frame is the pool's, not the build-up's.
             QbObjectsPool.instance.ClearInstances();
+            host.Step();
         }
 
         widget.Show(true, dressed, 0f);
@@ -65,15 +67,9 @@ public class HeroModelBuildBenchmark
     [InvocationCount(1)]
     public void BuildUpFrame() => host.Step();
 
-    [IterationSetup(Target = nameof(BuiltPageFrame))]
-    public void EnsureBuilt()
-    {
-        if (widget.Building || widget.CurrentData[UIHeroWidget3D.SecondPetSlot].Model is null)
-        {
-            BuildWhole();
-        }
-    }
-
+    // No set-up per iteration: one would hold every iteration to a single frame, and a frame that meets the socket's
+    // ping (on the real-time clock, so it comes due in BenchmarkDotNet's pauses) would count that round trip's
+    // bytes, client and in-process server both, against the page. The model built in the global set-up stays built.
     [Benchmark(Description = "A frame of the items page with the hero model built (budget 0 B)")]
     public void BuiltPageFrame() => host.Step();
 
