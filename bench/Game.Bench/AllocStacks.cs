@@ -284,7 +284,7 @@ internal static class AllocStacks
         {
             var page = new HeroModelBuildBenchmark();
             page.Setup();
-            return Fenced("hero model page: {0} frames allocate {1} B, {2} B a frame", 1200, page.BuiltPageFrame, page.Cleanup);
+            return Fenced("hero model page: {0} frames allocate {1} B, {2} B a frame", 3600, page.BuiltPageFrame, page.Cleanup);
         }
 
         if (load is HeroModelBuildLoad or HeroModelColdBuildLoad)

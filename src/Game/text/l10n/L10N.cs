@@ -333,8 +333,10 @@ public static class L10N
 
         try
         {
-            foreach ((string prefix, string replacement) in Replacements)
+            // By index: the list's enumerator would be boxed on every lookup, and countdown texts look up each second.
+            for (int i = 0; i < Replacements.Count; i++)
             {
+                (string prefix, string replacement) = Replacements[i];
                 if (key.StartsWith(prefix, StringComparison.Ordinal))
                 {
                     return replacement + key[prefix.Length..];
@@ -350,8 +352,9 @@ public static class L10N
     }
 
     // A table entry counts only as an object with at least one member.
+    // Straight from the table: the lookup by a key path would make an array of the one key on every call.
     private static IDictionary<string, object?>? Item(string key) =>
-        ConfigLoader.Locale<IDictionary<string, object?>>(key) is { Count: > 0 } item ? item : null;
+        ConfigLoader.Localization is { } table && table.TryGetValue(key, out object? found) && found is IDictionary<string, object?> { Count: > 0 } item ? item : null;
 
     private static string Clean(string text) =>
         ControlEnglishNumbersSuffix(text.Replace('\u0092', '\'')).Replace("\\n", "\n", StringComparison.Ordinal);
