@@ -37,7 +37,10 @@ public class PassDeckScrollFrameBenchmark
             throw new InvalidOperationException("the deck does not hold the season's 31 levels");
         }
 
-        for (int i = 0; i < 200; i++)
+        // One trip down the whole deck and back: every row is drawn once before the frames are measured, so a
+        // row's first draw (its screen mesh made once) does not count as the scrolling frame's garbage.
+        int trip = (int)MathF.Ceiling(2f * max / step) + 20;
+        for (int i = 0; i < trip; i++)
         {
             ScrollFrame();
         }

@@ -99,6 +99,59 @@ public sealed class SeasonPassScenarioTests : IAsyncLifetime
         Assert.Equal(before, JsonTree.Write(ServerWorld(id)["pass"]));
     }
 
+    // A month's end: the season's month is set back on both sides and the daily run comes. Without the golden pass
+    // the next season starts on both sides and its pop-up is due; an owner with golden levels unclaimed keeps the
+    // ending season until the pass screen has shown them, and closing that screen forces the start.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_months_end_starts_the_next_season_or_first_shows_the_ending_seasons_golden_rewards(bool golden)
+    {
+        Game.Start();
+        Game.WaitFor(() => GameMain.HomeTool?.GetLastChildOrYourself() is HeroPassStartTool { Form.FormIsShown: true });
+        Game.CloseSeasonPopup();
+        string id = Drevik.Accounts.UserInfo.instance!.uniqueIdentifier;
+        Sync(id, "pass/season/id", 1);
+        int month = LibModel.instance.Get("pass", "season", "month");
+        SetOnBothSides(id, "pass/season/month", month - 1);
+        if (golden)
+        {
+            SetOnBothSides(id, "pass/season/golden", 1);
+        }
+
+        GameMain.UpdateDailyActivity();
+        Game.Step(5);
+        if (golden)
+        {
+            Assert.True(HeroPassHelper.ClaimLastSeasonRewardMode);
+            Game.Settle();
+            Assert.Equal((1, month - 1), (LibModel.instance.Get("pass", "season", "id"), Int(ServerWorld(id), "pass/season/month")));
+            Assert.True(HeroPassHelper.ShowClaimPreviousSeasonReward());
+            StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
+            Game.WaitFor(() => page.GetLastChildOrYourself() is HeroPassTool { Form.FormIsShown: true });
+            page.GetLastChildOrYourself().Destroy();
+        }
+
+        Sync(id, "pass/season/id", 2);
+        Sync(id, "pass/season/month", month);
+        Sync(id, "pass/season/golden", 0);
+        Game.WaitFor(() => GameMain.HomeTool?.GetLastChildOrYourself() is HeroPassStartTool { SetupType: HeroPassStartTool.ESetupType.StartSeason } || HeroPassHelper.ShouldShowPassSeasonStartedDialog);
+    }
+
+    // The world's value on the client and in the server's store.
+    private void SetOnBothSides(string id, string path, int value)
+    {
+        string[] keys = path.Split('/');
+        foreach (IDictionary<string, object?>? world in (IDictionary<string, object?>?[])[LibModel.instance.world, LibModel.instance.our_world])
+        {
+            ((IDictionary<string, object?>)((IDictionary<string, object?>)world![keys[0]]!)[keys[1]]!)[keys[2]] = value;
+        }
+
+        var onServer = (JsonMap)JsonTree.Parse(Server.Store.LoadWorld(id)!)!;
+        ((IDictionary<string, object?>)((IDictionary<string, object?>)onServer[keys[0]]!)[keys[1]]!)[keys[2]] = value;
+        Assert.True(Server.Store.SaveWorld(id, JsonTree.Write(onServer)));
+    }
+
     // Waits until the client holds the value and the server's store has it too, with nothing left to send.
     private void Sync(string id, string path, int value)
     {

@@ -169,6 +169,8 @@ internal static class GameLayers
             "Drevik.UI.Scroll.IScrollItemData"),
         new("Drevik.Meta.Shop.ShopOfferItem", "a daily offer is a row of the offers' section",
             "Drevik.UI.Scroll.IScrollItemData"),
+        new("Drevik.Meta.Shop.GrowthFundLevelsDataRowItem", "a growth fund milestone is a row of the fund's list",
+            "Drevik.UI.Scroll.IScrollItemData"),
         new("Drevik.Meta.Shop.ShopHelper", "a purchase short of gold or diamonds tells the player and opens the shop's packs",
             "Drevik.UI.Root.GameMain", "Drevik.UI.Home.MainTool"),
         new("Drevik.Meta.Shop.RewardDataItem", "a reward record names the kind of icon it flies into the bar as",

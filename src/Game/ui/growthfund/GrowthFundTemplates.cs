@@ -1,14 +1,15 @@
 using System.Numerics;
 using Drevik.Text.Styled;
+using Drevik.UI.Extensions;
 using Drevik.UI.Home;
 using Drevik.UI.Rewards;
+using Drevik.UI.Scroll;
 using Drevik.UI.Selectables;
 using Drevik.UI.Styles;
 using Drevik.UI.Widgets;
 using Drevik.UI.Root;
 using Engine;
 using Engine.Content;
-using Engine.Text;
 using Engine.UI;
 using static Drevik.UI.Battle.BattleTemplateParts;
 
@@ -22,10 +23,21 @@ public static class GrowthFundTemplates
 {
     public const float RowHeight = 120f;
 
+    public const float RowSpacing = 12f;
+
+    /// <summary>The list's view: three rows with room to spare, so the shipped table does not scroll.</summary>
+    public static readonly Vector2 ListSize = new(600f, 3 * (RowHeight + RowSpacing));
+
     private static readonly Color Ink = new(0.95f, 0.95f, 0.92f);
     private static readonly Color Gold = new(1f, 0.84f, 0.35f);
 
-    public static void Register() => UITemplates.Register<UIFormGrowthFund>(BuildForm);
+    public static void Register()
+    {
+        UITemplates.Register<UIFormGrowthFund>(BuildForm);
+
+        // The list takes its rows from the object pool by the row's class name.
+        UITemplates.Register<UIGrowthFundRowWidget>((b, root) => BuildRow(b, root));
+    }
 
     private static void BuildForm(TemplateBuilder b, GameObject root)
     {
@@ -49,21 +61,16 @@ public static class GrowthFundTemplates
         Place(slider.GameObject.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(0f, -210f), new Vector2(540f, 30f));
         form.RestDiamondsSlider = slider;
 
-        GameObject rows = b.Child(panel, "GrowthFundLevelsScroll");
-        RectTransform rowsRect = rows.AddComponent<RectTransform>();
-        Place(rowsRect, new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(600f, 3 * (RowHeight + 12f)));
-        rowsRect.Pivot = new Vector2(0.5f, 1f);
-        GridLayoutGroup grid = rows.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(600f, RowHeight);
-        grid.Spacing = new Vector2(0f, 12f);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 1;
-        grid.ChildAlignment = TextAlignment.UpperCenter;
-        form.RowsLayout = rows.Transform;
+        // Three rows show at once; a longer table scrolls, and the list is brought to the claimable row.
         GameObject templateHolder = b.Child(panel, "RowTemplateHolder");
         templateHolder.AddComponent<RectTransform>();
-        form.RowTemplate = BuildRow(b, b.Child(templateHolder, nameof(UIGrowthFundRowWidget)));
+        UIGrowthFundRowWidget rowTemplate = BuildRow(b, b.Child(templateHolder, nameof(UIGrowthFundRowWidget)));
         templateHolder.SetActive(false);
+        GameObject rows = b.Child(panel, "GrowthFundLevelsScroll");
+        RectTransform rowsRect = rows.AddComponent<RectTransform>();
+        Place(rowsRect, new Vector2(0.5f, 1f), new Vector2(0f, -270f), ListSize);
+        rowsRect.Pivot = new Vector2(0.5f, 1f);
+        form.GrowthFundLevelsScroll = List(b, rows, rowTemplate);
         form.LoadingNoDataText = Text(b, panel, "LoadingNoDataText", 24f, Ink, -420f);
 
         GameObject buy = b.Child(panel, "BuyBlock");
@@ -75,6 +82,33 @@ public static class GrowthFundTemplates
         form.CloseButton.Text = "X";
     }
 
+    private static UIScrollList List(TemplateBuilder b, GameObject container, UIScrollItem template)
+    {
+        container.AddComponent<EmptyGraphic>();
+        container.AddComponent<RectMask2D>();
+        UIManagedScrollRect scroll = container.AddComponent<UIManagedScrollRect>();
+        scroll.Horizontal = false;
+        scroll.ScrollSensitivity = 30f;
+        RectTransform content = b.Child(container, "Content").AddComponent<RectTransform>();
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(0f, 1f);
+        content.Pivot = new Vector2(0f, 1f);
+        content.SizeDelta = new Vector2(ListSize.X, 0f);
+        UILayout layout = content.GameObject.AddComponent<UILayout>();
+        layout.spacing = RowSpacing;
+        layout.fitSize = true;
+        scroll.Content = content;
+        RectTransform visibility = b.Child(container, "Visibility").AddComponent<RectTransform>();
+        visibility.Expand();
+        UIScrollList list = container.AddComponent<UIScrollList>();
+        list.scrollRect = scroll;
+        list.ui_layout = layout;
+        list.scrollItemWidget = template;
+        list.visibilityRect = visibility;
+        list.usePool = false;
+        return list;
+    }
+
     // A milestone: level, diamonds, and one group per state (reached with its claim button, claimed, closed).
     private static UIGrowthFundRowWidget BuildRow(TemplateBuilder b, GameObject root)
     {
@@ -83,6 +117,7 @@ public static class GrowthFundTemplates
         Image back = root.AddComponent<Image>();
         back.Color = new Color(0.2f, 0.23f, 0.3f);
         UIGrowthFundRowWidget row = root.AddComponent<UIGrowthFundRowWidget>();
+        row.FixedSize = true;
         row.LevelLabelText = Label(b, root, "LevelLabelText", 18f, Ink);
         Place(LabelRect(row.LevelLabelText), new Vector2(0f, 0.5f), new Vector2(70f, 20f), new Vector2(120f, 28f));
         row.LevelNumberTitle = Label(b, root, "LevelNumberTitle", 34f, Gold);

@@ -4,7 +4,6 @@ using Drevik.Text.L10n;
 using Drevik.UI.Forms;
 using Drevik.UI.Shop;
 using Drevik.UI.Tools;
-using Drevik.UI.Widgets;
 using Engine;
 
 namespace Drevik.UI.GrowthFund;
@@ -33,8 +32,8 @@ public sealed class GrowthFundTool : ToolBase
     public static string BuyPriceText(ShopData fund) =>
         string.Format(CultureInfo.InvariantCulture, Locale.StandIn.PriceLabel, ShopHelper.GetStandInProduct(fund?.Code ?? 0)?.PriceLabel ?? "");
 
-    public void RefreshFormGrowthFund(GrowthFundLevelsData? data = null) =>
-        Form?.Refresh(data ?? GrowthFundHelper.GetGrowthFundLevelsData(), GrowthFundHelper.GrowthFundIsActive(), BuyPriceText(shopItem));
+    public void RefreshFormGrowthFund(bool scrollToCanClaimItem, bool scrollToInstantly, GrowthFundLevelsData? data = null) =>
+        Form?.Refresh(data ?? GrowthFundHelper.GetGrowthFundLevelsData(), GrowthFundHelper.GrowthFundIsActive(), BuyPriceText(shopItem), scrollToCanClaimItem, scrollToInstantly);
 
     /// <summary>
     /// Claims the row's milestone: nothing while the fund is off or when the rules refuse; else the row shows
@@ -62,13 +61,13 @@ public sealed class GrowthFundTool : ToolBase
             {
                 if (!IsDestroying)
                 {
-                    RefreshFormGrowthFund();
+                    RefreshFormGrowthFund(scrollToCanClaimItem: true, scrollToInstantly: false);
                 }
             });
         }
         else
         {
-            RefreshFormGrowthFund(data);
+            RefreshFormGrowthFund(scrollToCanClaimItem: true, scrollToInstantly: false, data);
         }
 
         return true;
@@ -91,13 +90,9 @@ public sealed class GrowthFundTool : ToolBase
             destroyFormsImmediately);
     }
 
-    protected override void SubscribeToCustomEvents()
-    {
-    }
+    protected override void SubscribeToCustomEvents() => UIGrowthFundRowWidget.ClaimClickedEvent += OnClaimClickedEventHandler;
 
-    protected override void UnsubscribeFromCustomEvents()
-    {
-    }
+    protected override void UnsubscribeFromCustomEvents() => UIGrowthFundRowWidget.ClaimClickedEvent -= OnClaimClickedEventHandler;
 
     protected override void Initialize() =>
         CreateShowForm<UIFormGrowthFund>(modal: true, afterFormCreatedCallback: SetupForm, layer: Layers.Default, framesToSkipBeforeAnimationStart: 3);
@@ -105,15 +100,17 @@ public sealed class GrowthFundTool : ToolBase
     private void SetupForm(UIFormGrowthFund form)
     {
         Subscribe(form.OnCloseEvent, _ => Destroy(), checkExistSubscription: true);
-        Subscribe(form.ClaimClickedEvent, args =>
-        {
-            if (UIEventArgsWithObj.Get(args, out UIGrowthFundRowWidget? row) && row is not null)
-            {
-                Claim(row);
-            }
-        }, checkExistSubscription: true);
         Subscribe(form.BuyClickedEvent, _ => Buy(), checkExistSubscription: true);
-        RefreshFormGrowthFund();
+        RefreshFormGrowthFund(scrollToCanClaimItem: true, scrollToInstantly: true);
+    }
+
+    // Only this popup's rows: a pooled row of an earlier popup is not ours to claim.
+    private void OnClaimClickedEventHandler(UIGrowthFundRowWidget row)
+    {
+        if (Form is { } form && form.Rows.Contains(row))
+        {
+            Claim(row);
+        }
     }
 
     private void Buy()
@@ -123,6 +120,6 @@ public sealed class GrowthFundTool : ToolBase
             return;
         }
 
-        UIShopDiamondsPurchaseBox.Ask(this, product, Locale.FormGrowthFundConstants.OfferTitle, _ => RefreshFormGrowthFund());
+        UIShopDiamondsPurchaseBox.Ask(this, product, Locale.FormGrowthFundConstants.OfferTitle, _ => RefreshFormGrowthFund(scrollToCanClaimItem: true, scrollToInstantly: false));
     }
 }

@@ -3,20 +3,29 @@ using Drevik.Meta.Shop;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Forms;
+using Drevik.UI.Scroll;
 using Drevik.UI.Selectables;
 using Drevik.UI.Widgets;
 using Engine;
+using Quorbin.Core.Timing;
 
 namespace Drevik.UI.GrowthFund;
 
 /// <summary>
 /// The growth fund popup: the fund's title and text, the diamonds waiting, a bar of what it has paid with the
-/// diamonds still to come, and one row per milestone. While the fund is not bought a buy block shows its
-/// stand-in price. Row taps and the buy button go to the controller.
+/// diamonds still to come, and a scroll list with one row per milestone, brought to the first claimable one.
+/// While the fund is not bought a buy block shows its stand-in price. Row taps and the buy button go to the
+/// controller.
 /// </summary>
 public sealed class UIFormGrowthFund : UIForm
 {
-    private readonly List<UIGrowthFundRowWidget> rows = [];
+    /// <summary>Frames a smooth scroll to the claimable row waits, so the list has settled after a claim.</summary>
+    public const int SmoothScrollDelayFrames = 5;
+
+    private bool isDestroyed;
+    private bool subscribeToEvent;
+    private bool scrollToCanClaimItem;
+    private bool scrollToInstantly;
 
     public UIFormGrowthFund()
     {
@@ -24,9 +33,6 @@ public sealed class UIFormGrowthFund : UIForm
     }
 
     public UIAction OnCloseEvent { get; private set; } = null!;
-
-    /// <summary>A milestone's claim button was tapped; the row is the parameter.</summary>
-    public UIAction ClaimClickedEvent { get; private set; } = null!;
 
     public UIAction BuyClickedEvent { get; private set; } = null!;
 
@@ -40,9 +46,7 @@ public sealed class UIFormGrowthFund : UIForm
 
     public UISliderWidget? RestDiamondsSlider { get; set; }
 
-    public Transform? RowsLayout { get; set; }
-
-    public UIGrowthFundRowWidget? RowTemplate { get; set; }
+    public UIScrollList? GrowthFundLevelsScroll { get; set; }
 
     public GameObject? BuyBlock { get; set; }
 
@@ -52,13 +56,24 @@ public sealed class UIFormGrowthFund : UIForm
 
     public GrowthFundLevelsData? Data { get; private set; }
 
-    public IReadOnlyList<UIGrowthFundRowWidget> Rows => rows;
+    /// <summary>The list's row widgets in milestone order.</summary>
+    public IReadOnlyList<UIGrowthFundRowWidget> Rows =>
+        GrowthFundLevelsScroll is { } list
+            ? [.. list.GetAllScrollWidgets().OfType<UIGrowthFundRowWidget>().OrderBy(list.GetDataIndex)]
+            : [];
 
-    /// <summary>Shows <paramref name="data"/>; the buy block with <paramref name="buyPrice"/> while <paramref name="bought"/> is false.</summary>
-    public void Refresh(GrowthFundLevelsData data, bool bought, string buyPrice)
+    /// <summary>
+    /// Shows <paramref name="data"/>; the buy block with <paramref name="buyPrice"/> while <paramref name="bought"/>
+    /// is false. Once the list is filled it is brought to the claimable row when <paramref name="scrollToCanClaim"/>,
+    /// at once when <paramref name="instantly"/>.
+    /// </summary>
+    public void Refresh(GrowthFundLevelsData data, bool bought, string buyPrice, bool scrollToCanClaim = false, bool instantly = false)
     {
         ArgumentNullException.ThrowIfNull(data);
         Data = data;
+        scrollToCanClaimItem = scrollToCanClaim;
+        scrollToInstantly = instantly;
+        SubscribeToEvents();
         if (OfferTitle is not null)
         {
             OfferTitle.text = Locale.FormGrowthFundConstants.OfferTitle;
@@ -91,31 +106,37 @@ public sealed class UIFormGrowthFund : UIForm
             overrideProgressText: string.Format(CultureInfo.InvariantCulture, Locale.FormGrowthFundConstants.RestDiamondsTitle, data.ValueNextReward));
     }
 
-    /// <summary>One row per milestone, rows reused; no milestones shows "no data".</summary>
+    /// <summary>One list row per milestone; no milestones shows "no data" and clears the list.</summary>
     public void RefreshGrowthFundLevelsItems(IReadOnlyList<GrowthFundLevelsDataRowItem> items)
     {
         ArgumentNullException.ThrowIfNull(items);
-        while (rows.Count < items.Count && RowTemplate is not null && RowsLayout is not null)
-        {
-            UIGrowthFundRowWidget row = EngineObject.Instantiate(RowTemplate.GameObject, RowsLayout).GetComponent<UIGrowthFundRowWidget>()!;
-            row.ClaimClickedEvent.Subscribe(args => InvokeUIAction(ClaimClickedEvent, args, anyState: true));
-            rows.Add(row);
-        }
-
-        for (int i = 0; i < rows.Count; i++)
-        {
-            bool used = i < items.Count;
-            rows[i].GameObject.SetActive(used);
-            if (used)
-            {
-                rows[i].Refresh(items[i]);
-            }
-        }
-
         if (LoadingNoDataText is not null)
         {
-            LoadingNoDataText.text = items.Count == 0 ? Locale.DialogStrings.NoData : "";
-            LoadingNoDataText.GameObject.SetActive(items.Count == 0);
+            LoadingNoDataText.text = items.Count == 0 ? Locale.DialogStrings.NoData : Locale.DialogStrings.Loading;
+            LoadingNoDataText.GameObject.SetActive(true);
+        }
+
+        if (items.Count == 0)
+        {
+            GrowthFundLevelsScroll?.Clear();
+            return;
+        }
+
+        GrowthFundLevelsScroll?.Refresh([.. items], 0f);
+    }
+
+    /// <summary>Brings the first row with its claim button into view; nothing without data or such a row.</summary>
+    public void ScrollToCanClaimItem(bool smooth)
+    {
+        if (Data is not { Items.Count: > 0 } data || GrowthFundLevelsScroll is not { } list)
+        {
+            return;
+        }
+
+        int index = data.Items.FindIndex(r => r.LevelState == GrowthFundLevelState.CanBeClaimedVisual);
+        if (index >= 0)
+        {
+            list.ScrollTo(index, smooth, 1f, null);
         }
     }
 
@@ -123,7 +144,7 @@ public sealed class UIFormGrowthFund : UIForm
 
     public override bool OnInputEscEvent()
     {
-        if (!ShownActiveAndInteractable())
+        if (IgnoreBackgroundTrigger || !ShownActiveAndInteractable())
         {
             return false;
         }
@@ -139,17 +160,84 @@ public sealed class UIFormGrowthFund : UIForm
         BuyButton?.OnClickEvent.AddListener(_ => InvokeUIAction(BuyClickedEvent, new UIEventArgs(this)));
     }
 
+    protected override void OnDestroy()
+    {
+        isDestroyed = true;
+        if (subscribeToEvent && GrowthFundLevelsScroll is { } list)
+        {
+            list.ScrollPopulated -= GrowthFundLevelsScrollPopulated;
+        }
+
+        subscribeToEvent = false;
+        base.OnDestroy();
+    }
+
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
         CreateEvents();
-        rows.Clear();
+        isDestroyed = false;
+        subscribeToEvent = false;
+        scrollToCanClaimItem = false;
+        scrollToInstantly = false;
+        Data = null;
+    }
+
+    private void SubscribeToEvents()
+    {
+        if (subscribeToEvent || GrowthFundLevelsScroll is not { } list)
+        {
+            return;
+        }
+
+        subscribeToEvent = true;
+        list.ScrollPopulated += GrowthFundLevelsScrollPopulated;
+    }
+
+    // A list no taller than its view does not scroll; a taller one is brought to the claimable row once per refresh.
+    private void GrowthFundLevelsScrollPopulated(UIScrollList list)
+    {
+        if (Data is { Items.Count: > 0 })
+        {
+            LoadingNoDataText?.GameObject.SetActive(false);
+        }
+
+        if (list.ContentSizeLessThenScrollSize)
+        {
+            list.Lock();
+        }
+        else
+        {
+            list.Unlock();
+            if (scrollToCanClaimItem)
+            {
+                ScrollToCanClaimItemWithDelay(scrollToInstantly ? 0 : SmoothScrollDelayFrames, smooth: !scrollToInstantly);
+            }
+        }
+
+        scrollToCanClaimItem = false;
+    }
+
+    private void ScrollToCanClaimItemWithDelay(int skipFramesCount, bool smooth)
+    {
+        if (skipFramesCount <= 0)
+        {
+            ScrollToCanClaimItem(smooth);
+            return;
+        }
+
+        qbTimer.SkipFrames(skipFramesCount, () =>
+        {
+            if (!isDestroyed)
+            {
+                ScrollToCanClaimItem(smooth);
+            }
+        });
     }
 
     private void CreateEvents()
     {
         OnCloseEvent = new UIAction();
-        ClaimClickedEvent = new UIAction();
         BuyClickedEvent = new UIAction();
     }
 }

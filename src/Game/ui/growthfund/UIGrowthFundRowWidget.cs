@@ -3,10 +3,11 @@ using Drevik.Meta.Shop;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Rewards;
+using Drevik.UI.Scroll;
 using Drevik.UI.Selectables;
-using Drevik.UI.Widgets;
 using Engine;
 using Engine.UI;
+using Quorbin.Core.Scope;
 
 namespace Drevik.UI.GrowthFund;
 
@@ -14,15 +15,14 @@ namespace Drevik.UI.GrowthFund;
 /// One milestone of the growth fund: its level and diamonds, and its state: closed, claimed, or reached (with
 /// the claim button on the first reached one only). The claim button's tap goes to the popup's controller.
 /// </summary>
-public sealed class UIGrowthFundRowWidget : UIBase
+public sealed class UIGrowthFundRowWidget : UIScrollItem
 {
-    public UIGrowthFundRowWidget()
+    /// <summary>A row's claim button was tapped, any row of the run; the row is the parameter.</summary>
+    public static event Action<UIGrowthFundRowWidget>? ClaimClickedEvent
     {
-        ClaimClickedEvent = new UIAction();
+        add => Shared.Clicked += value;
+        remove => Shared.Clicked -= value;
     }
-
-    /// <summary>The claim button was tapped; the row is the parameter.</summary>
-    public UIAction ClaimClickedEvent { get; private set; }
 
     public QbText? LevelLabelText { get; set; }
 
@@ -49,6 +49,17 @@ public sealed class UIGrowthFundRowWidget : UIBase
     public GrowthFundLevelsDataRowItem? Item { get; private set; }
 
     public GrowthFundLevelState State { get; private set; }
+
+    private static RowShared Shared => GameScope.Current.Get<RowShared>();
+
+    public override void Refresh(IScrollItemData? data)
+    {
+        base.Refresh(data);
+        if (data is GrowthFundLevelsDataRowItem item)
+        {
+            Refresh(item);
+        }
+    }
 
     public void Refresh(GrowthFundLevelsDataRowItem item)
     {
@@ -91,7 +102,7 @@ public sealed class UIGrowthFundRowWidget : UIBase
 
     public void ShowClaimButton(bool shown) => ClaimButton?.GameObject.SetActive(shown);
 
-    public void OnClaimClicked() => InvokeUIAction(ClaimClickedEvent, new UIEventArgsWithObj(this, this), anyState: true);
+    public void OnClaimClicked() => Shared.Clicked?.Invoke(this);
 
     protected override void Awake()
     {
@@ -99,9 +110,8 @@ public sealed class UIGrowthFundRowWidget : UIBase
         ClaimButton?.OnClickEvent.AddListener(_ => OnClaimClicked());
     }
 
-    protected override void OnCloned(CloneMap map)
+    private sealed class RowShared
     {
-        base.OnCloned(map);
-        ClaimClickedEvent = new UIAction();
+        public Action<UIGrowthFundRowWidget>? Clicked;
     }
 }

@@ -4,6 +4,7 @@ using Drevik.Text.Styled;
 using Drevik.UI.Effects;
 using Drevik.UI.Extensions;
 using Drevik.UI.Home;
+using Drevik.UI.Pass;
 using Drevik.UI.Root;
 using Drevik.UI.Scroll;
 using Drevik.UI.Selectables;
@@ -105,8 +106,7 @@ public static class RewardTemplates
         cell.UnknownHeroCardIcon = unknown.GameObject;
         cell.HeroCardRarity = Filled(b, card, "HeroCardRarity", null, Color.White);
 
-        cell.PassChestIcon = Picture(b.Child(content, "PassChestIcon"), null, Color.White);
-        Place(cell.PassChestIcon.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 240f));
+        cell.PassChestIcon = PassChestTemplates.Build(b, content, "PassChestIcon", Vector2.Zero, 240f);
         cell.SkinCardHeroIcon = Picture(b.Child(content, "SkinCardHeroIcon"), null, Color.White);
         Place(cell.SkinCardHeroIcon.RectTransform, new Vector2(0f, 0f), new Vector2(26f, 26f), new Vector2(44f, 44f));
 

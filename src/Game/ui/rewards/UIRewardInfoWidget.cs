@@ -2,11 +2,13 @@ using System.Numerics;
 using Drevik.Config.Accessors;
 using Drevik.Meta.Equipment;
 using Drevik.Meta.Heroes;
+using Drevik.Meta.Pass;
 using Drevik.Meta.Shop;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Effects;
 using Drevik.UI.Extensions;
+using Drevik.UI.Pass;
 using Drevik.UI.Scroll;
 using Drevik.UI.Selectables;
 using Drevik.UI.Styles;
@@ -89,8 +91,8 @@ public sealed partial class UIRewardInfoWidget : UIScrollItem
 
     public Image? HeroCardIcon { get; set; }
 
-    /// <summary>The hero-pass chest's picture, scaled by the reward's chest scale.</summary>
-    public Image? PassChestIcon { get; set; }
+    /// <summary>The hero-pass chest in its look by code, scaled by the reward's chest scale.</summary>
+    public UIPassChestWidget? PassChestIcon { get; set; }
 
     public QbText? GradeText { get; set; }
 
@@ -130,8 +132,6 @@ public sealed partial class UIRewardInfoWidget : UIScrollItem
     /// <summary>The count text of <paramref name="count"/>: empty for 0, else the smaller X and the grouped number.</summary>
     public static string CountTextOf(int count) => count == 0 ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture, CountFormat, TextHelper.ToDigitNumber(count));
 
-    /// <summary>The chest's sprite "chest_{code}"; none when the atlases lack it.</summary>
-    public static Sprite? GetChestIcon(int code) => FormUtility.GetSprite(string.Format(System.Globalization.CultureInfo.InvariantCulture, "chest_{0}", code));
 
     public override void Refresh(IScrollItemData? rowData)
     {
@@ -478,9 +478,13 @@ public sealed partial class UIRewardInfoWidget : UIScrollItem
             return;
         }
 
-        Show(PassChestIcon, true);
-        PassChestIcon.Sprite = GetChestIcon(item.Id);
-        PassChestIcon.RectTransform.LocalScale = new Vector3(item.ChestIconScale, item.ChestIconScale, 1f);
+        PassChestIcon.GameObject.SetActive(true);
+        if ((PassChestIcon.Data?.Code ?? 0) != item.Id)
+        {
+            PassChestIcon.Refresh(new PassChestItem(item.Id));
+        }
+
+        PassChestIcon.Transform.LocalScale = new Vector3(item.ChestIconScale, item.ChestIconScale, 1f);
     }
 
     private void RefreshSkin(RewardDataItem item)

@@ -2,6 +2,7 @@ using Drevik.Meta.Equipment;
 using Drevik.Meta.Shop;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
+using Drevik.UI.Pass;
 using Drevik.UI.Rewards;
 using Engine;
 using Engine.UI;
@@ -123,7 +124,7 @@ public sealed class RewardCellTests : IDisposable
     }
 
     [Fact]
-    public void A_random_skin_shows_its_own_back_and_mark_and_a_chest_its_scaled_picture()
+    public void A_random_skin_shows_its_own_back_and_mark_and_a_chest_its_scaled_pass_chest()
     {
         UIRewardInfoWidget cell = Cell();
 
@@ -137,7 +138,13 @@ public sealed class RewardCellTests : IDisposable
 
         Assert.False(cell.EquipCurrencyGroup!.ActiveSelf);
         Assert.True(cell.PassChestIcon!.GameObject.ActiveSelf);
-        Assert.Equal(0.6f, cell.PassChestIcon.RectTransform.LocalScale.X);
+        Assert.Equal(0.6f, cell.PassChestIcon.Transform.LocalScale.X);
+
+        // The chest is drawn in its own look, as on the pass: no sprite is asked for.
+        UIPassChestSettings[] looks = PassChestTemplates.Looks();
+        Assert.Equal(looks[1].BaseSizeDelta, cell.PassChestIcon.BoxBottom!.RectTransform.SizeDelta);
+        cell.RefreshBase(new RewardDataItem(QbLogicPropertyType.PassChest, 3, 1, RewardDataItem.State.None, chestWidgetScale: 0.6f));
+        Assert.Equal((3, looks[2].BaseSizeDelta), (cell.PassChestIcon.Data!.Code, cell.PassChestIcon.BoxBottom.RectTransform.SizeDelta));
     }
 
     [Fact]

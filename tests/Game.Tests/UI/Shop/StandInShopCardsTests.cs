@@ -10,6 +10,7 @@ using Drevik.UI.GrowthFund;
 using Drevik.UI.Home;
 using Drevik.UI.Rewards;
 using Drevik.UI.Root;
+using Drevik.UI.Scroll;
 using Drevik.UI.Shop;
 using Game.Tests.Config.Packing;
 using Game.Tests.UI.Home;
@@ -226,16 +227,62 @@ public sealed class StandInShopCardsTests : IDisposable
         Assert.Empty(UIShopDiamondsPurchaseBox.GoodsCells(next.GetForm<UIFormMessageBox>()!));
     }
 
-    private UIShopContentWidget OpenShop(int level, int fundEnabled = 0)
+    [Fact]
+    public void The_shipped_fund_list_fits_its_view_and_does_not_scroll()
+    {
+        OpenShop(level: 2, fundEnabled: 1);
+        ShopTool shop = GameMain.HomeTool!.ShopTool!;
+        shop.OpenGrowthFund(ShopHelper.GetGrowthFundShopItem());
+        host!.Ui.StepUntil(() => shop.ChildTool is GrowthFundTool { Form.Rows.Count: 3 }, 120);
+        host.Step(2);
+        Assert.True(((GrowthFundTool)shop.ChildTool!).Form!.GrowthFundLevelsScroll!.Locked);
+    }
+
+    // A longer table than the shipped one scrolls, opens at the first claimable milestone and after a claim
+    // moves on to the next.
+    [Fact]
+    public void A_fund_list_longer_than_its_view_opens_at_the_claimable_milestone_and_moves_on_after_a_claim()
+    {
+        string rows = string.Join(", ", Enumerable.Range(1, 12).Select(i => "{user_level = " + (2 * i) + ", diamonds = " + (100 * i) + "}"));
+        OpenShop(level: 17, fundEnabled: 1, rewardsReceived: 6, lua: Shipped("lua", "main.lua").Replace(ShippedFundRows, "local fund_rows = {" + rows + "}", StringComparison.Ordinal));
+        ShopTool shop = GameMain.HomeTool!.ShopTool!;
+        shop.OpenGrowthFund(ShopHelper.GetGrowthFundShopItem());
+        host!.Ui.StepUntil(() => shop.ChildTool is GrowthFundTool { Form.Data: not null }, 120);
+        var tool = (GrowthFundTool)shop.ChildTool!;
+        UIFormGrowthFund form = tool.Form!;
+        Assert.Equal(
+            string.Join(',', [.. Enumerable.Repeat("Claimed", 6), "CanBeClaimedVisual", "CanBeClaimed", "Closed", "Closed", "Closed", "Closed"]),
+            string.Join(',', form.Data!.Items.Select(r => r.LevelState)));
+        host.Ui.StepUntil(() => FullyShown(form).Contains(6), 240);
+        Assert.False(form.GrowthFundLevelsScroll!.Locked);
+        Assert.DoesNotContain(0, FullyShown(form));
+
+        UIGrowthFundRowWidget claimable = form.Rows.Single(r => r.State == GrowthFundLevelState.CanBeClaimedVisual);
+        Assert.Equal(14, claimable.Item!.LevelValue);
+        Assert.True(tool.Claim(claimable));
+        host.Ui.StepUntil(() => form.Data!.Items[7].LevelState == GrowthFundLevelState.CanBeClaimedVisual && FullyShown(form).Contains(7), 600);
+        Assert.Equal(7, LibModel.instance.ReadInt("user", "growth_fund", "rewards_received"));
+        Assert.Equal(GrowthFundLevelState.Claimed, form.Data.Items[6].LevelState);
+    }
+
+    private const string ShippedFundRows = "local fund_rows = {{user_level = 2, diamonds = 300}, {user_level = 4, diamonds = 500}, {user_level = 6, diamonds = 1000}}";
+
+    private static List<int> FullyShown(UIFormGrowthFund form)
+    {
+        UIScrollList list = form.GrowthFundLevelsScroll!;
+        return [.. list.GetVisibleWidgets(fullyVisible: true).Select(list.GetDataIndex)];
+    }
+
+    private UIShopContentWidget OpenShop(int level, int fundEnabled = 0, int rewardsReceived = 0, string? lua = null)
     {
         string world = "{\"save_data\":{\"userInfo\":{\"isInit\":true,\"ServerUserID\":77,\"Diamond\":0,\"Gold\":0},\"tutor\":{\"heroes\":2,\"box\":2}},"
             + "\"user\":{\"other\":{\"last_command_counter\":0},\"stats\":{\"level\":" + level + "},"
-            + "\"first_offer\":{\"valid_till\":" + (Now + 3600) + "},\"growth_fund\":{\"enabled\":" + fundEnabled + ",\"rewards_received\":0},"
+            + "\"first_offer\":{\"valid_till\":" + (Now + 3600) + "},\"growth_fund\":{\"enabled\":" + fundEnabled + ",\"rewards_received\":" + rewardsReceived + "},"
             + "\"special_offer\":{\"code\":1,\"valid_till\":" + (Now + 600) + ",\"bought\":0}}}";
         host = new HomeHost(world, Configs);
         ProcessorHost.ServerTimeSec = static () => Now;
         LibModifiers.instance.IsItStage = true;
-        Drevik.Model.Lua.LuaHelper.Instance.Init(Shipped("lua", "main.lua"));
+        Drevik.Model.Lua.LuaHelper.Instance.Init(lua ?? Shipped("lua", "main.lua"));
         GameMain.Init();
         host.Step(3);
         MainTool main = GameMain.HomeTool!;
