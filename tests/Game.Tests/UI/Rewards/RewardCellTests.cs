@@ -122,6 +122,27 @@ public sealed class RewardCellTests : IDisposable
             (cell.EquipCurrencyGroup!.ActiveSelf, cell.CardGroup!.ActiveSelf, cell.UnknownHeroCardIcon!.ActiveSelf, card && cell.HeroCardRarity!.GameObject.ActiveSelf));
     }
 
+    // Every currency and material a reward names has a picture of its own, so no cell stands empty.
+    [Theory]
+    [InlineData(QbLogicCurrencyType.QbGold)]
+    [InlineData(QbLogicCurrencyType.QbDiamond)]
+    [InlineData(QbLogicCurrencyType.QbDna)]
+    [InlineData(QbLogicCurrencyType.QbTechnology)]
+    [InlineData(QbLogicCurrencyType.MaterialWeapon)]
+    [InlineData(QbLogicCurrencyType.MaterialArmor)]
+    [InlineData(QbLogicCurrencyType.MaterialRing)]
+    [InlineData(QbLogicCurrencyType.MaterialPet)]
+    [InlineData(QbLogicCurrencyType.QbRandomMaterial)]
+    public void A_currency_or_material_shows_its_own_picture(QbLogicCurrencyType id)
+    {
+        UIRewardInfoWidget cell = Cell();
+
+        cell.RefreshBase(new RewardDataItem(QbLogicPropertyType.Currency, (int)id, 3, RewardDataItem.State.None));
+
+        Assert.True(cell.Icon!.GameObject.ActiveSelf, id + " shows no icon");
+        Assert.Equal(StageRewardHelper.GetIconId(id), cell.Icon.Sprite!.Name);
+    }
+
     [Fact]
     public void A_random_skin_shows_its_own_back_and_mark_and_a_chest_its_scaled_picture()
     {
