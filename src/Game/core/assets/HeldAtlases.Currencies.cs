@@ -4,7 +4,7 @@ using Engine.Content;
 
 namespace Quorbin.Core.Assets;
 
-// The reward cells' currency and material pictures, named as the reward kinds name them: gold and diamonds as the
+// The reward cells' currency and material pictures and the icons' shine star, named as the reward kinds name them: gold and diamonds as the
 // bar's coins, the gene, the technology gear, and the four upgrade materials (scroll, plate, gem, bone) on a
 // leather tag, with a question mark for a material of any kind.
 public static partial class HeldAtlases
@@ -126,6 +126,16 @@ public static partial class HeldAtlases
 
         image.FillCircle(new Vector2(32f, 32f), 20f, steel);
         image.FillCircle(new Vector2(32f, 32f), 8f, Rim);
+        return image;
+    }
+
+    // A four-pointed white glint with a soft core: the icons' shine, turned and faded by its effect.
+    private static ImageBuffer ShineStar()
+    {
+        var image = new ImageBuffer(Side, Side);
+        var white = new Color32(255, 255, 250);
+        image.FillPolygon([new Vector2(32f, 2f), new Vector2(36f, 28f), new Vector2(62f, 32f), new Vector2(36f, 36f), new Vector2(32f, 62f), new Vector2(28f, 36f), new Vector2(2f, 32f), new Vector2(28f, 28f)], white);
+        image.FillCircle(new Vector2(32f, 32f), 7f, white);
         return image;
     }
 }

@@ -144,6 +144,26 @@ public sealed class RewardCellTests : IDisposable
     }
 
     [Fact]
+    public void The_icon_shines_start_off_and_switch_on_and_off_on_the_cells_own_icons()
+    {
+        UIRewardInfoWidget cell = Cell();
+        UIRewardInfoWidget other = Cell();
+        cell.RefreshBase(Gold(5));
+
+        Assert.Equal(2, cell.IconsShinyEffects.Length);
+        Assert.All(cell.IconsShinyEffects, e => Assert.False(e.GameObject.ActiveSelf));
+        Assert.Same(cell.Icon!.GameObject, cell.IconsShinyEffects[0].Transform.Parent!.GameObject);
+        Assert.IsType<Drevik.UI.Effects.GuiMeshEffectStarShine>(Assert.Single(cell.IconsShinyEffects[0].MeshEffects!));
+
+        cell.SwitchIconsShinyEffects(true);
+        Assert.All(cell.IconsShinyEffects, e => Assert.True(e.GameObject.ActiveSelf && e.Enabled));
+        Assert.All(other.IconsShinyEffects, e => Assert.False(e.GameObject.ActiveSelf));
+
+        cell.SwitchIconsShinyEffects(false);
+        Assert.All(cell.IconsShinyEffects, e => Assert.False(e.GameObject.ActiveSelf || e.Enabled));
+    }
+
+    [Fact]
     public void A_random_skin_shows_its_own_back_and_mark_and_a_chest_its_scaled_picture()
     {
         UIRewardInfoWidget cell = Cell();
