@@ -17,7 +17,7 @@ namespace Game.Bench;
 /// pattern-mix frame, "monster-choosers" its chooser-scripts frame, "monster-finals" its 3600195–3600212 frame, "weapon-changing" and "weapon-same" the weapon bench's two attacking frames,
 /// "equipment-list" the items page's list split into its sections, "effects" the effect bench's busy frame, "effects-recall" its fills and recalls,
 /// "home-idle" the idle home screen's frame, "reward-scroll" the reward popup's scrolling frame, "time-claim" the time
-/// reward's claim view frame, "delayed" the delayed records' intake (fresh runs in between).
+/// reward's claim view frame, "item-popup" the shown item popup's idle frame, "delayed" the delayed records' intake (fresh runs in between).
 /// </summary>
 internal static class AllocStacks
 {
@@ -64,6 +64,9 @@ internal static class AllocStacks
     // The load names that trace the reward popup's scrolling frame and the time reward's claim view frame, "delayed" the delayed records' intake (fresh runs in between).
     public const string RewardScrollLoad = "reward-scroll";
     public const string TimeClaimLoad = "time-claim";
+
+    // The load name that traces the shown item popup's idle frame.
+    public const string ItemPopupLoad = "item-popup";
 
     // The load name that traces the intake of one answer's 100 delayed records.
     public const string DelayedLoad = "delayed";
@@ -280,6 +283,13 @@ internal static class AllocStacks
             var popup = new RewardPopupBenchmark();
             popup.Setup();
             return Fenced("reward scroll: {0} frames allocate {1} B, {2} B a frame", 1200, popup.ScrollingFrame, popup.Cleanup);
+        }
+
+        if (load == ItemPopupLoad)
+        {
+            var popup = new ItemPopupFrameBenchmark();
+            popup.Setup();
+            return Fenced("item popup: {0} frames allocate {1} B, {2} B a frame", 600, popup.IdleFrame, popup.Cleanup);
         }
 
         if (load == TimeClaimLoad)
