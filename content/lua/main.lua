@@ -184,14 +184,30 @@ end
 
 -- What dismantling the items gives: gold by quality and half the upgrade gold spent, the upgrade materials spent
 -- back (one more of the kind for each item), and technology by quality. Unknown ids give nothing.
+-- A pick of many items shares few codes and levels: each row and each level's spending is looked up once a call.
 function dismantle_all_equip(uids, _)
     local gold, materials, tech = 0, {}, 0
+    local rows, spending = {}, {}
     for _, uid in ipairs(uids or {}) do
         local item = model_read_any({"equip", "list", tostring(uid)})
-        local row = type(item) == "table" and get_from_config(nil, {"Equipment", tostring(item.EquipID)}) or nil
+        local row = nil
+        if type(item) == "table" then
+            local code = tostring(item.EquipID)
+            row = rows[code]
+            if row == nil then
+                row = get_from_config(nil, {"Equipment", code}) or false
+                rows[code] = row
+            end
+        end
         if type(row) == "table" then
             local quality = math.tointeger(tonumber(row.Quality or 1)) or 1
-            local coins, spent = upgrades_spent(math.type(item.Level) == "integer" and item.Level or 1)
+            local level = math.type(item.Level) == "integer" and item.Level or 1
+            local spent_at = spending[level]
+            if spent_at == nil then
+                spent_at = {upgrades_spent(level)}
+                spending[level] = spent_at
+            end
+            local coins, spent = spent_at[1], spent_at[2]
             gold = gold + 20 * quality + coins // 2
             tech = tech + 5 * quality
             local key = MATERIAL_KEY .. (math.tointeger(tonumber(row.UpgradeNeed or 1)) or 1)

@@ -27,7 +27,7 @@ public sealed class EquipmentAgainstServerTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        fixture = await StartShippedAsync(File.ReadAllText(Path.Combine(Drevik.Config.Packing.ContentPacker.FindContentFolder(AppContext.BaseDirectory)!, Drevik.LocalServer.ShippedContent.StartingWorldFile)));
+        fixture = await StartShippedAsync(TestWorld());
         client = new GameClient(fixture, UserId, data);
         ContainerHolder.Container!.RegisterEngineSingleton<JobManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
         client.Start();
@@ -64,20 +64,27 @@ public sealed class EquipmentAgainstServerTests : IAsyncLifetime
         Assert.Equal(2, Server("equip/list/w2/Level"));
         Assert.Equal(4, Server("equip/list/ID_30101/Count"));
 
-        // The first reforge gives skills; a reforge spends technology, and the polish after it (300) is short.
+        // The first reforge gives skills; a reforge spends technology, a polish of the level-2 bow 300 more, and
+        // the second polish is short.
         Assert.True(ReforgeSkillsHelper.InitialReforge());
         LibProcessor.instance.ProcessRequests(true);
         Settle();
         int technology = ServerInt("save_data/userInfo/technology");
         Assert.True(new ReforgeItemAction("w2").ExecuteAction(false));
         LibProcessor.instance.ProcessRequests(true);
+        Settle();
+        int afterReforge = ServerInt("save_data/userInfo/technology");
+        Assert.True(afterReforge < technology);
+        Assert.True(new PolishItemAction("w2").ExecuteAction(false));
+        LibProcessor.instance.ProcessRequests(true);
         var polish = new PolishItemAction("w2");
         Assert.False(polish.ExecuteAction(false));
         Assert.Equal("not enough technology", QbActionBase.ErrorCode(polish.GetFirstError()));
         LibProcessor.instance.ProcessRequests(true);
         Settle();
-        Assert.Null(Server("equip/list/w2/polished"));
-        Assert.True(ServerInt("save_data/userInfo/technology") < technology);
+        Assert.Equal(1, ReforgeSkillsHelper.PolishedCount("w2"));
+        Assert.NotNull(Server("equip/list/w2/polished"));
+        Assert.Equal(afterReforge - 300, ServerInt("save_data/userInfo/technology"));
 
         // Dismantle the first ring; fuse the three short bows into the worn one.
         Assert.True(new DismantleEquipAction(["r1"]).ExecuteAction(false));
@@ -107,6 +114,7 @@ public sealed class EquipmentAgainstServerTests : IAsyncLifetime
     [InlineData("dismantle", "o1", 0)]
     [InlineData("dismantle", "ghost", 0)]
     [InlineData("upgrade", "ghost", 0)]
+    [InlineData("upgrade", "w1", 0)]
     public void A_refusal_changes_neither_side(string change, string uid, int slot)
     {
         Settle();
@@ -126,6 +134,19 @@ public sealed class EquipmentAgainstServerTests : IAsyncLifetime
         Assert.False(applied);
         Assert.Equal(server, fixture.Server.Store.LoadWorld(UserId));
         Assert.Equal(local, Mine());
+    }
+
+    // The shipped starting world with enough technology for one reforge and one polish (not two polishes), and
+    // the first bow already at its row's top level.
+    private static string TestWorld()
+    {
+        string shipped = File.ReadAllText(Path.Combine(Drevik.Config.Packing.ContentPacker.FindContentFolder(AppContext.BaseDirectory)!, Drevik.LocalServer.ShippedContent.StartingWorldFile));
+        var world = (IDictionary<string, object?>)JsonTree.Parse(shipped)!;
+        var userInfo = (IDictionary<string, object?>)((IDictionary<string, object?>)world["save_data"]!)["userInfo"]!;
+        userInfo["technology"] = 500;
+        var list = (IDictionary<string, object?>)((IDictionary<string, object?>)world["equip"]!)["list"]!;
+        ((IDictionary<string, object?>)list["w1"]!)["Level"] = 20;
+        return JsonTree.Write(world);
     }
 
     // The client's items and wallets (the client keeps device-only records of its own beside them).

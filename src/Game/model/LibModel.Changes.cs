@@ -127,6 +127,7 @@ public sealed partial class LibModel
         if (clear)
         {
             DryLog = new TLog();
+            KeepCleanDryCopy(_dryWorld);
             _dryWorld = new JsonMap();
         }
 
@@ -160,6 +161,7 @@ public sealed partial class LibModel
                 : ReadAnyInternal(world, replaced.Keys.GetRange(0, replaced.Keys.Count - 1)) as IDictionary<string, object?>;
             if (parent is not null)
             {
+                NoteTreeWrite();
                 parent[replaced.Keys[^1]] = replaced.Original;
             }
         }
@@ -211,6 +213,7 @@ public sealed partial class LibModel
         if (processorCounter > stored && world is not null)
         {
             // The three-level slots hold 32 bits only, so a larger counter is written as the long it is.
+            NoteTreeWrite();
             IDictionary<string, object?> user = RecordForWrite(world, "user", true, "user")!;
             RecordForWrite(user, "other", true, "user/other")![CommandCounterSlot] = CounterValue(processorCounter);
         }

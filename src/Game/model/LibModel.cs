@@ -185,6 +185,7 @@ public sealed partial class LibModel : ClassSingleton<LibModel>
         }
 
         SaveInitialValue(p1, p2, p3, v, dry);
+        NoteTreeWrite();
         bool store = v != 0 || dry;
         IDictionary<string, object?>? classRecord = RecordForWrite(toWorld, p1, store, p1);
         if (classRecord is null)
@@ -232,6 +233,8 @@ public sealed partial class LibModel : ClassSingleton<LibModel>
         {
             return;
         }
+
+        NoteTreeWrite();
 
         if (string.IsNullOrEmpty(p2))
         {
@@ -299,10 +302,6 @@ public sealed partial class LibModel : ClassSingleton<LibModel>
         int v0 = dry ? DryGet(p1, p2, p3) : Get(p1, p2, p3);
         log.Add(key, new LogValue(p1, p2, p3, v0, v));
     }
-
-    /// <summary>The dry tree becomes a deep copy of <see cref="world"/>.</summary>
-    public void CopyDryWorld() =>
-        _dryWorld = ObjectCopy.DeepCloneJSON(world) ?? new JsonMap();
 
     // ---- Key-list reads of world (never dry) ----
 
@@ -417,6 +416,7 @@ public sealed partial class LibModel : ClassSingleton<LibModel>
         }
 
         SaveQbChange(path, -1, keys);
+        NoteTreeWrite();
         IDictionary<string, object?> record = tree;
         for (int i = 0; i < keys.Count - 1; i++)
         {
@@ -472,6 +472,7 @@ public sealed partial class LibModel : ClassSingleton<LibModel>
         }
 
         SaveQbChange(path, index, keys);
+        NoteTreeWrite();
         if (found is not Array array)
         {
             found[index] = v;
@@ -522,6 +523,7 @@ public sealed partial class LibModel : ClassSingleton<LibModel>
         OnlineStateManager.Instance.UpdateOnlineState(uid, section, version, force);
         if (OnlineStateManager.Instance.GetOnline(uid)?.online is { } kept)
         {
+            NoteTreeWrite();
             worldToCheck[OnlineSection] = kept;
         }
     }
@@ -692,6 +694,7 @@ public sealed partial class LibModel : ClassSingleton<LibModel>
             record = inner;
         }
 
+        NoteTreeWrite();
         record.Remove(keys[^1]);
         for (int level = passed.Count - 1; level > 0 && passed[level].Count == 0; level--)
         {

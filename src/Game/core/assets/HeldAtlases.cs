@@ -84,6 +84,16 @@ public static partial class HeldAtlases
         ("ui_icon_gift", GiftIcon, Vector4.Zero),
         ("ui_back_random_skin", RandomSkinBackIcon, Vector4.Zero),
         ("ui_icon_random_skin", RandomSkinIcon, Vector4.Zero),
+        ("ui_icon_currency_gold", CoinStack, Vector4.Zero),
+        ("ui_icon_currency_diamonds", GemPile, Vector4.Zero),
+        ("ui_icon_gene", GeneIcon, Vector4.Zero),
+        ("ui_icon_technology", TechnologyIcon, Vector4.Zero),
+        ("6200001", () => MaterialIcon(1), Vector4.Zero),
+        ("6200002", () => MaterialIcon(2), Vector4.Zero),
+        ("6200003", () => MaterialIcon(3), Vector4.Zero),
+        ("6200004", () => MaterialIcon(4), Vector4.Zero),
+        ("ui_icon_equip_material_random", RandomMaterialIcon, Vector4.Zero),
+        ("ui_shine_star", ShineStar, Vector4.Zero),
     ];
 
     /// <summary>The sprite names of the "ui" atlas, in drawing order.</summary>

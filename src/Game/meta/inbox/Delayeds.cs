@@ -1,4 +1,5 @@
 using System.Globalization;
+using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.Protocol;
 using Drevik.Save.Prefs;
@@ -50,27 +51,39 @@ public static partial class Delayeds
         }
 
         State s = S;
-        foreach (JsonMap? record in actions)
+        LibModel model = LibModel.instance;
+
+        // The records' dry runs only queue their real runs, so the world stays as it is through the loop and a
+        // refused record's untouched copy serves the next one.
+        model.BeginDryCopySharing();
+        try
         {
-            if (record is null)
+            foreach (JsonMap? record in actions)
             {
-                continue;
-            }
+                if (record is null)
+                {
+                    continue;
+                }
 
-            int id = ReadInt(record, "action_id") ?? 0;
-            if (id != 0 && s.Processed.Contains(id))
-            {
-                continue;
-            }
+                int id = ReadInt(record, "action_id") ?? 0;
+                if (id != 0 && s.Processed.Contains(id))
+                {
+                    continue;
+                }
 
-            if (ReadBool(record, "inbox") == true)
-            {
-                AddInboxMessage(record, insert: false, raiseEvent: true);
+                if (ReadBool(record, "inbox") == true)
+                {
+                    AddInboxMessage(record, insert: false, raiseEvent: true);
+                }
+                else
+                {
+                    ExecuteDelayedAction(record, executeAtCmd: false, command: null);
+                }
             }
-            else
-            {
-                ExecuteDelayedAction(record, executeAtCmd: false, command: null);
-            }
+        }
+        finally
+        {
+            model.EndDryCopySharing();
         }
 
         LibProcessor.instance.ProcessRequests(true);

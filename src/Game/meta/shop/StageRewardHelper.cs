@@ -156,34 +156,9 @@ public static partial class StageRewardHelper
     public static List<RewardDataItem> GetStageRewardData(int stageId) =>
         [.. QbLocalSaveAdapter.ChapterBoxGetDrops(stageId).Select(static drop => new RewardDataItem(drop.type, drop.id, drop.count, RewardDataItem.State.None))];
 
-    /// <summary>
-    /// A reward record as a chest cell shows it: a currency with its icon, an item with its picture, a card of a
-    /// known code as a hero card of its rarity carrying the card; null for a kind a chest cell cannot show.
-    /// </summary>
-    public static StageRewardData? ToStageRewardData(RewardDataItem item)
-    {
-        ArgumentNullException.ThrowIfNull(item);
-        switch (item.Type)
-        {
-            case QbLogicPropertyType.Currency:
-                return new StageRewardData(item.CurrencyType, GetIconId(item.CurrencyType), item.Count);
-            case QbLogicPropertyType.Equip:
-                return new StageRewardData((QbLogicCurrencyType)item.Id, EquipmentTable.GetTableByEquipID(item.Id).EquipIcon.ToString(CultureInfo.InvariantCulture), item.Count);
-            case QbLogicPropertyType.Card when item.CardItem is { Code: not 0 } card:
-                int rarity = Math.Clamp((int)card.Rarity, 1, 4);
-                return new StageRewardData(QbLogicCurrencyType.HeroCardCommon + (rarity - 1), "", item.Count, card);
-            default:
-                return null;
-        }
-    }
-
     /// <summary>Reward records in the chest form's order: energy, gold, the rest, hero cards, then the materials by id.</summary>
     public static List<RewardDataItem> SortForDisplay(IEnumerable<RewardDataItem> rewards) =>
         [.. rewards.Select((r, i) => (r, i)).OrderBy(p => DisplayRank(RankId(p.r))).ThenBy(p => RankWithin(RankId(p.r), p.i)).Select(p => p.r)];
-
-    /// <summary>Energy first, then gold, the other rewards in table order, then the materials by id.</summary>
-    public static List<StageRewardData> SortForDisplay(IEnumerable<StageRewardData> rewards) =>
-        [.. rewards.Select((r, i) => (r, i)).OrderBy(p => DisplayRank(p.r.Id)).ThenBy(p => RankWithin(p.r.Id, p.i)).Select(p => p.r)];
 
     // Within its group: materials by id, hero cards by rarity (lower first), the rest in table order.
     private static int RankWithin(QbLogicCurrencyType id, int index) => IsMaterial(id) || RewardDataHelper.IsItHeroCard(id) ? (int)id : index;

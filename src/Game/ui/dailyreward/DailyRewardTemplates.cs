@@ -3,7 +3,7 @@ using Drevik.Text.Styled;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
 using Drevik.UI.Selectables;
-using Drevik.UI.Stages;
+using Drevik.UI.Rewards;
 using Drevik.UI.Styles;
 using Drevik.UI.Widgets;
 using Engine;
@@ -137,9 +137,13 @@ public static class DailyRewardTemplates
         Image glowImage = Picture(glow, null, new Color(1f, 0.84f, 0.35f, 0.35f));
         Stretch(glowImage.RectTransform);
         cell.ClaimableMark = glow;
-        GameObject cellObject = b.Child(root, nameof(UIStageBoxRewardInfoWidget));
-        UIStageBoxRewardInfoWidget reward = StagesTemplates.BuildRewardCell(b, cellObject);
-        Place(cellObject.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(110f, 110f));
+        // The reward is drawn by the universal cell; its own button lets taps through to the day's.
+        GameObject holder = b.Child(root, "RewardHolder");
+        Place(holder.AddComponent<RectTransform>(), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(110f, 110f));
+        holder.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        GameObject cellObject = b.Child(holder, nameof(UIRewardInfoWidget));
+        UIRewardInfoWidget reward = RewardTemplates.BuildCell(b, cellObject);
+        Stretch(cellObject.GetComponent<RectTransform>()!);
         cell.Cell = reward;
         cell.DayText = Label(b, root, "DayText", 20f, Ink);
         Place(LabelRect(cell.DayText), new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(CellSide, 28f));

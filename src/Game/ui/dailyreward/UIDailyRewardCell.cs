@@ -1,7 +1,7 @@
 using Drevik.Meta.Shop;
 using Drevik.Text.Styled;
 using Drevik.UI.Selectables;
-using Drevik.UI.Stages;
+using Drevik.UI.Rewards;
 using Drevik.UI.Widgets;
 using Engine;
 
@@ -20,7 +20,8 @@ public sealed class UIDailyRewardCell : UIBase
 
     public UIAction ClickedEvent { get; private set; }
 
-    public UIStageBoxRewardInfoWidget? Cell { get; set; }
+    /// <summary>Draws the reward: the universal reward cell.</summary>
+    public UIRewardInfoWidget? Cell { get; set; }
 
     public UISelectableItem? Button { get; set; }
 
@@ -50,9 +51,9 @@ public sealed class UIDailyRewardCell : UIBase
         if (Cell is not null)
         {
             Cell.GameObject.SetActive(!slot);
-            if (!slot && StageRewardHelper.ToStageRewardData(item) is { } data)
+            if (!slot)
             {
-                Cell.Refresh(data);
+                Cell.Refresh(item);
             }
         }
 
@@ -65,6 +66,7 @@ public sealed class UIDailyRewardCell : UIBase
         if (Item is not null)
         {
             Item.SpecialState = RewardDataItem.State.Claimed;
+            Cell?.Refresh(Item);
             RefreshState();
         }
     }

@@ -174,6 +174,7 @@ public static class RewardTemplates
         UIAppearanceControlableItems appearance = root.AddComponent<UIAppearanceControlableItems>();
         appearance.AppearanceController = UIFormAppearanceStyles.LoadItemController();
         cell.AppearanceController = appearance;
+        RewardShineTemplates.AddIconShines(b, cell);
         return cell;
     }
 

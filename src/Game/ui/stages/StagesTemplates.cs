@@ -2,7 +2,6 @@ using System.Numerics;
 using Drevik.Text.Styled;
 using Drevik.UI.Animators;
 using Drevik.UI.Battle;
-using Drevik.UI.Extensions;
 using Drevik.UI.Forms;
 using Drevik.UI.Home;
 using Drevik.UI.Rewards;
@@ -322,48 +321,6 @@ public static class StagesTemplates
         form.GetButton = Button(b, panel, "GetButton", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(280f, 90f), new Color(0.3f, 0.65f, 0.3f));
         form.CloseButton = Button(b, panel, "CloseButton", new Vector2(1f, 1f), new Vector2(-50f, -50f), new Vector2(80f, 80f), new Color(0.6f, 0.25f, 0.25f));
         form.CloseButton.Text = "X";
-    }
-
-    internal static UIStageBoxRewardInfoWidget BuildRewardCell(TemplateBuilder b, GameObject root)
-    {
-        RectTransform rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(RewardCellSide, RewardCellSide);
-        UIStageBoxRewardInfoWidget cell = root.AddComponent<UIStageBoxRewardInfoWidget>();
-        GameObject equip = b.Child(root, "EquipRewardGroup");
-        Stretch(equip.AddComponent<RectTransform>());
-        GameObject back = b.Child(equip, "IconBack");
-        cell.IconBack = Picture(back, null, Color.White);
-        Stretch(cell.IconBack.RectTransform);
-        GameObject icon = b.Child(equip, "Icon");
-        cell.Icon = Picture(icon, null, Color.White);
-        Stretch(cell.Icon.RectTransform);
-        GameObject card = b.Child(root, "HeroCardGroup");
-        Stretch(card.AddComponent<RectTransform>());
-        cell.HeroCardBack = Picture(b.Child(card, "HeroCardBack"), null, Color.White);
-        Stretch(cell.HeroCardBack.RectTransform);
-        cell.HeroCardIcon = Picture(b.Child(card, "HeroCardIcon"), null, Color.White);
-        Stretch(cell.HeroCardIcon.RectTransform);
-        cell.HeroCardIcon.RectTransform.SetOffsets(14f, 14f, 14f, 30f);
-        QbText unknown = Label(b, card, "UnknownHeroCardIcon", 56f, Ink);
-        unknown.text = "?";
-        Stretch(LabelRect(unknown));
-        cell.UnknownHeroCardIcon = unknown.GameObject;
-        cell.HeroCardRarity = Picture(b.Child(card, "HeroCardRarity"), null, Color.White);
-        Stretch(cell.HeroCardRarity.RectTransform);
-        card.SetActive(false);
-        cell.EquipRewardGroup = equip;
-        cell.HeroCardGroup = card;
-        cell.ContentText = Label(b, root, "ContentText", 18f, Ink);
-        Place(LabelRect(cell.ContentText), new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(RewardCellSide, 40f));
-        cell.CountText = Label(b, root, "CountText", 24f, Ink);
-        Place(LabelRect(cell.CountText), new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(RewardCellSide, 32f));
-
-        // Each cell pops in after the ones before it.
-        UIAppearanceControlableItems appearance = root.AddComponent<UIAppearanceControlableItems>();
-        appearance.CascadeAppearanceDelay = RewardCellCascadeDelay;
-        appearance.AppearanceController = UIFormAppearanceStyles.LoadItemController();
-        cell.Appearance = appearance;
-        return cell;
     }
 
     private static void BuildChestCard(TemplateBuilder b, GameObject root)

@@ -90,7 +90,6 @@ public sealed class RewardIconTests
             QbLogicCurrencyType.HeroCardCommon, QbLogicCurrencyType.HeroCardEpic, QbLogicCurrencyType.MaterialWeapon, QbLogicCurrencyType.MaterialArmor,
         ];
 
-        Assert.Equal(shown, StageRewardHelper.SortForDisplay(listed.Select(id => new StageRewardHelper.StageRewardData(id, "", 1))).Select(r => r.Id));
         Assert.Equal(
             shown,
             StageRewardHelper.SortForDisplay(listed.Select(id => new RewardDataItem(QbLogicPropertyType.Currency, (int)id, 1, RewardDataItem.State.None))).Select(r => r.CurrencyType));

@@ -65,6 +65,30 @@ public sealed class SampleProgramTests : IDisposable
         Assert.Equal<object?>(expected, lua.CallLuaFunction(function, Arguments(arguments)));
     }
 
+    // Rows and level costs are looked up once a call: a pick with repeated codes and levels yields the sum of what
+    // each of its items yields alone.
+    [Theory]
+    [InlineData("e1,e1,e2")]
+    [InlineData("e2,e1,ghost,e2,e1")]
+    public void A_dismantle_pick_yields_the_sum_of_its_items_alone(string pick)
+    {
+        string[] uids = pick.Split(',');
+        (int Gold, int Technology, string Materials) Yield(string[] items)
+        {
+            var tuple = (object?[])lua.CallLuaFunction("dismantle_all_equip", [items, null])!;
+            var materials = new JsonMap();
+            lua.FillResult(tuple[1], materials);
+            return ((int)tuple[0]!, (int)tuple[2]!, string.Join(",", materials.OrderBy(m => m.Key, StringComparer.Ordinal).Select(m => m.Key + "=" + m.Value)));
+        }
+
+        var alone = uids.Select(uid => Yield([uid])).ToList();
+        string summed = string.Join(",", alone.SelectMany(y => y.Materials.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            .Select(m => m.Split('=')).GroupBy(m => m[0], StringComparer.Ordinal).OrderBy(g => g.Key, StringComparer.Ordinal)
+            .Select(g => g.Key + "=" + g.Sum(m => int.Parse(m[1], System.Globalization.CultureInfo.InvariantCulture)).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+        Assert.Equal((alone.Sum(y => y.Gold), alone.Sum(y => y.Technology), summed), Yield(uids));
+    }
+
     [Fact]
     public void TableFunctionsConvertAsTheClientReadsThem()
     {

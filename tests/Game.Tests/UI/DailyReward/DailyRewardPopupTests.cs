@@ -58,11 +58,14 @@ public sealed class DailyRewardPopupTests : IDisposable
         int gold = LibModel.instance.ReadInt("save_data", "userInfo", "Gold");
         UIDailyRewardCell day5 = form.Cells[4];
         Assert.Equal(RewardDataItem.State.CanBeClaimed, day5.Item!.SpecialState);
+        Assert.Same(day5.Item, day5.Cell!.Data);
+        Assert.Equal(UIRewardInfoWidget.CountTextOf(day5.Item.Count), day5.Cell.CountText!.text);
         day5.OnClicked();
         host!.Step(2);
         Assert.Equal(gold + 500, LibModel.instance.ReadInt("save_data", "userInfo", "Gold"));
         Assert.Equal(RewardDataItem.State.Claimed, day5.Item.SpecialState);
         Assert.True(day5.ClaimedMark!.ActiveSelf);
+        Assert.Equal(RewardDataItem.State.Claimed, day5.Cell.Data!.SpecialState);
         Assert.Equal(5, LibModel.instance.ReadInt("retention", "other", "reward_counter"));
 
         // A claimed day answers no second claim: it shows the reward's info instead.

@@ -123,6 +123,47 @@ public sealed class RewardCellTests : IDisposable
             (cell.EquipCurrencyGroup!.ActiveSelf, cell.CardGroup!.ActiveSelf, cell.UnknownHeroCardIcon!.ActiveSelf, card && cell.HeroCardRarity!.GameObject.ActiveSelf));
     }
 
+    // Every currency and material a reward names has a picture of its own, so no cell stands empty.
+    [Theory]
+    [InlineData(QbLogicCurrencyType.QbGold)]
+    [InlineData(QbLogicCurrencyType.QbDiamond)]
+    [InlineData(QbLogicCurrencyType.QbDna)]
+    [InlineData(QbLogicCurrencyType.QbTechnology)]
+    [InlineData(QbLogicCurrencyType.MaterialWeapon)]
+    [InlineData(QbLogicCurrencyType.MaterialArmor)]
+    [InlineData(QbLogicCurrencyType.MaterialRing)]
+    [InlineData(QbLogicCurrencyType.MaterialPet)]
+    [InlineData(QbLogicCurrencyType.QbRandomMaterial)]
+    public void A_currency_or_material_shows_its_own_picture(QbLogicCurrencyType id)
+    {
+        UIRewardInfoWidget cell = Cell();
+
+        cell.RefreshBase(new RewardDataItem(QbLogicPropertyType.Currency, (int)id, 3, RewardDataItem.State.None));
+
+        Assert.True(cell.Icon!.GameObject.ActiveSelf, id + " shows no icon");
+        Assert.Equal(StageRewardHelper.GetIconId(id), cell.Icon.Sprite!.Name);
+    }
+
+    [Fact]
+    public void The_icon_shines_start_off_and_switch_on_and_off_on_the_cells_own_icons()
+    {
+        UIRewardInfoWidget cell = Cell();
+        UIRewardInfoWidget other = Cell();
+        cell.RefreshBase(Gold(5));
+
+        Assert.Equal(2, cell.IconsShinyEffects.Length);
+        Assert.All(cell.IconsShinyEffects, e => Assert.False(e.GameObject.ActiveSelf));
+        Assert.Same(cell.Icon!.GameObject, cell.IconsShinyEffects[0].Transform.Parent!.GameObject);
+        Assert.IsType<Drevik.UI.Effects.GuiMeshEffectStarShine>(Assert.Single(cell.IconsShinyEffects[0].MeshEffects!));
+
+        cell.SwitchIconsShinyEffects(true);
+        Assert.All(cell.IconsShinyEffects, e => Assert.True(e.GameObject.ActiveSelf && e.Enabled));
+        Assert.All(other.IconsShinyEffects, e => Assert.False(e.GameObject.ActiveSelf));
+
+        cell.SwitchIconsShinyEffects(false);
+        Assert.All(cell.IconsShinyEffects, e => Assert.False(e.GameObject.ActiveSelf || e.Enabled));
+    }
+
     [Fact]
     public void A_random_skin_shows_its_own_back_and_mark_and_a_chest_its_scaled_pass_chest()
     {
