@@ -28,6 +28,7 @@ public sealed class SaveValToModelAgainstServerTests
         { "save_data/mFakeStage/fakerid", 1003 },
         { "save_data/mFakeStage/stage", 4 },
         { "save_data/mExtra/guidebattleProcess", 2 },
+        { "save_data/tutor/battle", 2 },
         { "save_data/mExtra/guideequipalllayer", 1 },
         { "save_data/mExtra/battleinmode", 1001 },
         { "save_data/mExtra/list/7", 1 },
@@ -53,6 +54,12 @@ public sealed class SaveValToModelAgainstServerTests
         { "save_data/mStage/FirstIn", true, "takes only false" },
         { "save_data/mExtra/list", 5, "takes only null" },
         { "save_data/tutor/intro", 3, "takes 0..2, not 3" },
+
+        // The battle tutorial's progress: not begun, begun, done; and the tutorial's own value, which the rooms
+        // and the skip write.
+        { "save_data/mExtra/guidebattleProcess", 3, "takes 0..2, not 3" },
+        { "save_data/mExtra/guidebattleProcess", -1, "takes 0..2, not -1" },
+        { "save_data/tutor/battle", 3, "takes 0..2, not 3" },
         { "equip/list/e1/bNew", true, "takes only false" },
         { "save_data/mExtra/EquipDropRate", -1, "takes at least 0, not -1" },
         { "save_data/mMysticShopData/stage", 0, "takes at least 1, not 0" },

@@ -16,4 +16,12 @@ public interface IBattleTool
 
     /// <summary>Opens a skill choice of the kind, or owes one more to a choice already open.</summary>
     void AddChooseSkillTool(QbLogicChooseSkillProxy.QbLogicChooseSkillType type);
+
+    /// <summary>
+    /// The screen in the second tutorial's mode: the skip button in the pause button's place, no experience bar. A
+    /// screen without that mode stays as it is.
+    /// </summary>
+    void SetupTutorV2Mode()
+    {
+    }
 }

@@ -8,5 +8,12 @@ public static class TutorRoomControllers
 {
     /// <summary>Room id to controller; a room not listed runs with the chain's plain door rule.</summary>
     public static FrozenDictionary<int, Func<GameObject, Behaviour>> Mapping { get; } =
-        new Dictionary<int, Func<GameObject, Behaviour>>().ToFrozenDictionary();
+        new Dictionary<int, Func<GameObject, Behaviour>>
+        {
+            [6] = static holder => holder.AddComponent<TutorRoomController6>(),
+            [7] = static holder => holder.AddComponent<TutorRoomController7>(),
+            [8] = static holder => holder.AddComponent<TutorRoomController8>(),
+            [9] = static holder => holder.AddComponent<TutorRoomController9>(),
+            [10] = static holder => holder.AddComponent<TutorRoomController10>(),
+        }.ToFrozenDictionary();
 }

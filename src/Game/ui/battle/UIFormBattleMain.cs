@@ -3,6 +3,7 @@ using System.Numerics;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
+using Drevik.Tutorial;
 using Drevik.Online;
 using Drevik.UI.Forms;
 using Drevik.UI.Rewards;
@@ -125,7 +126,7 @@ public sealed class UIFormBattleMain : UIForm, IResourceAnimator
         {
             mode = value;
             bool tutorV2 = value == Modes.TutorV2;
-            ShowSkipTutorButton(tutorV2);
+            ShowSkipTutorButton(tutorV2 && !QbLogicGuideManager.SkipTutorDisabled);
             SetActive(PauseButton?.GameObject, !tutorV2);
             SetActive(Progress?.GameObject, !tutorV2);
             ApplySettingTutorV2OrDefault(tutorV2);

@@ -85,6 +85,7 @@ public static class DebugButtonTemplate
                     form.CloseMainContent();
                 }
             });
+            UIDebugTutorEntry.Build(entries, list.Transform);
             entries.SetActive(false);
         });
 

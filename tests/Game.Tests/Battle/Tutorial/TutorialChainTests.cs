@@ -34,25 +34,36 @@ public sealed class TutorialChainTests
         return QbLogicGuideManager.GetNeedGuide() ? manager.SwitchModeGuide(QbLogicGuideManager.TutorV2)! : manager.SwitchMode()!;
     }
 
-    // Clears the room (walking onto each glory kill it offers) and walks through its door once it has opened; the
-    // number of glory kills it offered.
+    // Clears the room (walking onto each glory kill it offers, and on to the far end where a room's script waits for
+    // the hero) frame by frame until its door has opened, then walks through it; the number of glory kills it offered.
     private static int ClearAndEnter(GeneratorRoom room, QbLogicRoomGeneratorBase chain)
     {
-        room.KillAll();
-        List<QbActorBase> offered = MapBuildRoom.Monsters.Where(m => m.GloryKillState == QbGloryKillState.Activated).ToList();
-        foreach (QbActorBase monster in offered)
-        {
-            monster.GetActorController<QbGloryKillController>()!.ExecuteGloryKill(room.Hero);
-        }
-
-        room.Wait(0.5f);
-        room.KillAll();
-        chain.CheckOpenDoor();
-        room.Wait(1.6f);
-        Assert.True(chain.IsDoorOpen, "room " + chain.currentRoomID.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        int offered = PlayUntilTheDoorOpens(room, chain);
         Assert.True(chain.IsBattleLoad());
         chain.EnterDoor(clear: true);
-        return offered.Count;
+        return offered;
+    }
+
+    private static int PlayUntilTheDoorOpens(GeneratorRoom room, QbLogicRoomGeneratorBase chain)
+    {
+        int offered = 0;
+        for (int frame = 0; frame < 60 * 60 && !chain.IsDoorOpen; frame++)
+        {
+            room.KillAll();
+            List<QbActorBase> waiting = MapBuildRoom.Monsters.Where(m => m.GloryKillState == QbGloryKillState.Activated).ToList();
+            offered += waiting.Count;
+            foreach (QbActorBase monster in waiting)
+            {
+                monster.GetActorController<QbGloryKillController>()!.ExecuteGloryKill(room.Hero);
+            }
+
+            room.Hero.SetPosition(new System.Numerics.Vector3(0f, 0f, TutorRoomController7.NearDoorZ));
+            chain.CheckOpenDoor();
+            room.Wait(1f / 60f);
+        }
+
+        Assert.True(chain.IsDoorOpen, "room " + chain.currentRoomID.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return offered;
     }
 
     private static (bool Shown, string Text) Counter(QbLogicRoomGeneratorBase chain)
@@ -128,16 +139,16 @@ public sealed class TutorialChainTests
         Assert.Equal(1, Drevik.Save.Local.LocalSave.Instance.SaveExtra.guidebattleProcess);
     }
 
-    // The second version: ten rooms on their maps; a room left without its controller logs that and opens once no
-    // monster is active; the counter shows "1" only in room 10, whose door ends the battle through the loading
-    // screen into the guide's end.
+    // The second version: ten rooms on their maps, each played through its script; a room left without its controller
+    // logs that and opens once no monster is active; the counter shows "1" only in room 10, whose door ends the
+    // battle through the loading screen into the guide's end.
     [Fact]
     public void The_second_version_plays_ten_rooms_and_its_last_door_ends_the_tutorial()
     {
         using var room = new GeneratorRoom(QbLogicGameMode.lvl, 1);
         using IDisposable noControllers = LogExpectations.Error(
             "CreateRoomController -> not found type for roomId: 1",
-            [.. Enumerable.Range(2, 9).Select(i => "CreateRoomController -> not found type for roomId: " + i.ToString(System.Globalization.CultureInfo.InvariantCulture))]);
+            [.. Enumerable.Range(2, 4).Select(i => "CreateRoomController -> not found type for roomId: " + i.ToString(System.Globalization.CultureInfo.InvariantCulture))]);
         int finished = 0;
         QbLogicRoomGeneratorBase.ShowGameFinished = () => finished++;
         QbLogicRoomGeneratorBase chain = Switch();
@@ -155,11 +166,10 @@ public sealed class TutorialChainTests
         Assert.Equal(10, QbLogicGuideManager.Instance.GuideStep);
         Assert.True(QbLogicGuideManager.GetNeedGuide());
 
-        room.KillAll();
-        chain.CheckOpenDoor();
-        room.Wait(1.6f);
+        PlayUntilTheDoorOpens(room, chain);
         Assert.Equal(0, finished);
         Assert.False(chain.IsBattleLoad());
         Assert.Equal(1, finished);
     }
+
 }

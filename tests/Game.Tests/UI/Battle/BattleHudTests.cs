@@ -118,6 +118,28 @@ public sealed class BattleHudTests : IDisposable
         Assert.Equal(mode != UIFormBattleMain.Modes.TutorV2, Hud.PauseButton!.GameObject.ActiveSelf);
     }
 
+    // The second tutorial's screen shows the skip button unless the remote "no_skip" forbids skipping; the room
+    // scripts reach that mode through the battle's view of the tool.
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("0", true)]
+    [InlineData("1", false)]
+    public void The_tutorial_screen_shows_the_skip_button_unless_skipping_is_off(string? noSkip, bool shown)
+    {
+        if (noSkip is not null)
+        {
+            string key = Drevik.Config.Remote.QbRemoteExperimentsManager.CreateRemoteConfigKey("dev", Drevik.Config.Remote.RemoteSection.Tutor, "no_skip", integer: true)!;
+            Drevik.Model.LibModel.instance.RemoteExperimentsManager.ApplyIncomingConfig(
+                new Dictionary<string, string> { [key] = noSkip }, Drevik.Config.Remote.RemoteConfigSourceType.QB);
+        }
+
+        BattleToolHost.Get()!.SetupTutorV2Mode();
+
+        Assert.Equal(UIFormBattleMain.Modes.TutorV2, Hud.Mode);
+        Assert.Equal(shown, Hud.SkipTutorButton!.GameObject.ActiveSelf);
+        Assert.False(Hud.PauseButton!.GameObject.ActiveSelf);
+    }
+
     // After a hit the trail waits 0.2 s, shrinks at 70 units a second to the bar's new width and stops there, its edge
     // with it; the next boss's bar starts with the trail full.
     [Fact]

@@ -30,6 +30,13 @@ public partial class QbLogicReleaseModeManager
     public QbLogicRoomGeneratorBase? SwitchModeGuide(bool tutorV2) =>
         StartGenerator(tutorV2 ? new QbLogicRoomGeneratorLevelGuideV2() : new QbLogicRoomGeneratorLevelGuide(), tutorV2 ? 1 : 0, tutorV2);
 
+    /// <summary>
+    /// Starts the second version's chain at <paramref name="firstRoom"/> (clamped to its rooms), for trying one room
+    /// without playing those before it.
+    /// </summary>
+    public QbLogicRoomGeneratorBase? SwitchModeGuideAt(int firstRoom) =>
+        StartGenerator(new QbLogicRoomGeneratorLevelGuideV2(), Math.Clamp(firstRoom, 1, QbLogicRoomGeneratorLevelGuideV2.MaxBattleTutorStepsCount), true);
+
     private QbLogicRoomGeneratorBase? StartGenerator(QbLogicRoomGeneratorBase? generator, int firstRoom, bool tutorV2)
     {
         if (generator is null)
