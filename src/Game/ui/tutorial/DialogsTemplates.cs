@@ -82,7 +82,7 @@ public static class DialogsTemplates
         UIHeroWidget3D widget = HeroWidgetTemplates.Build(b, holder, AvatarSize);
 
         QbText name = DialogLayout.Text(b, box, "AvatarName", 28f);
-        name.TextMesh?.Color = NameColor;
+        name.GameObject.GetComponent<TextLabel>()!.Color = NameColor;
         DialogLayout.Size(name, -1f, 36f);
 
         GameObject messageHolder = b.Child(box, "MessageHolder");
@@ -91,7 +91,7 @@ public static class DialogsTemplates
         messageLayout.MinWidth = DialogData.DefaultMessageRectMinSize.X;
         messageLayout.MinHeight = DialogData.DefaultMessageRectMinSize.Y;
         QbText message = DialogLayout.Text(b, messageHolder, "Message", 26f);
-        Stretch(message.rectTransform!);
+        Stretch(message.GameObject.GetComponent<RectTransform>()!);
         CanvasGroup messageAlpha = message.GameObject.AddComponent<CanvasGroup>();
         messageAlpha.BlocksRaycasts = false;
         TextPrintSimulator printer = message.GameObject.AddComponent<TextPrintSimulator>();

@@ -95,6 +95,9 @@ public sealed partial class UIFormDialogs : UIForm
     /// <summary>The speaker whose model is shown; None when none is.</summary>
     public DialogData.AvatarType LastNpcActorId => lastNpcActorId;
 
+    /// <summary>The box is fading in or out.</summary>
+    public bool BoxFading => boxAlphaTween is { IsActive: true };
+
     /// <summary>How many times a speaker's model was built: once per change of speaker.</summary>
     public int AvatarBuilds { get; private set; }
 
