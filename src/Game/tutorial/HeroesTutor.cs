@@ -55,8 +55,22 @@ public sealed class HeroesTutor : TutorialStep
         }
 
         Holder s = GameScope.Current.Get<Holder>();
-        return s.Instance ??= new HeroesTutor();
+        return s.Instance ??= new HeroesTutor(NineSteps);
     }
+
+    /// <summary>The tutorial's nine steps in their order.</summary>
+    public static IEnumerable<HeroesTutorialStep> NineSteps(HeroesTutor owner) =>
+    [
+        new HeroesTutor_ShowEquipMainButton(owner),
+        new HeroesTutor_Dialog1(owner),
+        new HeroesTutor_PointToHeroesButton(owner),
+        new HeroesTutor_PointToUpgradeHeroesButton(owner),
+        new HeroesTutor_Dialog2PointToDnaProgress(owner),
+        new HeroesTutor_Dialog3PointToCardsProgress(owner),
+        new HeroesTutor_Dialog4PointToLevelPoints(owner),
+        new HeroesTutor_Dialog5PointToSkill(owner),
+        new HeroesTutor_Dialog6PointToBuffedSkill(owner),
+    ];
 
     /// <summary>Whether some step can start now (the home guides stay silent while one can).</summary>
     public bool CanStartGuide()

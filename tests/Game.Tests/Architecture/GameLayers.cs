@@ -192,6 +192,12 @@ internal static class GameLayers
             LocalSave, "Drevik.UI.Root.GameMain",
             "Drevik.UI.Tutorial.TutorialTool", "Drevik.UI.Tutorial.QbMonoObject_TutorSingleController", "Drevik.UI.Input.Qb_EventSys",
             "Drevik.UI.Battle.BattleHelper", "Drevik.UI.Home.MainTool", "Drevik.UI.Home.UIContentType"),
+        new("Drevik.Tutorial.HeroesTutorScreens", "the heroes tutorial's steps start by the home page in front and the hero screens open over the Items page",
+            "Drevik.UI.Root.GameMain", "Drevik.UI.Home.MainTool", "Drevik.UI.Home.UIContentType", "Drevik.UI.Tools.ToolBase",
+            "Drevik.UI.Equipment.EquipmentTool", "Drevik.UI.Heroes.ChangeHeroTool", "Drevik.UI.Heroes.HeroSkillsTreeTool"),
+        new("Drevik.Tutorial.HeroesTutorialHelper", "each heroes tutorial step speaks and points through a story dialogue under the screen it is about",
+            "Drevik.UI.Root.GameMain", "Drevik.UI.Home.MainTool", "Drevik.UI.Tools.ToolBase", "Drevik.UI.Tutorial.DialogsTool", "Drevik.UI.Tutorial.DialogData",
+            "Drevik.UI.Equipment.EquipmentTool", "Drevik.UI.Heroes.ChangeHeroTool", "Drevik.UI.Heroes.HeroSkillsTreeTool"),
         new("Drevik.Tutorial.UICursorMarkerWidget", "the screen marker follows a battle position through the battle camera and draws with the UI camera",
             "Drevik.Battle.Session.QbLogic_HoldersManager"),
 

@@ -9,7 +9,7 @@ using Quorbin.Core.Logging;
 namespace Drevik.UI.Heroes;
 
 /// <summary>
-/// The debug panel's hero entries: card 1's skill tree, card 1's Buy DNA popup and the perks form, none of which
+/// The debug panel's hero entries: card 1's skill tree, card 1's Buy DNA popup and the perks form and the sample dialogue, none of which
 /// the normal flow opens on its own. Each closes the panel, then opens under the home screen's last tool. They sit
 /// below the skin entries, two to a row.
 /// </summary>
@@ -34,6 +34,8 @@ public sealed class UIDebugHeroEntries : Behaviour
 
     public UITrigger? PerksTrigger { get; set; }
 
+    public UITrigger? DialogsTrigger { get; set; }
+
     /// <summary>Hides the debug panel; run before an entry opens its screen.</summary>
     public Action? ClosePanel { get; set; }
 
@@ -54,6 +56,7 @@ public sealed class UIDebugHeroEntries : Behaviour
         entries.HeroSkillsTreeTrigger = Entry(rect, HeroSkillsTreeText, 0);
         entries.BuyDnaTrigger = Entry(rect, BuyDnaText, 1);
         entries.PerksTrigger = Entry(rect, PerksText, 2);
+        entries.DialogsTrigger = Entry(rect, Tutorial.DialogsShowcase.EntryText, 3);
         return entries;
     }
 
@@ -74,6 +77,7 @@ public sealed class UIDebugHeroEntries : Behaviour
         HeroSkillsTreeTrigger?.OnClickEvent.AddListener(OnTree);
         BuyDnaTrigger?.OnClickEvent.AddListener(OnBuyDna);
         PerksTrigger?.OnClickEvent.AddListener(OnPerks);
+        DialogsTrigger?.OnClickEvent.AddListener(OnDialogs);
     }
 
     protected override void OnDisable()
@@ -81,6 +85,7 @@ public sealed class UIDebugHeroEntries : Behaviour
         HeroSkillsTreeTrigger?.OnClickEvent.RemoveListener(OnTree);
         BuyDnaTrigger?.OnClickEvent.RemoveListener(OnBuyDna);
         PerksTrigger?.OnClickEvent.RemoveListener(OnPerks);
+        DialogsTrigger?.OnClickEvent.RemoveListener(OnDialogs);
         base.OnDisable();
     }
 
@@ -112,4 +117,6 @@ public sealed class UIDebugHeroEntries : Behaviour
     private void OnBuyDna(PointerEventData data) => ClosePanelThen(ShowBuyDna);
 
     private void OnPerks(PointerEventData data) => ClosePanelThen(ShowPerks);
+
+    private void OnDialogs(PointerEventData data) => ClosePanelThen(Tutorial.DialogsShowcase.Open);
 }

@@ -43,6 +43,9 @@ public sealed partial class MainTool
         });
     }
 
+    /// <summary>The home bar's Items button, for the heroes tutorial's first pointer; none while the bar is away.</summary>
+    public RectTransform? GetItemsButtonRect() => GetForm<UIFormMain>() is { } bar ? ButtonRect(bar, 1) : null;
+
     /// <summary>Asks the heroes tutorial to go on off the items page while no modal form is open.</summary>
     public void StartHeroesTutorInternal() => StartHeroesTutor(HeroesTutorCondition);
 

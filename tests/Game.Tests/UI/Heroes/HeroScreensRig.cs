@@ -12,11 +12,11 @@ internal static class HeroScreensRig
     private static readonly string[] Tables =
         ["Cards", "RarityCommon", "RarityRare", "CardLevels", "CardSkillsWren", "CardSkillsBrakka", "CardSkillsSola", "TreeWren", "TreeBrakka", "TreeSola"];
 
-    public static TickRig Start(int dna = 10, int gold = 500, int heroLevel = 1, string trees = "{}", int count = 3)
+    public static TickRig Start(int dna = 10, int gold = 500, int heroLevel = 1, string trees = "{}", int count = 3, int heroesTutor = 2)
     {
         string world = """
             {"save_data": {"userInfo": {"isInit": true, "Key": 20, "KeyTrustCount": 20, "Level": 1, "Gold": GOLD, "Diamond": 50, "dna": DNA},
-                           "tutor": {"heroes": 2, "battle": 2, "level_viewed": 1}},
+                           "tutor": {"heroes": HTSTATE, "battle": 2, "level_viewed": 1}},
              "cards": {"1": {"count": COUNT, "level": 1, "hero_level": HERO, "tree_points": 3, "color": 0}, "3": {"count": 1, "level": 1, "hero_level": 1}},
              "trees": TREES,
              "user": {"selected_card": {"code": 1}, "energy": {"at": 2000000}, "stats": {"level": 1}, "other": {"last_command_counter": 0}}}
@@ -25,7 +25,8 @@ internal static class HeroScreensRig
             .Replace("DNA", dna.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("COUNT", count.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("HERO", heroLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
-            .Replace("TREES", trees, StringComparison.Ordinal);
+            .Replace("TREES", trees, StringComparison.Ordinal)
+            .Replace("HTSTATE", heroesTutor.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         string folder = Path.Combine(PackedContent.RepositoryContent(), "config", "game");
         string sections = string.Join(", ", Tables.Select(name => "\"" + name + "\": " + File.ReadAllText(Path.Combine(folder, name + ".json"))));
         const string constants = """

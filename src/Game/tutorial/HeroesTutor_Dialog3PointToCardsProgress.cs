@@ -1,0 +1,20 @@
+using Drevik.Text.L10n;
+
+namespace Drevik.Tutorial;
+
+/// <summary>A line over the skill tree pointing at its cards bar.</summary>
+public sealed class HeroesTutor_Dialog3PointToCardsProgress : HeroesTutorialStep
+{
+    public HeroesTutor_Dialog3PointToCardsProgress(HeroesTutor owner)
+        : base(owner)
+    {
+    }
+
+    public override int Id() => 6;
+
+    public override bool Completed() => StepIsOver;
+
+    public override bool CanStart() => base.CanStart() && HeroesTutorScreens.SkillTreeOpen && HeroesTutorScreens.CanUpgrade;
+
+    public override string GetMessage() => Locale.Get("ht_dialog_3");
+}
