@@ -153,6 +153,9 @@ public sealed class LocalGameServer : IAsyncDisposable
         ILogger logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer");
         SocketServer socket = app.Services.GetRequiredService<SocketServer>();
         RoomService rooms = app.Services.GetRequiredService<RoomService>();
+
+        // Room connections read until their peer goes; a stopping host cuts them instead of waiting out its time-out.
+        app.Lifetime.ApplicationStopping.Register(rooms.CloseAll);
         if (store.SetAside is { } aside)
         {
             logger.LogError("The server's store {File} was damaged ({Problem}); set aside as {Path} and a fresh store started", WorldStore.FileName, aside.Problem, aside.Path);

@@ -44,6 +44,21 @@ public sealed class RoomService
         }
     }
 
+    /// <summary>Cuts every connection unsaid, as a dead server would: the host is stopping.</summary>
+    public void CloseAll()
+    {
+        List<SocketSession> open;
+        lock (gate)
+        {
+            open = [.. members.Keys];
+        }
+
+        foreach (SocketSession session in open)
+        {
+            session.Abort("the room service is stopping");
+        }
+    }
+
     /// <summary>The room of that name, or null.</summary>
     public ServiceRoom? Find(string name)
     {
