@@ -117,7 +117,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
         var store = new WorldStore(options.DataFolder, options.StoreTimeout);
         builder.Services.AddSingleton(services => new SocketServer(store, new SocketChatStore(options.DataFolder), key, iv, services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer.Socket"), options.SocketFrameCap, options.SocketQueueFrames));
-        builder.Services.AddSingleton(services => new RoomService(services.GetRequiredService<SocketServer>(), RoomServiceSettings.Load(AppContext.BaseDirectory), services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer.Rooms")));
+        builder.Services.AddSingleton(services => new RoomService(services.GetRequiredService<SocketServer>().RoomConnectRefusal, RoomServiceSettings.Load(AppContext.BaseDirectory), services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer.Rooms")));
         Microsoft.AspNetCore.Server.Kestrel.Core.ListenOptions? socketListen = null;
         Microsoft.AspNetCore.Server.Kestrel.Core.ListenOptions? roomListen = null;
 

@@ -15,13 +15,16 @@ public sealed class RoomService
     private readonly Lock gate = new();
     private readonly Dictionary<SocketSession, RoomMember> members = [];
     private readonly Dictionary<string, ServiceRoom> rooms = new(StringComparer.Ordinal);
-    private readonly SocketServer auth;
+    private readonly Func<string?, byte[]?, string?> refusal;
     private long order;
     private int unnamed;
 
-    public RoomService(SocketServer auth, RoomServiceSettings settings, ILogger logger)
+    /// <param name="refusal">Why a nick may not connect with a pass (the socket server's login rule); null when it may.</param>
+    /// <param name="settings">The app id and game version a connect must bring.</param>
+    /// <param name="logger">Where refusals and faults are told.</param>
+    public RoomService(Func<string?, byte[]?, string?> refusal, RoomServiceSettings settings, ILogger logger)
     {
-        this.auth = auth;
+        this.refusal = refusal;
         Settings = settings;
         Logger = logger;
     }
@@ -85,9 +88,9 @@ public sealed class RoomService
 
         string? nick = Utf(frame, RoomProtocol.Nick);
         byte[]? pass = frame.KindOf(RoomProtocol.Pass) == SocketValueKind.Bytes ? frame.GetByteArray(RoomProtocol.Pass) : null;
-        if (auth.RoomConnectRefusal(nick, pass) is { } refusal)
+        if (refusal(nick, pass) is { } refused)
         {
-            return refusal;
+            return refused;
         }
 
         lock (gate)
@@ -157,6 +160,10 @@ public sealed class RoomService
             }
         }
     }
+
+    /// <summary>The room a random join with the filter text would enter; null when none matches or (with <paramref name="problem"/>) the text is outside the grammar.</summary>
+    public ServiceRoom? FindRandom(string lobby, string filterText, out string? problem) =>
+        RoomFilter.Parse(filterText, out problem) is { } filter ? FindRandom(lobby, filter) : null;
 
     /// <summary>The first open, visible, non-full room of <paramref name="lobby"/> the filter matches, by its order.</summary>
     public ServiceRoom? FindRandom(string lobby, RoomFilter filter)
@@ -297,28 +304,38 @@ public sealed class RoomService
         }
 
         int max = frame.KindOf(RoomProtocol.MaxPlayers) == SocketValueKind.Int ? Math.Max(frame.GetInt(RoomProtocol.MaxPlayers), 0) : 0;
-        var room = new ServiceRoom(name, Utf(frame, RoomProtocol.Lobby) ?? RoomProtocol.DefaultLobby, max, ++order)
+        ServiceRoom room = ListLocked(
+            name,
+            Utf(frame, RoomProtocol.Lobby) ?? RoomProtocol.DefaultLobby,
+            max,
+            frame.KindOf(RoomProtocol.Properties) == SocketValueKind.Object ? frame.GetObject(RoomProtocol.Properties)! : new SocketParams(),
+            frame.KindOf(RoomProtocol.LobbyProperties) == SocketValueKind.UtfArray ? frame.GetUtfStringArray(RoomProtocol.LobbyProperties)! : []);
+        room.IsOpen = frame.KindOf(RoomProtocol.IsOpen) != SocketValueKind.Bool || frame.GetBool(RoomProtocol.IsOpen);
+        room.IsVisible = frame.KindOf(RoomProtocol.IsVisible) != SocketValueKind.Bool || frame.GetBool(RoomProtocol.IsVisible);
+        Enter(member, room);
+    }
+
+    /// <summary>A new room of that name in the lobby, listed before its first member enters (the benchmark fills a lobby with it).</summary>
+    internal ServiceRoom List(string name, string lobby, int maxPlayers, SocketParams properties, IReadOnlyList<string> lobbyKeys)
+    {
+        lock (gate)
         {
-            IsOpen = frame.KindOf(RoomProtocol.IsOpen) != SocketValueKind.Bool || frame.GetBool(RoomProtocol.IsOpen),
-            IsVisible = frame.KindOf(RoomProtocol.IsVisible) != SocketValueKind.Bool || frame.GetBool(RoomProtocol.IsVisible),
-        };
-        if (frame.KindOf(RoomProtocol.Properties) == SocketValueKind.Object)
+            return ListLocked(name, lobby, maxPlayers, properties, lobbyKeys);
+        }
+    }
+
+    private ServiceRoom ListLocked(string name, string lobby, int maxPlayers, SocketParams properties, IReadOnlyList<string> lobbyKeys)
+    {
+        var room = new ServiceRoom(name, lobby, maxPlayers, ++order);
+        foreach (string key in properties.Keys)
         {
-            SocketParams props = frame.GetObject(RoomProtocol.Properties)!;
-            foreach (string key in props.Keys)
-            {
-                room.Properties[key] = props[key];
-            }
+            room.Properties[key] = properties[key];
         }
 
-        if (frame.KindOf(RoomProtocol.LobbyProperties) == SocketValueKind.UtfArray)
-        {
-            room.LobbyKeys.UnionWith(frame.GetUtfStringArray(RoomProtocol.LobbyProperties)!);
-        }
-
+        room.LobbyKeys.UnionWith(lobbyKeys);
         room.RefreshLobbyValues();
         rooms[name] = room;
-        Enter(member, room);
+        return room;
     }
 
     private void Enter(RoomMember member, ServiceRoom room)
