@@ -8,6 +8,8 @@ using Drevik.Settings;
 using Quorbin.Core.Conversion;
 using Drevik.LocalServer.Socket;
 using Microsoft.AspNetCore.Connections;
+using Drevik.LocalServer.Rooms;
+using Drevik.Online.Room;
 
 namespace Drevik.LocalServer;
 
@@ -25,9 +27,10 @@ public sealed class LocalGameServer : IAsyncDisposable
     private readonly MaintenanceSwitch maintenance;
     private readonly ContentPacker packer;
 
-    private LocalGameServer(WebApplication app, Uri address, WorldStore store, PopupFile popups, ShippedContent content, ICommandEngine commands, MaintenanceSwitch maintenance, ContentPacker packer, SocketServer socket, StatsTable stats, TelemetryCollector telemetry)
+    private LocalGameServer(WebApplication app, Uri address, WorldStore store, PopupFile popups, ShippedContent content, ICommandEngine commands, MaintenanceSwitch maintenance, ContentPacker packer, SocketServer socket, RoomService rooms, StatsTable stats, TelemetryCollector telemetry)
     {
         this.app = app;
+        Rooms = rooms;
         Stats = stats;
         Telemetry = telemetry;
         Socket = socket;
@@ -49,6 +52,9 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     /// <summary>The socket server in the same host: its sessions, its bound port, the stage-only kick and ban.</summary>
     public SocketServer Socket { get; }
+
+    /// <summary>The room service in the same host: its lobbies, rooms and bound port.</summary>
+    public RoomService Rooms { get; }
 
     /// <summary>The pop-up file the next answer takes from the data folder.</summary>
     public PopupFile Popups { get; }
@@ -111,7 +117,9 @@ public sealed class LocalGameServer : IAsyncDisposable
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
         var store = new WorldStore(options.DataFolder, options.StoreTimeout);
         builder.Services.AddSingleton(services => new SocketServer(store, new SocketChatStore(options.DataFolder), key, iv, services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer.Socket"), options.SocketFrameCap, options.SocketQueueFrames));
+        builder.Services.AddSingleton(services => new RoomService(services.GetRequiredService<SocketServer>().RoomConnectRefusal, RoomServiceSettings.Load(AppContext.BaseDirectory), services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer.Rooms")));
         Microsoft.AspNetCore.Server.Kestrel.Core.ListenOptions? socketListen = null;
+        Microsoft.AspNetCore.Server.Kestrel.Core.ListenOptions? roomListen = null;
 
         // Loopback requests are short: a stop waits at most a second for those in flight.
         builder.WebHost.UseShutdownTimeout(TimeSpan.FromSeconds(1));
@@ -125,6 +133,13 @@ public sealed class LocalGameServer : IAsyncDisposable
                 socketListen = l;
                 l.UseConnectionHandler<SocketConnectionHandler>();
             });
+
+            // The room service the two-player matches meet in, on the same framing and codec.
+            o.Listen(IPAddress.Loopback, options.EffectiveRoomPort, l =>
+            {
+                roomListen = l;
+                l.UseConnectionHandler<RoomConnectionHandler>();
+            });
             o.Limits.MaxRequestBodySize = ProtocolCodec.MaxBodyBytes;
         });
         if (options.Log is { } log)
@@ -137,6 +152,10 @@ public sealed class LocalGameServer : IAsyncDisposable
         WebApplication app = builder.Build();
         ILogger logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer");
         SocketServer socket = app.Services.GetRequiredService<SocketServer>();
+        RoomService rooms = app.Services.GetRequiredService<RoomService>();
+
+        // Room connections read until their peer goes; a stopping host cuts them instead of waiting out its time-out.
+        app.Lifetime.ApplicationStopping.Register(rooms.CloseAll);
         if (store.SetAside is { } aside)
         {
             logger.LogError("The server's store {File} was damaged ({Problem}); set aside as {Path} and a fresh store started", WorldStore.FileName, aside.Problem, aside.Path);
@@ -290,24 +309,25 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
 
         socket.Port = socketListen!.IPEndPoint!.Port;
-        ServeSocketAddress(content, codec, new ContentPacker(key, iv), socket.Port);
-        string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First(a => new Uri(a).Port != socket.Port);
+        rooms.Port = roomListen!.IPEndPoint!.Port;
+        ServeSocketAddress(content, codec, new ContentPacker(key, iv), socket.Port, rooms.Port);
+        string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First(a => new Uri(a).Port != socket.Port && new Uri(a).Port != rooms.Port);
         root.Url ??= Loopback(new Uri(bound).Port);
-        var server = new LocalGameServer(app, new Uri(root.Url), store, popups, content, commands, maintenance, new ContentPacker(key, iv), socket, stats, telemetry);
-        logger.LogInformation("Local game server on {Address}, socket server on port {Port}", server.RootUrl, socket.Port);
+        var server = new LocalGameServer(app, new Uri(root.Url), store, popups, content, commands, maintenance, new ContentPacker(key, iv), socket, rooms, stats, telemetry);
+        logger.LogInformation("Local game server on {Address}, socket server on port {Port}, room service on port {RoomPort}", server.RootUrl, socket.Port, rooms.Port);
         return server;
     }
 
-    /// <summary>The "realtime" section names this machine and the socket port actually bound, in every connection section.</summary>
-    private static void ServeSocketAddress(ShippedContent content, ProtocolCodec codec, ContentPacker packer, int port) =>
+    /// <summary>The "realtime" section names this machine and the ports actually bound: the room service's in its section, the socket port in every other.</summary>
+    private static void ServeSocketAddress(ShippedContent content, ProtocolCodec codec, ContentPacker packer, int port, int roomPort) =>
         content.ReplaceSection("realtime", realtime =>
         {
-            foreach (object? section in realtime.Values)
+            foreach ((string name, object? section) in realtime)
             {
                 if (section is JsonMap connection)
                 {
                     connection["host"] = "127.0.0.1";
-                    connection["port"] = port;
+                    connection["port"] = name == RoomServiceSettings.ConnectionSection ? roomPort : port;
                 }
             }
         }, codec, packer);
@@ -336,10 +356,17 @@ public sealed class LocalGameServer : IAsyncDisposable
             report(socketProblem + "; using socket port " + socketPort.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
+        int roomPort = LocalServerSettings.LoadRoomPort(AppContext.BaseDirectory, out string? roomProblem);
+        if (roomProblem is not null)
+        {
+            report(roomProblem + "; using room port " + roomPort.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
         var options = new LocalServerOptions
         {
             Port = port,
             SocketPort = socketPort,
+            RoomPort = roomPort,
             DataFolder = Path.Combine(dataFolder, Program.DataFolderName),
             TtsSecret = Drevik.Config.Runtime.TtsSecretSetting.Load(),
             StoreReset = aside =>
@@ -375,6 +402,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             report("Port " + port.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is taken (" + e.Message + "); the local server takes a free one, so the cached world will not be reused");
             options.Port = 0;
             options.SocketPort = 0;
+            options.RoomPort = 0;
             server = await StartAsync(options);
         }
 

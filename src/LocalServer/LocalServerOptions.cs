@@ -18,6 +18,11 @@ public sealed class LocalServerOptions
     /// <summary>How many frames may wait for a socket client before it is dropped as too slow.</summary>
     public int SocketQueueFrames { get; set; } = Engine.Net.FrameWriter.DefaultQueueFrames;
 
+    /// <summary>The room service's port; null: the one after the socket port (0 when that is free too).</summary>
+    public int? RoomPort { get; set; }
+
+    internal int EffectiveRoomPort => RoomPort ?? (EffectiveSocketPort is 0 or 65535 ? 0 : EffectiveSocketPort + 1);
+
     internal int EffectiveSocketPort => SocketPort ?? (Port is 0 or 65535 ? 0 : Port + 1);
 
     /// <summary>Where the SQLite store and the packed content live.</summary>

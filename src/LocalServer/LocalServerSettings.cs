@@ -17,6 +17,9 @@ public static class LocalServerSettings
     /// <summary>The socket server's port ("socket_port"), or <see cref="Program.DefaultSocketPort"/> with <paramref name="problem"/> naming what was wrong.</summary>
     public static int LoadSocketPort(string startDirectory, out string? problem) => Load(startDirectory, "socket_port", Program.DefaultSocketPort, out problem);
 
+    /// <summary>The room service's port ("room_port"), or <see cref="Program.DefaultRoomPort"/> with <paramref name="problem"/> naming what was wrong.</summary>
+    public static int LoadRoomPort(string startDirectory, out string? problem) => Load(startDirectory, "room_port", Program.DefaultRoomPort, out problem);
+
     private static int Load(string startDirectory, string key, int fallback, out string? problem)
     {
         string? path = SettingsFiles.Find(FileName, startDirectory);

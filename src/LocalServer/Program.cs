@@ -5,7 +5,7 @@ namespace Drevik.LocalServer;
 
 /// <summary>
 /// The stand-in game server, run on its own: dotnet run --project src/LocalServer
-/// [-- --port N (default: settings/local_server.json)] [--data FOLDER] [--content FOLDER] [--maintenance]. Binds only the loopback address.
+/// [-- --port N (default: settings/local_server.json)] [--socket-port N] [--room-port N] [--data FOLDER] [--content FOLDER] [--maintenance]. Binds only the loopback address.
 /// </summary>
 public static class Program
 {
@@ -13,6 +13,9 @@ public static class Program
 
     /// <summary>The socket server's port beside the HTTP one.</summary>
     public const int DefaultSocketPort = 47811;
+
+    /// <summary>The room service's port beside the socket server's.</summary>
+    public const int DefaultRoomPort = 47812;
 
     /// <summary>The server's folder inside the user's data folder.</summary>
     public const string DataFolderName = "local_server";
@@ -33,14 +36,22 @@ public static class Program
             Console.Error.WriteLine(socketProblem + "; using socket port " + settingsSocketPort.ToString(CultureInfo.InvariantCulture));
         }
 
+        int settingsRoomPort = LocalServerSettings.LoadRoomPort(AppContext.BaseDirectory, out string? roomProblem);
+        if (roomProblem is not null)
+        {
+            Console.Error.WriteLine(roomProblem + "; using room port " + settingsRoomPort.ToString(CultureInfo.InvariantCulture));
+        }
+
         var options = new LocalServerOptions
         {
             Port = settingsPort,
             SocketPort = settingsSocketPort,
+            RoomPort = settingsRoomPort,
             DataFolder = Path.Combine(Engine.Storage.DataFolder.Resolve(null), DataFolderName),
             TtsSecret = Drevik.Config.Runtime.TtsSecretSetting.Load(),
         };
         bool socketPortGiven = false;
+        bool roomPortGiven = false;
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
@@ -58,6 +69,13 @@ public static class Program
                 socketPortGiven = true;
                 i++;
             }
+            else if (string.Equals(arg, "--room-port", StringComparison.Ordinal) && hasValue
+                && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int roomPort) && roomPort <= 65535)
+            {
+                options.RoomPort = roomPort;
+                roomPortGiven = true;
+                i++;
+            }
             else if (string.Equals(arg, "--data", StringComparison.Ordinal) && hasValue)
             {
                 options.DataFolder = Path.GetFullPath(args[++i]);
@@ -72,7 +90,7 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: Drevik.LocalServer [--port N] [--socket-port N] [--data FOLDER] [--content FOLDER] [--maintenance]");
+                Console.Error.WriteLine("usage: Drevik.LocalServer [--port N] [--socket-port N] [--room-port N] [--data FOLDER] [--content FOLDER] [--maintenance]");
                 return 2;
             }
         }
@@ -81,6 +99,11 @@ public static class Program
         if (options.Port == 0 && !socketPortGiven)
         {
             options.SocketPort = 0;
+        }
+
+        if (options.Port == 0 && !roomPortGiven)
+        {
+            options.RoomPort = 0;
         }
 
         var stop = new TaskCompletionSource();

@@ -8,5 +8,7 @@ public enum DisconnectCause
     Exception = 2,
     ServerTimeout = 3,
     ClientTimeout = 4,
+    DisconnectByServerLogic = 5,
+    InvalidAuthentication = 7,
     DisconnectByClientLogic = 13,
 }

@@ -5,6 +5,7 @@ namespace Drevik.Online;
 
 // PhotonManager's parts, one file each beside this one:
 //   .Connection  the ping time and the end of the connection
+//   .Search      the lobby format of a search: constants, power window, filter text
 /// <summary>
 /// The room-service manager: it keeps the bot opponent of the last response that named one, and tells battle
 /// code whether this device is in a realtime room and who else is in it. Until a room is joined it answers

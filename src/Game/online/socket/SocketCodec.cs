@@ -89,6 +89,14 @@ public static class SocketCodec
                 BinaryPrimitives.WriteInt64LittleEndian(output.GetSpan(8), (long)v.Value!);
                 output.Advance(8);
                 break;
+            case SocketValueKind.Float:
+                BinaryPrimitives.WriteSingleLittleEndian(output.GetSpan(4), (float)v.Value!);
+                output.Advance(4);
+                break;
+            case SocketValueKind.Double:
+                BinaryPrimitives.WriteDoubleLittleEndian(output.GetSpan(8), (double)v.Value!);
+                output.Advance(8);
+                break;
             case SocketValueKind.Utf:
                 WriteUtf(output, (string)v.Value!);
                 break;
@@ -235,6 +243,10 @@ public static class SocketCodec
                     return new SocketValue(SocketValueKind.Int, BinaryPrimitives.ReadInt32LittleEndian(Take(path, 4, "int")));
                 case SocketValueKind.Long:
                     return new SocketValue(SocketValueKind.Long, BinaryPrimitives.ReadInt64LittleEndian(Take(path, 8, "long")));
+                case SocketValueKind.Float:
+                    return new SocketValue(SocketValueKind.Float, BinaryPrimitives.ReadSingleLittleEndian(Take(path, 4, "float")));
+                case SocketValueKind.Double:
+                    return new SocketValue(SocketValueKind.Double, BinaryPrimitives.ReadDoubleLittleEndian(Take(path, 8, "double")));
                 case SocketValueKind.Utf:
                     return new SocketValue(SocketValueKind.Utf, ReadUtf(path, "utf string"));
                 case SocketValueKind.Text:
@@ -293,6 +305,8 @@ public static class SocketCodec
                 case SocketValueKind.Bool: target.PutBool(key, (bool)v.Value!); break;
                 case SocketValueKind.Int: target.PutInt(key, (int)v.Value!); break;
                 case SocketValueKind.Long: target.PutLong(key, (long)v.Value!); break;
+                case SocketValueKind.Float: target.PutFloat(key, (float)v.Value!); break;
+                case SocketValueKind.Double: target.PutDouble(key, (double)v.Value!); break;
                 case SocketValueKind.Utf: target.PutUtfString(key, (string)v.Value!); break;
                 case SocketValueKind.Text: target.PutText(key, (string)v.Value!); break;
                 case SocketValueKind.Bytes: target.PutByteArray(key, (byte[])v.Value!); break;

@@ -33,6 +33,17 @@ public sealed class SocketParams
 
     public SocketParams PutLong(string key, long value) => Put(key, new SocketValue(SocketValueKind.Long, value));
 
+    public SocketParams PutFloat(string key, float value) => Put(key, new SocketValue(SocketValueKind.Float, value));
+
+    public SocketParams PutDouble(string key, double value) => Put(key, new SocketValue(SocketValueKind.Double, value));
+
+    /// <summary>Puts a value already tagged (one read from another object or array).</summary>
+    public SocketParams PutValue(string key, SocketValue value)
+    {
+        SocketArray.Check(value);
+        return Put(key, value);
+    }
+
     public SocketParams PutUtfString(string key, string value) => Put(key, new SocketValue(SocketValueKind.Utf, value ?? throw new ArgumentNullException(nameof(value))));
 
     public SocketParams PutText(string key, string value) => Put(key, new SocketValue(SocketValueKind.Text, value ?? throw new ArgumentNullException(nameof(value))));
@@ -56,6 +67,10 @@ public sealed class SocketParams
 
     /// <summary>The utf value, or null when the key is absent.</summary>
     /// <exception cref="InvalidCastException">The key holds another kind.</exception>
+    public float GetFloat(string key) => (float)Required(key, SocketValueKind.Float);
+
+    public double GetDouble(string key) => (double)Required(key, SocketValueKind.Double);
+
     public string? GetUtfString(string key) => Optional(key, SocketValueKind.Utf) as string;
 
     /// <exception cref="InvalidCastException">The key holds another kind (a utf value is not text).</exception>

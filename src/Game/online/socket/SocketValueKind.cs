@@ -28,4 +28,10 @@ public enum SocketValueKind : byte
 
     /// <summary>A nested parameter object.</summary>
     Object = 9,
+
+    /// <summary>A 32-bit float.</summary>
+    Float = 10,
+
+    /// <summary>A 64-bit float.</summary>
+    Double = 11,
 }

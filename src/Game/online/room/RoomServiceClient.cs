@@ -1,0 +1,522 @@
+using Drevik.Online.Socket;
+using Engine.Net;
+using Quorbin.Core.Logging;
+
+namespace Drevik.Online.Room;
+
+/// <summary>
+/// The client of the room service, as the room manager uses it: connect to the master server, lobby, random join
+/// by filter, create, join, join-or-create, leave, room and own player properties with change events, master
+/// client, ping and room count. Network events wait in the channel's queue and are raised only by
+/// <see cref="Service"/>, in order, from the main thread. In offline mode every join is a local room held at once
+/// with the client alone, and nothing reaches a server. A connection that ends without the service saying why
+/// (a dead server) reports <see cref="DisconnectCause.ServerTimeout"/>.
+/// </summary>
+public sealed class RoomServiceClient
+{
+    public const string Tag = "RoomServiceClient";
+
+    private readonly Func<double> clock;
+    private TcpChannel? channel;
+    private DisconnectCause pendingCause = DisconnectCause.None;
+    private double pingSentAt = -1;
+    private int offlineRooms;
+
+    /// <param name="clock">Seconds of the game clock; the ping is measured on it.</param>
+    public RoomServiceClient(Func<double> clock)
+    {
+        this.clock = clock ?? throw new ArgumentNullException(nameof(clock));
+    }
+
+    public event Action? ConnectedToMaster;
+
+    public event Action<DisconnectCause>? Disconnected;
+
+    public event Action? JoinedLobby;
+
+    public event Action? LeftLobby;
+
+    public event Action? CreatedRoom;
+
+    public event Action? JoinedRoom;
+
+    public event Action<short, string>? JoinRoomFailed;
+
+    public event Action<short, string>? JoinRandomFailed;
+
+    public event Action<short, string>? CreateRoomFailed;
+
+    public event Action? LeftRoom;
+
+    public event Action<RoomPlayer>? PlayerEntered;
+
+    public event Action<RoomPlayer>? PlayerLeft;
+
+    public event Action<RoomPlayer>? MasterClientSwitched;
+
+    public event Action<SocketParams>? RoomPropertiesChanged;
+
+    public event Action<RoomPlayer, SocketParams>? PlayerPropertiesChanged;
+
+    public RoomServiceState State { get; private set; }
+
+    /// <summary>While set, joins make a local room at once and nothing is sent.</summary>
+    public bool OfflineMode { get; set; }
+
+    public bool IsConnectedAndReady => State is RoomServiceState.ConnectedToMasterServer or RoomServiceState.Joined || (OfflineMode && State != RoomServiceState.Disconnected);
+
+    public bool InLobby { get; private set; }
+
+    public RoomInfo? CurrentRoom { get; private set; }
+
+    public bool InRoom => CurrentRoom is not null && State == RoomServiceState.Joined;
+
+    public int LocalActorNumber { get; private set; }
+
+    public RoomPlayer? LocalPlayer => CurrentRoom?.Player(LocalActorNumber);
+
+    public bool IsMasterClient => CurrentRoom is { } room && room.MasterClientId == LocalActorNumber;
+
+    /// <summary>The last measured round trip in ms; 0 before one.</summary>
+    public int Ping { get; private set; }
+
+    /// <summary>The rooms the service last reported.</summary>
+    public int RoomsCount { get; private set; }
+
+    /// <summary>Starts connecting; false when a connection is already under way or up.</summary>
+    public bool Connect(string host, int port, string appId, string gameVersion, string nick, byte[] pass)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(host);
+        if (State != RoomServiceState.Disconnected)
+        {
+            return false;
+        }
+
+        State = RoomServiceState.ConnectingToMasterServer;
+        pendingCause = DisconnectCause.None;
+        var ch = new TcpChannel(1024 * 1024);
+        channel = ch;
+        ch.Connected += () => Send(RoomProtocol.Frame(RoomFrameKind.Connect).PutUtfString(RoomProtocol.AppId, appId).PutUtfString(RoomProtocol.GameVersion, gameVersion).PutUtfString(RoomProtocol.Nick, nick).PutByteArray(RoomProtocol.Pass, pass));
+        ch.FrameReceived += OnFrame;
+        ch.Disconnected += (reason, _) => Ended(ch, reason);
+        _ = ch.ConnectAsync(host, port, TimeSpan.FromSeconds(10));
+        return true;
+    }
+
+    /// <summary>Ends the connection from this side; reported as <see cref="DisconnectCause.DisconnectByClientLogic"/>.</summary>
+    public void Disconnect()
+    {
+        if (OfflineMode && channel is null)
+        {
+            bool was = State != RoomServiceState.Disconnected;
+            CurrentRoom = null;
+            State = RoomServiceState.Disconnected;
+            if (was)
+            {
+                Disconnected?.Invoke(DisconnectCause.DisconnectByClientLogic);
+            }
+
+            return;
+        }
+
+        if (channel is { } ch)
+        {
+            pendingCause = DisconnectCause.DisconnectByClientLogic;
+            ch.Close();
+        }
+    }
+
+    /// <summary>Raises what the connection heard since the last call. Main thread, once a frame.</summary>
+    public void Service() => channel?.DispatchEvents();
+
+    public void JoinLobby(string lobby, int lobbyType)
+    {
+        if (!OfflineMode)
+        {
+            Send(RoomProtocol.Frame(RoomFrameKind.JoinLobby).PutUtfString(RoomProtocol.Lobby, lobby).PutInt(RoomProtocol.LobbyType, lobbyType));
+            return;
+        }
+
+        InLobby = true;
+        JoinedLobby?.Invoke();
+    }
+
+    public void JoinRandomRoom(string lobby, string? filter)
+    {
+        if (OfflineMode)
+        {
+            EnterOffline(null);
+            return;
+        }
+
+        if (Operation(RoomFrameKind.JoinRandomRoom))
+        {
+            Send(RoomProtocol.Frame(RoomFrameKind.JoinRandomRoom).PutUtfString(RoomProtocol.Lobby, lobby).PutUtfString(RoomProtocol.Filter, filter ?? ""));
+        }
+    }
+
+    /// <summary>A new room; without a name the service names it. The properties are given with their lobby-visible keys.</summary>
+    public void CreateRoom(string? name, int maxPlayers, string lobby, SocketParams properties, IReadOnlyList<string> lobbyKeys) =>
+        CreateOrJoin(RoomFrameKind.CreateRoom, name, maxPlayers, lobby, properties, lobbyKeys);
+
+    public void JoinOrCreateRoom(string name, int maxPlayers, string lobby) =>
+        CreateOrJoin(RoomFrameKind.JoinOrCreateRoom, name, maxPlayers, lobby, new SocketParams(), []);
+
+    public void JoinRoom(string name) => CreateOrJoin(RoomFrameKind.JoinRoom, name, 0, RoomProtocol.DefaultLobby, new SocketParams(), []);
+
+    public void LeaveRoom()
+    {
+        if (CurrentRoom is null)
+        {
+            return;
+        }
+
+        if (OfflineMode)
+        {
+            CurrentRoom = null;
+            State = RoomServiceState.ConnectedToMasterServer;
+            LeftRoom?.Invoke();
+            return;
+        }
+
+        State = RoomServiceState.Leaving;
+        Send(RoomProtocol.Frame(RoomFrameKind.LeaveRoom));
+    }
+
+    /// <summary>Sets room properties (and the open flag when given) for every member.</summary>
+    public void SetRoomProperties(SocketParams properties, bool? isOpen = null)
+    {
+        ArgumentNullException.ThrowIfNull(properties);
+        if (CurrentRoom is not { } room)
+        {
+            return;
+        }
+
+        if (OfflineMode)
+        {
+            ApplyRoom(room, properties, isOpen);
+            return;
+        }
+
+        SocketParams frame = RoomProtocol.Frame(RoomFrameKind.RoomProperties).PutObject(RoomProtocol.Properties, properties);
+        if (isOpen is { } open)
+        {
+            frame.PutBool(RoomProtocol.IsOpen, open);
+        }
+
+        Send(frame);
+    }
+
+    /// <summary>Sets the local player's own properties for every member.</summary>
+    public void SetPlayerProperties(SocketParams properties)
+    {
+        ArgumentNullException.ThrowIfNull(properties);
+        if (LocalPlayer is not { } me)
+        {
+            return;
+        }
+
+        if (OfflineMode)
+        {
+            foreach (string key in properties.Keys)
+            {
+                me.CustomProperties[key] = properties[key];
+            }
+
+            PlayerPropertiesChanged?.Invoke(me, properties);
+            return;
+        }
+
+        Send(RoomProtocol.Frame(RoomFrameKind.PlayerProperties).PutInt(RoomProtocol.Actor, me.ActorNumber).PutObject(RoomProtocol.Properties, properties));
+    }
+
+    /// <summary>Measures the round trip and asks for the room count; the answers update <see cref="Ping"/> and <see cref="RoomsCount"/>.</summary>
+    public void RequestPingAndCount()
+    {
+        if (OfflineMode || State is RoomServiceState.Disconnected or RoomServiceState.ConnectingToMasterServer)
+        {
+            return;
+        }
+
+        pingSentAt = clock();
+        Send(RoomProtocol.Frame(RoomFrameKind.Ping));
+        Send(RoomProtocol.Frame(RoomFrameKind.RoomCount));
+    }
+
+    private void CreateOrJoin(RoomFrameKind kind, string? name, int maxPlayers, string lobby, SocketParams properties, IReadOnlyList<string> lobbyKeys)
+    {
+        if (OfflineMode)
+        {
+            EnterOffline(name);
+            if (kind == RoomFrameKind.CreateRoom)
+            {
+                CreatedRoom?.Invoke();
+            }
+
+            return;
+        }
+
+        if (!Operation(kind))
+        {
+            return;
+        }
+
+        SocketParams frame = RoomProtocol.Frame(kind).PutUtfString(RoomProtocol.Lobby, lobby).PutInt(RoomProtocol.MaxPlayers, maxPlayers).PutObject(RoomProtocol.Properties, properties).PutUtfStringArray(RoomProtocol.LobbyProperties, lobbyKeys);
+        if (!string.IsNullOrEmpty(name))
+        {
+            frame.PutUtfString(RoomProtocol.RoomName, name);
+        }
+
+        Send(frame);
+    }
+
+    private bool Operation(RoomFrameKind kind)
+    {
+        if (State == RoomServiceState.ConnectedToMasterServer)
+        {
+            State = RoomServiceState.Joining;
+            return true;
+        }
+
+        qbLog.Warn(Tag, kind + " refused in state " + State);
+        return false;
+    }
+
+    private void EnterOffline(string? name)
+    {
+        var room = new RoomInfo(name ?? "offline-" + (++offlineRooms).ToString(System.Globalization.CultureInfo.InvariantCulture), 1) { MasterClientId = 1 };
+        room.Players.Add(new RoomPlayer(1, "me"));
+        LocalActorNumber = 1;
+        CurrentRoom = room;
+        State = RoomServiceState.Joined;
+        JoinedRoom?.Invoke();
+    }
+
+    private void Send(SocketParams frame) => channel?.Send(SocketCodec.Encode(frame));
+
+    private void Ended(TcpChannel ch, DisconnectReason reason)
+    {
+        if (ch != channel)
+        {
+            return;
+        }
+
+        channel = null;
+        CurrentRoom = null;
+        InLobby = false;
+        bool wasConnecting = State == RoomServiceState.ConnectingToMasterServer;
+        State = RoomServiceState.Disconnected;
+        DisconnectCause cause = pendingCause != DisconnectCause.None ? pendingCause : reason switch
+        {
+            DisconnectReason.Refused or DisconnectReason.Timeout when wasConnecting => DisconnectCause.ExceptionOnConnect,
+            DisconnectReason.ProtocolError or DisconnectReason.Error => DisconnectCause.Exception,
+            _ => DisconnectCause.ServerTimeout,
+        };
+        qbLog.Info(Tag, "Disconnected: " + cause);
+        Disconnected?.Invoke(cause);
+    }
+
+    private void OnFrame(ReadOnlyMemory<byte> payload)
+    {
+        SocketParams frame;
+        try
+        {
+            frame = SocketCodec.Decode(payload.Span);
+        }
+        catch (SocketDecodeException e)
+        {
+            qbLog.Warn(Tag, "A room-service frame that does not decode (" + e.Message + "); the connection is dropped");
+            pendingCause = DisconnectCause.Exception;
+            channel?.Close();
+            return;
+        }
+
+        switch (RoomProtocol.KindOf(frame))
+        {
+            case RoomFrameKind.ConnectAnswer:
+                if (frame.KindOf(RoomProtocol.Ok) == SocketValueKind.Bool && frame.GetBool(RoomProtocol.Ok))
+                {
+                    State = RoomServiceState.ConnectedToMasterServer;
+                    ConnectedToMaster?.Invoke();
+                }
+                else
+                {
+                    qbLog.Warn(Tag, "The room service refused the connect: " + frame.GetUtfString(RoomProtocol.ErrorText));
+                    pendingCause = DisconnectCause.InvalidAuthentication;
+                }
+
+                return;
+            case RoomFrameKind.LobbyJoined:
+                InLobby = true;
+                JoinedLobby?.Invoke();
+                return;
+            case RoomFrameKind.LobbyLeft:
+                InLobby = false;
+                LeftLobby?.Invoke();
+                return;
+            case RoomFrameKind.Joined:
+                OnJoined(frame);
+                return;
+            case RoomFrameKind.OperationFailed:
+                OnFailed(frame);
+                return;
+            case RoomFrameKind.Left:
+                CurrentRoom = null;
+                State = RoomServiceState.ConnectedToMasterServer;
+                LeftRoom?.Invoke();
+                return;
+            case RoomFrameKind.PlayerEntered:
+                if (CurrentRoom is { } room && frame.GetObject(RoomProtocol.Players) is { } p)
+                {
+                    RoomPlayer player = ReadPlayer(p);
+                    room.Players.Add(player);
+                    PlayerEntered?.Invoke(player);
+                }
+
+                return;
+            case RoomFrameKind.PlayerLeft:
+                if (CurrentRoom?.Player(frame.GetInt(RoomProtocol.Actor)) is { } gone)
+                {
+                    CurrentRoom.Players.Remove(gone);
+                    PlayerLeft?.Invoke(gone);
+                }
+
+                return;
+            case RoomFrameKind.MasterChanged:
+                if (CurrentRoom is { } r)
+                {
+                    r.MasterClientId = frame.GetInt(RoomProtocol.Master);
+                    if (r.Player(r.MasterClientId) is { } master)
+                    {
+                        MasterClientSwitched?.Invoke(master);
+                    }
+                }
+
+                return;
+            case RoomFrameKind.RoomProperties:
+                if (CurrentRoom is { } changed)
+                {
+                    ApplyRoom(changed, frame.GetObject(RoomProtocol.Properties) ?? new SocketParams(), frame.KindOf(RoomProtocol.IsOpen) == SocketValueKind.Bool ? frame.GetBool(RoomProtocol.IsOpen) : null);
+                }
+
+                return;
+            case RoomFrameKind.PlayerProperties:
+                if (CurrentRoom?.Player(frame.GetInt(RoomProtocol.Actor)) is { } who && frame.GetObject(RoomProtocol.Properties) is { } props)
+                {
+                    foreach (string key in props.Keys)
+                    {
+                        who.CustomProperties[key] = props[key];
+                    }
+
+                    PlayerPropertiesChanged?.Invoke(who, props);
+                }
+
+                return;
+            case RoomFrameKind.Pong:
+                if (pingSentAt >= 0)
+                {
+                    Ping = (int)Math.Round((clock() - pingSentAt) * 1000);
+                    pingSentAt = -1;
+                }
+
+                return;
+            case RoomFrameKind.RoomCount:
+                RoomsCount = frame.GetInt(RoomProtocol.Rooms);
+                return;
+            case RoomFrameKind.Error:
+                qbLog.Warn(Tag, "The room service closed the connection: " + frame.GetUtfString(RoomProtocol.ErrorText));
+                pendingCause = DisconnectCause.DisconnectByServerLogic;
+                return;
+            default:
+                qbLog.Warn(Tag, "A room-service frame of no known kind; the connection is dropped");
+                pendingCause = DisconnectCause.Exception;
+                channel?.Close();
+                return;
+        }
+    }
+
+    private void OnJoined(SocketParams frame)
+    {
+        var room = new RoomInfo(frame.GetUtfString(RoomProtocol.RoomName) ?? "", frame.GetInt(RoomProtocol.MaxPlayers))
+        {
+            IsOpen = frame.GetBool(RoomProtocol.IsOpen),
+            IsVisible = frame.GetBool(RoomProtocol.IsVisible),
+            MasterClientId = frame.GetInt(RoomProtocol.Master),
+        };
+        SocketParams props = frame.GetObject(RoomProtocol.Properties) ?? new SocketParams();
+        foreach (string key in props.Keys)
+        {
+            room.CustomProperties[key] = props[key];
+        }
+
+        if (frame.GetArray(RoomProtocol.Players) is { } players)
+        {
+            for (int i = 0; i < players.Size(); i++)
+            {
+                room.Players.Add(ReadPlayer(players.GetObject(i)));
+            }
+        }
+
+        LocalActorNumber = frame.GetInt(RoomProtocol.Actor);
+        CurrentRoom = room;
+        State = RoomServiceState.Joined;
+        if (room.PlayerCount == 1)
+        {
+            CreatedRoom?.Invoke();
+        }
+
+        JoinedRoom?.Invoke();
+    }
+
+    private void OnFailed(SocketParams frame)
+    {
+        State = CurrentRoom is null ? RoomServiceState.ConnectedToMasterServer : RoomServiceState.Joined;
+        short code = (short)frame.GetInt(RoomProtocol.Code);
+        string message = frame.GetUtfString(RoomProtocol.Message) ?? "";
+        switch ((RoomFrameKind)frame.GetInt(RoomProtocol.Operation))
+        {
+            case RoomFrameKind.JoinRandomRoom:
+                JoinRandomFailed?.Invoke(code, message);
+                break;
+            case RoomFrameKind.CreateRoom:
+                CreateRoomFailed?.Invoke(code, message);
+                break;
+            case RoomFrameKind.JoinRoom:
+            case RoomFrameKind.JoinOrCreateRoom:
+                JoinRoomFailed?.Invoke(code, message);
+                break;
+            default:
+                qbLog.Warn(Tag, "The room service refused an operation: " + message);
+                break;
+        }
+    }
+
+    private void ApplyRoom(RoomInfo room, SocketParams properties, bool? isOpen)
+    {
+        foreach (string key in properties.Keys)
+        {
+            room.CustomProperties[key] = properties[key];
+        }
+
+        if (isOpen is { } open)
+        {
+            room.IsOpen = open;
+        }
+
+        RoomPropertiesChanged?.Invoke(properties);
+    }
+
+    private static RoomPlayer ReadPlayer(SocketParams p)
+    {
+        var player = new RoomPlayer(p.GetInt(RoomProtocol.Actor), p.GetUtfString(RoomProtocol.Nick) ?? "");
+        if (p.GetObject(RoomProtocol.Properties) is { } props)
+        {
+            foreach (string key in props.Keys)
+            {
+                player.CustomProperties[key] = props[key];
+            }
+        }
+
+        return player;
+    }
+}

@@ -1,0 +1,126 @@
+using Drevik.Online;
+using Drevik.Online.Room;
+using Engine.Hosting;
+using LocalServer.Tests.Socket;
+
+namespace LocalServer.Tests.Rooms;
+
+/// <summary>The room manager's partner search over the local room service, its delays on a clock the test moves.</summary>
+public sealed class PhotonManagerSearchTests : IAsyncLifetime
+{
+    private readonly List<(double At, Action Call)> due = [];
+    private ServerFixture fixture = null!;
+    private HeadlessHost host = null!;
+    private double now;
+
+    public async Task InitializeAsync()
+    {
+        fixture = await ServerFixture.StartAsync();
+        host = new HeadlessHost();
+        host.Context.MakeCurrent();
+    }
+
+    public async Task DisposeAsync()
+    {
+        host.Dispose();
+        await fixture.DisposeAsync();
+    }
+
+    private PhotonManager Searcher(string uid, List<string> heard)
+    {
+        fixture.Server.Store.MarkSeen(uid);
+        var client = new RoomServiceClient(() => now);
+        var photon = new PhotonManager
+        {
+            Client = client,
+            Delay = (seconds, call) => due.Add((now + seconds, call)),
+            SearchInput = () => (3, 5000, 1, 77),
+        };
+        photon.OnSearchPlayersStartEvent += () => heard.Add("start");
+        photon.OnSearchPlayersEndEvent += () => heard.Add("end");
+        client.CreatedRoom += () => heard.Add("room " + photon.TimerOnCanvas + " " + client.CurrentRoom!.CustomProperties["C1"].Value + "/" + client.CurrentRoom.CustomProperties["C2"].Value);
+        Assert.True(client.Connect("127.0.0.1", fixture.Server.Rooms.Port, RoomServiceSettings.DefaultAppId, PhotonManager.GameVersion, uid, RawSocketClient.Pass(uid)));
+        Pump(() => client.IsConnectedAndReady, client);
+        return photon;
+    }
+
+    private void Pump(Func<bool> condition, params RoomServiceClient[] clients)
+    {
+        host.RunUntil(() =>
+        {
+            foreach (RoomServiceClient c in clients)
+            {
+                c.Service();
+            }
+
+            return condition();
+        }, maxFrames: 200_000, yieldEvery: 16);
+    }
+
+    /// <summary>Moves the clock by whole seconds, running the delays that fall due and pumping between them.</summary>
+    private void Advance(double seconds, RoomServiceClient client)
+    {
+        double end = now + seconds;
+        while (true)
+        {
+            var next = due.Where(d => d.At <= end).OrderBy(d => d.At).FirstOrDefault();
+            if (next.Call is null)
+            {
+                break;
+            }
+
+            due.Remove(next);
+            now = next.At;
+            next.Call();
+            Pump(() => client.State is not (RoomServiceState.Joining or RoomServiceState.Leaving), client);
+        }
+
+        now = end;
+    }
+
+    [Fact]
+    public void AloneTheSearchWaitsInThreeRoomsOfTwoSecondsAndTheBotGameStartsAtTheFourth()
+    {
+        var heard = new List<string>();
+        PhotonManager photon = Searcher("alone", heard);
+        RoomServiceClient client = photon.Client!;
+
+        photon.JoinRandomRoom();
+        Pump(() => client.InRoom, client);
+        bool searchingInRoom = photon.InRoom;
+        bool multiplayer = photon.MultiplayerMode;
+        Advance(2, client);
+        Pump(() => client.InRoom, client);
+        Advance(2, client);
+        Pump(() => client.InRoom, client);
+        Advance(2, client);
+        Pump(() => photon.InRoom, client);
+
+        Assert.False(searchingInRoom);
+        Assert.True(multiplayer);
+        Assert.Equal(["start", "room 8 4500/5500", "room 6 4350/5650", "room 4 4155/5845", "room 2 3902/6098", "end"], heard);
+        Assert.Equal((PhotonManager.NetworkGameType.Bot, 0, false), (photon.TypeNetworkGame, photon.NumSearchPlayers, photon.IsGameWithRealPlayer));
+        Assert.True(client.OfflineMode);
+    }
+
+    [Fact]
+    public void TwoSearchersMeetAndBothEndTheSearchInOneRoom()
+    {
+        var first = new List<string>();
+        var second = new List<string>();
+        PhotonManager a = Searcher("a", first);
+        PhotonManager b = Searcher("b", second);
+
+        a.JoinRandomRoom();
+        Pump(() => a.Client!.InRoom, a.Client!);
+        b.JoinRandomRoom();
+        Pump(() => a.InRoom && b.InRoom, a.Client!, b.Client!);
+
+        Assert.Equal(["start", "room 8 4500/5500", "end"], first);
+        Assert.Equal(["start", "end"], second);
+        Assert.True(a.IsGameWithRealPlayer && b.IsGameWithRealPlayer);
+        Assert.Equal((2, 2), (a.PlayerCount, b.PlayerCount));
+        Assert.True(a.IsMasterClient);
+        Assert.False(b.IsMasterClient);
+    }
+}
