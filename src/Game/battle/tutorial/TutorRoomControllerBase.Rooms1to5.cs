@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drevik.Battle.Actors;
+using Drevik.Text.L10n;
 using Drevik.Tutorial.Battle;
 using Engine;
 using Quorbin.Core.Logging;
@@ -142,6 +143,10 @@ public partial class TutorRoomControllerBase
 
     /// <summary>The callback the scripts hand an arrow that should go once it reaches its target.</summary>
     protected void HideFirstArrow() => HideArrowPointer(0, 0f, false);
+
+    /// <summary>A hint of the text of <paramref name="key"/>, made hidden at once with word wrapping, as the rooms make theirs.</summary>
+    protected GameObject? CreateHiddenHint(string key, Vector3 position, int width) =>
+        CreateHint(L10N.GetLocalizedL10NInfo(key), position, false, true, true, width);
 
     private void DeInitArrowPointers()
     {

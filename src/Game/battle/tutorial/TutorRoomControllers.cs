@@ -8,5 +8,12 @@ public static class TutorRoomControllers
 {
     /// <summary>Room id to controller; a room not listed runs with the chain's plain door rule.</summary>
     public static FrozenDictionary<int, Func<GameObject, Behaviour>> Mapping { get; } =
-        new Dictionary<int, Func<GameObject, Behaviour>>().ToFrozenDictionary();
+        new Dictionary<int, Func<GameObject, Behaviour>>
+        {
+            [1] = static holder => holder.AddComponent<TutorRoomController1>(),
+            [2] = static holder => holder.AddComponent<TutorRoomController2>(),
+            [3] = static holder => holder.AddComponent<TutorRoomController3>(),
+            [4] = static holder => holder.AddComponent<TutorRoomController4>(),
+            [5] = static holder => holder.AddComponent<TutorRoomController5>(),
+        }.ToFrozenDictionary();
 }

@@ -34,8 +34,17 @@ public sealed class TutorialChainTests
         return QbLogicGuideManager.GetNeedGuide() ? manager.SwitchModeGuide(QbLogicGuideManager.TutorV2)! : manager.SwitchMode()!;
     }
 
+    // The error each second-version room without its controller logs; none once every room has one.
+    private static IDisposable? MissingControllers(IEnumerable<int> rooms)
+    {
+        string[] lines = [.. rooms.Where(r => !TutorRoomControllers.Mapping.ContainsKey(r))
+            .Select(r => "CreateRoomController -> not found type for roomId: " + r.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+        return lines.Length == 0 ? null : LogExpectations.Error(lines[0], lines[1..]);
+    }
+
     // Clears the room (walking onto each glory kill it offers) and walks through its door once it has opened; the
-    // number of glory kills it offered.
+    // number of glory kills it offered. A scripted room opens its door by its script, which its own tests play: here
+    // the chain opens it.
     private static int ClearAndEnter(GeneratorRoom room, QbLogicRoomGeneratorBase chain)
     {
         room.KillAll();
@@ -47,12 +56,22 @@ public sealed class TutorialChainTests
 
         room.Wait(0.5f);
         room.KillAll();
-        chain.CheckOpenDoor();
+        OpenDoor(chain);
+
         room.Wait(1.6f);
         Assert.True(chain.IsDoorOpen, "room " + chain.currentRoomID.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(chain.IsBattleLoad());
         chain.EnterDoor(clear: true);
         return offered.Count;
+    }
+
+    private static void OpenDoor(QbLogicRoomGeneratorBase chain)
+    {
+        chain.CheckOpenDoor();
+        if (chain is QbLogicRoomGeneratorLevelGuideV2 { RoomController: not null })
+        {
+            chain.OpenDoor(0f);
+        }
     }
 
     private static (bool Shown, string Text) Counter(QbLogicRoomGeneratorBase chain)
@@ -73,7 +92,7 @@ public sealed class TutorialChainTests
             UseVersion(v);
         }
 
-        using IDisposable? noController = version is null ? LogExpectations.Error("CreateRoomController -> not found type for roomId: 1") : null;
+        using IDisposable? noController = version is null ? MissingControllers([1]) : null;
         QbLogicRoomGeneratorBase chain = Switch();
 
         Assert.IsType(chainType, chain);
@@ -129,15 +148,13 @@ public sealed class TutorialChainTests
     }
 
     // The second version: ten rooms on their maps; a room left without its controller logs that and opens once no
-    // monster is active; the counter shows "1" only in room 10, whose door ends the battle through the loading
+    // monster is active (the base rule); the counter shows "1" only in room 10, whose door ends the battle through the loading
     // screen into the guide's end.
     [Fact]
     public void The_second_version_plays_ten_rooms_and_its_last_door_ends_the_tutorial()
     {
         using var room = new GeneratorRoom(QbLogicGameMode.lvl, 1);
-        using IDisposable noControllers = LogExpectations.Error(
-            "CreateRoomController -> not found type for roomId: 1",
-            [.. Enumerable.Range(2, 9).Select(i => "CreateRoomController -> not found type for roomId: " + i.ToString(System.Globalization.CultureInfo.InvariantCulture))]);
+        using IDisposable? noControllers = MissingControllers(Enumerable.Range(1, 10));
         int finished = 0;
         QbLogicRoomGeneratorBase.ShowGameFinished = () => finished++;
         QbLogicRoomGeneratorBase chain = Switch();
@@ -156,7 +173,7 @@ public sealed class TutorialChainTests
         Assert.True(QbLogicGuideManager.GetNeedGuide());
 
         room.KillAll();
-        chain.CheckOpenDoor();
+        OpenDoor(chain);
         room.Wait(1.6f);
         Assert.Equal(0, finished);
         Assert.False(chain.IsBattleLoad());
