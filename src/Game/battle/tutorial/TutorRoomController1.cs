@@ -31,7 +31,7 @@ public sealed partial class TutorRoomController1 : TutorRoomControllerBase
     {
         base.RoomLoaded();
         ShouldRemoveHeroAttributes = false;
-        BattleToolHost.Get()?.SetupTutorV2FormMode();
+        BattleToolHost.Get()?.SetupTutorV2Mode();
         if (QbGameLogic.Self is { } hero)
         {
             if (hero.MoveControl is { } move)
@@ -86,7 +86,19 @@ public sealed partial class TutorRoomController1 : TutorRoomControllerBase
         Unsubscribe();
     }
 
-    public override List<string>? GetHeroAttributes() => ["Attack + 200", "HPMax + 6000"];
+    /// <summary>The hero's bonus, kept past this room for the rest of the battle.</summary>
+    public static readonly IReadOnlyList<string> HeroAttributes = ["Attack + 200", "HPMax + 6000"];
+
+    public override List<string>? GetHeroAttributes() => [.. HeroAttributes];
+
+    /// <summary>The bonus on the hero without this room (a start further on in the chain).</summary>
+    public static void ApplyKeptHeroAttributes()
+    {
+        if (QbGameLogic.Self?.ActorData?.attribute is { } set)
+        {
+            ExecuteAttributes(set, [.. HeroAttributes], false);
+        }
+    }
 
     /// <summary>The first row the hero stands in, −1 when none; a change of row re-aims or hides the arrow.</summary>
     public void ControlPointer()

@@ -189,7 +189,7 @@ public sealed partial class BattleTool : ToolBase, IBattleTool
     /// <summary>The HUD's layout for the battle or a tutorial.</summary>
     public void SetupFormMode(UIFormBattleMain.Modes mode) => TryGetForm<UIFormBattleMain>(form => form.Mode = mode);
 
-    public void SetupTutorV2FormMode() => SetupFormMode(UIFormBattleMain.Modes.TutorV2);
+    public void SetupTutorV2Mode() => SetupFormMode(UIFormBattleMain.Modes.TutorV2);
 
     /// <summary>The debug panel's last room on a stage server's HUD; empty elsewhere.</summary>
     public void SetDebugRoom() => SetDebugRoom(DebugTool.LastRoom);

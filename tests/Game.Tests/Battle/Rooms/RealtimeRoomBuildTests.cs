@@ -185,7 +185,7 @@ public sealed class RealtimeRoomBuildTests : IDisposable
 
     private sealed class BossBarLog : IBattleTool
     {
-        public void SetupTutorV2FormMode()
+        public void SetupTutorV2Mode()
         {
         }
 

@@ -105,7 +105,7 @@ public sealed class LevelTests
 
     private sealed class RecordingTool : IBattleTool
     {
-        public void SetupTutorV2FormMode()
+        public void SetupTutorV2Mode()
         {
         }
 

@@ -241,7 +241,7 @@ public sealed class HeroStartTrajTests : IDisposable
 
     private sealed class RecordingTool : IBattleTool
     {
-        public void SetupTutorV2FormMode()
+        public void SetupTutorV2Mode()
         {
         }
 

@@ -246,7 +246,7 @@ public sealed class SessionSetUpTests
 
     private sealed class ChoiceCounter : IBattleTool
     {
-        public void SetupTutorV2FormMode()
+        public void SetupTutorV2Mode()
         {
         }
 
