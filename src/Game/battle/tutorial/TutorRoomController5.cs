@@ -161,10 +161,11 @@ public sealed class TutorRoomController5 : TutorRoomControllerBase
             QbLogicMessage.ArrowSide.Bottom, LineLength, 0f, 0);
     }
 
+    // A speaker without a bubble (its template missing) has nothing to wait for, so the talk goes on.
     private bool LineCompleted(bool heroSpeaks)
     {
         QbActorBase? speaker = heroSpeaks ? QbGameLogic.Self : Lara;
-        return speaker is null || !speaker.IsAlive() || speaker.IsMessageCompleted();
+        return speaker is null || !speaker.IsAlive() || speaker.MessageController is null || speaker.IsMessageCompleted();
     }
 
     // The talk is over: the hero walks again, Lara follows and fights, and the arrow and marker show the door.

@@ -171,6 +171,9 @@ public sealed class TutorRoomsTests
     public void Room_five_brings_lara_who_talks_only_while_the_player_does_not_steer()
     {
         using var room = new GeneratorRoom(QbLogicGameMode.lvl, 1);
+        Drevik.Battle.Presentation.AttachViewTemplates.Register();
+        room.Hero.CreateMessageController();
+        room.Hero.MessageController!.Init(room.Hero);
         (QbLogicRoomGeneratorLevelGuideV2 chain, TutorRoomController5 script) = Enter<TutorRoomController5>(room, 5);
         room.Hero.Immortal = true;
         room.Hero.Transform.Position = new Vector3(6f, 0f, -10f);
@@ -192,11 +195,14 @@ public sealed class TutorRoomsTests
         room.Maps.Battle.Host.Input.KeyDown(Engine.Key.W);
         room.Wait(0.5f);
         Assert.Equal(3, script.CurrentStepIndex);
-        Assert.True(room.Hero.IsMessageCompleted());
+        Assert.True(script.IsJoyOrKeybordNavigating);
+        Assert.False(room.Hero.MoveControl!.Lock);
+        Assert.IsNotType<QbLogicActorNpc_Waiting>(room.Hero.MQbLogicActorBase);
         room.Maps.Battle.Host.Input.KeyUp(Engine.Key.W);
         room.Wait(0.1f);
-        Assert.False(room.Hero.IsMessageCompleted());
+        Assert.True(room.Hero.IsMessageShowing());
         Assert.True(room.Hero.MoveControl!.Lock);
+        Assert.IsType<QbLogicActorNpc_Waiting>(room.Hero.MQbLogicActorBase);
 
         for (int line = 0; line < TutorRoomController5.Dialogue.Count; line++)
         {
