@@ -143,6 +143,25 @@ public sealed class TutorRoomsTests
         Assert.True(chain.IsDoorOpen);
     }
 
+    // Room 3: no steps; its hint shows at once, the door opens by the chain's own check once no monster is active,
+    // and the door marker follows.
+    [Fact]
+    public void Room_three_opens_once_its_fight_is_over()
+    {
+        using var room = new GeneratorRoom(QbLogicGameMode.lvl, 1);
+        (QbLogicRoomGeneratorLevelGuideV2 chain, TutorRoomController3 script) = Enter<TutorRoomController3>(room, 3);
+        room.Hero.Immortal = true;
+        room.Wait(0.5f);
+        Assert.Equal(1f, Assert.Single(script.Hints).AlphaController!.Alpha);
+        Assert.Empty(script.CursorMarkerWidgets);
+        Assert.False(chain.IsDoorOpen);
+
+        room.KillAll();
+        room.Wait(1.7f);
+        Assert.True(chain.IsDoorOpen);
+        Assert.Single(script.CursorMarkerWidgets);
+    }
+
     // Room 4: the pet skill for the fight, gone again when the hero leaves; the door opens after the fight.
     [Fact]
     public void Room_four_lends_the_pet_skill_for_the_room_only()
