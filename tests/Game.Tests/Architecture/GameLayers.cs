@@ -200,6 +200,7 @@ internal static class GameLayers
             "Drevik.UI.Equipment.EquipmentTool", "Drevik.UI.Heroes.ChangeHeroTool", "Drevik.UI.Heroes.HeroSkillsTreeTool"),
         new("Drevik.Tutorial.UICursorMarkerWidget", "the screen marker follows a battle position through the battle camera and draws with the UI camera",
             "Drevik.Battle.Session.QbLogic_HoldersManager"),
+        new("Drevik.Tutorial.Battle.Qb_TutorArrow", "the floor arrow hides while the player's hero stands near it", Logic, "Drevik.Battle.Actors.Kinds.QbActorHero", "Drevik.Battle.Actors.Base.QbActorBase"),
 
         // player
         new("Drevik.Save.Local", "the battle resume and the stage record read and restore the battle in progress",

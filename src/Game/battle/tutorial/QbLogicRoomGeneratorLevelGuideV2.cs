@@ -44,6 +44,12 @@ public class QbLogicRoomGeneratorLevelGuideV2 : QbLogicRoomGeneratorBase
     {
         base.OnStartGame();
         maxRoomID = MaxBattleTutorStepsCount;
+
+        // Room 1's hero bonus stays for the whole battle: a start further on gives it first.
+        if (currentRoomID > 1)
+        {
+            TutorRoomController1.ApplyKeptHeroAttributes();
+        }
     }
 
     protected override void BeforeMapCreated()

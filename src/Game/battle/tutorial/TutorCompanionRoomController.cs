@@ -13,34 +13,10 @@ namespace Drevik.Battle.Tutorial;
 /// The rooms where the companions walk, wait and talk: their dialogue lines, their logics, the hero's lock, and
 /// steps written as enter, end and exit.
 /// </summary>
-public abstract partial class TutorCompanionRoomController : TutorRoomControllerBase
+public abstract class TutorCompanionRoomController : TutorRoomControllerBase
 {
     /// <summary>How long a dialogue line stays once printed.</summary>
     public const float DialogueLength = 4f;
-
-    // The arrow on the hero comes with its renderer; until a part of this class binds these to it they do
-    // nothing and the door marker alone shows the way.
-    partial void CreateHiddenArrowSeam();
-
-    partial void PointArrowToDoorSeam();
-
-    partial void HideArrowSeam();
-
-    /// <summary>The hero's arrow, made hidden.</summary>
-    protected void CreateHiddenArrow() => CreateHiddenArrowSeam();
-
-    /// <summary>The hero's arrow towards the door; with <paramref name="activateRandomMessages"/> the companions may talk again.</summary>
-    protected void PointArrowToDoor(bool activateRandomMessages)
-    {
-        PointArrowToDoorSeam();
-        if (activateRandomMessages)
-        {
-            RandomMessagesIsActive = true;
-        }
-    }
-
-    /// <summary>The hero's arrow hides at once.</summary>
-    protected void HideArrow() => HideArrowSeam();
 
     /// <summary>
     /// <paramref name="speaker"/> says the text of <paramref name="key"/>: over its head at <paramref name="offset"/>,

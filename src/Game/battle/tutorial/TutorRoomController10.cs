@@ -23,16 +23,16 @@ public sealed class TutorRoomController10 : TutorCompanionRoomController
         nearDoorZ = NearDoorZ;
         CreateLara(LaraStart, 1, 1, immortal: true, attackLocked: false);
         CreateArni(ArniStart, 1, 1, immortal: true, attackLocked: false);
-        CreateHiddenArrow();
+        CreateArrowPointer(false);
         Steps.Add(Step(null, () => !HasAliveMonsters()));
         Steps.Add(Step(
-            () => PointArrowToDoor(activateRandomMessages: true),
+            () => PointToDoor(activateRandomMessages: true),
             () => HeroReached(nearDoorZ),
             () =>
             {
                 LockHeroMovement(true);
                 ShowContinueButton(true);
-                HideArrow();
+                HideFirstArrow();
             }));
         Steps.Add(Step(
             () =>
@@ -65,7 +65,7 @@ public sealed class TutorRoomController10 : TutorCompanionRoomController
         ShowContinueButton(false);
         Follow(Arni);
         Follow(Lara);
-        PointArrowToDoor(activateRandomMessages: false);
+        PointToDoor(activateRandomMessages: false);
         OpenDoor(0f);
         PointCursorMarkerToDoor();
     }

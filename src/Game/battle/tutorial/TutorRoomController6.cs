@@ -17,7 +17,7 @@ public sealed class TutorRoomController6 : TutorCompanionRoomController
     public override void RoomLoaded()
     {
         base.RoomLoaded();
-        CreateHiddenArrow();
+        CreateArrowPointer(false);
         CreateLara(LaraStart, 1, 1, immortal: true, attackLocked: false);
         Steps.Add(Step(() => WalkTo(Lara, LaraWarnsAt, LaraWalkDelay, ignoreWalls: true, speed: 1f), () => WalkDone(Lara)));
         Steps.Add(Step(
@@ -31,7 +31,7 @@ public sealed class TutorRoomController6 : TutorCompanionRoomController
         Steps.Add(Step(null, NoActiveMonsters, () =>
         {
             CheckOpenDoor();
-            PointArrowToDoor(activateRandomMessages: true);
+            PointToDoor(activateRandomMessages: true);
             PointCursorMarkerToDoor();
         }));
     }

@@ -36,9 +36,9 @@ public sealed class TutorRoomController7 : TutorCompanionRoomController
             arni.RemoveLogic();
         }
 
-        CreateHiddenArrow();
+        CreateArrowPointer(false);
         Steps.Add(Step(() => Follow(Lara), () => !HasAliveMonsters()));
-        Steps.Add(Step(() => PointArrowToDoor(activateRandomMessages: true), () => HeroReached(nearDoorZ)));
+        Steps.Add(Step(() => PointToDoor(activateRandomMessages: true), () => HeroReached(nearDoorZ)));
         Steps.Add(Step(() => OpenDoor(0f), null));
         Steps.Add(Step(ArniComes, () => WalkDone(Arni)));
         Steps.Add(Step(
@@ -64,7 +64,7 @@ public sealed class TutorRoomController7 : TutorCompanionRoomController
     private void ArniComes()
     {
         RandomMessagesIsActive = false;
-        HideArrow();
+        HideFirstArrow();
         LockHeroMovement(true);
         if (Arni is not { } arni)
         {
@@ -99,7 +99,7 @@ public sealed class TutorRoomController7 : TutorCompanionRoomController
         LockHeroMovement(false);
         ShowContinueButton(false);
         Follow(Arni);
-        PointArrowToDoor(activateRandomMessages: true);
+        PointToDoor(activateRandomMessages: true);
         PointCursorMarkerToDoor();
     }
 

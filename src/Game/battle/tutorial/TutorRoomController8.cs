@@ -36,7 +36,7 @@ public sealed class TutorRoomController8 : TutorCompanionRoomController
         Steps.Add(Step(
             () => Say(QbGameLogic.Self, "tutor2_room8_hero1_dialog1", SelfTopMessageOffset, showDelay: HeroLineDelay),
             NoActiveMonsters,
-            () => PointArrowToDoor(activateRandomMessages: true)));
+            () => PointToDoor(activateRandomMessages: true)));
     }
 
     public override List<string>? GetMonstersAttributes() =>

@@ -17,7 +17,7 @@ public sealed class TutorRoomController9 : TutorCompanionRoomController
     {
         base.RoomLoaded();
         RandomMessagesIsActive = true;
-        CreateHiddenArrow();
+        CreateArrowPointer(false);
         CreateLara(LaraStart, 1, 1, immortal: true, attackLocked: false);
         CreateArni(ArniStart, 1, 1, immortal: true, attackLocked: false);
         CreateHint(Text.L10n.L10N.GetLocalizedL10NInfo("tutor2_room_9_hint_1"), HintPosition, show: false, showHideInstantly: false, wordWarp: false, width: HintWidth);
@@ -25,7 +25,7 @@ public sealed class TutorRoomController9 : TutorCompanionRoomController
             () =>
             {
                 ShowHideHint(0, show: true, hideOthers: false, instantly: false);
-                PointArrowToDoor(activateRandomMessages: false);
+                PointToDoor(activateRandomMessages: false);
             },
             null));
     }

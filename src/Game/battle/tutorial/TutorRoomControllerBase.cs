@@ -188,7 +188,7 @@ public partial class TutorRoomControllerBase : Behaviour
     public void ShowContinueButton(bool show) => GetJoy()?.ShowContinueButtonInsteadOfJoy(show);
 
     /// <summary>
-    /// Everything the room made goes: temporary skills, hints, markers, companions, the hero's scripted logic; the
+    /// Everything the room made goes: temporary skills, hints, arrows, markers, companions, the hero's scripted logic; the
     /// random lines stop.
     /// </summary>
     public virtual void CleanUp()
@@ -203,6 +203,7 @@ public partial class TutorRoomControllerBase : Behaviour
         }
 
         Hints.Clear();
+        DeInitArrowPointers();
         foreach (UICursorMarkerWidget marker in CursorMarkerWidgets)
         {
             if (marker.IsAlive())

@@ -10,6 +10,11 @@ public static class TutorRoomControllers
     public static FrozenDictionary<int, Func<GameObject, Behaviour>> Mapping { get; } =
         new Dictionary<int, Func<GameObject, Behaviour>>
         {
+            [1] = static holder => holder.AddComponent<TutorRoomController1>(),
+            [2] = static holder => holder.AddComponent<TutorRoomController2>(),
+            [3] = static holder => holder.AddComponent<TutorRoomController3>(),
+            [4] = static holder => holder.AddComponent<TutorRoomController4>(),
+            [5] = static holder => holder.AddComponent<TutorRoomController5>(),
             [6] = static holder => holder.AddComponent<TutorRoomController6>(),
             [7] = static holder => holder.AddComponent<TutorRoomController7>(),
             [8] = static holder => holder.AddComponent<TutorRoomController8>(),

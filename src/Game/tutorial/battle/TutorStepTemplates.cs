@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Animation;
+using Engine.Rendering;
 using Engine.Text;
 using Engine.UI;
 
@@ -25,6 +27,12 @@ public static class TutorStepTemplates
 
     public static readonly Vector2 PlateSize = new(600f, 160f);
 
+    /// <summary>Where the floor arrow stands from its hint: just ahead of the plate, into the room.</summary>
+    public static readonly Vector3 WorldArrowOffset = new(0f, 0f, 1.4f);
+
+    private const string ArrowShape = "Shape";
+    private const float WorldArrowClipLength = 0.3f;
+
     public static string StepTemplate(int index) => string.Format(CultureInfo.InvariantCulture, StepTemplateFormat, index);
 
     /// <summary>Registers the hint templates once per context.</summary>
@@ -35,7 +43,12 @@ public static class TutorStepTemplates
             string name = StepTemplate(i);
             if (!Templates.IsRegistered(name))
             {
-                Templates.Register(name, b => Build(b, b.Root(name)));
+                Templates.Register(name, b =>
+                {
+                    GameObject root = b.Root(name);
+                    Build(b, root);
+                    WorldArrow(b, root);
+                });
             }
         }
 
@@ -75,6 +88,37 @@ public static class TutorStepTemplates
         TutorStep step = root.AddComponent<TutorStep>();
         step.TutorText = text;
         step.AlphaController = group;
+    }
+
+    // The first version's floor arrow beside its hint, pointing on into the room; it shrinks away as the hero nears.
+    private static void WorldArrow(TemplateBuilder b, GameObject root)
+    {
+        GameObject holder = b.Child(root, "WorldArrow");
+        holder.Transform.LocalPosition = WorldArrowOffset;
+        GameObject shape = b.Child(holder, ArrowShape);
+        shape.AddComponent<MeshFilter>().SharedMesh = ArrowPointerTemplates.Chevron("TutorWorldArrow", 0.6f, 0.5f, 0.16f);
+        shape.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.TransparentTexture)
+        {
+            Color = new Color(1f, 235f / 255f, 4f / 255f, 0.9f),
+            Name = "TutorWorldArrow",
+        };
+        shape.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+
+        ClipPlayer player = holder.AddComponent<ClipPlayer>();
+        player.PlayAutomatically = false;
+        player.AddClip(Scale(Qb_TutorArrow.OutClip, 1f, 0f), Qb_TutorArrow.OutClip);
+        player.AddClip(Scale(Qb_TutorArrow.ShowClip, 0f, 1f), Qb_TutorArrow.ShowClip);
+        holder.AddComponent<Qb_TutorArrow>().animation = player;
+    }
+
+    private static AnimationClip Scale(string name, float from, float to)
+    {
+        var clip = new AnimationClip(name, WorldArrowClipLength);
+        var keys = new Curve([new Keyframe(0f, from), new Keyframe(WorldArrowClipLength, to)]);
+        clip.SetCurve(ArrowShape, CurveProperty.LocalScaleX, keys);
+        clip.SetCurve(ArrowShape, CurveProperty.LocalScaleY, keys);
+        clip.SetCurve(ArrowShape, CurveProperty.LocalScaleZ, keys);
+        return clip;
     }
 
     private static void Stretch(RectTransform rect, float inset)

@@ -185,6 +185,10 @@ public sealed class RealtimeRoomBuildTests : IDisposable
 
     private sealed class BossBarLog : IBattleTool
     {
+        public void SetupTutorV2Mode()
+        {
+        }
+
         public List<bool> Calls { get; } = new();
 
         public void ShowBossHP(bool show) => Calls.Add(show);

@@ -30,7 +30,7 @@ public sealed class TutorRooms6To10Tests
             Room.Hero.CreateMessageController();
             QbGameLogic.Get!.QbLogicBattleData.InTutorial = true;
             QbGameLogic.Managers!.Mode.RoomGenerator = null;
-            Chain = Assert.IsType<QbLogicRoomGeneratorLevelGuideV2>(QbGameLogic.Managers.Mode.SwitchModeGuideAt(roomId));
+            Chain = Assert.IsType<QbLogicRoomGeneratorLevelGuideV2>(QbGameLogic.Managers.Mode.SwitchModeGuide(true, roomId));
             Assert.Equal(roomId, Chain.currentRoomID);
         }
 

@@ -66,6 +66,15 @@ public sealed class TutorialChainTests
         return offered;
     }
 
+    private static void OpenDoor(QbLogicRoomGeneratorBase chain)
+    {
+        chain.CheckOpenDoor();
+        if (chain is QbLogicRoomGeneratorLevelGuideV2 { RoomController: not null })
+        {
+            chain.OpenDoor(0f);
+        }
+    }
+
     private static (bool Shown, string Text) Counter(QbLogicRoomGeneratorBase chain)
     {
         var location = Assert.IsType<QbMonoObjectLocation>(chain.RoomCtrl);
@@ -84,7 +93,7 @@ public sealed class TutorialChainTests
             UseVersion(v);
         }
 
-        using IDisposable? noController = version is null ? LogExpectations.Error("CreateRoomController -> not found type for roomId: 1") : null;
+        using IDisposable? noController = version is null ? MissingControllers([1]) : null;
         QbLogicRoomGeneratorBase chain = Switch();
 
         Assert.IsType(chainType, chain);
@@ -146,9 +155,7 @@ public sealed class TutorialChainTests
     public void The_second_version_plays_ten_rooms_and_its_last_door_ends_the_tutorial()
     {
         using var room = new GeneratorRoom(QbLogicGameMode.lvl, 1);
-        using IDisposable noControllers = LogExpectations.Error(
-            "CreateRoomController -> not found type for roomId: 1",
-            [.. Enumerable.Range(2, 4).Select(i => "CreateRoomController -> not found type for roomId: " + i.ToString(System.Globalization.CultureInfo.InvariantCulture))]);
+        using IDisposable? noControllers = MissingControllers(Enumerable.Range(1, 10));
         int finished = 0;
         QbLogicRoomGeneratorBase.ShowGameFinished = () => finished++;
         QbLogicRoomGeneratorBase chain = Switch();

@@ -25,17 +25,11 @@ public partial class QbLogicReleaseModeManager
     public QbLogicRoomGeneratorBase? SwitchMode() => StartGenerator(SwitchModeNotGuide(), 0, false);
 
     /// <summary>
-    /// Starts the tutorial's chain: its second version from room 1, or its first from room 0.
+    /// Starts the tutorial's chain: its second version from room 1 (or <paramref name="firstRoom"/>, a developer's
+    /// start further on), or its first from room 0.
     /// </summary>
-    public QbLogicRoomGeneratorBase? SwitchModeGuide(bool tutorV2) =>
-        StartGenerator(tutorV2 ? new QbLogicRoomGeneratorLevelGuideV2() : new QbLogicRoomGeneratorLevelGuide(), tutorV2 ? 1 : 0, tutorV2);
-
-    /// <summary>
-    /// Starts the second version's chain at <paramref name="firstRoom"/> (clamped to its rooms), for trying one room
-    /// without playing those before it.
-    /// </summary>
-    public QbLogicRoomGeneratorBase? SwitchModeGuideAt(int firstRoom) =>
-        StartGenerator(new QbLogicRoomGeneratorLevelGuideV2(), Math.Clamp(firstRoom, 1, QbLogicRoomGeneratorLevelGuideV2.MaxBattleTutorStepsCount), true);
+    public QbLogicRoomGeneratorBase? SwitchModeGuide(bool tutorV2, int? firstRoom = null) =>
+        StartGenerator(tutorV2 ? new QbLogicRoomGeneratorLevelGuideV2() : new QbLogicRoomGeneratorLevelGuide(), tutorV2 ? Math.Clamp(firstRoom ?? 1, 1, QbLogicRoomGeneratorLevelGuideV2.MaxBattleTutorStepsCount) : 0, tutorV2);
 
     private QbLogicRoomGeneratorBase? StartGenerator(QbLogicRoomGeneratorBase? generator, int firstRoom, bool tutorV2)
     {

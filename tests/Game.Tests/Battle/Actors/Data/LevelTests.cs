@@ -105,6 +105,10 @@ public sealed class LevelTests
 
     private sealed class RecordingTool : IBattleTool
     {
+        public void SetupTutorV2Mode()
+        {
+        }
+
         public List<string> Calls { get; } = [];
 
         public void ShowMaxLevelText() => Calls.Add("max");

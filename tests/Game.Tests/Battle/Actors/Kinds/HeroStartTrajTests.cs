@@ -241,6 +241,10 @@ public sealed class HeroStartTrajTests : IDisposable
 
     private sealed class RecordingTool : IBattleTool
     {
+        public void SetupTutorV2Mode()
+        {
+        }
+
         public List<string> Calls { get; } = [];
 
         public void ShowMaxLevelText()

@@ -246,6 +246,10 @@ public sealed class SessionSetUpTests
 
     private sealed class ChoiceCounter : IBattleTool
     {
+        public void SetupTutorV2Mode()
+        {
+        }
+
         public int Choices { get; private set; }
 
         public void AddChooseSkillTool(QbLogicChooseSkillProxy.QbLogicChooseSkillType type) => Choices++;
