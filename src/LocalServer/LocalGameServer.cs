@@ -78,7 +78,11 @@ public sealed class LocalGameServer : IAsyncDisposable
     public string ReplaceLocale(string code, string localeJson)
     {
         ArgumentNullException.ThrowIfNull(localeJson);
-        return Content.ReplaceLocale(code, packer.Seal(System.Text.Encoding.UTF8.GetBytes(localeJson)));
+        string md5 = Content.ReplaceLocale(code, packer.Seal(System.Text.Encoding.UTF8.GetBytes(localeJson)));
+
+        // Running games hold the old texts until they load again.
+        Socket.PushForceReload();
+        return md5;
     }
 
     /// <summary>While set, every protocol request is answered 503.</summary>
@@ -110,7 +114,7 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
         var store = new WorldStore(options.DataFolder, options.StoreTimeout);
-        builder.Services.AddSingleton(services => new SocketServer(store, new SocketChatStore(options.DataFolder), key, iv, services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer.Socket"), options.SocketFrameCap, options.SocketQueueFrames));
+        builder.Services.AddSingleton(services => new SocketServer(store, new SocketChatStore(options.DataFolder), key, iv, services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer.Socket"), options.SocketFrameCap, options.SocketQueueFrames, new SocketSquadStore(options.DataFolder)));
         Microsoft.AspNetCore.Server.Kestrel.Core.ListenOptions? socketListen = null;
 
         // Loopback requests are short: a stop waits at most a second for those in flight.
@@ -148,7 +152,12 @@ public sealed class LocalGameServer : IAsyncDisposable
         var popups = new PopupFile(options.DataFolder, logger);
         var stats = new StatsTable();
         var telemetry = new TelemetryCollector { Fault = options.TelemetryFault };
-        var protocolRoute = new GameProtocol(codec, store, content, commands, logger, clock, options.StoreTimeout, popups, stats);
+        var protocolRoute = new GameProtocol(codec, store, content, commands, logger, clock, options.StoreTimeout, popups, stats)
+        {
+            Committed = socket.AfterCommit,
+        };
+        socket.DonationValue = commands.DonationValue;
+        socket.Clock = clock;
 
         // Requests may arrive before StartAsync returns, so the route reads the switch, not the server object.
         var maintenance = new MaintenanceSwitch { On = options.Maintenance };
