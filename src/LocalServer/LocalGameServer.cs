@@ -25,9 +25,11 @@ public sealed class LocalGameServer : IAsyncDisposable
     private readonly MaintenanceSwitch maintenance;
     private readonly ContentPacker packer;
 
-    private LocalGameServer(WebApplication app, Uri address, WorldStore store, PopupFile popups, ShippedContent content, ICommandEngine commands, MaintenanceSwitch maintenance, ContentPacker packer, SocketServer socket, StatsTable stats, TelemetryCollector telemetry)
+    private LocalGameServer(WebApplication app, Uri address, WorldStore store, PopupFile popups, ShippedContent content, ICommandEngine commands, MaintenanceSwitch maintenance, ContentPacker packer, SocketServer socket, StatsTable stats, TelemetryCollector telemetry, ProtocolCodec codec, string dataFolder)
     {
         this.app = app;
+        Codec = codec;
+        DataFolder = dataFolder;
         Stats = stats;
         Telemetry = telemetry;
         Socket = socket;
@@ -46,6 +48,12 @@ public sealed class LocalGameServer : IAsyncDisposable
     public string RootUrl => Address.GetLeftPart(UriPartial.Authority);
 
     public WorldStore Store { get; }
+
+    /// <summary>The protocol's cipher, for the server's own scripted players.</summary>
+    internal ProtocolCodec Codec { get; }
+
+    /// <summary>The folder the server keeps its files in.</summary>
+    internal string DataFolder { get; }
 
     /// <summary>The socket server in the same host: its sessions, its bound port, the stage-only kick and ban.</summary>
     public SocketServer Socket { get; }
@@ -302,7 +310,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         ServeSocketAddress(content, codec, new ContentPacker(key, iv), socket.Port);
         string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First(a => new Uri(a).Port != socket.Port);
         root.Url ??= Loopback(new Uri(bound).Port);
-        var server = new LocalGameServer(app, new Uri(root.Url), store, popups, content, commands, maintenance, new ContentPacker(key, iv), socket, stats, telemetry);
+        var server = new LocalGameServer(app, new Uri(root.Url), store, popups, content, commands, maintenance, new ContentPacker(key, iv), socket, stats, telemetry, codec, options.DataFolder);
         logger.LogInformation("Local game server on {Address}, socket server on port {Port}", server.RootUrl, socket.Port);
         return server;
     }

@@ -164,9 +164,6 @@ public sealed partial class SocketServer : IDisposable
     /// <summary>A login pass for <paramref name="user"/>, as the game makes one. Stage only: the ghost player's.</summary>
     internal byte[] PassFor(string user) => CryptoUtils.EncryptStringToBytes_Aes(user + "_1", key, iv);
 
-    /// <summary>Marks a live session for a server-side player. Stage only.</summary>
-    internal void MarkLive(string user) => store.MarkSeen(user);
-
     /// <summary>Closes the stored lines' and squads' file.</summary>
     public void Dispose()
     {
