@@ -16,9 +16,12 @@ public static class Breadcrumb
         actions.Clear();
         try
         {
+            // A pack without the section (a test's small pack, an older server) names no command: worth a
+            // warning, not an error, since nothing fails for it.
             if (ConfigLoader.Value<IDictionary<string, object?>>("breadcrumb") is not { } section)
             {
-                throw new KeyNotFoundException("the configuration has no \"breadcrumb\" section");
+                qbLog.Warn(nameof(Breadcrumb), "The configuration has no \"breadcrumb\" section; no command leaves a breadcrumb");
+                return;
             }
 
             if (section.TryGetValue("actions", out object? value) && value is IEnumerable<object?> list && list.All(a => a is string))
@@ -26,7 +29,7 @@ public static class Breadcrumb
                 actions.AddRange(list.Cast<string>());
             }
         }
-        catch (Exception e) when (e is KeyNotFoundException or InvalidCastException or InvalidOperationException)
+        catch (Exception e) when (e is InvalidCastException or InvalidOperationException)
         {
             qbLog.Error(nameof(Breadcrumb), "The breadcrumb commands could not be read: " + e.Message);
         }

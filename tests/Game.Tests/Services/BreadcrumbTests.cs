@@ -2,7 +2,6 @@ using Drevik.Config.Packing;
 using Drevik.Services;
 using Engine.Json;
 using Game.Tests.Config;
-using TestLog;
 
 namespace Game.Tests.Services;
 
@@ -37,13 +36,12 @@ public sealed class BreadcrumbTests : IDisposable
     }
 
     [Fact]
-    public void A_configuration_without_the_section_is_an_error_and_names_no_command()
+    public void A_configuration_without_the_section_warns_and_names_no_command()
     {
         ConfigStore.Load(WithBreadcrumb("""{"actions":["old"]}"""));
         Breadcrumb.InitBreadcrumbActions();
         ConfigStore.Reset();
         ConfigStore.Load(ConfigStore.EverySection("{}"));
-        using var expectedLog = LogExpectations.Error("[Breadcrumb] The breadcrumb commands could not be read");
 
         Breadcrumb.InitBreadcrumbActions();
 
