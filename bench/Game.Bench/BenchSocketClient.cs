@@ -65,6 +65,12 @@ internal sealed class BenchSocketClient : IAsyncDisposable
         }
     }
 
+    /// <summary>The next frame, decoded; throws once the endpoint closed.</summary>
+    public async Task<SocketParams> ReadFrameAsync() => SocketCodec.Decode(await ReadAsync().ConfigureAwait(false));
+
+    /// <summary>Sends an encoded frame without waiting for an answer.</summary>
+    public Task SendFrameAsync(byte[] frame) => SendAsync(frame);
+
     public async ValueTask DisposeAsync()
     {
         await stream.DisposeAsync().ConfigureAwait(false);

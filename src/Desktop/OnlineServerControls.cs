@@ -23,13 +23,15 @@ internal sealed class OnlineServerControls(LocalServerStart local) : IOnlineServ
 
     public string MakeTestSquad(string uid)
     {
-        if (local.Up?.Socket is not { } socket)
+        if (local.Up is not { } host)
         {
             return "No local socket server.";
         }
 
+        LocalServer.Socket.SocketServer socket = host.Socket;
+
         // The ghost logs in first, so the squad seats it at once beside the player.
-        ghost ??= GhostPlayer.StartAsync(socket);
+        ghost ??= GhostPlayer.StartAsync(host);
         if (!ghost.IsCompleted)
         {
             return "The ghost player is logging in; press again.";

@@ -37,6 +37,7 @@ internal static class TestScenes
         (UnitViewScene.SceneName, UnitViewScene.Register),
         (OnlineScene.SceneName, OnlineScene.Register),
         (HeroesScene.SceneName, HeroesScene.Register),
+        (Drevik.DevScenes.Services.ServicesScene.SceneName, Drevik.DevScenes.Services.ServicesScene.Register),
 
         // The battle test rooms register together: the list, each subject room and each scenario's name.
         (BattleRoomList.SceneName, BattleRoomSubjects.Register),
@@ -52,7 +53,7 @@ internal static class TestScenes
     ];
 
     // Opened alone, these show the game's own session (its world, its stores), so the game starts beneath them.
-    private static readonly string[] OverTheGame = [CommandScene.SceneName, StorageScene.SceneName, RecordScene.SceneName, OnlineScene.SceneName];
+    private static readonly string[] OverTheGame = [CommandScene.SceneName, StorageScene.SceneName, RecordScene.SceneName, OnlineScene.SceneName, Drevik.DevScenes.Services.ServicesScene.SceneName];
 
     /// <summary>Every registered scene, the boot screen first; names are exact.</summary>
     public static IReadOnlyList<string> Names { get; } =

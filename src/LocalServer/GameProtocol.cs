@@ -187,7 +187,24 @@ public sealed class GameProtocol
 
         JsonMap changed = outcome.World as JsonMap ?? (JsonMap)JsonTree.Parse(JsonTree.Write(outcome.World))!;
         store.SaveWorld(userId, JsonTree.Write(changed));
+        Notify(new CommittedBatch(userId, CommittedBatch.OnlineVersion(world), changed, pending.Take(outcome.AppliedCount).ToList()));
         return changed;
+    }
+
+    /// <summary>Told after each batch whose world was stored, on the request's thread, before its answer goes.</summary>
+    public Action<CommittedBatch>? Committed { get; set; }
+
+    // A listener's failure must not turn a stored batch into a failed answer.
+    private void Notify(CommittedBatch batch)
+    {
+        try
+        {
+            Committed?.Invoke(batch);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            logger.LogWarning("Player {UserId}: the after-commit pushes failed: {Problem}", Short(batch.UserId), e.Message);
+        }
     }
 
     private Qb_ServerResponse Response(Qb_SystemRequest request, JsonMap? world, List<Qb_SystemResponse.Errors> errors, string rootUrl)
@@ -195,8 +212,7 @@ public sealed class GameProtocol
         string sessionId = string.Equals(request.session_id, NewSession, StringComparison.Ordinal) || string.IsNullOrEmpty(request.session_id)
             ? Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16))
             : request.session_id;
-        int version = world is not null && world.TryGetValue("online", out object? online) && online is IDictionary<string, object?> section
-            && section.TryGetValue("version", out object? v) && CommandBatch.Integer(v) is long number ? (int)number : 0;
+        int version = (int)CommittedBatch.OnlineVersion(world);
         return new Qb_ServerResponse
         {
             online = new JsonMap { ["version"] = version },

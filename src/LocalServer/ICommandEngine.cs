@@ -12,4 +12,10 @@ public interface ICommandEngine
 
     /// <summary>Seconds per regenerated energy point by the rules' program; 0 when the rules regenerate none.</summary>
     int EnergyIntervalSec() => 0;
+
+    /// <summary>
+    /// What one donated copy of card <paramref name="cardCode"/> takes from the donor's daily allowance; int.MaxValue
+    /// when the rules know no such card, so it fits no allowance.
+    /// </summary>
+    int DonationValue(int cardCode) => int.MaxValue;
 }

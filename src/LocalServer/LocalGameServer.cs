@@ -27,10 +27,12 @@ public sealed class LocalGameServer : IAsyncDisposable
     private readonly MaintenanceSwitch maintenance;
     private readonly ContentPacker packer;
 
-    private LocalGameServer(WebApplication app, Uri address, WorldStore store, PopupFile popups, ShippedContent content, ICommandEngine commands, MaintenanceSwitch maintenance, ContentPacker packer, SocketServer socket, RoomService rooms, StatsTable stats, TelemetryCollector telemetry)
+    private LocalGameServer(WebApplication app, Uri address, WorldStore store, PopupFile popups, ShippedContent content, ICommandEngine commands, MaintenanceSwitch maintenance, ContentPacker packer, SocketServer socket, RoomService rooms, StatsTable stats, TelemetryCollector telemetry, ProtocolCodec codec, string dataFolder)
     {
         this.app = app;
         Rooms = rooms;
+        Codec = codec;
+        DataFolder = dataFolder;
         Stats = stats;
         Telemetry = telemetry;
         Socket = socket;
@@ -49,6 +51,12 @@ public sealed class LocalGameServer : IAsyncDisposable
     public string RootUrl => Address.GetLeftPart(UriPartial.Authority);
 
     public WorldStore Store { get; }
+
+    /// <summary>The protocol's cipher, for the server's own scripted players.</summary>
+    internal ProtocolCodec Codec { get; }
+
+    /// <summary>The folder the server keeps its files in.</summary>
+    internal string DataFolder { get; }
 
     /// <summary>The socket server in the same host: its sessions, its bound port, the stage-only kick and ban.</summary>
     public SocketServer Socket { get; }
@@ -84,7 +92,11 @@ public sealed class LocalGameServer : IAsyncDisposable
     public string ReplaceLocale(string code, string localeJson)
     {
         ArgumentNullException.ThrowIfNull(localeJson);
-        return Content.ReplaceLocale(code, packer.Seal(System.Text.Encoding.UTF8.GetBytes(localeJson)));
+        string md5 = Content.ReplaceLocale(code, packer.Seal(System.Text.Encoding.UTF8.GetBytes(localeJson)));
+
+        // Running games hold the old texts until they load again.
+        Socket.PushForceReload();
+        return md5;
     }
 
     /// <summary>While set, every protocol request is answered 503.</summary>
@@ -116,7 +128,7 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
         var store = new WorldStore(options.DataFolder, options.StoreTimeout);
-        builder.Services.AddSingleton(services => new SocketServer(store, new SocketChatStore(options.DataFolder), key, iv, services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer.Socket"), options.SocketFrameCap, options.SocketQueueFrames));
+        builder.Services.AddSingleton(services => new SocketServer(store, new SocketChatStore(options.DataFolder), key, iv, services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer.Socket"), options.SocketFrameCap, options.SocketQueueFrames, new SocketSquadStore(options.DataFolder)));
         builder.Services.AddSingleton(services => new RoomService(services.GetRequiredService<SocketServer>().RoomConnectRefusal, RoomServiceSettings.Load(AppContext.BaseDirectory), services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer.Rooms")));
         Microsoft.AspNetCore.Server.Kestrel.Core.ListenOptions? socketListen = null;
         Microsoft.AspNetCore.Server.Kestrel.Core.ListenOptions? roomListen = null;
@@ -167,7 +179,12 @@ public sealed class LocalGameServer : IAsyncDisposable
         var popups = new PopupFile(options.DataFolder, logger);
         var stats = new StatsTable();
         var telemetry = new TelemetryCollector { Fault = options.TelemetryFault };
-        var protocolRoute = new GameProtocol(codec, store, content, commands, logger, clock, options.StoreTimeout, popups, stats);
+        var protocolRoute = new GameProtocol(codec, store, content, commands, logger, clock, options.StoreTimeout, popups, stats)
+        {
+            Committed = socket.AfterCommit,
+        };
+        socket.DonationValue = commands.DonationValue;
+        socket.Clock = clock;
 
         // Requests may arrive before StartAsync returns, so the route reads the switch, not the server object.
         var maintenance = new MaintenanceSwitch { On = options.Maintenance };
@@ -313,7 +330,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         ServeSocketAddress(content, codec, new ContentPacker(key, iv), socket.Port, rooms.Port);
         string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First(a => new Uri(a).Port != socket.Port && new Uri(a).Port != rooms.Port);
         root.Url ??= Loopback(new Uri(bound).Port);
-        var server = new LocalGameServer(app, new Uri(root.Url), store, popups, content, commands, maintenance, new ContentPacker(key, iv), socket, rooms, stats, telemetry);
+        var server = new LocalGameServer(app, new Uri(root.Url), store, popups, content, commands, maintenance, new ContentPacker(key, iv), socket, rooms, stats, telemetry, codec, options.DataFolder);
         logger.LogInformation("Local game server on {Address}, socket server on port {Port}, room service on port {RoomPort}", server.RootUrl, socket.Port, rooms.Port);
         return server;
     }

@@ -105,6 +105,27 @@ public sealed class ServerCommandEngine : ICommandEngine
         return interval;
     }
 
+    /// <summary>The card's donation value by the shipped cards table; int.MaxValue for a code the table lacks.</summary>
+    public int DonationValue(int cardCode)
+    {
+        int value = int.MaxValue;
+        InScope(() =>
+        {
+            if (Drevik.Config.Accessors.CardsTable.AllCards().FirstOrDefault(c => c.Code == cardCode) is { } card)
+            {
+                try
+                {
+                    value = card.GetLimit();
+                }
+                catch (InvalidCastException e)
+                {
+                    qbLog.Warn(nameof(ServerCommandEngine), "The donation value of a card is unreadable: " + e.Message);
+                }
+            }
+        });
+        return value;
+    }
+
     public CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands)
     {
         ArgumentNullException.ThrowIfNull(world);

@@ -73,6 +73,20 @@ public sealed class SceneOpenedAloneTests : IDisposable
         Assert.Contains(last, l => l.StartsWith("  fix_prefered_user_id: enciphered, ", StringComparison.Ordinal));
     }
 
+    // The game beneath sets the crash reporter's user and loads the breadcrumb commands; identifiers show only as present.
+    [Fact]
+    public void The_services_panel_shows_the_crash_reporter_as_the_game_beneath_it_feeds_it()
+    {
+        (IReadOnlyList<string> first, IReadOnlyList<string> last) = Follow<Drevik.DevScenes.Services.ServicesScene>(
+            Drevik.DevScenes.Services.ServicesScene.SceneName,
+            scene => scene.Shown,
+            shown => shown.Any(l => l.StartsWith("user: name", StringComparison.Ordinal)) && !shown.Contains("breadcrumb commands: none"));
+
+        Assert.Contains("user: not set yet", first);
+        Assert.Contains(last, l => l.StartsWith("user: name ", StringComparison.Ordinal) && l.Contains("uid <present>, device_uid <present>", StringComparison.Ordinal));
+        Assert.Contains(last, l => l.StartsWith("breadcrumb commands: ", StringComparison.Ordinal) && l.Contains("buy_energy", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_record_panel_shows_the_record_of_the_world_the_game_beneath_it_runs_on()
     {

@@ -113,6 +113,17 @@ public sealed partial class App
     /// Per-world initialisation, after the start-up, every restart and every new world while running:
     /// the typed tables and the local save are rebuilt from the new world on next use.
     /// </summary>
+    // Read as a report is made; asking never makes the socket manager.
+    private static IReadOnlyDictionary<string, string?>? SocketReportSection() =>
+        SmartFoxManagerInst is not { } manager ? null : new Dictionary<string, string?>(StringComparer.Ordinal)
+        {
+            ["lag"] = manager.Pinger.AverageLagMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+
+            // The socket server carries no battle rooms yet: the manager's battle room id stays 0.
+            ["battle_id"] = "0",
+            ["squad_id"] = manager.CurrentSquadRoomName,
+        };
+
     public void Init()
     {
         qbLog.Info(this, "Starting App::Init");
@@ -125,6 +136,9 @@ public sealed partial class App
         (GetComponent<QbLogicGameManagers>() ?? GameObject.AddComponent<QbLogicGameManagers>()).Initialize();
         (GetComponent<QbGameLauncher>() ?? GameObject.AddComponent<QbGameLauncher>()).InitAll();
         ProcessorHost.RefreshResourceValues = QbLocalSaveAdapter.RefreshResourceValues;
+        ProcessorHost.BreadcrumbActions = static () => Drevik.Services.Breadcrumb.BreadcrumbActions;
+        ProcessorHost.LeaveBreadcrumb = static message => Drevik.Services.BugSnagHelper.LeaveBreadcrumb(qbLogLevels.DEBUG, message);
+        Drevik.Services.BugSnagHelper.SocketSection = SocketReportSection;
         LuaHelper.Instance.SetMainObjects();
         qbLog.Info(this, "Done App::Init");
         WorldApplied?.Invoke();

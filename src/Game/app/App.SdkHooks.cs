@@ -24,13 +24,13 @@ public sealed partial class App
     public static PulsorBehaviour? PulsorBehaviourInst =>
         ContainerHolder.Container is { } container && container.IsRegistered<PulsorBehaviour>() ? container.Resolve<PulsorBehaviour>() : null;
 
-    /// <summary>The crash reporter's user record (once a run) and, once the player is known, the analytics ids.</summary>
+    /// <summary>The crash reporter's user record (once a player id) and, once the player is known, the analytics ids.</summary>
     public void SetUserMetadataForExternalSdKs()
     {
         try
         {
             string? playerId = UserInfo.instance?.uniqueIdentifier;
-            BugSnagHelper.SetUserMetadata(playerId, DeviceInfo.DeviceUniqueIdentifier);
+            BugSnagHelper.SetUserMetadata(playerId, UserInfo.instance?.userName, DeviceInfo.DeviceUniqueIdentifier);
             if (!string.IsNullOrEmpty(playerId))
             {
                 AnalyticsSdk.SetCustomId(playerId);

@@ -18,6 +18,9 @@ public sealed class TaskInitializeServerConfig
         qbLog.Info(this, "Started");
         ConfigPartList configs = response.system.configs ?? throw new InvalidOperationException("the server's answer names no configuration");
         await ConfigLoader.LoadMainConfig(ct, configs);
+
+        // Each configuration load names the commands that leave breadcrumbs anew.
+        Drevik.Services.Breadcrumb.InitBreadcrumbActions();
         qbLog.Info(this, "Done");
     }
 }

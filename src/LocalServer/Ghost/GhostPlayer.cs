@@ -9,8 +9,8 @@ using Engine.Net;
 namespace Drevik.LocalServer.Ghost;
 
 /// <summary>
-/// A scripted second player for the development scene and tests, stage only: it logs in through the socket
-/// protocol like any client, sits in the test squad and posts a line every <see cref="LineInterval"/>. What it
+/// A scripted second player for the development scene and tests, stage only: it opens its session through the
+/// HTTP protocol and logs in through the socket protocol like any client, sits in the test squad and posts a line every <see cref="LineInterval"/>. What it
 /// hears it reads and lets go.
 /// </summary>
 public sealed class GhostPlayer : IAsyncDisposable
@@ -19,10 +19,14 @@ public sealed class GhostPlayer : IAsyncDisposable
 
     public static readonly TimeSpan LineInterval = TimeSpan.FromSeconds(10);
 
+    /// <summary>Where the ghost keeps its install token, in the server's folder.</summary>
+    public const string TokenFileName = "ghost_token.txt";
+
     private readonly TcpClient tcp;
     private readonly NetworkStream stream;
     private readonly CancellationTokenSource stop = new();
     private readonly Lock writing = new();
+    private readonly TaskCompletionSource loggedIn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Task? running;
     private int lines;
 
@@ -38,11 +42,16 @@ public sealed class GhostPlayer : IAsyncDisposable
     /// <summary>Lines posted so far.</summary>
     public int LinesPosted => Volatile.Read(ref lines);
 
-    /// <summary>Logs the ghost in to <paramref name="server"/> and starts its loop.</summary>
-    public static async Task<GhostPlayer> StartAsync(SocketServer server, CancellationToken cancellationToken = default)
+    /// <summary>
+    /// Opens the ghost's session over the HTTP protocol as any client does (its world made on the first run), then
+    /// logs it in to the socket server and starts its loop; done once the login is answered.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The protocol route or the socket server refused the ghost.</exception>
+    public static async Task<GhostPlayer> StartAsync(LocalGameServer host, CancellationToken cancellationToken = default)
     {
-        ArgumentNullException.ThrowIfNull(server);
-        server.MarkLive(Uid);
+        ArgumentNullException.ThrowIfNull(host);
+        await OpenSessionAsync(host, cancellationToken).ConfigureAwait(false);
+        SocketServer server = host.Socket;
         var tcp = new TcpClient { NoDelay = true };
         await tcp.ConnectAsync("127.0.0.1", server.Port, cancellationToken).ConfigureAwait(false);
         var ghost = new GhostPlayer(tcp);
@@ -53,7 +62,59 @@ public sealed class GhostPlayer : IAsyncDisposable
             .PutByteArray(SocketProtocol.Pass, server.PassFor(Uid))
             .PutObject(SocketProtocol.Params, new SocketParams().PutUtfString("locale", "en")));
         ghost.running = Task.WhenAll(ghost.ReadAsync(), ghost.TalkAsync());
+        try
+        {
+            await ghost.loggedIn.Task.WaitAsync(cancellationToken).ConfigureAwait(false);
+        }
+        catch
+        {
+            await ghost.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
+
         return ghost;
+    }
+
+    // The token is the ghost's own install token: made once, kept user-only in the server's folder, so a later run
+    // opens the same world instead of being refused by it.
+    private static async Task OpenSessionAsync(LocalGameServer host, CancellationToken cancellationToken)
+    {
+        string tokenFile = Path.Combine(host.DataFolder, TokenFileName);
+        string token = File.Exists(tokenFile) ? (await File.ReadAllTextAsync(tokenFile, cancellationToken).ConfigureAwait(false)).Trim() : "";
+        if (token.Length == 0)
+        {
+            token = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
+            await File.WriteAllTextAsync(tokenFile, token, cancellationToken).ConfigureAwait(false);
+        }
+
+        var request = new Engine.Json.JsonMap
+        {
+            ["target_server"] = "",
+            ["immediate_request"] = true,
+            ["need_world"] = 0,
+            ["user_id"] = Uid,
+            ["name"] = null,
+            ["request_num"] = 1,
+            ["actions"] = new List<object?>(),
+            ["session_id"] = Drevik.LocalServer.GameProtocol.NewSession,
+            ["session_token"] = token,
+            ["platform"] = Drevik.Protocol.ProtocolJson.Platform,
+        };
+        using var http = new HttpClient { BaseAddress = host.Address };
+        using var body = new ByteArrayContent(host.Codec.Encode(request));
+        body.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue(RequestMetadata.GameContentType);
+        using HttpResponseMessage answer = await http.PostAsync(LocalGameServer.ProtocolRoute + "?" + Uid, body, cancellationToken).ConfigureAwait(false);
+        byte[] sealedAnswer = await answer.Content.ReadAsByteArrayAsync(cancellationToken).ConfigureAwait(false);
+        if (!answer.IsSuccessStatusCode || host.Codec.Decode(sealedAnswer, out _) is not IDictionary<string, object?> response)
+        {
+            throw new InvalidOperationException("The ghost player's protocol request was answered " + (int)answer.StatusCode);
+        }
+
+        if (response.TryGetValue("system", out object? system) && system is IDictionary<string, object?> s
+            && s.TryGetValue("errors", out object? errors) && errors is IList<object?> { Count: > 0 })
+        {
+            throw new InvalidOperationException("The ghost player's session was refused by the protocol route");
+        }
     }
 
     private void Send(SocketParams frame)
@@ -79,7 +140,18 @@ public sealed class GhostPlayer : IAsyncDisposable
                 }
 
                 SocketParams frame = SocketCodec.Decode(payload);
-                if (SocketProtocol.KindOf(frame) == SocketFrameKind.RoomJoin && frame.GetUtfString(SocketProtocol.Group) == SocketProtocol.SquadGroup)
+                if (SocketProtocol.KindOf(frame) == SocketFrameKind.LoginAnswer)
+                {
+                    if (frame.GetBool(SocketProtocol.Ok))
+                    {
+                        loggedIn.TrySetResult();
+                    }
+                    else
+                    {
+                        loggedIn.TrySetException(new InvalidOperationException("The socket server refused the ghost player's login"));
+                    }
+                }
+                else if (SocketProtocol.KindOf(frame) == SocketFrameKind.RoomJoin && frame.GetUtfString(SocketProtocol.Group) == SocketProtocol.SquadGroup)
                 {
                     SquadRoomId = frame.GetInt(SocketProtocol.RoomId);
                 }
@@ -92,6 +164,10 @@ public sealed class GhostPlayer : IAsyncDisposable
         catch (Exception e) when (e is OperationCanceledException or IOException or SocketException or ObjectDisposedException or SocketDecodeException)
         {
             // Gone: the ghost only ever talks to the server it was started beside.
+        }
+        finally
+        {
+            loggedIn.TrySetException(new InvalidOperationException("The ghost player's connection ended before its login was answered"));
         }
     }
 

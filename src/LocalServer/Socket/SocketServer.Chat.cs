@@ -35,7 +35,7 @@ public sealed partial class SocketServer
     private readonly Lock seating = new();
 
     /// <summary>The squads the rooms follow.</summary>
-    public SocketSquadStore Squads { get; } = new();
+    public SocketSquadStore Squads { get; }
 
     /// <summary>The stored lines.</summary>
     public SocketChatStore Chat => chat;
@@ -316,7 +316,11 @@ public sealed partial class SocketServer
     /// <summary>The chat's extension commands; false when the command is not one of them.</summary>
     internal bool TryChatCommand(SocketSession session, string command, SocketParams parameters, out (SocketErrorCode Code, string Text)? refusal)
     {
-        refusal = null;
+        if (TryDonationCommand(session, command, parameters, out refusal))
+        {
+            return true;
+        }
+
         switch (command)
         {
             case HistoryForPos:

@@ -26,10 +26,11 @@ public sealed partial class SocketServer : IDisposable
     private readonly Lock logins = new();
     private bool suspended;
 
-    public SocketServer(WorldStore store, SocketChatStore chat, byte[] key, byte[] iv, ILogger logger, int maxPayloadBytes = Engine.Net.FrameFormat.DefaultMaxPayloadBytes, int queueFrames = Engine.Net.FrameWriter.DefaultQueueFrames)
+    public SocketServer(WorldStore store, SocketChatStore chat, byte[] key, byte[] iv, ILogger logger, int maxPayloadBytes = Engine.Net.FrameFormat.DefaultMaxPayloadBytes, int queueFrames = Engine.Net.FrameWriter.DefaultQueueFrames, SocketSquadStore? squads = null)
     {
         this.store = store;
         this.chat = chat;
+        Squads = squads ?? new SocketSquadStore();
         MakeGlobalRooms();
         this.key = (byte[])key.Clone();
         this.iv = (byte[])iv.Clone();
@@ -163,11 +164,12 @@ public sealed partial class SocketServer : IDisposable
     /// <summary>A login pass for <paramref name="user"/>, as the game makes one. Stage only: the ghost player's.</summary>
     internal byte[] PassFor(string user) => CryptoUtils.EncryptStringToBytes_Aes(user + "_1", key, iv);
 
-    /// <summary>Marks a live session for a server-side player. Stage only.</summary>
-    internal void MarkLive(string user) => store.MarkSeen(user);
-
-    /// <summary>Closes the stored lines' file.</summary>
-    public void Dispose() => chat.Dispose();
+    /// <summary>Closes the stored lines' and squads' file.</summary>
+    public void Dispose()
+    {
+        chat.Dispose();
+        Squads.Dispose();
+    }
 
     internal bool IsBanned(string user) => banned.ContainsKey(user);
 

@@ -73,6 +73,8 @@ internal static class GameLayers
         // services
         new("Drevik.Services.StatUtils", "the analytics hub reads the two debug switches that log or show every record",
             "Drevik.Debug.DebugTool"),
+        new("Drevik.Services.Breadcrumb", "the commands that leave breadcrumbs are a configuration section, read again after each load",
+            "Drevik.Config.ConfigLoader"),
 
         // config
         new("Drevik.Config.Accessors", "the accessors turn rows into the battle's actor configuration records and their attribute values",

@@ -89,7 +89,7 @@ public sealed class SdkStandInTests : IDisposable
     {
         BugSnagHelper.LeaveBreadcrumb(qbLogLevels.WARN, "before");
 
-        string? file = BugSnagHelper.NotifyHandled(new InvalidOperationException("handled one"));
+        string? file = BugSnagHelper.Notify(new InvalidOperationException("handled one"));
 
         Assert.NotNull(file);
         Assert.StartsWith(Path.Combine(Application.PersistentDataPath, "crash"), file);
@@ -98,16 +98,55 @@ public sealed class SdkStandInTests : IDisposable
         Assert.Contains("WARN: before", text);
     }
 
+    // The report carries the three sections; "sf" only once a socket manager answers for it.
     [Fact]
-    public void User_and_social_metadata_reach_the_crash_reporter_once_per_run()
+    public void A_report_carries_the_user_social_and_socket_sections_and_the_cut_user_name()
     {
-        BugSnagHelper.SetUserMetadata("uid", "device");
-        BugSnagHelper.SetUserMetadata("other", "device");
+        BugSnagHelper.SetUserMetadata("uid-1", new string('n', 40), "device-1");
+        BugSnagHelper.SetSocialMetadata(new SocialUser(null, "", "fb-7"));
+        string before = File.ReadAllText(BugSnagHelper.Notify(new InvalidOperationException("first"))!);
+        BugSnagHelper.SocketSection = () => new Dictionary<string, string?> { ["lag"] = "12.5", ["battle_id"] = "0", ["squad_id"] = null };
+        host.Step();
+
+        string after = File.ReadAllText(BugSnagHelper.Notify(new InvalidOperationException("second"))!);
+
+        string nl = Environment.NewLine;
+        Assert.Equal(new string('n', 32), BugSnagHelper.ReportUserName);
+        Assert.Contains("User name: " + new string('n', 32) + nl, before, StringComparison.Ordinal);
+        Assert.Contains("[user]" + nl + "name: " + new string('n', 32) + nl + "uid: uid-1" + nl + "device_uid: device-1", before, StringComparison.Ordinal);
+        Assert.Contains("[social]" + nl + "fb_id: fb-7" + nl + nl, before, StringComparison.Ordinal);
+        Assert.DoesNotContain("[sf]", before, StringComparison.Ordinal);
+        Assert.Contains("[sf]" + nl + "lag: 12.5" + nl + "battle_id: 0" + nl + "squad_id: null", after, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_player_without_a_name_or_social_ids_reports_an_empty_name_and_an_empty_social_section()
+    {
+        BugSnagHelper.SetUserMetadata("uid-1", null, "device-1");
         BugSnagHelper.SetSocialMetadata(null);
+
+        Assert.Equal("", BugSnagHelper.UserSection["name"]);
+        Assert.Empty(BugSnagHelper.SocialSection!);
+    }
+
+    // The same player again changes nothing; another player id (an account switch) sets both sections again.
+    [Fact]
+    public void User_and_social_metadata_are_set_once_per_player_id()
+    {
+        BugSnagHelper.SetUserMetadata("uid", "Ann", "device");
+        BugSnagHelper.SetSocialMetadata(null);
+        BugSnagHelper.SetUserMetadata("uid", "Bob", "device");
         BugSnagHelper.SetSocialMetadata(new SocialUser("a", "b", "c"));
 
-        Assert.Single(SdkCalls.Recorded, l => l.StartsWith("CrashReporter.SetUserMetadata", StringComparison.Ordinal));
-        Assert.Equal(["CrashReporter.SetSocialMetadata(none)"], SdkCalls.Recorded.Where(l => l.StartsWith("CrashReporter.SetSocial", StringComparison.Ordinal)));
+        Assert.Equal("Ann", BugSnagHelper.UserSection["name"]);
+        Assert.Empty(BugSnagHelper.SocialSection!);
+
+        BugSnagHelper.SetUserMetadata("other", "Cy", "device");
+        BugSnagHelper.SetSocialMetadata(new SocialUser("a", "b", "c"));
+
+        Assert.Equal(("other", "Cy"), (BugSnagHelper.UserSection["uid"], BugSnagHelper.UserSection["name"]));
+        Assert.Equal(3, BugSnagHelper.SocialSection!.Count);
+        Assert.Equal(2, SdkCalls.Recorded.Count(l => l.StartsWith("CrashReporter.SetUserMetadata", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -209,7 +209,7 @@ public sealed class ChatClientAgainstServerTests : IAsyncLifetime
     public async Task TheGhostPlayerSitsInTheTestSquadAndItsLinesReachThePlayerOnce()
     {
         SmartFoxManager manager = LoggedIn();
-        Task<Drevik.LocalServer.Ghost.GhostPlayer> start = Drevik.LocalServer.Ghost.GhostPlayer.StartAsync(Socket);
+        Task<Drevik.LocalServer.Ghost.GhostPlayer> start = Drevik.LocalServer.Ghost.GhostPlayer.StartAsync(fixture.Server);
         PumpUntil(manager, () => start.IsCompleted && Socket.IsLoggedIn(Drevik.LocalServer.Ghost.GhostPlayer.Uid));
         Drevik.LocalServer.Ghost.GhostPlayer ghost = await start;
 

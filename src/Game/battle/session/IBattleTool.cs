@@ -11,9 +11,6 @@ public interface IBattleTool
 
     void UpdateGold();
 
-    /// <summary>The screen in the second tutorial's look: the skip button, no chapter progress, the boss bar placed for it.</summary>
-    void SetupTutorV2Mode();
-
     /// <summary>Shows or hides the boss HP bar.</summary>
     void ShowBossHP(bool show);
 
