@@ -66,13 +66,12 @@ public sealed class TutorialChainTests
         return offered;
     }
 
-    private static void OpenDoor(QbLogicRoomGeneratorBase chain)
+    // The error each second-version room without its controller logs; none once every room has one.
+    private static IDisposable? MissingControllers(IEnumerable<int> rooms)
     {
-        chain.CheckOpenDoor();
-        if (chain is QbLogicRoomGeneratorLevelGuideV2 { RoomController: not null })
-        {
-            chain.OpenDoor(0f);
-        }
+        string[] lines = [.. rooms.Where(r => !TutorRoomControllers.Mapping.ContainsKey(r))
+            .Select(r => "CreateRoomController -> not found type for roomId: " + r.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+        return lines.Length == 0 ? null : LogExpectations.Error(lines[0], lines[1..]);
     }
 
     private static (bool Shown, string Text) Counter(QbLogicRoomGeneratorBase chain)
