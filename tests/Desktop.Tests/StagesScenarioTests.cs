@@ -358,8 +358,8 @@ public sealed class StagesScenarioTests : IAsyncLifetime
     // Each kind of chest reward in the form's cell: currencies, materials and revives on their back, hero cards of a
     // rarity as a hidden card with a rarity frame above common.
     [Theory]
-    [InlineData(QbLogicCurrencyType.QbGold, "back")]
-    [InlineData(QbLogicCurrencyType.MaterialArmor, "back")]
+    [InlineData(QbLogicCurrencyType.QbGold, "picture")]
+    [InlineData(QbLogicCurrencyType.MaterialArmor, "picture")]
     [InlineData(QbLogicCurrencyType.QbReborn, "picture")]
     [InlineData(QbLogicCurrencyType.HeroCardCommon, "card")]
     [InlineData(QbLogicCurrencyType.HeroCardEpic, "card+frame")]
@@ -387,7 +387,7 @@ public sealed class StagesScenarioTests : IAsyncLifetime
         }
         else
         {
-            // Only the revive's picture is drawn in the atlases; the others show their back alone.
+            // Currencies and materials show their picture over the back.
             Assert.NotNull(cell.IconBack!.Sprite);
             Assert.Equal(look == "picture", cell.Icon!.GameObject.ActiveSelf);
         }
