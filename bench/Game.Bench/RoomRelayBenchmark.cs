@@ -2,9 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Drevik.Chat;
-using Drevik.LocalServer;
 using Drevik.Online.Socket;
-using Drevik.Settings;
 using Engine.Net;
 
 namespace Game.Bench;
@@ -21,11 +19,8 @@ public class RoomRelayBenchmark
 
     private readonly List<long> rounds = [];
     private readonly byte[] ping = FrameFormat.Encode(SocketCodec.Encode(SocketProtocol.ExtensionRequest("qb_tcp_ping", new SocketParams())));
-    private string folder = "";
-    private LocalGameServer? server;
-    private SocketEchoFloor? floor;
-    private BenchSocketClient[] clients = [];
-    private Task[] readers = [];
+    private BenchSocketEndpoint? endpoint;
+    private readonly List<Task> readers = [];
     private int remaining;
     private TaskCompletionSource allHeard = new();
 
@@ -45,13 +40,13 @@ public class RoomRelayBenchmark
         Volatile.Write(ref remaining, Users);
         allHeard = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         long start = Stopwatch.GetTimestamp();
-        if (server is not null)
+        if (endpoint!.Server is { } server)
         {
             server.Socket.PostNotice("global_en", "ingame_notice_test", null, ChatMessage.MessageToRoomBackgroundType.Green);
         }
         else
         {
-            Task.WhenAll(clients.Select(c => c.SendFrameAsync(ping))).GetAwaiter().GetResult();
+            Task.WhenAll(endpoint.Clients.Select(c => c.SendFrameAsync(ping))).GetAwaiter().GetResult();
         }
 
         allHeard.Task.GetAwaiter().GetResult();
@@ -61,44 +56,19 @@ public class RoomRelayBenchmark
 
     private async Task SetupAsync()
     {
-        int port;
-        if (Endpoint == "floor")
-        {
-            floor = await SocketEchoFloor.StartAsync();
-            port = floor.Port;
-        }
-        else
-        {
-            folder = Path.Combine(Path.GetTempPath(), "drevik-bench-relay-" + Guid.NewGuid().ToString("N"));
-            server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0, DataFolder = folder, Log = (_, _) => { } }, ProtocolSettings.Load());
-            port = server.Socket.Port;
-        }
-
-        clients = new BenchSocketClient[Users];
-        readers = new Task[Users];
-        for (int i = 0; i < Users; i++)
-        {
-            string uid = "relay" + i.ToString("D3", CultureInfo.InvariantCulture);
-            server?.Store.MarkSeen(uid);
-            clients[i] = await BenchSocketClient.ConnectAsync(port);
-            if (server is not null)
-            {
-                await clients[i].LoginAsync(uid);
-            }
-
-            readers[i] = Listen(clients[i]);
-        }
+        bool onFloor = Endpoint == "floor";
+        endpoint = await BenchSocketEndpoint.StartAsync(onFloor, "relay", Users, "relay", client => readers.Add(Listen(client, counted: onFloor)));
     }
 
     // Each user reads all it is told (joins, pages, the others' entries) and counts the line or the echo.
-    private async Task Listen(BenchSocketClient client)
+    private async Task Listen(BenchSocketClient client, bool counted)
     {
         try
         {
             while (true)
             {
                 SocketParams frame = await client.ReadFrameAsync().ConfigureAwait(false);
-                bool counts = server is null || SocketProtocol.KindOf(frame) == SocketFrameKind.PublicMessage;
+                bool counts = counted || SocketProtocol.KindOf(frame) == SocketFrameKind.PublicMessage;
                 if (counts && Interlocked.Decrement(ref remaining) == 0)
                 {
                     allHeard.TrySetResult();
@@ -116,29 +86,15 @@ public class RoomRelayBenchmark
         rounds.Sort();
         if (rounds.Count > 0)
         {
-            double Ms(double q) => rounds[(int)Math.Min(rounds.Count - 1, q * rounds.Count)] * 1000.0 / Stopwatch.Frequency;
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "// {0}: {1} lines to {2} users, p50 {3:F3} ms, p99 {4:F3} ms", Endpoint, rounds.Count, Users, Ms(0.50), Ms(0.99)));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "// {0}: {1} lines to {2} users, p50 {3:F3} ms, p99 {4:F3} ms", Endpoint, rounds.Count, Users,
+                BenchSocketEndpoint.QuantileMs(rounds, 0.50), BenchSocketEndpoint.QuantileMs(rounds, 0.99)));
         }
 
-        foreach (BenchSocketClient c in clients)
+        if (endpoint is not null)
         {
-            await c.DisposeAsync();
-        }
-
-        await Task.WhenAll(readers);
-        if (server is not null)
-        {
-            await server.DisposeAsync();
-        }
-
-        if (floor is not null)
-        {
-            await floor.DisposeAsync();
-        }
-
-        if (folder.Length > 0 && Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
+            await endpoint.CloseClientsAsync();
+            await Task.WhenAll(readers);
+            await endpoint.DisposeAsync();
         }
     }
 }

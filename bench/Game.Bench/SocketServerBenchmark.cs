@@ -1,9 +1,6 @@
-using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
-using Drevik.LocalServer;
 using Drevik.Online.Socket;
-using Drevik.Settings;
 using Engine.Net;
 
 namespace Game.Bench;
@@ -21,10 +18,7 @@ public class SocketServerBenchmark
 
     private readonly List<long> rounds = [];
     private readonly byte[] ping = FrameFormat.Encode(SocketCodec.Encode(SocketProtocol.ExtensionRequest("qb_tcp_ping", new SocketParams())));
-    private string folder = "";
-    private LocalGameServer? server;
-    private SocketEchoFloor? floor;
-    private BenchSocketClient[] clients = [];
+    private BenchSocketEndpoint? endpoint;
     private long[] ticks = [];
 
     [Params("socket server", "floor")]
@@ -40,38 +34,14 @@ public class SocketServerBenchmark
     [Benchmark(OperationsPerInvoke = Clients * PingsPerClient)]
     public void RoundTrips()
     {
-        Task.WhenAll(clients.Select((c, i) => c.PingAsync(ping, PingsPerClient, ticks, i * PingsPerClient))).GetAwaiter().GetResult();
+        Task.WhenAll(endpoint!.Clients.Select((c, i) => c.PingAsync(ping, PingsPerClient, ticks, i * PingsPerClient))).GetAwaiter().GetResult();
         rounds.AddRange(ticks);
     }
 #pragma warning restore RS0030
 
     private async Task SetupAsync()
     {
-        int port;
-        if (Endpoint == "floor")
-        {
-            floor = await SocketEchoFloor.StartAsync();
-            port = floor.Port;
-        }
-        else
-        {
-            folder = Path.Combine(Path.GetTempPath(), "drevik-bench-socket-" + Guid.NewGuid().ToString("N"));
-            server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0, DataFolder = folder, Log = (_, _) => { } }, ProtocolSettings.Load());
-            port = server.Socket.Port;
-        }
-
-        clients = new BenchSocketClient[Clients];
-        for (int i = 0; i < Clients; i++)
-        {
-            string uid = "bench" + i.ToString("D3", CultureInfo.InvariantCulture);
-            server?.Store.MarkSeen(uid);
-            clients[i] = await BenchSocketClient.ConnectAsync(port);
-            if (server is not null)
-            {
-                await clients[i].LoginAsync(uid);
-            }
-        }
-
+        endpoint = await BenchSocketEndpoint.StartAsync(Endpoint == "floor", "socket", Clients, "bench");
         ticks = new long[Clients * PingsPerClient];
     }
 
@@ -80,28 +50,13 @@ public class SocketServerBenchmark
         rounds.Sort();
         if (rounds.Count > 0)
         {
-            double Ms(double q) => rounds[(int)Math.Min(rounds.Count - 1, q * rounds.Count)] * 1000.0 / Stopwatch.Frequency;
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "// {0}: {1} round trips, p50 {2:F3} ms, p99 {3:F3} ms", Endpoint, rounds.Count, Ms(0.50), Ms(0.99)));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "// {0}: {1} round trips, p50 {2:F3} ms, p99 {3:F3} ms", Endpoint, rounds.Count,
+                BenchSocketEndpoint.QuantileMs(rounds, 0.50), BenchSocketEndpoint.QuantileMs(rounds, 0.99)));
         }
 
-        foreach (BenchSocketClient c in clients)
+        if (endpoint is not null)
         {
-            await c.DisposeAsync();
-        }
-
-        if (server is not null)
-        {
-            await server.DisposeAsync();
-        }
-
-        if (floor is not null)
-        {
-            await floor.DisposeAsync();
-        }
-
-        if (folder.Length > 0 && Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
+            await endpoint.DisposeAsync();
         }
     }
 }
