@@ -24,7 +24,7 @@ public static class PassTemplates
     private const float CellSide = 170f;
 
     // The universal reward cell grown to fill the pass cell.
-    private const float RewardItemScale = 1.3f;
+    private const float RewardItemScale = 1.2f;
 
     private static readonly Color Ink = new(0.95f, 0.95f, 0.92f);
     private static readonly Color Gold = new(1f, 0.84f, 0.35f);
