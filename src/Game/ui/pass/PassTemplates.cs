@@ -2,6 +2,7 @@ using System.Numerics;
 using Drevik.Text.Styled;
 using Drevik.UI.Forms;
 using Drevik.UI.Home;
+using Drevik.UI.Rewards;
 using Drevik.UI.Root;
 using Drevik.UI.Scroll;
 using Drevik.UI.Selectables;
@@ -21,6 +22,9 @@ public static class PassTemplates
     public const float PanelWidth = 700f;
 
     private const float CellSide = 170f;
+
+    // The universal reward cell grown to fill the pass cell.
+    private const float RewardItemScale = 1.2f;
 
     private static readonly Color Ink = new(0.95f, 0.95f, 0.92f);
     private static readonly Color Gold = new(1f, 0.84f, 0.35f);
@@ -192,6 +196,8 @@ public static class PassTemplates
     {
         RectTransform rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(0f, UIDeckHeroPassWidget.RowHeight);
+        // Draws nothing: it only tells the row when the deck's view shows or clips it.
+        root.AddComponent<EmptyGraphic>().RaycastTarget = false;
         UIPassDeckItem row = root.AddComponent<UIPassDeckItem>();
         row.PassGoldItem = BuildCell(b, root, "PassGoldItem", -160f, new Color(0.7f, 0.55f, 0.2f));
         row.PassBaseItem = BuildCell(b, root, "PassBaseItem", 160f, new Color(0.35f, 0.45f, 0.62f));
@@ -231,15 +237,31 @@ public static class PassTemplates
         button.Text = "";
         UIPassBaseItem cell = button.GameObject.AddComponent<UIPassBaseItem>();
         cell.Button = button;
-        GameObject glow = b.Child(button.GameObject, "CanClaimGlow");
-        Stretch(Picture(glow, null, new Color(1f, 0.95f, 0.5f, 0.35f)).RectTransform);
-        cell.CanClaimGlow = glow;
-        GameObject icon = b.Child(button.GameObject, "Icon");
-        cell.Icon = Picture(icon, null, Color.White);
-        Place(cell.Icon.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 18f), new Vector2(96f, 96f));
-        cell.PassChestWidget = PassChestTemplates.Build(b, button.GameObject, "PassChestWidget", new Vector2(0f, 18f), 120f);
-        cell.PassChestWidget.GameObject.SetActive(false);
-        cell.CountText = Text(b, button.GameObject, "CountText", 24f, Ink, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(CellSide - 10f, 40f));
+        if (button.TargetGraphic is [Image plate, ..])
+        {
+            cell.BackgroundAlphaGroup = plate.GameObject.AddComponent<CanvasGroup>();
+        }
+
+        GameObject glow = b.Child(button.GameObject, "Glow");
+        Image glowImage = Picture(glow, null, new Color(1f, 0.95f, 0.5f, 0.35f));
+        glowImage.RaycastTarget = false;
+        Stretch(glowImage.RectTransform);
+        glow.SetActive(false);
+        cell.Glow = glow;
+
+        // The reward cell takes no taps of its own: the pass cell's button answers them.
+        GameObject group = b.Child(button.GameObject, "RewardItemAlphaGroup");
+        Stretch(group.AddComponent<RectTransform>());
+        cell.RewardItemAlphaGroup = group.AddComponent<CanvasGroup>();
+        cell.RewardItemAlphaGroup.BlocksRaycasts = false;
+        GameObject item = b.Child(group, "RewardItem");
+        cell.RewardItem = RewardTemplates.BuildCell(b, item);
+        RectTransform itemRect = item.GetComponent<RectTransform>()!;
+        itemRect.AnchorMin = new Vector2(0.5f, 0.5f);
+        itemRect.AnchorMax = new Vector2(0.5f, 0.5f);
+        itemRect.Pivot = new Vector2(0.5f, 0.5f);
+        itemRect.AnchoredPosition = Vector2.Zero;
+        itemRect.LocalScale = new Vector3(RewardItemScale, RewardItemScale, 1f);
         GameObject claimed = b.Child(button.GameObject, "ClaimedImage");
         Stretch(Picture(claimed, null, new Color(0f, 0f, 0f, 0.5f)).RectTransform);
         Text(b, claimed, "Check", 64f, new Color(0.4f, 0.95f, 0.4f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f)).text = "V";

@@ -83,6 +83,13 @@ public sealed class UIPassDeckItem : Behaviour
         UnlockGroup?.SetActive(data.NextToUnlock);
     }
 
+    /// <summary>Tells both cells the row came on screen or left it.</summary>
+    public void OnBecameVisibleInvisible(bool visible)
+    {
+        PassBaseItem?.OnBecameVisibleInvisible(visible);
+        PassGoldItem?.OnBecameVisibleInvisible(visible);
+    }
+
     public void OnPassBaseItemClicked() => Deck?.RaiseItemClicked(this, false);
 
     public void OnPassGoldItemClicked() => Deck?.RaiseItemClicked(this, true);
@@ -102,4 +109,8 @@ public sealed class UIPassDeckItem : Behaviour
         PassGoldItem?.InfoButton?.OnClickEvent.AddListener(_ => OnPassGoldInfoClicked());
         UnlockLevelButton?.OnClickEvent.AddListener(_ => UnlockLevelForEmeraldsClicked());
     }
+
+    protected override void OnBecameVisible() => OnBecameVisibleInvisible(true);
+
+    protected override void OnBecameInvisible() => OnBecameVisibleInvisible(false);
 }

@@ -1,10 +1,13 @@
 using System.Globalization;
+using System.Numerics;
 using Drevik.Meta.Pass;
 using Drevik.Meta.Shop;
 using Drevik.Model;
 using Drevik.UI.Messages;
 using Drevik.UI.Pass;
+using Drevik.UI.Rewards;
 using Drevik.UI.Root;
+using Engine.UI;
 using Game.Tests.UI.Root;
 
 namespace Game.Tests.UI.Pass;
@@ -84,7 +87,8 @@ public sealed class HeroPassScreenTests
         UIPassDeckItem first = deck.ActiveWidgets[0];
         Assert.True(first.PassBaseItem!.CanClaim);
         Assert.Equal(PassItemData.States.LockedNoGoldenPassBought, first.PassGoldItem!.State);
-        Assert.Equal("x" + first.Data.PassRewardBase.Reward!.Count.ToString(CultureInfo.InvariantCulture), first.PassBaseItem.CountText!.text);
+        Assert.Equal(UIRewardInfoWidget.CountTextOf(first.Data.PassRewardBase.Reward!.Count), first.PassBaseItem.RewardItem!.CountText!.text);
+        Assert.Same(first.Data.PassRewardBase.Reward, first.PassBaseItem.RewardItem.Data);
         Assert.True(deck.ActiveWidgets[1].UnlockGroup!.ActiveSelf);
         Assert.False(first.UnlockGroup!.ActiveSelf);
         Assert.Equal(2 * Row, deck.BasePassLockedBack!.SizeDelta.Y);
@@ -319,10 +323,11 @@ public sealed class HeroPassScreenTests
         UIPassBaseItem cell = tool.Form!.DeckWidget!.ActiveWidgets[2].PassBaseItem!;
         UIPassBaseItem gold = tool.Form.DeckWidget.ActiveWidgets[0].PassBaseItem!;
 
-        UIPassChestWidget chest = cell.PassChestWidget!;
+        UIPassChestWidget chest = cell.RewardItem!.PassChestIcon!;
         Assert.True(chest.GameObject.ActiveSelf);
-        Assert.False(cell.Icon!.GameObject.ActiveSelf);
-        Assert.False(gold.PassChestWidget!.GameObject.ActiveSelf);
+        Assert.False(cell.RewardItem.EquipCurrencyGroup!.ActiveSelf);
+        Assert.False(gold.RewardItem!.PassChestIcon!.GameObject.ActiveSelf);
+        Assert.True(gold.RewardItem.EquipCurrencyGroup!.ActiveSelf);
         Assert.Equal(1, chest.Data!.Code);
         Assert.Equal(UIPassChestWidget.States.Selected, chest.State);
         Assert.True(chest.Glow!.ActiveSelf);
@@ -334,6 +339,56 @@ public sealed class HeroPassScreenTests
         Assert.Same(chest.Settings[2], chest.GetSettings(7));
         Assert.Same(chest.Settings[0], chest.GetSettings(1));
         Assert.Same(chest.Settings[0], chest.GetSettings(0));
+    }
+
+    // The glow leads to what can be claimed; the level to act on glows only while nothing anywhere can be claimed.
+    [Theory]
+    [InlineData(true, false, true, true)]
+    [InlineData(true, true, true, true)]
+    [InlineData(false, true, false, true)]
+    [InlineData(false, true, true, false)]
+    [InlineData(false, false, false, false)]
+    [InlineData(false, false, true, false)]
+    public void The_glow_goes_to_a_claimable_cell_or_the_focus_when_nothing_can_be_claimed(bool canClaim, bool focus, bool anyToClaim, bool glows) =>
+        Assert.Equal(glows, UIPassBaseItem.ShinyGlowFor(canClaim, focus, anyToClaim));
+
+    // 25 tokens: level 1's free cell can be claimed and shines while the deck shows it; moved out of the view it
+    // stops, and starts again once back. A cell that cannot be claimed stays dim and dark.
+    [Fact]
+    public void The_shine_runs_only_on_a_glowing_cell_in_view()
+    {
+        using var rig = Rig(tokens: 25);
+        HeroPassTool tool = Open(rig);
+        IReadOnlyList<UIPassDeckItem> rows = tool.Form!.DeckWidget!.ActiveWidgets;
+        UIPassBaseItem lit = rows[0].PassBaseItem!;
+        UIPassBaseItem dim = rows[2].PassBaseItem!;
+
+        Assert.True(lit.ShinyGlowEnabled);
+        Assert.True(lit.Visible);
+        Assert.True(lit.RewardItem!.IconsShine);
+        Assert.True(lit.Glow!.ActiveSelf);
+        Assert.Equal(1f, lit.BackgroundAlphaGroup!.Alpha);
+        Assert.False(dim.ShinyGlowEnabled);
+        Assert.True(dim.Visible);
+        Assert.False(dim.RewardItem!.IconsShine);
+        Assert.False(dim.Glow!.ActiveSelf);
+        Assert.Equal(0.2f, dim.BackgroundAlphaGroup!.Alpha);
+        Assert.Equal(0.8f, dim.RewardItemAlphaGroup!.Alpha);
+
+        RectTransform row = rows[0].GameObject.GetComponent<RectTransform>()!;
+        Vector2 home = row.AnchoredPosition;
+        row.AnchoredPosition = home + new Vector2(0f, 5000f);
+        rig.Run(2);
+        Assert.False(lit.Visible);
+        Assert.False(lit.RewardItem.IconsShine);
+        Assert.False(lit.Glow.ActiveSelf);
+        Assert.True(lit.ShinyGlowEnabled);
+
+        row.AnchoredPosition = home;
+        rig.Run(2);
+        Assert.True(lit.Visible);
+        Assert.True(lit.RewardItem.IconsShine);
+        Assert.True(lit.Glow.ActiveSelf);
     }
 
     // The card and gold the chest lists show at once; a card it does not list and the drawn hero card are asked.
