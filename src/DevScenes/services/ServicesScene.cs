@@ -9,7 +9,8 @@ namespace Drevik.DevScenes.Services;
 /// <summary>
 /// A debug panel of the crash reporter as the running game feeds it: the report's user name and its "user",
 /// "social" and "sf" sections (identifiers only as present or absent), the commands that leave breadcrumbs and the
-/// newest breadcrumbs. R writes a handled exception as a report, B leaves a test breadcrumb; Escape goes back.
+/// newest breadcrumbs. R writes a handled exception as a report, B leaves a test breadcrumb; Tab turns to the
+/// analytics page (<see cref="AnalyticsPanel"/>) and back; Escape goes back.
 /// </summary>
 internal sealed class ServicesScene : Behaviour
 {
@@ -20,13 +21,19 @@ internal sealed class ServicesScene : Behaviour
     private const int RefreshFrames = 30;
 
     private readonly DebugTextLines lines = new(lineHeight: 17f, fontSize: 13f, titleGap: 10f);
+
+    // Smaller lines, so the last 50 records fit beside the counts.
+    private readonly DebugTextLines analyticsLines = new(lineHeight: 11f, fontSize: 10f, titleGap: 10f);
     private string outcome = "";
     private int shownAtFrame;
 
     public string BackScene { get; set; } = "";
 
     /// <summary>The texts shown, top to bottom (blank lines left out).</summary>
-    internal IReadOnlyList<string> Shown => lines.Shown.Where(t => t.Length > 0).ToList();
+    internal IReadOnlyList<string> Shown => (AnalyticsPage ? analyticsLines : lines).Shown.Where(t => t.Length > 0).ToList();
+
+    /// <summary>Whether the analytics page shows instead of the crash reporter's.</summary>
+    internal bool AnalyticsPage { get; private set; }
 
     public static void Register(string backScene) =>
         SceneManager.Register(SceneName, _ =>
@@ -44,7 +51,17 @@ internal sealed class ServicesScene : Behaviour
             return;
         }
 
-        if (Input.GetKeyUp(Key.R))
+        if (Input.GetKeyUp(Key.Tab))
+        {
+            AnalyticsPage = !AnalyticsPage;
+            outcome = "";
+            Refresh();
+        }
+        else if (AnalyticsPage)
+        {
+            AnalyticsKeys();
+        }
+        else if (Input.GetKeyUp(Key.R))
         {
             outcome = Report();
             Refresh();
@@ -58,6 +75,23 @@ internal sealed class ServicesScene : Behaviour
         else if (Time.FrameCount - shownAtFrame >= RefreshFrames)
         {
             // What the game leaves meanwhile shows within half a second.
+            Refresh();
+        }
+    }
+
+    private void AnalyticsKeys()
+    {
+        string? done = Input.GetKeyUp(Key.L) ? AnalyticsPanel.ToggleLog()
+            : Input.GetKeyUp(Key.M) ? AnalyticsPanel.ToggleToast()
+            : AnalyticsPanel.TestKeys.FirstOrDefault(k => Input.GetKeyUp(k.Key)) is { Key: not Key.None } pressed ? AnalyticsPanel.SendTestRecord(pressed.Flag)
+            : null;
+        if (done is not null)
+        {
+            outcome = done;
+            Refresh();
+        }
+        else if (Time.FrameCount - shownAtFrame >= RefreshFrames)
+        {
             Refresh();
         }
     }
@@ -78,10 +112,18 @@ internal sealed class ServicesScene : Behaviour
     internal void Refresh()
     {
         shownAtFrame = Time.FrameCount;
+        if (AnalyticsPage)
+        {
+            lines.Show([]);
+            analyticsLines.Show(AnalyticsPanel.Lines(outcome, analyticsLines.Room));
+            return;
+        }
+
+        analyticsLines.Show([]);
         var text = new List<string>
         {
             "Services: crash reporter",
-            "R: report a handled exception   B: leave a breadcrumb   Esc: back",
+            "R: report a handled exception   B: leave a breadcrumb   Tab: analytics page   Esc: back",
             outcome,
             "user name: " + (BugSnagHelper.ReportUserName.Length > 0 ? BugSnagHelper.ReportUserName : "(none)"),
             "user: " + (BugSnagHelper.UserMetadataSet ? Presence(BugSnagHelper.UserSection) : "not set yet"),

@@ -5,6 +5,8 @@ using Drevik.Battle.Presentation;
 using Drevik.Battle.Rooms.Items;
 using Drevik.Battle.Session.Drops;
 using Drevik.Config.Tables;
+using Drevik.Save.Local;
+using Drevik.Services;
 using Engine;
 using Engine.Physics;
 using Quorbin.Core.Logging;
@@ -216,7 +218,41 @@ public partial class QbActorHero
 
         AbsorbType type = AbsorbTypeOf(item.FoodId);
         AbsorbDropLootHpBot(type, item);
+        TallyLoot(item);
         PlayAbsorb(type);
+    }
+
+    // The loot report counts what was picked up per chapter and room; it leaves when the room's door opens.
+    private static void TallyLoot(QbMonoObject_DropLootBase item)
+    {
+        string chapter = (QbGameLogic.Get?.QbLogicBattleData.Level_CurrentStage ?? 0).ToString(CultureInfo.InvariantCulture);
+        string room = (QbGameLogic.Managers?.Mode?.RoomGenerator?.GetCurrentRoomId() ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (item is QbMonoObjectDropLootEquipBase equip)
+        {
+            LocalSave.EquipOne? one = equip.equipOne;
+            AbsorbType kind = one is not null && one.Overlying ? AbsorbType.BLUEPRINT : AbsorbType.EQUIP;
+            string id = one?.EquipID.ToString(CultureInfo.InvariantCulture) ?? "";
+            StatUtils.LootDrop(chapter, room, string.Format(CultureInfo.InvariantCulture, "{0} {1}", kind, id), 1);
+            return;
+        }
+
+        if (item.Config?.Values is not { Length: > 0 } values)
+        {
+            return;
+        }
+
+        foreach (string? v in values)
+        {
+            if (v is null || ConfigTableNamespace.MapTiles.TryGetMapItemData(v, nameof(TallyLoot)) is not { } data)
+            {
+                continue;
+            }
+
+            string category = v.Contains("Exp", StringComparison.Ordinal) || v.Contains("Gold", StringComparison.Ordinal) ? "EXP AND GOLD"
+                : v.Contains("Dna", StringComparison.Ordinal) ? "DNA" : "";
+            string loot = string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}", item.FoodId, item.Config.Desc, category);
+            StatUtils.LootDrop(chapter, room, loot, unchecked((int)data.Value));
+        }
     }
 
     /// <summary>In a co-op room a heart the own hero takes heals the bot too, half of the time.</summary>

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Drevik.Debug;
+using Drevik.Online;
+using Drevik.Services;
 using Engine;
 using Quorbin.Core.Logging;
 
@@ -95,6 +97,10 @@ public partial class QbActorHero : QbActorCallBase
         if (IsSelf)
         {
             hub.Actor.SetSelf(this);
+            if (PhotonManagerInst is { InRoom: true, TypeNetworkGame: PhotonManager.NetworkGameType.Bot })
+            {
+                StatUtils.BotStartBattle();
+            }
         }
         else if (InRoom || IsNpc)
         {

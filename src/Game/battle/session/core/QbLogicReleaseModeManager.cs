@@ -3,6 +3,7 @@ using Drevik.Battle.Rooms.Chain;
 using Drevik.Battle.Skills;
 using Drevik.Debug;
 using Drevik.Save.Local;
+using Drevik.Services;
 using Engine;
 using Quorbin.Core.Scope;
 using Quorbin.Core.Timing;
@@ -44,7 +45,15 @@ public partial class QbLogicReleaseModeManager
     public QbLogicGameMode GetMode() => Running ? sessionMode : QbGameLogic.Get?.QbLogicBattleData.mMode ?? QbLogicGameMode.lvl;
 
     /// <summary>The hero passed the door behind the loading cover: the room chain moves to its next room.</summary>
-    public void EnterDoor(bool clear) => _roomGenerator?.EnterDoor(clear);
+    public void EnterDoor(bool clear)
+    {
+        if (clear)
+        {
+            StatUtils.SendLootDrop();
+        }
+
+        _roomGenerator?.EnterDoor(clear);
+    }
 
     /// <summary>The generator's current room id; 0 while there is no generator.</summary>
     public int GetCurrentRoomId() => _roomGenerator?.GetCurrentRoomId() ?? 0;

@@ -106,6 +106,36 @@ public sealed class QbActorHeroTests : IDisposable
         Assert.Equal(registered != "none", room.Hub.Actor.Heroes.Contains(hero));
     }
 
+    // Only the own hero of a bot match reports the match's start, and once.
+    [Theory]
+    [InlineData(PhotonManager.NetworkGameType.Bot, true, 1)]
+    [InlineData(PhotonManager.NetworkGameType.Search, true, 0)]
+    [InlineData(PhotonManager.NetworkGameType.Bot, false, 0)]
+    public void The_own_hero_of_a_bot_match_records_the_battle_start(PhotonManager.NetworkGameType type, bool inRoom, int records)
+    {
+        Drevik.Services.StatUtils.DisableStats = false;
+        Drevik.Services.StatUtils.flushCollectedStats();
+        QbActorHero hero = Unset();
+        var photon = new PhotonManager { LocalActorNr = 1, TypeNetworkGame = type };
+        if (inRoom)
+        {
+            photon.EnterRoom([1], withRealPlayer: false);
+        }
+
+        hero.PhotonManagerInst = photon;
+        hero.SetNpc(false);
+        hero.Initialize(1001, ActorRoom.HeroData(600), 0f, null);
+        QbActorHero partner = Unset(at: new Vector3(3f, 0f, 0f));
+        partner.PhotonManagerInst = photon;
+        Own(partner, 2);
+        partner.SetNpc(false);
+        partner.Initialize(1001, ActorRoom.HeroData(600), 0f, null);
+
+        Drevik.Services.Stat[] started = [.. Drevik.Services.StatUtils.collected_stat.Where(s => s.name == "start_battle")];
+        Assert.Equal(records, started.Length);
+        Assert.All(started, s => Assert.Equal(("battle", "dualmode", "bot", 0), (s.section, s.type, s.subtype, s.value)));
+    }
+
     [Fact]
     public void The_set_up_gives_half_a_second_between_hits_and_super_armour_and_takes_the_absorb_radius_from_the_templates_magnet()
     {
