@@ -58,9 +58,9 @@ public class TutorialRoomFrameBenchmark
         {
             QbLogicGuideManager.Instance.SetBattleNeedGuide();
             chain = QbGameLogic.Managers!.Mode.SwitchModeGuide(true, Room) ?? throw new InvalidOperationException("no tutorial chain");
-            if (chain is not QbLogicRoomGeneratorLevelGuideV2 { RoomController: TutorRoomController9 })
+            if (chain is not QbLogicRoomGeneratorLevelGuideV2 { RoomController: TutorRoomController9 { Lara: not null, Arni: not null, RandomMessagesIsActive: true } })
             {
-                throw new InvalidOperationException("benchmark set-up failed: room " + Room + " runs without its controller");
+                throw new InvalidOperationException("benchmark set-up failed: room " + Room + " runs without its controller, companions or random lines");
             }
         }
         else
