@@ -2,6 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms;
+using Drevik.Battle.Rooms.Chain;
+using Drevik.Battle.Session.Core;
+using Drevik.Battle.Tutorial;
 using Drevik.Battle.Rooms.Maps;
 using Drevik.Battle.Rooms.Objects;
 using Drevik.Battle.Rooms.Objects.Items;
@@ -75,18 +78,7 @@ public sealed partial class BattleRoomScene
             mapIndex = count - 1;
         }
 
-        ClearEnemies();
-        EndTestLocation();
-        TrapMgr.instance.DeinitRoomTraps();
-
-        // As a room is left: its objects go back to the room-object pool before the location goes.
-        QbGameLogic.Managers?.MapCreatorManager.ReleaseMapItems();
-        if (mapLocation.IsAlive())
-        {
-            EngineObject.Destroy(mapLocation.GameObject);
-        }
-
-        mapLocation = null;
+        LeaveRoom();
         if (ShownMap is { } id)
         {
             BuildMap(id);
@@ -99,6 +91,23 @@ public sealed partial class BattleRoomScene
         QbGameLogic.Managers?.Mode.GotoNextRoom(builtRooms++);
     }
 
+    // The room standing is left: its monsters, chain, traps and objects go, then its location.
+    private void LeaveRoom()
+    {
+        ClearEnemies();
+        EndTestLocation();
+        TrapMgr.instance.DeinitRoomTraps();
+
+        // As a room is left: its objects go back to the room-object pool before the location goes.
+        QbGameLogic.Managers?.MapCreatorManager.ReleaseMapItems();
+        if (mapLocation.IsAlive())
+        {
+            EngineObject.Destroy(mapLocation.GameObject);
+        }
+
+        mapLocation = null;
+    }
+
     private void BuildMap(string id)
     {
         if (QbGameLogic.Managers?.MapCreatorManager is not { } map || Room is null)
@@ -106,34 +115,70 @@ public sealed partial class BattleRoomScene
             return;
         }
 
-        UseMapContext(id);
-        MapItemTemplates.Register();
-        ActiveMapItemTemplates.Register();
-        LocationTemplates.Register();
-        ShowBoxPieces(false);
+        PrepareMapRoom(id);
 
         // The built map is the test location: the room chain runs on it from room 1, with its location's exit door.
         DebugTool.TestLocationData = id;
-        LocalSave save = LocalSave.Instance;
-        save.mBattleIn ??= new LocalSave.BattleInBase { serveruserid = save.GetServerUserID() };
         var chain = new TestLocationChain();
         QbGameLogic.Managers.Mode.RoomGenerator = chain;
         chain.Init();
         chain.StartGame(0, false);
-        mapLocation = chain.RoomCtrl;
-        Vector2 offset = CreateMapInputData.GetRoomStartOffset(chain.getCurrentRoom());
-        FitOuterWalls(map.width, map.height, offset);
+        FitChainRoom(chain, map);
         if (OwnHero is { } hero)
         {
             hero.SetPosition(map.RandomPosition());
         }
     }
 
-    // Back to the box room: the test location's chain ends and the box's own door serves again.
+    /// <summary>
+    /// Leaves the map or box standing and starts the room chain <paramref name="start"/> makes on the room's own hero,
+    /// as a battle's session starts its mode's chain: the tutorial's dev scenes start its chain at a chosen room.
+    /// </summary>
+    internal QbLogicRoomGeneratorBase? StartChain(string firstMap, Func<QbLogicReleaseModeManager, QbLogicRoomGeneratorBase?> start)
+    {
+        if (QbGameLogic.Managers is not { } managers || Room is null)
+        {
+            return null;
+        }
+
+        mapIndex = -1;
+        LeaveRoom();
+        PrepareMapRoom(firstMap);
+        if (start(managers.Mode) is not { } chain)
+        {
+            return null;
+        }
+
+        FitChainRoom(chain, managers.MapCreatorManager);
+        managers.Mode.GotoNextRoom(builtRooms++);
+        return chain;
+    }
+
+    // The map's battle context and templates, the box's pieces aside, and a resume record for the chain to read.
+    private void PrepareMapRoom(string id)
+    {
+        UseMapContext(id);
+        MapItemTemplates.Register();
+        ActiveMapItemTemplates.Register();
+        LocationTemplates.Register();
+        ShowBoxPieces(false);
+        LocalSave save = LocalSave.Instance;
+        save.mBattleIn ??= new LocalSave.BattleInBase { serveruserid = save.GetServerUserID() };
+    }
+
+    private void FitChainRoom(QbLogicRoomGeneratorBase chain, QbLogicMapCreatorManager map)
+    {
+        mapLocation = chain.RoomCtrl;
+        Vector2 offset = CreateMapInputData.GetRoomStartOffset(chain.getCurrentRoom());
+        FitOuterWalls(map.width, map.height, offset);
+    }
+
+    // Back to the box room: the test location's chain (or a chain a dev scene started) ends and the box's own door serves again.
     private static void EndTestLocation()
     {
-        if (QbGameLogic.Managers?.Mode is { RoomGenerator: TestLocationChain chain } mode)
+        if (QbGameLogic.Managers?.Mode is { RoomGenerator: TestLocationChain or QbLogicRoomGeneratorLevelGuideV2 } mode)
         {
+            QbLogicRoomGeneratorBase chain = mode.RoomGenerator!;
             chain.DeInit();
             mode.RoomGenerator = null;
         }

@@ -11,7 +11,7 @@ public static class BattleRoomSubjects
     [
         new ActorsRoom(), new BuffsRoom(), new HeroRoom(), new MonstersRoom(), new BulletsRoom(), new WeaponsRoom(),
         new PatternsRoom(), new MoveLogicsRoom(), new ScriptsRoom(), new LootRoom(), new GloryRoom(),
-        new EntitiesRoom(), new EffectsRoom(),
+        new EntitiesRoom(), new EffectsRoom(), new Tutorial.TutorialRoomsRoom(),
     ];
 
     /// <summary>The scenes that open a subject's room with what it shows by itself: name, subject, and the scenario's switch.</summary>
@@ -45,6 +45,7 @@ public static class BattleRoomSubjects
         (BattleRoomScene.DoorSceneName, typeof(LootRoom), s => s.SubjectAs<LootRoom>().ShowDoor = true),
         (BattleRoomScene.GlorySceneName, typeof(GloryRoom), s => (s.SubjectAs<GloryRoom>().ShowGlory, s.KeysShown) = (true, false)),
         (BattleRoomScene.KillScenarioSceneName, typeof(GloryRoom), s => s.StartKillScenario()),
+        .. Tutorial.TutorialRoomsRoom.RoomScenes.Select(r => (r.Name, typeof(Tutorial.TutorialRoomsRoom), r.Show)),
     ];
 
     /// <summary>Every scene name of the rooms: the list, the first room's own name, each subject room, each scenario.</summary>

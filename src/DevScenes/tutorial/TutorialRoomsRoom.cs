@@ -1,0 +1,106 @@
+using System.Globalization;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Tutorial;
+using Drevik.DevScenes.BattleRoom;
+using Drevik.Tutorial;
+using Engine;
+
+namespace Drevik.DevScenes.Tutorial;
+
+/// <summary>
+/// The battle test room's "tutorial rooms" room: 1–9 and 0 start the tutorial's second chain at rooms 1–10 on the
+/// room's own hero, with its map, controller, hints, arrow, markers and companions; the stick and the rig's keys play
+/// it, and its door leads on through the chain. <c>--test-scene tutorial-room-N</c> opens the room at room N.
+/// </summary>
+public sealed class TutorialRoomsRoom : BattleRoomSubject
+{
+    public const string Name = "tutorial-rooms";
+
+    /// <summary>The scene name of the room that starts at tutorial room <paramref name="room"/>.</summary>
+    public static string RoomSceneName(int room) => "tutorial-room-" + room.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The keys of rooms 1–10 in order.</summary>
+    public static IReadOnlyList<Key> RoomKeys { get; } =
+        [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9, Key.Alpha0];
+
+    /// <summary>A scene per tutorial room: its name and the switch that starts the room there.</summary>
+    public static IReadOnlyList<(string Name, Action<BattleRoomScene> Show)> RoomScenes { get; } =
+        [.. Enumerable.Range(1, RoomKeys.Count).Select(room => (RoomSceneName(room), (Action<BattleRoomScene>)(s => s.SubjectAs<TutorialRoomsRoom>().PendingRoom = room)))];
+
+    public override string SceneName => Name;
+
+    public override string Title => "Tutorial rooms";
+
+    public override IReadOnlyList<Key> Keys => RoomKeys;
+
+    /// <summary>The room to start once the cast stands; none when nothing waits.</summary>
+    public int? PendingRoom { get; set; }
+
+    /// <summary>The tutorial chain this room started, while it runs.</summary>
+    public QbLogicRoomGeneratorLevelGuideV2? Chain =>
+        QbGameLogic.Managers?.Mode.RoomGenerator as QbLogicRoomGeneratorLevelGuideV2;
+
+    public override IReadOnlyList<string> KeyLines() =>
+    [
+        "1-9, 0: start the tutorial at room 1-10 (its door leads on through the chain)",
+    ];
+
+    public override IEnumerable<string> StatusLines(QbActorBase? pointed)
+    {
+        if (Chain is not { } chain)
+        {
+            yield return "Tutorial: not started";
+            yield break;
+        }
+
+        TutorRoomControllerBase? script = chain.RoomController;
+        yield return string.Format(CultureInfo.InvariantCulture, "Tutorial room {0}: {1}, step {2}/{3}, door {4}",
+            chain.currentRoomID, script?.GetType().Name ?? "no controller", script?.CurrentStepIndex ?? 0, script?.Steps.Count ?? 0,
+            chain.IsDoorOpen ? "open" : "closed");
+    }
+
+    public override void Update()
+    {
+        for (int i = 0; i < RoomKeys.Count; i++)
+        {
+            if (Input.GetKeyDown(RoomKeys[i]))
+            {
+                PendingRoom = i + 1;
+            }
+        }
+
+        if (PendingRoom is int room)
+        {
+            PendingRoom = null;
+            StartRoom(room);
+        }
+    }
+
+    /// <summary>Starts the tutorial chain at <paramref name="room"/>, as a battle that needs the tutorial starts it.</summary>
+    public QbLogicRoomGeneratorLevelGuideV2? StartRoom(int room)
+    {
+        if (QbGameLogic.Get is { } holder)
+        {
+            holder.QbLogicBattleData.InTutorial = true;
+        }
+
+        QbLogicGuideManager.Instance.SetBattleNeedGuide();
+        string map = "tutor_v2_room_" + room.ToString(CultureInfo.InvariantCulture);
+        return Rig.StartChain(map, mode => mode.SwitchModeGuide(true, room)) as QbLogicRoomGeneratorLevelGuideV2;
+    }
+
+    // The room goes back to the battle as it was: a finished tutorial is needed no more.
+    public override void Leave()
+    {
+        if (QbLogicGuideManager.BattleTutorFinished)
+        {
+            QbLogicGuideManager.Instance.ResetBattleNeedGuide();
+        }
+
+        if (QbGameLogic.Get is { } holder)
+        {
+            holder.QbLogicBattleData.InTutorial = !QbLogicGuideManager.BattleTutorFinished;
+        }
+    }
+}
