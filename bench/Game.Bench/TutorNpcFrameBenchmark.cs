@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Drevik.Tutorial;
 using Drevik.UI.Root;
 using Drevik.UI.Tutorial;
 using Engine.Hosting;
@@ -8,13 +9,16 @@ namespace Game.Bench;
 
 /// <summary>
 /// One frame of the home screen under the angel hint: the angel bobbing on its panel and an arrow pulsing at a
-/// target with the highlight hole (budget 0 B allocated a frame).
+/// target with the highlight hole. Against the same frame without the hint, its share must be 0 B a frame.
 /// </summary>
 [MemoryDiagnoser]
 public class TutorNpcFrameBenchmark
 {
     private AppRun run = null!;
     private HeadlessHost host = null!;
+
+    [Params(false, true)]
+    public bool Hint { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -23,6 +27,12 @@ public class TutorNpcFrameBenchmark
         host = run.StartToHome();
         AppRun.SettleQueue(host);
         host.Step(60);
+        if (!Hint)
+        {
+            host.Step(180);
+            return;
+        }
+
         TutorNpcTool.Args args = TutorNpcShowcase.Arguments() with { DestroyOnAnyTap = false, HighlightTargets = true };
         var tool = new TutorNpcTool(args);
         GameMain.HomeTool!.GetLastChildOrYourself().AddChildTool(tool, static t => t.SetupTool());
@@ -32,8 +42,10 @@ public class TutorNpcFrameBenchmark
             throw new InvalidOperationException("the angel hint did not open");
         }
 
+        // Past the hint's own arrow set-up, which finds no targets in the sample.
+        host.Step(60);
         RectTransform target = form.AngelWidget!.GameObject.GetComponent<RectTransform>()!;
-        form.InitArrowsController(new Drevik.Tutorial.QbLogicGuideManager.GuideData { t = target, ArrowPoints = [target] });
+        form.InitArrowsController(new QbLogicGuideManager.GuideData { t = target, ArrowPoints = [target] });
         form.ShowHideArrowsController(true);
         host.Step(120);
         if (!form.AngelWidget.Bobbing || form.ArrowsController?.Shown != true)
@@ -45,6 +57,6 @@ public class TutorNpcFrameBenchmark
     [GlobalCleanup]
     public void Cleanup() => run.Dispose();
 
-    [Benchmark(Description = "A home frame under the angel hint with its arrow and hole (budget 0 B a frame)")]
+    [Benchmark(Description = "A home frame with and without the angel hint, its arrow and hole (hint share 0 B a frame)")]
     public void Frame() => host.Step(1);
 }
