@@ -94,6 +94,7 @@ public static partial class HeldAtlases
         ("6200004", () => MaterialIcon(4), Vector4.Zero),
         ("ui_icon_equip_material_random", RandomMaterialIcon, Vector4.Zero),
         ("ui_shine_star", ShineStar, Vector4.Zero),
+        ("ui_angel", Angel, Vector4.Zero),
     ];
 
     /// <summary>The sprite names of the "ui" atlas, in drawing order.</summary>

@@ -85,7 +85,13 @@ public static class DebugButtonTemplate
                     form.CloseMainContent();
                 }
             });
-            UIDebugTutorEntry.Build(entries, list.Transform);
+            UIDebugTutorEntry.Build(entries, list.Transform, () =>
+            {
+                if (form.EntriesShown)
+                {
+                    form.CloseMainContent();
+                }
+            });
             entries.SetActive(false);
         });
 

@@ -11,6 +11,7 @@ namespace Drevik.UI.Debug;
 /// <summary>
 /// The debug panel's "Tutor" entry: the battle tutorial is needed again from the first stage, the world's value goes
 /// back to 0 on the server at once, and the game restarts into it. Its tick shows the tutorial's version only.
+/// Beside it, "Form Tutor Npc" closes the panel and shows the sample angel hint over the home screen.
 /// </summary>
 public sealed class UIDebugTutorEntry : Behaviour
 {
@@ -23,6 +24,11 @@ public sealed class UIDebugTutorEntry : Behaviour
 
     public UITrigger? TutorTrigger { get; set; }
 
+    public UITrigger? TutorNpcTrigger { get; set; }
+
+    /// <summary>Hides the debug panel before the sample hint opens.</summary>
+    public Action? ClosePanel { get; set; }
+
     public Transform? SetupList { get; set; }
 
     public RectTransform? Holder { get; set; }
@@ -30,14 +36,16 @@ public sealed class UIDebugTutorEntry : Behaviour
     /// <summary>The restart after the reset; the game's own by default.</summary>
     public Action Restart { get; set; } = GameMain.RestartApp;
 
-    public static UIDebugTutorEntry Build(GameObject parent, Transform? setupList)
+    public static UIDebugTutorEntry Build(GameObject parent, Transform? setupList, Action? closePanel = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         UIDebugTutorEntry entry = parent.AddComponent<UIDebugTutorEntry>();
         RectTransform rect = DebugEntryRows.Holder(parent, "TutorEntry");
         entry.Holder = rect;
         entry.SetupList = setupList;
+        entry.ClosePanel = closePanel;
         entry.TutorTrigger = DebugEntryRows.Entry(rect, Label(), 0, new Color(0.14f, 0.24f, 0.16f, 0.92f));
+        entry.TutorNpcTrigger = DebugEntryRows.Entry(rect, Tutorial.TutorNpcShowcase.EntryText, 1, new Color(0.14f, 0.24f, 0.16f, 0.92f));
         return entry;
     }
 
@@ -67,13 +75,21 @@ public sealed class UIDebugTutorEntry : Behaviour
         }
 
         TutorTrigger?.OnClickEvent.AddListener(OnTutor);
+        TutorNpcTrigger?.OnClickEvent.AddListener(OnTutorNpc);
     }
 
     protected override void OnDisable()
     {
         TutorTrigger?.OnClickEvent.RemoveListener(OnTutor);
+        TutorNpcTrigger?.OnClickEvent.RemoveListener(OnTutorNpc);
         base.OnDisable();
     }
 
     private void OnTutor(PointerEventData data) => ResetTutorial();
+
+    private void OnTutorNpc(PointerEventData data)
+    {
+        ClosePanel?.Invoke();
+        Tutorial.TutorNpcShowcase.Open();
+    }
 }
