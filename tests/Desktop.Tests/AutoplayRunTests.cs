@@ -97,10 +97,14 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Equal(Enumerable.Range(0, lastRoom), doors);
         Assert.Equal(0, battleRecordsAfterHome);
 
-        // One battle-out: the gold the result screen showed was added once.
+        // One battle-out: the gold the result screen showed was added once. A slow run may also have claimed a timed
+        // inbox gift on the way (the run's own world check counts those exactly), so the rest must be less than a
+        // second battle's gold.
         string gold = lines.Single(l => l.Contains(" result screen: tapped away; the battle's gold ", StringComparison.Ordinal));
         int battleGold = int.Parse(gold.Split("the battle's gold ")[1].Split(' ')[0], CultureInfo.InvariantCulture);
-        Assert.Contains(lines, l => l.Contains(", gold " + (500 + battleGold).ToString(CultureInfo.InvariantCulture) + ",", StringComparison.Ordinal));
+        string world = lines.Single(l => l.Contains(" world: client and server: energy 10,", StringComparison.Ordinal));
+        int finalGold = int.Parse(world.Split(", gold ")[1].Split(',')[0], CultureInfo.InvariantCulture);
+        Assert.InRange(finalGold - 500 - battleGold, 0, battleGold - 1);
     }
 
     private static IDictionary<string, object?>? Server(LocalGameServer server, string id) =>
