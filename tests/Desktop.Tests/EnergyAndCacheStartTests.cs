@@ -51,15 +51,20 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         int due = LibModel.instance.Get("user", "energy", "at");
         Assert.Equal(15, Energy);
         int refreshed = 0;
-        GameMain.EnergyRefreshedEvent += () => refreshed++;
+        int refreshedAt = 0;
+        GameMain.EnergyRefreshedEvent += () =>
+        {
+            refreshed++;
+            refreshedAt = SyncQueue.get!.ServerTimeSec;
+        };
 
-        // Whole minutes of the home screen go by in a few hundred frames.
+        // Whole minutes of the home screen go by in a few hundred frames. The clock also takes each server answer's
+        // time, so the frame it passes the due second is not fixed: the energy comes only once that second is past.
         Host.FrameDelta = 0.5f;
         WaitFor(() => SyncQueue.get!.ServerTimeSec >= due);
-        Host.Step();
-        Assert.Equal((15, 0), (Energy, refreshed));
-
+        Assert.Equal(15, Energy);
         WaitFor(() => refreshed > 0);
+        Assert.True(refreshedAt > due, "refreshed at " + refreshedAt.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", due " + due.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Host.Step(3);
         Assert.Equal((16, 1), (Energy, refreshed));
         Assert.Equal(due + 360, LibModel.instance.Get("user", "energy", "at"));
