@@ -160,9 +160,10 @@ public sealed class StatsAgainstServerTests : IAsyncLifetime
             client.TrackEvent("e" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), null, "k1", null, null);
         }
 
-        WaitFor(() => client.PacksSent == 3);
+        WaitWhileRequestsRunInNoTime(client, () => client.PacksSent == 3);
 
         var packs = fixture.Server.Telemetry.Snapshot();
+        Assert.Equal(0, client.Queue.FailuresInARow);
         Assert.Equal([50, 50, 20], packs.Select(p => p.Metrics.Count));
         Assert.Equal(["e50", "e100", "e120"], packs.Select(p => p.Metrics[0]["event_name"]));
         Assert.Equal(["e1", "e51", "e101"], packs.Select(p => p.Metrics[^1]["event_name"]));
@@ -237,6 +238,31 @@ public sealed class StatsAgainstServerTests : IAsyncLifetime
         try
         {
             host.RunUntil(condition, maxFrames: 2_000_000, yieldEvery: 64);
+        }
+        finally
+        {
+            host.FrameDelta = delta;
+        }
+    }
+
+    // Frames step the client's clock, not the socket's: on a loaded machine a real exchange can outlast the pack's
+    // 15 s time-out in frames, the collector keeps a pack the client then sends again. A healthy collector's case lets
+    // no client time pass while a pack is out, so only the time-out cases meet the time-out.
+    private void WaitWhileRequestsRunInNoTime(Pulsor client, Func<bool> condition)
+    {
+        float delta = host.FrameDelta;
+        try
+        {
+            for (int frame = 0; !condition(); frame++)
+            {
+                Assert.True(frame < 2_000_000, "condition not met after 2000000 frames");
+                host.FrameDelta = client.Queue.InFlight ? 0f : 0.0005f;
+                host.Step();
+                if (frame % 64 == 0)
+                {
+                    Thread.Yield();
+                }
+            }
         }
         finally
         {
