@@ -1,6 +1,5 @@
 using System.Numerics;
 using Drevik.Text.Styled;
-using Drevik.UI.Extensions;
 using Drevik.UI.Home;
 using Drevik.UI.Rewards;
 using Drevik.UI.Scroll;
@@ -70,7 +69,7 @@ public static class GrowthFundTemplates
         RectTransform rowsRect = rows.AddComponent<RectTransform>();
         Place(rowsRect, new Vector2(0.5f, 1f), new Vector2(0f, -270f), ListSize);
         rowsRect.Pivot = new Vector2(0.5f, 1f);
-        form.GrowthFundLevelsScroll = List(b, rows, rowTemplate);
+        form.GrowthFundLevelsScroll = VerticalScrollListTemplate.Build(b, rows, rowTemplate, ListSize.X, RowSpacing, 0);
         form.LoadingNoDataText = Text(b, panel, "LoadingNoDataText", 24f, Ink, -420f);
 
         GameObject buy = b.Child(panel, "BuyBlock");
@@ -80,33 +79,6 @@ public static class GrowthFundTemplates
 
         form.CloseButton = Button(b, panel, "CloseButton", new Vector2(1f, 1f), new Vector2(-50f, -50f), new Vector2(80f, 80f), new Color(0.6f, 0.25f, 0.25f));
         form.CloseButton.Text = "X";
-    }
-
-    private static UIScrollList List(TemplateBuilder b, GameObject container, UIScrollItem template)
-    {
-        container.AddComponent<EmptyGraphic>();
-        container.AddComponent<RectMask2D>();
-        UIManagedScrollRect scroll = container.AddComponent<UIManagedScrollRect>();
-        scroll.Horizontal = false;
-        scroll.ScrollSensitivity = 30f;
-        RectTransform content = b.Child(container, "Content").AddComponent<RectTransform>();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(0f, 1f);
-        content.Pivot = new Vector2(0f, 1f);
-        content.SizeDelta = new Vector2(ListSize.X, 0f);
-        UILayout layout = content.GameObject.AddComponent<UILayout>();
-        layout.spacing = RowSpacing;
-        layout.fitSize = true;
-        scroll.Content = content;
-        RectTransform visibility = b.Child(container, "Visibility").AddComponent<RectTransform>();
-        visibility.Expand();
-        UIScrollList list = container.AddComponent<UIScrollList>();
-        list.scrollRect = scroll;
-        list.ui_layout = layout;
-        list.scrollItemWidget = template;
-        list.visibilityRect = visibility;
-        list.usePool = false;
-        return list;
     }
 
     // A milestone: level, diamonds, and one group per state (reached with its claim button, claimed, closed).

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Drevik.UI.Extensions;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
 using Drevik.UI.Scroll;
@@ -61,7 +60,7 @@ public static class InboxTemplates
         GameObject listObject = b.Child(panel, "InboxScroll");
         RectTransform listRect = listObject.AddComponent<RectTransform>();
         Place(listRect, new Vector2(0.5f, 1f), new Vector2(0f, -540f), ListSize);
-        form.InboxScroll = List(b, listObject, row);
+        form.InboxScroll = VerticalScrollListTemplate.Build(b, listObject, row, ListSize.X, 10f, 10);
 
         form.LoadingNoNewMessageText = Label(b, panel, "LoadingNoNewMessageText", 28f, Ink);
         Place(LabelRect(form.LoadingNoNewMessageText), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 60f));
@@ -74,34 +73,6 @@ public static class InboxTemplates
         {
             closePlate.Color = new Color(0.6f, 0.25f, 0.25f);
         }
-    }
-
-    private static UIScrollList List(TemplateBuilder b, GameObject container, UIScrollItem template)
-    {
-        container.AddComponent<EmptyGraphic>();
-        container.AddComponent<RectMask2D>();
-        UIManagedScrollRect scroll = container.AddComponent<UIManagedScrollRect>();
-        scroll.Horizontal = false;
-        scroll.ScrollSensitivity = 30f;
-        RectTransform content = b.Child(container, "Content").AddComponent<RectTransform>();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(0f, 1f);
-        content.Pivot = new Vector2(0f, 1f);
-        content.SizeDelta = new Vector2(ListSize.X, 0f);
-        UILayout layout = content.GameObject.AddComponent<UILayout>();
-        layout.spacing = 10f;
-        layout.padding = new UILayout.Offsets(10, 10, 10, 10);
-        layout.fitSize = true;
-        scroll.Content = content;
-        RectTransform visibility = b.Child(container, "Visibility").AddComponent<RectTransform>();
-        visibility.Expand();
-        UIScrollList list = container.AddComponent<UIScrollList>();
-        list.scrollRect = scroll;
-        list.ui_layout = layout;
-        list.scrollItemWidget = template;
-        list.visibilityRect = visibility;
-        list.usePool = false;
-        return list;
     }
 
     private static UIInboxItemWidget BuildRow(TemplateBuilder b, GameObject root)

@@ -298,7 +298,7 @@ public static class RewardTemplates
         GameObject rowTemplate = b.Child(panel, nameof(UIRewardRowWidget));
         UIRewardRowWidget row = BuildRow(b, rowTemplate);
         rowTemplate.SetActive(false);
-        form.RewardsScroll = List(b, listObject, row, width);
+        form.RewardsScroll = VerticalScrollListTemplate.Build(b, listObject, row, width, RowSpacing, ListPadding, VerticalScrollListStyle.ContentKeepsItsSize | VerticalScrollListStyle.RowsToldTheirVisibility);
 
         form.NoDataText = Label(b, content, "NoDataText", 28f, Ink);
         Place(LabelRect(form.NoDataText), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 60f));
@@ -315,34 +315,6 @@ public static class RewardTemplates
 
         form.BottomCloseText = Label(b, content, "BottomCloseText", 22f, Ink);
         Place(LabelRect(form.BottomCloseText), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(640f, 40f));
-    }
-
-    private static UIScrollList List(TemplateBuilder b, GameObject container, UIScrollItem template, float width)
-    {
-        container.AddComponent<EmptyGraphic>();
-        container.AddComponent<RectMask2D>();
-        UIManagedScrollRect scroll = container.AddComponent<UIManagedScrollRect>();
-        scroll.Horizontal = false;
-        scroll.ScrollSensitivity = 30f;
-        RectTransform content = b.Child(container, "Content").AddComponent<RectTransform>();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(0f, 1f);
-        content.Pivot = new Vector2(0f, 1f);
-        content.SizeDelta = new Vector2(width, 0f);
-        UILayout layout = content.GameObject.AddComponent<UILayout>();
-        layout.spacing = RowSpacing;
-        layout.padding = new UILayout.Offsets(ListPadding, ListPadding, ListPadding, ListPadding);
-        scroll.Content = content;
-        RectTransform visibility = b.Child(container, "Visibility").AddComponent<RectTransform>();
-        visibility.Expand();
-        UIScrollList list = container.AddComponent<UIScrollList>();
-        list.scrollRect = scroll;
-        list.ui_layout = layout;
-        list.scrollItemWidget = template;
-        list.visibilityRect = visibility;
-        list.usePool = false;
-        container.AddComponent<UIScrollItemsVisibilityController>();
-        return list;
     }
 
     // An image stretched over its parent.

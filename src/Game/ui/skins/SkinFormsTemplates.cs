@@ -66,7 +66,7 @@ public static class SkinFormsTemplates
         form.SkinTabButtonArrow = arrow.GameObject;
         GameObject container = Block(b, panel, "HeroSkinsListContainer", new Vector2(0f, -900f), new Vector2(680f, 580f), new Color(0f, 0f, 0f, 0.25f));
         form.HeroSkinsListContainer = container;
-        form.HeroSkinsList = List(b, container, BuildSkinRow(b, b.Child(root, nameof(UIHeroSkinWidget))), new Vector2(680f, 580f));
+        form.HeroSkinsList = VerticalScrollListTemplate.Build(b, container, BuildSkinRow(b, b.Child(root, nameof(UIHeroSkinWidget))), 680f, 8f, 10, VerticalScrollListStyle.NoDragCatcher);
     }
 
     private static UIHeroSkinWidget BuildSkinRow(TemplateBuilder b, GameObject root)
@@ -194,7 +194,7 @@ public static class SkinFormsTemplates
         RectTransform listRect = list.GetComponent<RectTransform>()!;
         form.ChooseSkinText = Text(listRect, "ChooseSkinText", new Vector2(0f, 440f), new Vector2(600f, 40f), 20f, Ink, centred: true);
         GameObject container = Block(b, listRect, "HeroSkinsListContainer", new Vector2(0f, -540f), new Vector2(640f, 760f), new Color(0f, 0f, 0f, 0.25f));
-        form.HeroSkinsList = List(b, container, BuildChooseRow(b, b.Child(root, nameof(UIChooseHeroSkinWidget))), new Vector2(640f, 760f));
+        form.HeroSkinsList = VerticalScrollListTemplate.Build(b, container, BuildChooseRow(b, b.Child(root, nameof(UIChooseHeroSkinWidget))), 640f, 8f, 10, VerticalScrollListStyle.NoDragCatcher);
         form.OkButton = Button(b, list, "OkButton", new Vector2(0f, -470f), new Vector2(260f, 70f), "");
 
         GameObject info = Group(b, panel, "HeroSkinInfo");
@@ -275,33 +275,6 @@ public static class SkinFormsTemplates
         Block(b, parent.GetComponent<RectTransform>()!, name, top, size, colour);
 
     // A vertical scroll list filling the container, its rows copied from the template.
-    private static UIScrollList List(TemplateBuilder b, GameObject container, UIScrollItem template, Vector2 size)
-    {
-        container.AddComponent<RectMask2D>();
-        UIManagedScrollRect scroll = container.AddComponent<UIManagedScrollRect>();
-        scroll.Horizontal = false;
-        scroll.ScrollSensitivity = 30f;
-        RectTransform content = b.Child(container, "Content").AddComponent<RectTransform>();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(0f, 1f);
-        content.Pivot = new Vector2(0f, 1f);
-        content.SizeDelta = new Vector2(size.X, 0f);
-        UILayout layout = content.GameObject.AddComponent<UILayout>();
-        layout.spacing = 8f;
-        layout.padding = new UILayout.Offsets(10, 10, 10, 10);
-        layout.fitSize = true;
-        scroll.Content = content;
-        RectTransform visibility = b.Child(container, "Visibility").AddComponent<RectTransform>();
-        visibility.Expand();
-        UIScrollList list = container.AddComponent<UIScrollList>();
-        list.scrollRect = scroll;
-        list.ui_layout = layout;
-        list.scrollItemWidget = template;
-        list.visibilityRect = visibility;
-        list.usePool = false;
-        return list;
-    }
-
     private static UISkinWidget Icon(TemplateBuilder b, GameObject parent, Vector2 position, bool centred = false)
     {
         UISkinWidget icon = SkinsTemplates.BuildSkinIcon(b, b.Child(parent, nameof(UISkinWidget)));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Drevik.UI.Equipment;
-using Drevik.UI.Extensions;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
 using Drevik.UI.Scroll;
@@ -73,7 +72,7 @@ public static class WorkshopTemplates
         rowTemplate.SetActive(false);
         GameObject listObject = b.Child(root, "ItemsList");
         Place(listObject.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0f, -540f), ListSize);
-        form.ItemsList = List(b, listObject, row);
+        form.ItemsList = VerticalScrollListTemplate.Build(b, listObject, row, ListSize.X, 8f, 10);
         form.LoadingLabel = Label(b, root, "LoadingLabel", 28f, Ink);
         Place(LabelRect(form.LoadingLabel), new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(400f, 50f));
 
@@ -128,31 +127,4 @@ public static class WorkshopTemplates
         return row;
     }
 
-    internal static UIScrollList List(TemplateBuilder b, GameObject container, UIScrollItem template)
-    {
-        container.AddComponent<EmptyGraphic>();
-        container.AddComponent<RectMask2D>();
-        UIManagedScrollRect scroll = container.AddComponent<UIManagedScrollRect>();
-        scroll.Horizontal = false;
-        scroll.ScrollSensitivity = 30f;
-        RectTransform content = b.Child(container, "Content").AddComponent<RectTransform>();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(0f, 1f);
-        content.Pivot = new Vector2(0f, 1f);
-        content.SizeDelta = new Vector2(ListSize.X, 0f);
-        UILayout layout = content.GameObject.AddComponent<UILayout>();
-        layout.spacing = 8f;
-        layout.padding = new UILayout.Offsets(10, 10, 10, 10);
-        layout.fitSize = true;
-        scroll.Content = content;
-        RectTransform visibility = b.Child(container, "Visibility").AddComponent<RectTransform>();
-        visibility.Expand();
-        UIScrollList list = container.AddComponent<UIScrollList>();
-        list.scrollRect = scroll;
-        list.ui_layout = layout;
-        list.scrollItemWidget = template;
-        list.visibilityRect = visibility;
-        list.usePool = false;
-        return list;
-    }
 }
