@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Quorbin.Core.Logging;
 using Drevik.Settings;
 using Quorbin.Core.Conversion;
+using Drevik.LocalServer.Simulated;
 using Drevik.LocalServer.Socket;
 using Microsoft.AspNetCore.Connections;
 using Drevik.LocalServer.Rooms;
@@ -268,6 +269,7 @@ public sealed class LocalGameServer : IAsyncDisposable
 
             context.Response.StatusCode = status;
         });
+        NameRoute.Map(app, new NameRoute(codec, store, SimulatedPlayerRoster.Read(contentFolder ?? shipped), SocketServer.LiveSessionWindow), logger);
         var voice = new VoiceRoute(options.TtsSecret);
         app.MapPost(VoiceRoute.RoutePrefix + "{file}", async (HttpContext context, string file) =>
         {
@@ -465,7 +467,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     }
 
     // Null when the body passes the cap; a declared length over it is refused before reading.
-    private static async Task<byte[]?> ReadBody(HttpRequest request, int cap, CancellationToken cancellationToken)
+    internal static async Task<byte[]?> ReadBody(HttpRequest request, int cap, CancellationToken cancellationToken)
     {
         if (request.ContentLength > cap)
         {
