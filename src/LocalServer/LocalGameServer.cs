@@ -186,6 +186,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         };
         socket.DonationValue = commands.DonationValue;
         socket.Clock = clock;
+        SimulatedChat.Start(app, socket, options, contentFolder ?? shipped, clock, logger);
 
         // Requests may arrive before StartAsync returns, so the route reads the switch, not the server object.
         var maintenance = new MaintenanceSwitch { On = options.Maintenance };
@@ -388,6 +389,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             RoomPort = roomPort,
             DataFolder = Path.Combine(dataFolder, Program.DataFolderName),
             TtsSecret = Drevik.Config.Runtime.TtsSecretSetting.Load(),
+            SimulatedPlayers = true,
             StoreReset = aside =>
             {
                 // The host's failures (a taken port) stay warnings in the game's log; a reset store is an error.

@@ -49,6 +49,7 @@ public static class Program
             RoomPort = settingsRoomPort,
             DataFolder = Path.Combine(Engine.Storage.DataFolder.Resolve(null), DataFolderName),
             TtsSecret = Drevik.Config.Runtime.TtsSecretSetting.Load(),
+            SimulatedPlayers = true,
         };
         bool socketPortGiven = false;
         bool roomPortGiven = false;

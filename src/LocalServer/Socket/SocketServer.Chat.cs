@@ -200,6 +200,7 @@ public sealed partial class SocketServer
 
         Stamp(line, user);
         Relay(room, line, user);
+        RaiseGlobalLine(room, line);
         return null;
     }
 
