@@ -128,7 +128,7 @@ public sealed class GameProtocol
             }
         }
 
-        return new ProtocolAnswer(StatusCodes.Status200OK, codec.Seal(ProtocolJson.WriteResponse(Response(request, world, errors, rootUrl))), null);
+        return new ProtocolAnswer(StatusCodes.Status200OK, codec.Seal(ProtocolJson.WriteResponse(Response(request, userId, world, errors, rootUrl))), null);
     }
 
     private JsonMap? OpenAndApply(string userId, Qb_SystemRequest request, List<Qb_SystemResponse.Errors> errors)
@@ -207,25 +207,28 @@ public sealed class GameProtocol
         }
     }
 
-    private Qb_ServerResponse Response(Qb_SystemRequest request, JsonMap? world, List<Qb_SystemResponse.Errors> errors, string rootUrl)
+    private Qb_ServerResponse Response(Qb_SystemRequest request, string userId, JsonMap? world, List<Qb_SystemResponse.Errors> errors, string rootUrl)
     {
         string sessionId = string.Equals(request.session_id, NewSession, StringComparison.Ordinal) || string.IsNullOrEmpty(request.session_id)
             ? Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16))
             : request.session_id;
         int version = (int)CommittedBatch.OnlineVersion(world);
+
+        // The name is the one the store accepted, never what the request claims.
+        string? name = store.NameOf(userId);
         return new Qb_ServerResponse
         {
             online = new JsonMap { ["version"] = version },
             system = new Qb_SystemResponse
             {
-                name = request.name,
-                display_name = request.name,
+                name = name,
+                display_name = name,
                 download_time = clock().ToUnixTimeMilliseconds(),
                 request_num = request.request_num,
                 errors = errors,
                 configs = content.ConfigsBlock(rootUrl),
                 session_id = sessionId,
-                can_change_name = request.name is null,
+                can_change_name = name is null,
                 popups = popupFile?.Take() ?? new List<JsonMap>(),
                 user_params = new JsonMap { ["hasGoldenPass"] = false },
             },

@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Quorbin.Core.Logging;
 using Drevik.Settings;
 using Quorbin.Core.Conversion;
+using Drevik.LocalServer.Simulated;
 using Drevik.LocalServer.Socket;
 using Microsoft.AspNetCore.Connections;
 using Drevik.LocalServer.Rooms;
@@ -185,6 +186,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         };
         socket.DonationValue = commands.DonationValue;
         socket.Clock = clock;
+        SimulatedChat.Start(app, socket, options, contentFolder ?? shipped, clock, logger);
 
         // Requests may arrive before StartAsync returns, so the route reads the switch, not the server object.
         var maintenance = new MaintenanceSwitch { On = options.Maintenance };
@@ -268,6 +270,7 @@ public sealed class LocalGameServer : IAsyncDisposable
 
             context.Response.StatusCode = status;
         });
+        NameRoute.Map(app, new NameRoute(codec, store, SimulatedPlayerRoster.Read(contentFolder ?? shipped), SocketServer.LiveSessionWindow), logger);
         var voice = new VoiceRoute(options.TtsSecret);
         app.MapPost(VoiceRoute.RoutePrefix + "{file}", async (HttpContext context, string file) =>
         {
@@ -386,6 +389,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             RoomPort = roomPort,
             DataFolder = Path.Combine(dataFolder, Program.DataFolderName),
             TtsSecret = Drevik.Config.Runtime.TtsSecretSetting.Load(),
+            SimulatedPlayers = true,
             StoreReset = aside =>
             {
                 // The host's failures (a taken port) stay warnings in the game's log; a reset store is an error.
@@ -465,7 +469,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     }
 
     // Null when the body passes the cap; a declared length over it is refused before reading.
-    private static async Task<byte[]?> ReadBody(HttpRequest request, int cap, CancellationToken cancellationToken)
+    internal static async Task<byte[]?> ReadBody(HttpRequest request, int cap, CancellationToken cancellationToken)
     {
         if (request.ContentLength > cap)
         {

@@ -54,4 +54,13 @@ public sealed class LocalServerOptions
 
     /// <summary>The shared voice secret; empty leaves the voice route away (it answers 404). Never logged.</summary>
     public string TtsSecret { get; set; } = "";
+
+    /// <summary>Whether the global rooms have their simulated regulars (the standalone server and the game's own turn them on).</summary>
+    public bool SimulatedPlayers { get; set; }
+
+    /// <summary>The simulated players' generator seed.</summary>
+    public int SimulatedPlayersSeed { get; set; } = 21;
+
+    /// <summary>Whether the server itself moves them every second; a test turns this off and calls their tick.</summary>
+    public bool SimulatedPlayersTick { get; set; } = true;
 }

@@ -49,6 +49,7 @@ public static class Program
             RoomPort = settingsRoomPort,
             DataFolder = Path.Combine(Engine.Storage.DataFolder.Resolve(null), DataFolderName),
             TtsSecret = Drevik.Config.Runtime.TtsSecretSetting.Load(),
+            SimulatedPlayers = true,
         };
         bool socketPortGiven = false;
         bool roomPortGiven = false;
@@ -88,9 +89,13 @@ public static class Program
             {
                 options.Maintenance = true;
             }
+            else if (string.Equals(arg, "--no-simulated-players", StringComparison.Ordinal))
+            {
+                options.SimulatedPlayers = false;
+            }
             else
             {
-                Console.Error.WriteLine("usage: Drevik.LocalServer [--port N] [--socket-port N] [--room-port N] [--data FOLDER] [--content FOLDER] [--maintenance]");
+                Console.Error.WriteLine("usage: Drevik.LocalServer [--port N] [--socket-port N] [--room-port N] [--data FOLDER] [--content FOLDER] [--maintenance] [--no-simulated-players]");
                 return 2;
             }
         }

@@ -14,7 +14,7 @@ namespace Drevik.LocalServer;
 /// process holding the file is waited for, at most the busy time-out; then the call throws
 /// <see cref="SqliteException"/> (busy or locked).
 /// </summary>
-public sealed class WorldStore : IDisposable
+public sealed partial class WorldStore : IDisposable
 {
     public const string FileName = "worlds.sqlite";
 
@@ -73,7 +73,8 @@ public sealed class WorldStore : IDisposable
         create.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;"
             + "CREATE TABLE IF NOT EXISTS players (user_id TEXT PRIMARY KEY NOT NULL, token_hash TEXT NULL, world TEXT NOT NULL, updated_at INTEGER NOT NULL);"
             + "CREATE TABLE IF NOT EXISTS " + SetAsideTable + " (user_id TEXT NOT NULL, world TEXT NOT NULL, set_aside_at INTEGER NOT NULL);"
-            + "CREATE TABLE IF NOT EXISTS live_sessions (user_id TEXT PRIMARY KEY NOT NULL, seen_at INTEGER NOT NULL)";
+            + "CREATE TABLE IF NOT EXISTS live_sessions (user_id TEXT PRIMARY KEY NOT NULL, seen_at INTEGER NOT NULL);"
+            + NamesTable;
         create.ExecuteNonQuery();
     }
 

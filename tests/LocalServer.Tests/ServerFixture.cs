@@ -113,6 +113,9 @@ public sealed class ServerFixture : IAsyncDisposable
             ContentFolder = content,
             Log = (level, line) => lines.Enqueue(level + ": " + line),
             TtsSecret = ttsSecret,
+
+            // The simulated players talk only in the tests that ask for them.
+            SimulatedPlayers = false,
         };
         if (storeTimeout is { } timeout)
         {

@@ -3,7 +3,7 @@ using Drevik.Crypto;
 using Drevik.Debug;
 using Drevik.Meta.Squads;
 using Drevik.Online;
-using Drevik.Online.Chat;
+using Drevik.Chat;
 using Drevik.Services;
 using Quorbin.Core.Assets;
 using Quorbin.Core.Di;

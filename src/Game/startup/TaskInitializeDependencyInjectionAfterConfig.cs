@@ -2,7 +2,7 @@ using Drevik.Config.Remote;
 using Drevik.Config.Runtime;
 using Drevik.Debug;
 using Drevik.Meta.Squads;
-using Drevik.Online.Chat;
+using Drevik.Chat;
 using Drevik.Services;
 using Engine.Tasks;
 using Quorbin.Core.Di;

@@ -200,6 +200,7 @@ public sealed partial class SocketServer
 
         Stamp(line, user);
         Relay(room, line, user);
+        RaiseGlobalLine(room, line);
         return null;
     }
 
@@ -242,6 +243,10 @@ public sealed partial class SocketServer
     private void Stamp(ChatMessage line, string user)
     {
         line.sender_name = user;
+        if (store.NameOf(user) is { } name)
+        {
+            line.sender_display_name = name;
+        }
         if (line.sender_uid is not null)
         {
             line.sender_uid = user;

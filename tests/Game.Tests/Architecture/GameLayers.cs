@@ -63,6 +63,9 @@ internal static class GameLayers
         // platform, storage
         new("Drevik.Chat", "a chat entry and its JSON carry the sender's parameters (the golden pass flag) as the player's own record types them",
             "Drevik.Accounts.UserParams"),
+        new("Drevik.Chat.ChatMessage", "a chat row asks its entry for the shown name and text in the interface language, whether the line is the player's own, and stores the squad chat's read mark",
+            "Drevik.Accounts.UserInfo", "Drevik.Config.ConfigLoader", "Drevik.Text.L10n.L10N", "Drevik.Save.Prefs.PlayerPrefsManager"),
+        new("Drevik.Chat.ChatMuteHelper", "the muted players are kept in the preferences", "Drevik.Save.Prefs.PlayerPrefsManager"),
         new("Drevik.Online.SmartFoxManager", "an outgoing chat line is given the sender's parameters (the golden pass flag) in the player's record type",
             "Drevik.Accounts.UserParams"),
         new("Drevik.Platform.PlatformsHelpers", "the platform's web view opens addresses through the one checked opener the command effects use",

@@ -1,5 +1,5 @@
 using Drevik.Online;
-using Drevik.Online.Chat;
+using Drevik.Chat;
 using Drevik.Startup;
 using Engine.Json;
 

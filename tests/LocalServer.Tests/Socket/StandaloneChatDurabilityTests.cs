@@ -74,7 +74,7 @@ public sealed class StandaloneChatDurabilityTests : IDisposable
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Drevik.LocalServer.dll"));
-        foreach (string arg in new[] { "--port", "0", "--socket-port", socketPort.ToString(CultureInfo.InvariantCulture), "--data", data })
+        foreach (string arg in new[] { "--port", "0", "--socket-port", socketPort.ToString(CultureInfo.InvariantCulture), "--data", data, "--no-simulated-players" })
         {
             start.ArgumentList.Add(arg);
         }

@@ -9,4 +9,5 @@ namespace Drevik.Chat;
 [JsonSourceGenerationOptions(IncludeFields = true, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull, UseStringEnumConverter = true, MaxDepth = 32)]
 [JsonSerializable(typeof(ChatMessage))]
 [JsonSerializable(typeof(List<ChatMessage>))]
+[JsonSerializable(typeof(List<string>))]
 internal sealed partial class ChatJsonContext : JsonSerializerContext;

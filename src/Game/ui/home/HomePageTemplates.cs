@@ -52,7 +52,7 @@ public static class HomePageTemplates
         Inbox.InboxTemplates.Register();
         Page<UIFormBattleStart>(UIContentType.Battle, (b, content, form) => form.BattleContent = BattleStartTemplates.BuildContent(b, content));
         Page<UIFormDualMode>(UIContentType.DualMode);
-        Page<UIFormSquadControl>(UIContentType.Squad);
+        Page<UIFormSquadControl>(UIContentType.Squad, (b, content, form) => SquadTemplates.BuildContent(b, content, form));
         PassTemplates.Register();
 
         // A full-screen clear graphic under a modal form: every touch lands on it and goes nowhere.

@@ -1,4 +1,4 @@
-namespace Drevik.Online.Chat;
+namespace Drevik.Chat;
 
 /// <summary>The squad chat's model.</summary>
 public sealed class SquadChatHelper : ChatHelperBase

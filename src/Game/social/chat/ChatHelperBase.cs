@@ -1,6 +1,7 @@
+using Drevik.Online;
 using Quorbin.Core.Logging;
 
-namespace Drevik.Online.Chat;
+namespace Drevik.Chat;
 
 /// <summary>
 /// A chat model's link to the socket server: once initialised it follows the connection (online after a login,

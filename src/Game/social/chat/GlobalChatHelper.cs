@@ -1,4 +1,4 @@
-namespace Drevik.Online.Chat;
+namespace Drevik.Chat;
 
 /// <summary>The global chat's model.</summary>
 public sealed class GlobalChatHelper : ChatHelperBase

@@ -1,0 +1,139 @@
+using Drevik.LocalServer.Simulated;
+using Engine.Json;
+
+namespace Drevik.LocalServer;
+
+/// <summary>
+/// "/choose_nameg" and "/suggest_nameg": one enciphered body { uid, name, ... } from a player with a live session
+/// whose id starts with the address's query. A choice is answered "result" "true" once stored (then every answer
+/// names the player with it) or "false" when the name is taken or not acceptable; a suggestion proposes a free
+/// name. Side routes carry no token, so the live session and the prefix stand for it.
+/// </summary>
+public sealed class NameRoute
+{
+    public const string ChooseRoute = "/choose_nameg";
+    public const string SuggestRoute = "/suggest_nameg";
+
+    private static readonly string[] SuggestionStems = ["Wanderer", "Keeper", "Ranger", "Warden", "Seeker", "Drifter"];
+
+    private readonly ProtocolCodec codec;
+    private readonly WorldStore store;
+    private readonly SimulatedPlayerRoster roster;
+    private readonly TimeSpan liveWindow;
+
+    public NameRoute(ProtocolCodec codec, WorldStore store, SimulatedPlayerRoster roster, TimeSpan liveWindow)
+    {
+        this.codec = codec;
+        this.store = store;
+        this.roster = roster;
+        this.liveWindow = liveWindow;
+    }
+
+    /// <summary>Whether nobody has the name, ignoring case: no player, no simulated player.</summary>
+    public bool IsFree(string name) => !roster.HasName(name) && !store.IsNameTaken(name);
+
+    /// <summary>The answer to a choice or suggestion request; <paramref name="query"/> is the address's query without "?".</summary>
+    public ProtocolAnswer Handle(bool choose, string query, byte[] body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (body.Length == 0 || codec.Unseal(body, out _) is not { } json)
+        {
+            return ProtocolAnswer.Bad(body.Length == 0 ? "empty body" : "does not decipher");
+        }
+
+        object? tree;
+        try
+        {
+            tree = JsonTree.Parse(System.Text.Encoding.UTF8.GetString(json));
+        }
+        catch (JsonFormatException)
+        {
+            return ProtocolAnswer.Bad("not JSON");
+        }
+
+        if (tree is not JsonMap request)
+        {
+            return ProtocolAnswer.Bad("not a name request");
+        }
+
+        if (request.GetValueOrDefault("uid") is not string { Length: > 0 } uid || query.Length == 0 || !uid.StartsWith(query, StringComparison.Ordinal))
+        {
+            return ProtocolAnswer.Bad("the body's player does not match the address");
+        }
+
+        if (!store.SeenWithin(uid, liveWindow))
+        {
+            return new ProtocolAnswer(StatusCodes.Status403Forbidden, [], "no live session");
+        }
+
+        string? typed = request.GetValueOrDefault("name") as string;
+        var answer = new JsonMap();
+        if (choose)
+        {
+            string? name = PlayerNameRules.Accept(typed);
+            bool stored = name is not null && !roster.HasName(name) && store.TryClaimName(uid, name);
+            answer["name"] = stored ? name : typed;
+            answer["result"] = stored ? "true" : "false";
+        }
+        else
+        {
+            answer["name"] = Suggest(uid, typed);
+        }
+
+        return new ProtocolAnswer(StatusCodes.Status200OK, codec.Encode(answer), null);
+    }
+
+    // Another free name each time: the stems in turn with a number, the caller's current suggestion skipped.
+    private string Suggest(string uid, string? current)
+    {
+        int seed = 0;
+        foreach (char c in uid + (current ?? ""))
+        {
+            seed = ((seed * 31) + c) & 0x3FFFFFFF;
+        }
+
+        for (int i = 0; i < 1000; i++)
+        {
+            int n = seed + i;
+            string name = SuggestionStems[n % SuggestionStems.Length] + ((n / SuggestionStems.Length % 9000) + 1000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (!string.Equals(name, current, StringComparison.OrdinalIgnoreCase) && IsFree(name))
+            {
+                return name;
+            }
+        }
+
+        return "";
+    }
+
+    /// <summary>Serves both routes on the app.</summary>
+    internal static void Map(WebApplication app, NameRoute route, ILogger logger)
+    {
+        foreach ((string path, bool choose) in new[] { (ChooseRoute, true), (SuggestRoute, false) })
+        {
+            app.MapPost(path, async (HttpContext context) =>
+            {
+                if (RequestMetadata.Refusal(context.Request, post: true) is { } refused)
+                {
+                    logger.LogWarning("Refused name request: {Problem}", refused.Problem);
+                    context.Response.StatusCode = refused.Status;
+                    return;
+                }
+
+                byte[]? body = await LocalGameServer.ReadBody(context.Request, ProtocolCodec.MaxBodyBytes, context.RequestAborted);
+                string query = context.Request.QueryString.HasValue ? Uri.UnescapeDataString(context.Request.QueryString.Value![1..]) : "";
+                ProtocolAnswer answer = body is null ? ProtocolAnswer.Bad("body too large") : route.Handle(choose, query, body);
+                if (answer.Status != StatusCodes.Status200OK)
+                {
+                    logger.LogWarning("Refused name request: {Problem}", answer.Problem);
+                }
+
+                context.Response.StatusCode = answer.Status;
+                if (answer.Body.Length > 0)
+                {
+                    context.Response.ContentType = RequestMetadata.GameContentType;
+                    await context.Response.Body.WriteAsync(answer.Body, context.RequestAborted);
+                }
+            });
+        }
+    }
+}
