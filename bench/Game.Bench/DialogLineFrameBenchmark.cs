@@ -13,10 +13,10 @@ namespace Game.Bench;
 [MemoryDiagnoser]
 public class DialogLineFrameBenchmark
 {
-    private const int FramesPerIteration = 240;
+    private const int FramesPerIteration = 64;
 
-    // Longer than the frames of one iteration: one letter a frame at most, so the line types throughout.
-    private static readonly string LongMessage = string.Concat(Enumerable.Repeat("The hero grows with every card you collect. ", 24));
+    // Far longer than one iteration types (the typewriter catches up on slow frames), so the line types throughout.
+    private static readonly string LongMessage = string.Concat(Enumerable.Repeat("The hero grows with every card you collect. ", 120));
 
     private AppRun run = null!;
     private HeadlessHost host = null!;

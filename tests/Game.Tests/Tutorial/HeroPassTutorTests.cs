@@ -39,7 +39,7 @@ public sealed class HeroPassTutorTests : IDisposable
         Assert.Equal([0f, 0f, 5f, 6f, 6f, 6f], tutor.Steps.Select(s => s.UserActionWaitTime));
     }
 
-    // Each report moves on only its own step; the others find another step current and do nothing.
+    // Each report moves on only its own step, with one command; the others find another step current and send nothing.
     [Fact]
     public void Each_report_ends_only_its_own_step_and_the_last_claim_finishes_the_tutorial()
     {
@@ -56,6 +56,7 @@ public sealed class HeroPassTutorTests : IDisposable
 
         for (int id = 1; id <= 6; id++)
         {
+            long sent = Drevik.Model.Processor.LibProcessor.instance.CommandCounter;
             foreach (Action other in reports.Where((_, i) => i != id - 1))
             {
                 other();
@@ -66,6 +67,9 @@ public sealed class HeroPassTutorTests : IDisposable
             events.Clear();
             reports[id - 1]();
             Assert.Equal(2, Step(id));
+
+            // One save command for the step's tick; the last also tells the world the tutorial is done.
+            Assert.Equal(id < 6 ? 1 : 2, Drevik.Model.Processor.LibProcessor.instance.CommandCounter - sent);
             Assert.Equal(["completed " + id, "changed " + (id < 6 ? (id + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : "none")], events);
         }
 
