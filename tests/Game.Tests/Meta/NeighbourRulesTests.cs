@@ -60,7 +60,12 @@ public sealed class NeighbourRulesTests
     public void The_hero_pass_tutorial_exists_while_unfinished_and_a_season_runs(int tutor, int season, bool exists)
     {
         ConfigLoader.Reset();
-        Assert.True(ConfigLoader.ApplyConfig("{\"configs\":{\"constants\":{\"golden_pass\":{\"value\":1}}}}", "0123456789abcdef0123456789abcdef"));
+        // A made tutorial writes its first step at once: the save command and its rule are there.
+        Assert.True(ConfigLoader.ApplyConfig(
+            "{\"configs\":{\"constants\":{\"golden_pass\":{\"value\":1}}, \"items\": {\"40101\": {\"code\": 40101, \"classes\": [\"base\"]}},"
+            + " \"actions\": {\"base\": {\"-1\": {\"drevik_save_val_to_model\": [{\"modifier\": \"lua\", \"lua_function\": \"save_val_to_model\"}]}}}}}",
+            "0123456789abcdef0123456789abcdef"));
+        Drevik.Model.Lua.LuaHelper.Instance.Init(Game.Tests.Tutorial.TutorWorld.Lua);
         LibModel.instance.Set("save_data", "tutor", "hero_pass", tutor);
         LibModel.instance.Set("pass", "season", "id", season);
 
@@ -68,6 +73,7 @@ public sealed class NeighbourRulesTests
 
         Assert.Equal(exists, made is not null);
         Assert.Same(made, HeroPassTutor.CreateHeroPassTutorObj());
+        Assert.Equal(exists ? 1 : 0, LibModel.instance.ReadInt("hero_pass", "tutor", "1"));
     }
 
     // Without a step that can start, the tutorial waits: it never counts as started and the home guides may run.

@@ -25,7 +25,7 @@ namespace Drevik.UI.Pass;
 /// claims rewards level by level on either track, unlocks the next level for diamonds and opens the tasks pop-up.
 /// In the last-season mode it shows the ending season, and closing it starts the next one.
 /// </summary>
-public sealed class HeroPassTool : ToolBase
+public sealed partial class HeroPassTool : ToolBase
 {
     /// <summary>Frames between a claim and its reward's flight to the bar.</summary>
     public const int RewardFlightFrames = 2;
@@ -103,6 +103,8 @@ public sealed class HeroPassTool : ToolBase
         {
             return;
         }
+
+        CompleteFirstRewardUnlockStep();
 
         RewardDataItem? shown = golden ? row.Data.PassRewardGolden.Reward : row.Data.PassRewardBase.Reward;
         UIPassBaseItem? cell = golden ? row.PassGoldItem : row.PassBaseItem;
@@ -243,9 +245,6 @@ public sealed class HeroPassTool : ToolBase
         return (y >= half + 100 ? ArrowSide.Top : ArrowSide.Bottom, pivot);
     }
 
-    /// <summary>Opens the daily tasks pop-up.</summary>
-    public void OnTasksClicked() => AddChildTool(new HeroPassTasksInfoTool(), static tool => tool.SetupTool());
-
     /// <summary>Shows the new-level pop-up when a level was reached since the last one shown.</summary>
     public void ShowNewLevelIfNeeded()
     {
@@ -299,14 +298,29 @@ public sealed class HeroPassTool : ToolBase
             destroyFormsImmediately);
     }
 
-    protected override void SubscribeToCustomEvents() => GameMain.OnGoldenPassActivatedEvent += OnGoldenPassActivated;
+    protected override void SubscribeToCustomEvents()
+    {
+        GameMain.OnGoldenPassActivatedEvent += OnGoldenPassActivated;
+        SubscribeTutor();
+    }
 
-    protected override void UnsubscribeFromCustomEvents() => GameMain.OnGoldenPassActivatedEvent -= OnGoldenPassActivated;
+    protected override void UnsubscribeFromCustomEvents()
+    {
+        GameMain.OnGoldenPassActivatedEvent -= OnGoldenPassActivated;
+        UnsubscribeTutor();
+    }
 
     protected override void Initialize() =>
         CreateShowForm<UIFormHeroPass>(
             modal: true,
             beforeAnimationStartCallback: SetupFormHeroPass,
+            completedCallback: _ => qbTimer.SkipFrames(2, () =>
+            {
+                if (!IsDestroying)
+                {
+                    OnDeckAppearanceCompleted();
+                }
+            }),
             framesToSkipBeforeAnimationStart: 2,
             layer: Layers.Top);
 
@@ -356,8 +370,14 @@ public sealed class HeroPassTool : ToolBase
 
         GetPassRewardAction claim = claimLastSeasonReward ? new GetOldPassRewardNewSeasonAction(golden, false) : new GetPassRewardAction(golden, false);
         claim.AddParameter("hero_id", card.Code);
-        if (!HeroPassHelper.ExecutePassRewardAction(golden, false, out List<RewardDataItem>? rewards, false, claim, false)
-            || rewards?.Find(reward => reward.Type == QbLogicPropertyType.Skin) is not { } skin)
+        if (!HeroPassHelper.ExecutePassRewardAction(golden, false, out List<RewardDataItem>? rewards, false, claim, false))
+        {
+            SkipFramesAndRefreshPassDeck();
+            return;
+        }
+
+        CompleteFirstRewardUnlockStep();
+        if (rewards?.Find(reward => reward.Type == QbLogicPropertyType.Skin) is not { } skin)
         {
             SkipFramesAndRefreshPassDeck();
             return;

@@ -93,6 +93,7 @@ public static class PassTemplates
         Vector2 top = new(0.5f, 1f);
         form.ButtonLogoHeroPass = Button(b, panel, "ButtonLogoHeroPass", top, new Vector2(0f, -40f), new Vector2(300f, 56f), new Color(0.6f, 0.45f, 0.1f));
         form.ButtonLogoHeroPass.interactable = false;
+        form.TutorNpcLogoPopupMarker = form.ButtonLogoHeroPass.GameObject.GetComponent<RectTransform>();
         form.SeasonNameText = Text(b, panel, "SeasonNameText", 34f, Gold, top, new Vector2(0f, -100f), new Vector2(600f, 44f));
         form.SeasonNumberText = Text(b, panel, "SeasonNumberText", 22f, Ink, top, new Vector2(-180f, -145f), new Vector2(240f, 32f));
         form.SeasonTillLabel = Text(b, panel, "SeasonTillLabel", 20f, Ink, top, new Vector2(120f, -145f), new Vector2(220f, 32f));

@@ -12,7 +12,7 @@ namespace Drevik.UI.Pass;
 /// needed and kept for the next refresh, and the locked backs over the levels not reached yet. It relays the rows'
 /// taps to the screen and scrolls a level into the middle of its container.
 /// </summary>
-public sealed class UIDeckHeroPassWidget : UIScrollItem
+public sealed partial class UIDeckHeroPassWidget : UIScrollItem
 {
     /// <summary>The height of one level's row.</summary>
     public const float RowHeight = 220f;
@@ -178,6 +178,7 @@ public sealed class UIDeckHeroPassWidget : UIScrollItem
     protected override void OnDestroy()
     {
         scrollTween?.Kill();
+        showCheckBoxesSequence?.Kill();
         base.OnDestroy();
     }
 

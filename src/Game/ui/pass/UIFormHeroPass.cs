@@ -14,7 +14,7 @@ namespace Drevik.UI.Pass;
 /// The pass screen's form: the season's name, number and time left, the progress of the next level, the tasks
 /// button with its badge and the level deck. The home screen makes it hidden; each pass tool shows it again.
 /// </summary>
-public sealed class UIFormHeroPass : UIForm
+public sealed partial class UIFormHeroPass : UIForm
 {
     private bool subscribedToEvents;
 
