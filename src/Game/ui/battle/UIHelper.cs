@@ -3,6 +3,7 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
+using Drevik.Meta.Pass.Quests;
 using Drevik.Save.Local;
 using Drevik.UI.Framework;
 using Drevik.UI.Mediators;
@@ -72,6 +73,7 @@ public static partial class UIHelper
         QbLogicUIRes.RegisterMediator<QbLogicBattleMed>();
         QbLogicUIRes.RegisterMediator<QbLogicLoadBattleMed>();
         BattleWindowTemplates.Register();
+        QbLogicAchievementConditions.RegisterAll();
         QbGameLogic.ShowLoading = StartBattleLoading;
         BattleEntryHost.ShowBattleWindow = () => ShowWindow(UIID.OnBattle);
         BattleToolHost.Current = () => GameMain.BattleTool as IBattleTool;
