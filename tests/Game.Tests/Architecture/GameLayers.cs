@@ -21,10 +21,10 @@ internal static class GameLayers
         new("model", "Drevik.Model", "Drevik.Meta.Quests"),
         new("meta", "Drevik.Meta", "Drevik.Tutorial"),
         new("player", "Drevik.Save.Local", "Drevik.Accounts"),
-        new("battle", "Drevik.Battle"),
+        new("battle", "Drevik.Battle", "Drevik.Meta.Pass.Quests"),
         new("connection", "Drevik.Connection"),
         new("text", "Drevik.Text.Styled"),
-        new("ui", "Drevik.UI", "Vostek", "Quorbin.Utils.UI"),
+        new("ui", "Drevik.UI", "Vostek", "Quorbin.Utils.UI", "Drevik.Meta.Pass.Events"),
         new("app", "Drevik.App", "Drevik"),
     ];
 
@@ -207,6 +207,9 @@ internal static class GameLayers
             "Drevik.Battle.Session.QbLogic_HoldersManager"),
         new("Drevik.Tutorial.Battle.Qb_TutorArrow", "the floor arrow hides while the player's hero stands near it", Logic, "Drevik.Battle.Actors.Kinds.QbActorHero", "Drevik.Battle.Actors.Base.QbActorBase"),
 
+        new("Drevik.Meta.Pass.QbLogicAchievementConditionBase", "a rule is bound to its achievement's progress record, which gives its id, parameters and counts",
+            LocalSave),
+
         // player
         new("Drevik.Save.Local", "the battle resume and the stage record read and restore the battle in progress",
             Logic, Holder, Managers, "Drevik.Battle.Session.Core.QbLogicGameManager", BattleData, Mode,
@@ -215,6 +218,12 @@ internal static class GameLayers
             "Drevik.Battle.Actors.Kinds.QbActorHero", "Drevik.Battle.Actors.Base.QbActorBase", "Drevik.Battle.Actors.Data.QbActorData"),
         new("Drevik.Save.Local", "worn items apply themselves, scaled by the slot's upgrade fraction, to the hero's attribute data and its set",
             OwnAttributes, AttributeSet),
+
+        // battle
+        new("Drevik.Battle.Rooms.Objects.EventItemTemplates", "each event figure carries its event's control and the window that control opens",
+            "Drevik.Meta.Pass.Events.QbMonoObject_EventWndControl", "Drevik.Meta.Pass.Events.QbMonoObject_EventAngelMapItemControl",
+            "Drevik.Meta.Pass.Events.QbMonoObject_MapItemsGreedyShopControl", "Drevik.Meta.Pass.Events.QbMonoObject_WheelEventWndControl",
+            "Drevik.Meta.Pass.Events.Qb_NormWindEvent", "Drevik.UI.Mediators.UIID"),
 
         // text, ui
         new("Drevik.Text.Styled", "the styled text's sprites and right-to-left check read the application root's atlases and language",

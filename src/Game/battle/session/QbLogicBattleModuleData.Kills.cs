@@ -35,4 +35,19 @@ public partial class QbLogicBattleModuleData
     public void AddHittedCount(int roomId) => hittedCounts[roomId] = GetHittedCount(roomId) + 1;
 
     public int GetHittedCount(int roomId) => hittedCounts.GetValueOrDefault(roomId);
+
+    /// <summary>Hits the own hero took in rooms <paramref name="first"/>..<paramref name="last"/>, both included.</summary>
+    public int GetHittedCount(int first, int last)
+    {
+        int total = 0;
+        for (int room = first; room <= last; room++)
+        {
+            total += hittedCounts.GetValueOrDefault(room);
+        }
+
+        return total;
+    }
+
+    /// <summary>Hits the own hero took in every room of this battle.</summary>
+    public int GetHittedCount() => hittedCounts.Values.Sum();
 }

@@ -225,7 +225,7 @@ public partial class LocalSave
                     }
                     else
                     {
-                        condition.Init(this);
+                        condition.Initialize(this);
                     }
                 }
 
@@ -603,7 +603,7 @@ public partial class LocalSave
             return;
         }
 
-        Achieve_Get(holder.QbLogicBattleData.activeid).mCondition?.Excute();
+        Achieve_Get(holder.QbLogicBattleData.activeid).mCondition?.Execute();
     }
 
     public int Achieve_get_finish_count(int stage) =>

@@ -3,6 +3,8 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
+using Drevik.Meta.Pass.Events;
+using Drevik.Meta.Pass.Quests;
 using Drevik.Save.Local;
 using Drevik.UI.Framework;
 using Drevik.UI.Mediators;
@@ -72,6 +74,7 @@ public static partial class UIHelper
         QbLogicUIRes.RegisterMediator<QbLogicBattleMed>();
         QbLogicUIRes.RegisterMediator<QbLogicLoadBattleMed>();
         BattleWindowTemplates.Register();
+        QbLogicAchievementConditions.RegisterAll();
         QbGameLogic.ShowLoading = StartBattleLoading;
         BattleEntryHost.ShowBattleWindow = () => ShowWindow(UIID.OnBattle);
         BattleToolHost.Current = () => GameMain.BattleTool as IBattleTool;
@@ -234,11 +237,26 @@ public static partial class UIHelper
                 // At the end of the chain, so an open skill choice stays under the pause.
                 LastOfChain(GameMain.BattleTool).AddChildTool(new PauseTool(), static added => added.SetupTool());
                 break;
+            case UIID.OnGameSetup:
+                OpenEvent(new EventTurnTableTool(EventTurnTableTool.TurnTableEnum.fortune));
+                break;
+            case UIID.OnRewardTurn:
+                OpenEvent(new EventTurnTableTool(EventTurnTableTool.TurnTableEnum.reward));
+                break;
+            case UIID.OnFirstTimeGold:
+                OpenEvent(new EventTurnTableTool(EventTurnTableTool.TurnTableEnum.first_gold));
+                break;
+            case UIID.OnAdTableSet:
+                OpenEvent(new EventTurnTableTool(EventTurnTableTool.TurnTableEnum.ad));
+                break;
             default:
                 qbLog.Warn(Tag, "id: " + id.ToString() + " opens a tool this build does not have yet");
                 break;
         }
     }
+
+    // An event's tool under the battle tool, set up once attached.
+    private static void OpenEvent(ToolBase tool) => GameMain.BattleTool?.AddChildTool(tool, static added => added.SetupTool());
 
     internal static ToolBase LastOfChain(ToolBase tool)
     {

@@ -43,6 +43,7 @@ public static class UIRoot
         BattleEndTemplates.Register();
         Ads.VideoStandInTemplates.Register();
         Heroes.HeroesTemplates.Register();
+        Drevik.Meta.Pass.Events.EventWindowTemplates.Register();
         if (GameObject.Find(UICamera.ScenePath)?.GetComponent<UICamera>() is { } placed && placed.IsAlive())
         {
             return placed;

@@ -92,7 +92,11 @@ public sealed class BattleConditionRowTests : IDisposable
     {
         public bool Met { get; set; }
 
-        public override void Excute()
+        protected override void OnInitialize()
+        {
+        }
+
+        protected override void OnExecute()
         {
         }
 
