@@ -2,6 +2,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Tutorial;
 using Drevik.Tutorial;
 using Drevik.UI.Battle;
+using Drevik.UI.Dialogs;
 using Drevik.UI.Mediators;
 using Drevik.UI.Root;
 using Engine.Json;
@@ -37,7 +38,12 @@ public sealed class FreshInstallTutorialScenarioTests : IAsyncLifetime
         Assert.True(QbGameLogic.Get!.QbLogicBattleData.InTutorial);
         Assert.True(QbLogicGuideManager.GetNeedGuide());
 
-        BattleTool.BattleOutOnSkipTutor();
+        // The skip button's question, answered yes: the battle it paused leaves for home.
+        var tool = (BattleTool)GameMain.BattleTool!;
+        tool.Hud!.OnSkipTutorClicked();
+        Game.WaitFor(() => Engine.Scene.FindFirst<UIFormMessageBox>() is { FormIsShown: true });
+        Assert.True(QbGameLogic.Paused);
+        Engine.Scene.FindFirst<UIFormMessageBox>()!.YesClickHandler();
         Game.WaitFor(() => GameMain.GameState == GameMain.State.Home && GameMain.BattleTool is null);
         Game.Settle();
         Game.WaitFor(() => ServerInt(id, "save_data", "tutor", "battle") == QbLogicGuideManager.BattleTutorDone);

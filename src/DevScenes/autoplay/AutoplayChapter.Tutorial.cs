@@ -48,7 +48,7 @@ public sealed partial class AutoplayChapter
             return null;
         }
 
-        if (Battle?.SkipTutorQuestion is null || Scene.FindFirst<UIFormMessageBox>() is not { ButtonYes: { } yes } || !AutoplayScreen.Pressable(yes.GameObject))
+        if (Battle?.SkipTutorQuestion is null || Scene.FindFirst<UIFormMessageBox>() is not { FormIsShown: true, ButtonYes: { } yes } || !AutoplayScreen.Pressable(yes.GameObject))
         {
             waitingFor = "the skip question is not asked";
             return null;
