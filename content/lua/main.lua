@@ -644,6 +644,10 @@ function battle_out(_, cmd)
     if beyond ~= nil then
         return beyond
     end
+    local unrecorded = battle_out_without_battle_in(cmd, found)
+    if unrecorded ~= nil then
+        return unrecorded
+    end
     local changes = {}
     model_write_any(model_get("save_data", "userInfo", "Gold") + cmd.get_gold, {"save_data", "userInfo", "Gold"})
     if cmd.dna > 0 then
@@ -2949,5 +2953,44 @@ function standin_purchase(world, cmd)
     if pass_season() < 1 then return {code = "no_season"} end
     if model_get("pass", "season", "golden") >= 1 then return {code = "already_bought"} end
     model_set("pass", "season", "golden", 1)
+    return nil
+end
+
+-- Tutorial battle: it sends no battle-in (no energy, no resume record), so its result is the one battle-out a player
+-- may send without a running battle. Taken without a battle-in: the empty result (it gives nothing), a realtime
+-- match's result, and once per player the tutorial's (chapter 1, its first stage, within what the tutorial's rooms
+-- can give). The mark lives in the server's world under "user", which no client write reaches.
+local TUTORIAL_BATTLE_ROOMS = 10
+
+function battle_out_without_battle_in(cmd, found)
+    if model_read_any({"battle"}) ~= nil or cmd.online_mode == true then
+        return nil
+    end
+    local taken = model_get("user", "tutorial", "battle_out") >= 1
+    if cmd.chapter == 0 then
+        if cmd.bosses ~= 0 or cmd.monsters ~= 0 then
+            return {code = "no_battle_in", key = "monsters"}
+        end
+        if not taken then
+            model_set("user", "tutorial", "battle_out", 1)
+        end
+        return nil
+    end
+    if taken then
+        return {code = "no_battle_in", key = "tutorial"}
+    end
+    if cmd.chapter ~= 1 or cmd.stage ~= 1 then
+        return {code = "no_battle_in", key = "stage"}
+    end
+    local limits = chapter_limits(1)
+    local rooms = math.min(TUTORIAL_BATTLE_ROOMS, limits.rooms)
+    local function within(value, total)
+        return value * limits.rooms <= total * rooms
+    end
+    if not within(cmd.get_gold, limits.gold) then return {code = "no_battle_in", key = "get_gold"} end
+    if not within(cmd.dna, limits.dna) then return {code = "no_battle_in", key = "dna"} end
+    if not within(cmd.get_exp, limits.exp) then return {code = "no_battle_in", key = "get_exp"} end
+    if not within(found, limits.items) then return {code = "no_battle_in", key = "equips"} end
+    model_set("user", "tutorial", "battle_out", 1)
     return nil
 end

@@ -226,10 +226,16 @@ internal sealed class LocalGame : IAsyncDisposable
 
     /// <param name="name">The start of the data folder's name, which tells the test it belongs to.</param>
     /// <param name="finishedGuides">Home guides the new player has already done (<see cref="FinishedGuides"/>); none when null.</param>
-    public static async Task<LocalGame> Start(string name, IReadOnlyList<string>? finishedGuides = null)
+    /// <param name="freshInstall">The shipped world as it stands, tutorials ahead; else the new player has finished them (<see cref="TestScope.FinishedTutorial"/>).</param>
+    public static async Task<LocalGame> Start(string name, IReadOnlyList<string>? finishedGuides = null, bool freshInstall = false)
     {
         string data = Path.Combine(Path.GetTempPath(), name + "-" + Guid.NewGuid().ToString("N"));
         Drevik.LocalServer.LocalGameServer server = await Drevik.LocalServer.LocalGameServer.StartInGameAsync(data, _ => { });
+        if (!freshInstall)
+        {
+            TestScope.FinishedTutorial.Give(server);
+        }
+
         if (finishedGuides is not null)
         {
             FinishedGuides.Give(server, finishedGuides);

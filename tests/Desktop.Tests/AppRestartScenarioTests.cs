@@ -52,6 +52,7 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
         qbLog.Initialize();
         ownLog = new OwnLog(Watch);
         server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0, DataFolder = ServerData, StoreTimeout = TimeSpan.FromMilliseconds(200) });
+        TestScope.FinishedTutorial.Give(server);
         boot = new AppBoot(Path.Combine(data, "game"), server.RootUrl + "/");
     }
 

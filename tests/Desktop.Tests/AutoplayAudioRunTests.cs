@@ -55,7 +55,7 @@ public sealed class AutoplayAudioRunTests : IDisposable
         string[] steps = lines.Where(l => l.StartsWith("autoplay: step ", StringComparison.Ordinal)).ToArray();
         string[] names =
         [
-            "start", "guides", "home music", "battle page", "battle button", "loading", "battle music", "unit sounds", "pause",
+            "tutorial", "tutorial: skip", "tutorial: yes", "tutorial: world", "start", "guides", "home music", "battle page", "battle button", "loading", "battle music", "unit sounds", "pause",
             "sounds off", "sounds on", "leave", "leave: yes", "home", "home music again", "voice",
         ];
         Assert.Equal(names.Length, steps.Length);
@@ -64,10 +64,10 @@ public sealed class AutoplayAudioRunTests : IDisposable
             Assert.StartsWith("autoplay: step " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + names[i] + ": ", steps[i], StringComparison.Ordinal);
         }
 
-        Assert.Contains("the playlists went builder, battle, builder", steps[14], StringComparison.Ordinal);
+        Assert.Contains("the playlists went builder, battle, builder", steps[^2], StringComparison.Ordinal);
 
         // The speaker's prefix is gone and the marker an hour back is a spoken duration; the secret is never printed.
-        Assert.Contains("\"The gate fell 1 hour ago.\" signed ", steps[15], StringComparison.Ordinal);
+        Assert.Contains("\"The gate fell 1 hour ago.\" signed ", steps[^1], StringComparison.Ordinal);
         Assert.DoesNotContain(Secret, output + errors, StringComparison.Ordinal);
     }
 }

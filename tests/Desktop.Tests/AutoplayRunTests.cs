@@ -88,6 +88,9 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Contains(lines, l => l.StartsWith("autoplay: the hero's lowest HP ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" world: client and server: energy 10,", StringComparison.Ordinal));
 
+        // A fresh install starts in the tutorial battle: the run took its skip, whose marks reached both sides.
+        Assert.Contains(lines, l => l.Contains(" tutorial: world: client and server: the battle tutorial done", StringComparison.Ordinal));
+
         // A fresh install's first home points at the shop and its free chest: the run opened it and the chest guide
         // ended on both sides. (What the chest screen shows after depends on what the chest gave.)
         Assert.Contains(lines, l => l.Contains(" guides: followed: Shop, BottomButton, ", StringComparison.Ordinal));

@@ -13,7 +13,7 @@ public sealed class AutoplayStepTests
         var output = new StringWriter { NewLine = "\n" };
         int done = 0;
 
-        // The start step may take 600 s of frames; a hundredth of that is 6 s.
+        // The first step (the tutorial's, which waits for the start-up) may take 600 s of frames; a hundredth of that is 6 s.
         var run = new AutoplayChapter(new AutoplaySettings
         {
             Output = output,
@@ -33,8 +33,8 @@ public sealed class AutoplayStepTests
         Assert.False(run.Passed);
         Assert.Equal(1, run.ExitCode);
         Assert.Equal(1, done);
-        Assert.Equal("step 1 start: not done in 6 s: the start-up has not reached home", run.Failure);
-        Assert.StartsWith("Autoplay chapter1: FAILED at step 1 start: not done in 6 s", output.ToString(), StringComparison.Ordinal);
+        Assert.Equal("step 1 tutorial: not done in 6 s: the start-up has not reached home", run.Failure);
+        Assert.StartsWith("Autoplay chapter1: FAILED at step 1 tutorial: not done in 6 s", output.ToString(), StringComparison.Ordinal);
         Assert.DoesNotContain(AutoplayChapter.PassedLine, output.ToString(), StringComparison.Ordinal);
 
         // A finished run does nothing more.

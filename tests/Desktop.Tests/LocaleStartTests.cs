@@ -30,6 +30,7 @@ public sealed class LocaleStartTests : IAsyncLifetime
         string english = Path.Combine(content, ContentPacker.LocaleFolder, "en.json");
         File.WriteAllText(english, File.ReadAllText(english).Replace("\"Player {0} on {1}: gold {2}, energy {3}\"", "\"Hero {0} at {1}: gold {2}, energy {3}\"", StringComparison.Ordinal));
         server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0, DataFolder = Path.Combine(root, "server"), ContentFolder = content });
+        TestScope.FinishedTutorial.Give(server);
         game = new AppBoot(Data, server.RootUrl + "/");
     }
 

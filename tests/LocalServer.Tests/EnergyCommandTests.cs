@@ -12,7 +12,7 @@ public sealed class EnergyCommandTests
     private const int Interval = 360;
 
     [Fact]
-    public async Task A_new_player_has_fifteen_energy_of_twenty_the_battle_tutorial_done_and_the_next_point_one_interval_on()
+    public async Task A_new_player_has_fifteen_energy_of_twenty_the_battle_tutorial_ahead_and_the_next_point_one_interval_on()
     {
         await using ServerFixture fixture = await StartShippedAsync();
         long before = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
@@ -26,7 +26,7 @@ public sealed class EnergyCommandTests
         Assert.Equal(
             """{"CurrentStage":1,"SelectedArena":1,"MaxLevel":0,"BoxLayerID":0,"FirstIn":false}""",
             JsonTree.Write(Map(world["save_data"])["mStage"]));
-        Assert.Equal(2, Map(Map(world["save_data"])["tutor"])["battle"]);
+        Assert.False(Map(Map(world["save_data"])["tutor"]).ContainsKey("battle"));
         int at = Assert.IsType<int>(Map(Map(world["user"])["energy"])["at"]);
         Assert.InRange(at, before + Interval, after + Interval);
     }

@@ -104,7 +104,7 @@ public sealed partial class AutoplayChapter
 
         runFrame++;
         sounds?.Sample(QbAudioManager.instance);
-        step ??= Begin(StartStep());
+        step ??= Begin(FirstStep());
         if (errors.Count > 0)
         {
             Fail("an ERROR line: " + errors[0]);

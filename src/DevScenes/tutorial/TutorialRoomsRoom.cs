@@ -11,11 +11,18 @@ namespace Drevik.DevScenes.Tutorial;
 /// <summary>
 /// The battle test room's "tutorial rooms" room: 1–9 and 0 start the tutorial's second chain at rooms 1–10 on the
 /// room's own hero, with its map, controller, hints, arrow, markers and companions; the stick and the rig's keys play
-/// it, and its door leads on through the chain. <c>--test-scene tutorial-room-N</c> opens the room at room N.
+/// it, and its door leads on through the chain. <c>--test-scene tutorial-room-N</c> opens the room at room N. V runs the
+/// first version from room 0 (<c>--test-scene tutorial-v1</c>), the version pinned while the room runs.
 /// </summary>
 public sealed class TutorialRoomsRoom : BattleRoomSubject
 {
     public const string Name = "tutorial-rooms";
+
+    /// <summary>The scene name of the first version's run.</summary>
+    public const string Version1SceneName = "tutorial-v1";
+
+    /// <summary>The key that starts the first version.</summary>
+    public const Key Version1Key = Key.V;
 
     /// <summary>The scene name of the room that starts at tutorial room <paramref name="room"/>.</summary>
     public static string RoomSceneName(int room) => "tutorial-room-" + room.ToString(CultureInfo.InvariantCulture);
@@ -26,16 +33,22 @@ public sealed class TutorialRoomsRoom : BattleRoomSubject
 
     /// <summary>A scene per tutorial room: its name and the switch that starts the room there.</summary>
     public static IReadOnlyList<(string Name, Action<BattleRoomScene> Show)> RoomScenes { get; } =
-        [.. Enumerable.Range(1, RoomKeys.Count).Select(room => (RoomSceneName(room), (Action<BattleRoomScene>)(s => s.SubjectAs<TutorialRoomsRoom>().PendingRoom = room)))];
+    [
+        .. Enumerable.Range(1, RoomKeys.Count).Select(room => (RoomSceneName(room), (Action<BattleRoomScene>)(s => s.SubjectAs<TutorialRoomsRoom>().PendingRoom = room))),
+        (Version1SceneName, s => s.SubjectAs<TutorialRoomsRoom>().PendingVersion1 = true),
+    ];
 
     public override string SceneName => Name;
 
     public override string Title => "Tutorial rooms";
 
-    public override IReadOnlyList<Key> Keys => RoomKeys;
+    public override IReadOnlyList<Key> Keys { get; } = [.. RoomKeys, Version1Key];
 
     /// <summary>The room to start once the cast stands; none when nothing waits.</summary>
     public int? PendingRoom { get; set; }
+
+    /// <summary>True while the first version's run waits for the cast.</summary>
+    public bool PendingVersion1 { get; set; }
 
     /// <summary>The tutorial chain this room started, while it runs.</summary>
     public QbLogicRoomGeneratorLevelGuideV2? Chain =>
@@ -44,10 +57,19 @@ public sealed class TutorialRoomsRoom : BattleRoomSubject
     public override IReadOnlyList<string> KeyLines() =>
     [
         "1-9, 0: start the tutorial at room 1-10 (its door leads on through the chain)",
+        "V: the first version from room 0 (its hints on the floor; entering room 3 finishes it)",
     ];
 
     public override IEnumerable<string> StatusLines(QbActorBase? pointed)
     {
+        if (QbGameLogic.Managers?.Mode.RoomGenerator is QbLogicRoomGeneratorLevelGuide first)
+        {
+            yield return string.Format(CultureInfo.InvariantCulture, "Tutorial, first version, room {0}: step {1}, door {2}, finished {3}",
+                first.currentRoomID, QbLogicGuideManager.Instance.BattleTutorStep, first.IsDoorOpen ? "open" : "closed",
+                QbLogicGuideManager.BattleTutorFinished ? "yes" : "no");
+            yield break;
+        }
+
         if (Chain is not { } chain)
         {
             yield return "Tutorial: not started";
@@ -70,29 +92,56 @@ public sealed class TutorialRoomsRoom : BattleRoomSubject
             }
         }
 
+        if (Input.GetKeyDown(Version1Key))
+        {
+            PendingVersion1 = true;
+        }
+
         if (PendingRoom is int room)
         {
             PendingRoom = null;
             StartRoom(room);
         }
+
+        if (PendingVersion1)
+        {
+            PendingVersion1 = false;
+            StartVersion1();
+        }
+    }
+
+    /// <summary>Starts the first version's chain at room 0, as a battle that needs it starts it, with that version pinned.</summary>
+    public QbLogicRoomGeneratorLevelGuide? StartVersion1()
+    {
+        NeedTutorial(tutorV2: false);
+        QbLogicGuideManager.ResetBattleTutor();
+        return Rig.StartChain(Drevik.Battle.Rooms.Chain.QbLogicRoomGeneratorBase.FirstRoomTmx, mode => mode.SwitchModeGuide(false)) as QbLogicRoomGeneratorLevelGuide;
     }
 
     /// <summary>Starts the tutorial chain at <paramref name="room"/>, as a battle that needs the tutorial starts it.</summary>
     public QbLogicRoomGeneratorLevelGuideV2? StartRoom(int room)
+    {
+        NeedTutorial(tutorV2: true);
+        string map = "tutor_v2_room_" + room.ToString(CultureInfo.InvariantCulture);
+        return Rig.StartChain(map, mode => mode.SwitchModeGuide(true, room)) as QbLogicRoomGeneratorLevelGuideV2;
+    }
+
+    // The battle needs the tutorial in the given version.
+    private static void NeedTutorial(bool tutorV2)
     {
         if (QbGameLogic.Get is { } holder)
         {
             holder.QbLogicBattleData.InTutorial = true;
         }
 
+        QbLogicGuideManager.PinTutorVersion(tutorV2);
         QbLogicGuideManager.Instance.SetBattleNeedGuide();
-        string map = "tutor_v2_room_" + room.ToString(CultureInfo.InvariantCulture);
-        return Rig.StartChain(map, mode => mode.SwitchModeGuide(true, room)) as QbLogicRoomGeneratorLevelGuideV2;
     }
 
-    // The room goes back to the battle as it was: a finished tutorial is needed no more.
+    // The room goes back to the battle as it was: a finished tutorial is needed no more, the version is the remote's.
     public override void Leave()
     {
+        QbLogicGuideManager.PinTutorVersion(null);
         if (QbLogicGuideManager.BattleTutorFinished)
         {
             QbLogicGuideManager.Instance.ResetBattleNeedGuide();

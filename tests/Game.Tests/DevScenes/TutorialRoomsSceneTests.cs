@@ -12,7 +12,9 @@ namespace Game.Tests.DevScenes;
 
 public sealed class TutorialRoomsSceneTests
 {
-    private static BattleRoomRig OpenAt(int room)
+    private static BattleRoomRig OpenAt(int room) => Open(TutorialRoomsRoom.RoomSceneName(room));
+
+    private static BattleRoomRig Open(string scene)
     {
         var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<TutorialRoomsRoom>());
         var maps = MapBuildRoom.Shipped.Entries.ToDictionary(e => e.Resource, e => e.Map!.ToBinary());
@@ -20,7 +22,7 @@ public sealed class TutorialRoomsSceneTests
         BinaryMapsCache.ForHelper.Source = name => maps.GetValueOrDefault(name);
         rig.WaitForArrival();
         QbActorHero.ShowDoorLoading = null;
-        (_, _, Action<BattleRoomScene> show) = BattleRoomSubjects.Scenarios.Single(s => s.Name == TutorialRoomsRoom.RoomSceneName(room));
+        (_, _, Action<BattleRoomScene> show) = BattleRoomSubjects.Scenarios.Single(s => s.Name == scene);
         show(rig.Scene);
         rig.Host.Step(3);
         return rig;
@@ -65,5 +67,25 @@ public sealed class TutorialRoomsSceneTests
         Assert.Equal(4, chain.currentRoomID);
         Assert.IsType<TutorRoomController4>(chain.RoomController);
         Assert.False(old.IsAlive());
+    }
+
+    // The first version's scene runs it from room 0 whatever the remote asks: its first hint on the floor, the step
+    // counted from 1; a room key afterwards runs the second version again.
+    [Fact]
+    public void The_first_versions_scene_runs_it_from_room_0_with_its_hint_and_a_room_key_goes_back_to_the_second()
+    {
+        using BattleRoomRig rig = Open(TutorialRoomsRoom.Version1SceneName);
+        var chain = Assert.IsType<QbLogicRoomGeneratorLevelGuide>(QbGameLogic.Managers!.Mode.RoomGenerator);
+        Assert.Equal((0, "firstroom"), (chain.currentRoomID, chain.getCurrentRoom().TMXID));
+        Assert.False(QbLogicGuideManager.TutorV2);
+        Assert.Equal(1, QbLogicGuideManager.Instance.BattleTutorStep);
+        Assert.NotNull(QbLogicGuideManager.Instance.buttleTutorStepObj);
+        Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Tutorial, first version, room 0: step 1", StringComparison.Ordinal));
+
+        rig.Host.Input.Tap(Key.Alpha2);
+        rig.Host.Step(3);
+
+        Assert.True(QbLogicGuideManager.TutorV2);
+        Assert.IsType<TutorRoomController2>(Assert.IsType<QbLogicRoomGeneratorLevelGuideV2>(QbGameLogic.Managers.Mode.RoomGenerator).RoomController);
     }
 }

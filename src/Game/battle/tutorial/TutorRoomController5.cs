@@ -23,6 +23,9 @@ public sealed class TutorRoomController5 : TutorRoomControllerBase
     /// <summary>Lara's greeting; the "с" of "voiсe" is the Cyrillic letter, as the sound is named.</summary>
     public const string LaraSound = "common_avatar_02_lara_voi\u0441e_lvl_up";
 
+    [Drevik.Config.Checks.PlayedSounds]
+    private static IEnumerable<string> PlayedNames => [LaraSound];
+
     public static readonly Vector3 LaraDeployPosition = new(2.7f, 0f, -1.2f);
     public static readonly Vector3 MeetingPoint = new(-2f, 0f, 5f);
     public static readonly Vector3 DoorPoint = new(0.1f, 0f, 12f);

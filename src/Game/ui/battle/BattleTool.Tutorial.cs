@@ -26,7 +26,8 @@ public sealed partial class BattleTool
             return;
         }
 
-        // The question holds one pause; no and close give it back, yes leaves the battle (home resets the pause).
+        // The question holds one pause; every answer gives it back (home builds its pages at the yes, and a stopped
+        // clock there would hold their animations).
         AddMessageBoxToolHelper.AddMessageBoxTool(
             this,
             modal: true,
@@ -42,7 +43,11 @@ public sealed partial class BattleTool
                     ResourceType.none);
                 QbGameLogic.SetPause(true);
             },
-            yesCallback: static _ => BattleOutOnSkipTutor(),
+            yesCallback: static _ =>
+            {
+                QbGameLogic.SetPause(false);
+                BattleOutOnSkipTutor();
+            },
             noCallback: static _ => QbGameLogic.SetPause(false),
             closeCallback: static _ => QbGameLogic.SetPause(false),
             destroyOnYes: true,

@@ -31,7 +31,9 @@ public sealed class TutorialChainTests
         QbGameLogic.Get!.QbLogicBattleData.InTutorial = true;
         QbLogicReleaseModeManager manager = QbGameLogic.Managers!.Mode;
         manager.RoomGenerator = null;
-        return QbLogicGuideManager.GetNeedGuide() ? manager.SwitchModeGuide(QbLogicGuideManager.TutorV2)! : manager.SwitchMode()!;
+
+        // The battle's own choice: the tutorial's chain while the tutorial is needed, in the asked version.
+        return manager.SwitchMode()!;
     }
 
     // Clears the room (walking onto each glory kill it offers, and on to the far end where a room's script waits for

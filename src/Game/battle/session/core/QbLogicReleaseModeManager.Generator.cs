@@ -19,10 +19,11 @@ public partial class QbLogicReleaseModeManager
     /// <summary>
     /// Chooses the room generator of the battle's mode (the debug scroller mode overrides it), then starts it: its
     /// <c>Init</c>, then a new or resumed battle from room 0, its end-of-guide action this manager's. A mode without
-    /// a chain logs an error and makes none. The tutorial rooms are not scripted yet, so a battle that needs the
-    /// tutorial still runs its mode's chain; <see cref="SwitchModeGuide"/> starts the tutorial's.
+    /// a chain logs an error and makes none. A battle that still needs the tutorial plays the tutorial's chain instead,
+    /// in the version the remote settings ask for.
     /// </summary>
-    public QbLogicRoomGeneratorBase? SwitchMode() => StartGenerator(SwitchModeNotGuide(), 0, false);
+    public QbLogicRoomGeneratorBase? SwitchMode() =>
+        QbLogicGuideManager.GetNeedGuide() ? SwitchModeGuide(QbLogicGuideManager.TutorV2) : StartGenerator(SwitchModeNotGuide(), 0, false);
 
     /// <summary>
     /// Starts the tutorial's chain: its second version from room 1 (or <paramref name="firstRoom"/>, a developer's

@@ -28,6 +28,9 @@ internal sealed class SessionRoom : IDisposable
         save.SaveExtra.EquipDropRate = 0;
         save.SaveExtra.battleinmode = (int)mode;
         Game.Tests.Model.Processor.ProcessorFixture.UseWorld(string.Format(System.Globalization.CultureInfo.InvariantCulture, World, worldExtra));
+
+        // The tutorial battle's own chain is not this room's subject: its battles play the mode's chain.
+        Drevik.Tutorial.QbLogicGuideManager.Instance.ResetBattleNeedGuide();
     }
 
     public MapBuildRoom Maps { get; }
