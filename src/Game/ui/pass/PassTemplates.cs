@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drevik.Meta.Pass;
 using Drevik.Text.Styled;
 using Drevik.UI.Forms;
 using Drevik.UI.Home;
@@ -271,7 +272,53 @@ public static class PassTemplates
         cell.LockImage = locked;
         cell.InfoButton = Button(b, button.GameObject, "InfoButton", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(36f, 36f), new Color(0.3f, 0.5f, 0.8f));
         cell.InfoButton.Text = "i";
+        cell.AppearanceAnimationGroup = button.GameObject.AddComponent<CanvasGroup>();
+        GameObject marker = b.Child(button.GameObject, "PopupMarker");
+        cell.PopupMarker = marker.AddComponent<RectTransform>();
+        Place(cell.PopupMarker, new Vector2(0.5f, 1f), new Vector2(0f, 6f), Vector2.Zero);
+        cell.Popup = BuildClaimHint(b, button.GameObject);
+
+        // One group per state, named after it; a lock stands for both locked states.
+        cell.LogicalGroupsList.Add(Logical(nameof(PassItemData.States.None)));
+        cell.LogicalGroupsList.Add(Logical(nameof(PassItemData.States.Normal)));
+        cell.LogicalGroupsList.Add(Logical(nameof(PassItemData.States.Claimed), claimed));
+        cell.LogicalGroupsList.Add(Logical(nameof(PassItemData.States.Locked), locked));
+        cell.LogicalGroupsList.Add(Logical(nameof(PassItemData.States.LockedNoGoldenPassBought), locked));
         return cell;
+    }
+
+    // The "claim" balloon over a cell: a small panel with its arrow down, blind to taps so the cell keeps them.
+    private static UIHeroPassPopupWidget BuildClaimHint(TemplateBuilder b, GameObject cell)
+    {
+        GameObject root = b.Child(cell, "Popup");
+        Stretch(root.AddComponent<RectTransform>());
+        GameObject scaler = b.Child(root, "ShowHideRoot");
+        RectTransform scalerRect = scaler.AddComponent<RectTransform>();
+        Stretch(scalerRect);
+        GameObject window = b.Child(scaler, "PopupWindow");
+        Image panel = Picture(window, null, new Color(0.98f, 0.9f, 0.55f));
+        panel.RaycastTarget = false;
+        Place(panel.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 40f));
+        GameObject content = b.Child(window, "ContentHolder");
+        RectTransform contentRect = content.AddComponent<RectTransform>();
+        Stretch(contentRect);
+        GameObject words = b.Child(content, nameof(UIHeroPassPopupItem));
+        Stretch(words.AddComponent<RectTransform>());
+        UIHeroPassPopupItem item = words.AddComponent<UIHeroPassPopupItem>();
+        item.InfoText = Text(b, words, "InfoText", 20f, new Color(0.2f, 0.14f, 0.05f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(116f, 36f));
+        GameObject arrow = b.Child(window, "ArrowBottom");
+        Image arrowImage = Picture(arrow, "ui_info_arrow_down", new Color(0.98f, 0.9f, 0.55f));
+        arrowImage.RaycastTarget = false;
+        arrowImage.RectTransform.SizeDelta = new Vector2(22f, 22f);
+        arrowImage.RectTransform.Pivot = new Vector2(0.5f, 0.9f);
+        arrow.AddComponent<LayoutElement>().IgnoreLayout = true;
+        UIHeroPassPopupWidget popup = root.AddComponent<UIHeroPassPopupWidget>();
+        popup.ShowHideRoot = scalerRect;
+        popup.PopupWindow = panel.RectTransform;
+        popup.ContentHolder = contentRect;
+        popup.ArrowBottom = arrowImage.RectTransform;
+        root.SetActive(false);
+        return popup;
     }
 
     private static void BuildTasks(TemplateBuilder b, GameObject root)

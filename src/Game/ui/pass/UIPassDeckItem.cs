@@ -19,7 +19,15 @@ public sealed class UIPassDeckItem : Behaviour
     private static readonly Color GoldBadge = new(0.95f, 0.75f, 0.25f);
     private static readonly Color SilverBadge = new(0.62f, 0.66f, 0.74f);
 
+    // Everything drawn or pressed below the row, gathered once; off screen they are all switched off.
+    private List<Graphic> graphics = new();
+    private List<UISelectableItem> buttons = new();
+    private bool initialized;
+
     public PassItemData Data { get; private set; }
+
+    /// <summary>Whether the row is on screen, as the engine last told it; false until it says.</summary>
+    public bool IsVisible { get; private set; }
 
     /// <summary>The deck that answers this row's taps.</summary>
     public UIDeckHeroPassWidget? Deck { get; set; }
@@ -50,8 +58,26 @@ public sealed class UIPassDeckItem : Behaviour
     /// <summary>The calendar has opened the level and its tokens are not complete: diamonds can reach it.</summary>
     public static bool UnlockAvailable(PassItemData data) => data.RewardId <= PassItemData.MaxAvailableRewardId && data.HaveTokens < data.NeedTokens;
 
+    /// <summary>Gathers the row's graphics and buttons, once.</summary>
+    public void Initialize()
+    {
+        if (initialized)
+        {
+            return;
+        }
+
+        initialized = true;
+        GameObject.GetComponentsInChildren(true, graphics);
+
+        // The row's own drawless graphic is the one the view's clip reports on: it must stay on to say when the
+        // row comes back.
+        graphics.RemoveAll(graphic => graphic.GameObject == GameObject);
+        GameObject.GetComponentsInChildren(true, buttons);
+    }
+
     public void Refresh(PassItemData data)
     {
+        Initialize();
         Data = data;
         if (PassLevel is not null)
         {
@@ -83,9 +109,24 @@ public sealed class UIPassDeckItem : Behaviour
         UnlockGroup?.SetActive(data.NextToUnlock);
     }
 
-    /// <summary>Tells both cells the row came on screen or left it.</summary>
+    /// <summary>
+    /// The row came on screen or left it: off screen its graphics and buttons are switched off (nothing to draw or
+    /// hit), and both cells hear it.
+    /// </summary>
     public void OnBecameVisibleInvisible(bool visible)
     {
+        Initialize();
+        IsVisible = visible;
+        foreach (Graphic graphic in graphics)
+        {
+            graphic.Enabled = visible;
+        }
+
+        foreach (UISelectableItem button in buttons)
+        {
+            button.Enabled = visible;
+        }
+
         PassBaseItem?.OnBecameVisibleInvisible(visible);
         PassGoldItem?.OnBecameVisibleInvisible(visible);
     }
@@ -108,6 +149,16 @@ public sealed class UIPassDeckItem : Behaviour
         PassBaseItem?.InfoButton?.OnClickEvent.AddListener(_ => OnPassBaseInfoClicked());
         PassGoldItem?.InfoButton?.OnClickEvent.AddListener(_ => OnPassGoldInfoClicked());
         UnlockLevelButton?.OnClickEvent.AddListener(_ => UnlockLevelForEmeraldsClicked());
+    }
+
+    // A copy gathers its own objects, never the template's.
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        graphics = new List<Graphic>();
+        buttons = new List<UISelectableItem>();
+        initialized = false;
+        IsVisible = false;
     }
 
     protected override void OnBecameVisible() => OnBecameVisibleInvisible(true);
