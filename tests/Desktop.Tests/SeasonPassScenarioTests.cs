@@ -117,7 +117,8 @@ public sealed class SeasonPassScenarioTests : IAsyncLifetime
         int gold = LibModel.instance.Get("save_data", "userInfo", "Gold");
 
         // Taps as a player's: the deck has come to rest on the chest's level.
-        Game.Running.RunFor(1f);
+        Game.WaitFor(() => screen.Form!.DeckWidget is { Appearing: false });
+        Game.Step(40);
         Game.Running.Input.Click(Centre(row.PassBaseItem!.Button!));
         Game.Step(3);
         var chest = Assert.IsType<HeroPassChestOpenTool>(screen.ChildTool);
@@ -144,7 +145,8 @@ public sealed class SeasonPassScenarioTests : IAsyncLifetime
         UIPassDeckItem row = screen.Form!.DeckWidget!.ActiveWidgets[14];
         Assert.NotNull(HeroPassHelper.HasSkinReward(row.Data.PassRewardGolden));
         string skinsBefore = JsonTree.Write(ServerWorld(id)["skins"]);
-        Game.Running.RunFor(1f);
+        Game.WaitFor(() => screen.Form!.DeckWidget is { Appearing: false });
+        Game.Step(40);
 
         Game.Running.Input.Click(Centre(row.PassGoldItem!.Button!));
         Game.Step(3);

@@ -127,10 +127,14 @@ public static class PassTemplates
         contentRect.SizeDelta = new Vector2(0f, UIDeckHeroPassWidget.RowHeight);
         UIDeckHeroPassWidget widget = content.AddComponent<UIDeckHeroPassWidget>();
         widget.FixedSize = true;
-        Column(b, content, "GoldenPassBack", -160f, GoldColumn);
-        Column(b, content, "BasePassBack", 160f, BaseColumn);
+        widget.GoldenPassBack = Column(b, content, "GoldenPassBack", -160f, GoldColumn);
+        widget.GoldenPassBackAlphaGroup = widget.GoldenPassBack.GameObject.AddComponent<CanvasGroup>();
+        widget.BasePassBack = Column(b, content, "BasePassBack", 160f, BaseColumn);
+        widget.BasePassBackAlphaGroup = widget.BasePassBack.GameObject.AddComponent<CanvasGroup>();
         widget.GoldenPassLockedBack = LockedColumn(b, content, "GoldenPassLockedBack", -160f);
+        widget.GoldenPassLockedBackCg = widget.GoldenPassLockedBack.GameObject.AddComponent<CanvasGroup>();
         widget.BasePassLockedBack = LockedColumn(b, content, "BasePassLockedBack", 160f);
+        widget.BasePassLockedBackCg = widget.BasePassLockedBack.GameObject.AddComponent<CanvasGroup>();
         GameObject rowObject = b.Child(content, nameof(UIPassDeckItem));
         widget.RowTemplate = BuildRow(b, rowObject);
         rowObject.SetActive(false);
@@ -168,7 +172,7 @@ public static class PassTemplates
     }
 
     // A track's column back, the whole list high.
-    private static void Column(TemplateBuilder b, GameObject content, string name, float x, Color colour)
+    private static RectTransform Column(TemplateBuilder b, GameObject content, string name, float x, Color colour)
     {
         GameObject obj = b.Child(content, name);
         Image image = Picture(obj, null, colour);
@@ -177,6 +181,7 @@ public static class PassTemplates
         rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = new Vector2(x, 0f);
         rect.SizeDelta = new Vector2(CellSide + 40f, 0f);
+        return rect;
     }
 
     // The darkened part of a column over the levels not reached, grown from the bottom.
@@ -219,8 +224,14 @@ public static class PassTemplates
         GameObject group = b.Child(root, "UnlockGroup");
         RectTransform groupRect = group.AddComponent<RectTransform>();
         Place(groupRect, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(PanelWidth - 40f, 60f));
-        Stretch(Picture(b.Child(group, "Line"), null, new Color(1f, 0.84f, 0.35f, 0.6f)).RectTransform);
-        row.UnlockLevelButton = Button(b, group, "UnlockLevelButton", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 56f), new Color(0.25f, 0.5f, 0.75f));
+        row.UnlockLevelGroup = group.AddComponent<CanvasGroup>();
+        GameObject appearance = Group(b, group, "UnlockLevelAppearanceAnimationRoot");
+        row.UnlockLevelAppearanceAnimationRoot = appearance.AddComponent<CanvasGroup>();
+        float half = (PanelWidth - 40f) / 2f;
+        (row.UnlockLineLeft, row.UnlockLineLeftCg) = UnlockLine(b, appearance, "UnlockLineLeft", -half / 2f, half);
+        (row.UnlockLineRight, row.UnlockLineRightCg) = UnlockLine(b, appearance, "UnlockLineRight", half / 2f, half);
+        row.UnlockLevelButton = Button(b, appearance, "UnlockLevelButton", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 56f), new Color(0.25f, 0.5f, 0.75f));
+        row.UnlockButtonShakeRoot = row.UnlockLevelButton.TargetGraphic is [Image plate, ..] ? plate.RectTransform : null;
         GameObject diamond = b.Child(row.UnlockLevelButton.GameObject, "IconDiamond");
         Place(Picture(diamond, "ui_icon_currency_diamonds", Color.White).RectTransform, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(36f, 36f));
         row.IconDiamond = diamond;
@@ -230,6 +241,16 @@ public static class PassTemplates
         row.UnlockGroup = group;
         group.SetActive(false);
         return row;
+    }
+
+    // One half of the unlock group's line, faded by its own group.
+    private static (RectTransform Line, CanvasGroup Fade) UnlockLine(TemplateBuilder b, GameObject parent, string name, float x, float width)
+    {
+        GameObject obj = b.Child(parent, name);
+        Image image = Picture(obj, null, new Color(1f, 0.84f, 0.35f, 0.6f));
+        image.RaycastTarget = false;
+        Place(image.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(width, 6f));
+        return (image.RectTransform, obj.AddComponent<CanvasGroup>());
     }
 
     private static UIPassBaseItem BuildCell(TemplateBuilder b, GameObject row, string name, float x, Color colour)

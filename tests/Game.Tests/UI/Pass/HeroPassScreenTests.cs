@@ -169,9 +169,18 @@ public sealed class HeroPassScreenTests
         Assert.True(tool.UnlockConfirmed(2));
         rig.Run(3);
 
+        // The unlock plays on the deck first: the level's group parts, the backs shrink, the next group closes in.
         Assert.Equal(2, HeroPassHelper.GetLastUnlockedRewardId());
         Assert.Equal(5000 - 24, LibModel.instance.Get("save_data", "userInfo", "Diamond"));
-        Assert.True(tool.Form!.DeckWidget!.ActiveWidgets[2].UnlockGroup!.ActiveSelf);
+        Assert.Null(tool.ChildTool);
+        UIDeckHeroPassWidget deck = tool.Form!.DeckWidget!;
+        rig.Home.StepSeconds(0.3f);
+        Assert.True(deck.ActiveWidgets[1].UnlockLevelButton!.Transform.LocalScale.X < 1f);
+        rig.Home.StepSeconds(2.2f);
+        Assert.Equal(Row, deck.BasePassLockedBack!.SizeDelta.Y, 1);
+        Assert.False(deck.ActiveWidgets[1].UnlockGroup!.ActiveSelf);
+        Assert.True(deck.ActiveWidgets[2].UnlockGroup!.ActiveSelf);
+        Assert.Equal(Vector3.One, deck.ActiveWidgets[2].UnlockLevelButton!.Transform.LocalScale);
         Assert.Equal(2, Assert.IsType<HeroPassNewLevelTool>(tool.ChildTool).Level);
         Assert.False(HeroPassHelper.CheckNewLevelUnlocked(out _));
     }
@@ -483,6 +492,31 @@ public sealed class HeroPassScreenTests
         free.AddBackgroundAnimations(up, up: true);
         rig.Home.StepSeconds(0.5f);
         Assert.Equal((1f, 1f), (free.BackgroundAlphaGroup.Alpha, free.RewardItemAlphaGroup.Alpha));
+    }
+
+    // The deck appears once the screen is shown: the cells start faded out beside their places and slide in, the
+    // column backs turn to face the player, and every row ends in its place.
+    [Fact]
+    public void The_deck_appears_with_its_backs_turning_and_its_cells_sliding_in()
+    {
+        using var rig = Rig(tokens: 25);
+        HeroPassTool tool = Open(rig);
+        UIDeckHeroPassWidget deck = tool.Form!.DeckWidget!;
+        UIPassBaseItem golden = deck.ActiveWidgets[0].PassGoldItem!;
+        Assert.True(deck.Appearing || golden.AppearanceAnimationGroup!.Alpha < 1f);
+        Assert.NotEqual(golden.DefaultPosition, golden.rectTransform!.AnchoredPosition);
+
+        rig.Home.StepSeconds(3f);
+        Assert.False(deck.Appearing);
+        Assert.Equal(1f, deck.GoldenPassBackAlphaGroup!.Alpha);
+        Assert.Equal(Vector3.Zero, deck.GoldenPassBack!.Transform.LocalEulerAngles);
+        Assert.Equal(1f, deck.BasePassLockedBackCg!.Alpha);
+        foreach (UIPassDeckItem row in deck.ActiveWidgets)
+        {
+            Assert.Equal(1f, row.PassBaseItem!.AppearanceAnimationGroup!.Alpha);
+            Assert.Equal(row.PassBaseItem.DefaultPosition, row.PassBaseItem.rectTransform!.AnchoredPosition);
+            Assert.Equal(Vector3.One, row.PassLevelAlphaGroup!.Transform.LocalScale);
+        }
     }
 
     // The card and gold the chest lists show at once; a card it does not list and the drawn hero card are asked.
