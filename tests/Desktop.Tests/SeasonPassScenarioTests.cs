@@ -59,6 +59,8 @@ public sealed class SeasonPassScenarioTests : IAsyncLifetime
         Game.WaitFor(() => HeroPassHelper.GetLastUnlockedRewardId() == 1);
         Sync(id, "save_data/userInfo/Diamond", diamonds - price);
 
+        // The deck redraws once the unlock has played on it.
+        Game.WaitFor(() => Row(0).Data.CanClaim(false));
         int gold = LibModel.instance.Get("save_data", "userInfo", "Gold");
         int shown = Row(0).Data.PassRewardBase.Reward!.Count;
         screen.OnPassItemClicked(Row(0), golden: false);
