@@ -1,7 +1,6 @@
-using System.Globalization;
-using Drevik.Connection.Queue;
 using Drevik.LocalServer;
 using Drevik.Meta.Pass;
+using Drevik.Meta.Shop;
 using Drevik.Model;
 using Drevik.UI.Battle;
 using Drevik.UI.Pass;
@@ -60,6 +59,8 @@ public sealed class SeasonPassScenarioTests : IAsyncLifetime
         Game.WaitFor(() => HeroPassHelper.GetLastUnlockedRewardId() == 1);
         Sync(id, "save_data/userInfo/Diamond", diamonds - price);
 
+        // The deck redraws once the unlock has played on it.
+        Game.WaitFor(() => Row(0).Data.CanClaim(false));
         int gold = LibModel.instance.Get("save_data", "userInfo", "Gold");
         int shown = Row(0).Data.PassRewardBase.Reward!.Count;
         screen.OnPassItemClicked(Row(0), golden: false);
@@ -97,6 +98,75 @@ public sealed class SeasonPassScenarioTests : IAsyncLifetime
         Game.Settle();
         Assert.Equal(1, LibModel.instance.Get("pass", "reward", "claimed"));
         Assert.Equal(before, JsonTree.Write(ServerWorld(id)["pass"]));
+    }
+
+    // Level 5's chest, its four levels before claimed and its tokens earned, on the debug calendar's day 5: the claim
+    // opens the chest's screen with what the chest gave, and the server's world takes the same claim and rewards.
+    [Fact]
+    public void A_chest_claim_opens_its_screen_and_is_applied_once_on_both_sides()
+    {
+        string id = StartAtLevel(5, claimed: 0);
+        HeroPassTool screen = OpenPass();
+        for (int level = 1; level <= 4; level++)
+        {
+            screen.OnPassItemClicked(screen.Form!.DeckWidget!.ActiveWidgets[level - 1], golden: false);
+            Sync(id, "pass/reward/claimed", level);
+            Game.WaitFor(() => screen.ChildTool is null);
+        }
+
+        UIPassDeckItem row = screen.Form!.DeckWidget!.ActiveWidgets[4];
+        Assert.Equal(QbLogicPropertyType.PassChest, row.Data.PassRewardBase.Reward!.Type);
+        int gold = LibModel.instance.Get("save_data", "userInfo", "Gold");
+
+        // Taps as a player's: the deck has come to rest on the chest's level.
+        Game.WaitFor(() => screen.Form!.DeckWidget is { Appearing: false });
+        Game.Step(40);
+        Game.Running.Input.Click(Centre(row.PassBaseItem!.Button!));
+        Game.Step(3);
+        var chest = Assert.IsType<HeroPassChestOpenTool>(screen.ChildTool);
+        Sync(id, "pass/reward/claimed", 5);
+        List<RewardDataItem> given = HeroPassHelper.GetChestRewards(row.Data.PassRewardBase.Reward.Id, false);
+        Sync(id, "save_data/userInfo/Gold", gold + given.Find(reward => reward is { Type: QbLogicPropertyType.Currency, Id: 1 })!.Count);
+
+        Game.WaitFor(() => chest.Form?.CollectButton is { GameObject.ActiveInHierarchy: true });
+        Assert.Equal(given.Count, chest.Form!.Cells.Count);
+        Game.Running.Input.Click(Centre(chest.Form.CollectButton!));
+        Game.WaitFor(() => screen.ChildTool is null);
+        Game.Step(5);
+        Assert.True(screen.Form!.DeckWidget!.ActiveWidgets[4].Data.RewardClaimedBase);
+        Assert.Equal(5, Int(ServerWorld(id), "pass/reward/claimed"));
+    }
+
+    // Golden level 15's chest holds a skin for a card the player picks: the tap asks for the card first, the claim
+    // carries it, the skin's celebration follows, and the server gives the same skin to that card.
+    [Fact]
+    public void A_skin_claim_asks_for_the_card_and_gives_its_skin_once_on_both_sides()
+    {
+        string id = StartAtLevel(15, claimed: 15, claimedGolden: 14, golden: true);
+        HeroPassTool screen = OpenPass();
+        UIPassDeckItem row = screen.Form!.DeckWidget!.ActiveWidgets[14];
+        Assert.NotNull(HeroPassHelper.HasSkinReward(row.Data.PassRewardGolden));
+        string skinsBefore = JsonTree.Write(ServerWorld(id)["skins"]);
+        Game.WaitFor(() => screen.Form!.DeckWidget is { Appearing: false });
+        Game.Step(40);
+
+        Game.Running.Input.Click(Centre(row.PassGoldItem!.Button!));
+        Game.Step(3);
+        var chooser = Assert.IsType<Drevik.UI.Skins.ChooseCardHeroSkinTool>(screen.ChildTool);
+        Game.WaitFor(() => chooser.Form is { FormIsShown: true });
+        Assert.Equal(0, LibModel.instance.Get("pass", "reward", "claimed_golden") - 14);
+        Drevik.UI.Skins.UIHeroIconCardWidget card = chooser.Form!.Widgets.First(cell => cell.Data.Code == 1);
+        Game.Running.Input.Click(Centre(card.Button!));
+        Game.Step(2);
+        Game.Running.Input.Click(Centre(chooser.Form.GetButton!));
+        Game.WaitFor(() => screen.ChildTool is Drevik.UI.Skins.HeroSkinRewardTool { Form.FormIsShown: true });
+
+        Sync(id, "pass/reward/claimed_golden", 15);
+        IDictionary<string, object?> server = ServerWorld(id);
+        string skins = JsonTree.Write(server["skins"]);
+        Assert.NotEqual(skinsBefore, skins);
+        Assert.Equal(skins, JsonTree.Write(LibModel.instance.world!["skins"]));
+        Assert.Equal(15, Int(server, "pass/reward/claimed"));
     }
 
     // A month's end: the season's month is set back on both sides and the daily run comes. Without the golden pass
@@ -138,42 +208,19 @@ public sealed class SeasonPassScenarioTests : IAsyncLifetime
         Game.WaitFor(() => GameMain.HomeTool?.GetLastChildOrYourself() is HeroPassStartTool { SetupType: HeroPassStartTool.ESetupType.StartSeason } || HeroPassHelper.ShouldShowPassSeasonStartedDialog);
     }
 
-    // The world's value on the client and in the server's store.
-    private void SetOnBothSides(string id, string path, int value)
-    {
-        string[] keys = path.Split('/');
-        foreach (IDictionary<string, object?>? world in (IDictionary<string, object?>?[])[LibModel.instance.world, LibModel.instance.our_world])
-        {
-            ((IDictionary<string, object?>)((IDictionary<string, object?>)world![keys[0]]!)[keys[1]]!)[keys[2]] = value;
-        }
+    private PassWorlds Worlds => new(Game, Server);
 
-        var onServer = (JsonMap)JsonTree.Parse(Server.Store.LoadWorld(id)!)!;
-        ((IDictionary<string, object?>)((IDictionary<string, object?>)onServer[keys[0]]!)[keys[1]]!)[keys[2]] = value;
-        Assert.True(Server.Store.SaveWorld(id, JsonTree.Write(onServer)));
-    }
+    private string StartAtLevel(int level, int claimed, int claimedGolden = 0, bool golden = false) => Worlds.StartAtLevel(level, claimed, claimedGolden, golden);
 
-    // Waits until the client holds the value and the server's store has it too, with nothing left to send.
-    private void Sync(string id, string path, int value)
-    {
-        string[] keys = path.Split('/');
-        Game.WaitFor(() => LibModel.instance.ReadInt(keys) == value);
-        Game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
-        Game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && Int(ServerWorld(id), path) == value);
-    }
+    private HeroPassTool OpenPass() => Worlds.OpenPass();
 
-    private IDictionary<string, object?> ServerWorld(string id) =>
-        (IDictionary<string, object?>)JsonTree.Parse(Server.Store.LoadWorld(id)!)!;
+    private void SetOnBothSides(string id, string path, int value) => Worlds.SetOnBothSides(id, path, value);
 
-    private static int Int(object? tree, string path)
-    {
-        foreach (string key in path.Split('/'))
-        {
-            if (tree is not IDictionary<string, object?> record || !record.TryGetValue(key, out tree))
-            {
-                return 0;
-            }
-        }
+    private void Sync(string id, string path, int value) => Worlds.Sync(id, path, value);
 
-        return tree is null ? 0 : Convert.ToInt32(tree, CultureInfo.InvariantCulture);
-    }
+    private IDictionary<string, object?> ServerWorld(string id) => Worlds.ServerWorld(id);
+
+    private static int Int(object? tree, string path) => PassWorlds.Int(tree, path);
+
+    private static System.Numerics.Vector2 Centre(Drevik.UI.Selectables.UISelectableItem item) => PassWorlds.Centre(item);
 }

@@ -1,5 +1,6 @@
 using Drevik.Meta.Shop;
 using Drevik.UI.Forms;
+using Drevik.UI.Root;
 using Drevik.UI.Tools;
 using Engine;
 
@@ -57,6 +58,9 @@ public sealed class HeroPassChestOpenTool : ToolBase
                 UIFormHeroPassChestOpen.SetNoRandomPassChestAnimation(code, rewards);
                 form.SetupRewardItems(code, rewards);
             },
+            // A lock left by the claim's taps must not hold the collect button.
+            beforeAnimationStartCallback: _ => GameMain.HomeTool?.ResetGuiLockCooldown(),
+            framesToSkipBeforeAnimationStart: 3,
             layer: Layers.Top,
             instantly: true);
 }

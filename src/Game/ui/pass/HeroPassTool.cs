@@ -15,6 +15,7 @@ using Drevik.UI.Root;
 using Drevik.UI.Skins;
 using Drevik.UI.Tools;
 using Engine;
+using Engine.Tweening;
 using Engine.UI;
 using Quorbin.Core.Timing;
 
@@ -29,6 +30,11 @@ public sealed partial class HeroPassTool : ToolBase
 {
     /// <summary>Frames between a claim and its reward's flight to the bar.</summary>
     public const int RewardFlightFrames = 2;
+
+    /// <summary>From the screen's show to its deck's appearance.</summary>
+    public const float DeckAppearanceDelay = 0.22f;
+
+    private Sequence? playUnlockedSequence;
 
     private readonly bool claimLastSeasonReward;
     private UIFormProxy? heroPassFormProxy;
@@ -189,11 +195,53 @@ public sealed partial class HeroPassTool : ToolBase
                 return;
             }
 
-            Form?.ScrollToUnlockLevelItem(rewardId + 1, false, false);
-            RefreshPassDeckAndResources(true);
-            ShowNewLevelIfNeeded();
+            PlayLevelUnlockedAnimation(rewardId, rewardId + 1, () =>
+            {
+                RefreshPassDeckAndResources(true);
+                ShowNewLevelIfNeeded();
+            });
         });
         return true;
+    }
+
+    /// <summary>
+    /// The unlock seen on the deck: the list comes to the unlocked level, its group parts and its cells dim, the
+    /// locked backs shrink past it, then the next level's group closes in and the list follows it; the deck takes
+    /// no scrolling meanwhile.
+    /// </summary>
+    public void PlayLevelUnlockedAnimation(int fromRewardId, int toRewardId, Action? completed)
+    {
+        UIFormHeroPass? form = Form;
+        if (form?.DeckWidget is not { } deck || deck.GetPassDeckItem(fromRewardId) is not { } fromRow)
+        {
+            completed?.Invoke();
+            return;
+        }
+
+        UIPassDeckItem? toRow = deck.GetPassDeckItem(toRewardId);
+        playUnlockedSequence?.Kill();
+        Sequence sequence = Tween.Sequence().SetUnscaled();
+        playUnlockedSequence = sequence;
+        sequence.AppendCallback(() => form.LockDeck(true));
+        sequence.AppendCallback(() => form.ScrollToUnlockLevelItem(fromRow.Data.RewardId, true, false));
+        sequence.AppendInterval(0.1f);
+        fromRow.AddUnlockAnimations(sequence);
+        bool maxed = deck.ActiveWidgets.Count > 0 && deck.ActiveWidgets[^1].Data.RewardId == fromRewardId;
+        deck.AddUnlockedBackAnimations(sequence, fromRewardId, maxed);
+        if (toRow is not null)
+        {
+            sequence.AppendInterval(0.2f);
+            toRow.AddLockAnimations(sequence);
+            sequence.AppendInterval(0.2f);
+            sequence.AppendCallback(() => form.ScrollToUnlockLevelItem(toRow.Data.RewardId, false, false));
+        }
+
+        sequence.AppendInterval(0.5f);
+        sequence.OnComplete(() =>
+        {
+            form.LockDeck(false);
+            completed?.Invoke();
+        });
     }
 
     /// <summary>Shows what a chest cell's chest holds, in a balloon at its info button.</summary>
@@ -281,6 +329,8 @@ public sealed partial class HeroPassTool : ToolBase
             HideForm<UIFormHeroPass>(instantly: true);
         }
 
+        playUnlockedSequence?.Kill();
+        playUnlockedSequence = null;
         RemoveFormProxy(heroPassFormProxy);
         bool lastSeason = claimLastSeasonReward;
         base.Destroy(
@@ -310,9 +360,12 @@ public sealed partial class HeroPassTool : ToolBase
         UnsubscribeTutor();
     }
 
-    protected override void Initialize() =>
+    protected override void Initialize()
+    {
+        Form?.DeckWidget?.SetDeckToBeforeAppearanceAnimationState();
         CreateShowForm<UIFormHeroPass>(
             modal: true,
+            afterFormCreatedCallback: form => form.DeckWidget?.SetDeckToBeforeAppearanceAnimationState(),
             beforeAnimationStartCallback: SetupFormHeroPass,
             completedCallback: _ => qbTimer.SkipFrames(2, () =>
             {
@@ -322,7 +375,15 @@ public sealed partial class HeroPassTool : ToolBase
                 }
             }),
             framesToSkipBeforeAnimationStart: 2,
+            afterAnimationFinishedCallback: _ => qbTimer.SkipFrames(2, () =>
+            {
+                if (!IsDestroying)
+                {
+                    Form?.DeckWidget?.StartAppearanceAnimation(DeckAppearanceDelay, null);
+                }
+            }),
             layer: Layers.Top);
+    }
 
     private void SetupFormHeroPass(UIFormHeroPass form)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drevik.Meta.Pass;
 using Drevik.Text.Styled;
 using Drevik.UI.Forms;
 using Drevik.UI.Home;
@@ -127,10 +128,14 @@ public static class PassTemplates
         contentRect.SizeDelta = new Vector2(0f, UIDeckHeroPassWidget.RowHeight);
         UIDeckHeroPassWidget widget = content.AddComponent<UIDeckHeroPassWidget>();
         widget.FixedSize = true;
-        Column(b, content, "GoldenPassBack", -160f, GoldColumn);
-        Column(b, content, "BasePassBack", 160f, BaseColumn);
+        widget.GoldenPassBack = Column(b, content, "GoldenPassBack", -160f, GoldColumn);
+        widget.GoldenPassBackAlphaGroup = widget.GoldenPassBack.GameObject.AddComponent<CanvasGroup>();
+        widget.BasePassBack = Column(b, content, "BasePassBack", 160f, BaseColumn);
+        widget.BasePassBackAlphaGroup = widget.BasePassBack.GameObject.AddComponent<CanvasGroup>();
         widget.GoldenPassLockedBack = LockedColumn(b, content, "GoldenPassLockedBack", -160f);
+        widget.GoldenPassLockedBackCg = widget.GoldenPassLockedBack.GameObject.AddComponent<CanvasGroup>();
         widget.BasePassLockedBack = LockedColumn(b, content, "BasePassLockedBack", 160f);
+        widget.BasePassLockedBackCg = widget.BasePassLockedBack.GameObject.AddComponent<CanvasGroup>();
         GameObject rowObject = b.Child(content, nameof(UIPassDeckItem));
         widget.RowTemplate = BuildRow(b, rowObject);
         rowObject.SetActive(false);
@@ -168,7 +173,7 @@ public static class PassTemplates
     }
 
     // A track's column back, the whole list high.
-    private static void Column(TemplateBuilder b, GameObject content, string name, float x, Color colour)
+    private static RectTransform Column(TemplateBuilder b, GameObject content, string name, float x, Color colour)
     {
         GameObject obj = b.Child(content, name);
         Image image = Picture(obj, null, colour);
@@ -177,6 +182,7 @@ public static class PassTemplates
         rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = new Vector2(x, 0f);
         rect.SizeDelta = new Vector2(CellSide + 40f, 0f);
+        return rect;
     }
 
     // The darkened part of a column over the levels not reached, grown from the bottom.
@@ -219,8 +225,14 @@ public static class PassTemplates
         GameObject group = b.Child(root, "UnlockGroup");
         RectTransform groupRect = group.AddComponent<RectTransform>();
         Place(groupRect, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(PanelWidth - 40f, 60f));
-        Stretch(Picture(b.Child(group, "Line"), null, new Color(1f, 0.84f, 0.35f, 0.6f)).RectTransform);
-        row.UnlockLevelButton = Button(b, group, "UnlockLevelButton", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 56f), new Color(0.25f, 0.5f, 0.75f));
+        row.UnlockLevelGroup = group.AddComponent<CanvasGroup>();
+        GameObject appearance = Group(b, group, "UnlockLevelAppearanceAnimationRoot");
+        row.UnlockLevelAppearanceAnimationRoot = appearance.AddComponent<CanvasGroup>();
+        float half = (PanelWidth - 40f) / 2f;
+        (row.UnlockLineLeft, row.UnlockLineLeftCg) = UnlockLine(b, appearance, "UnlockLineLeft", -half / 2f, half);
+        (row.UnlockLineRight, row.UnlockLineRightCg) = UnlockLine(b, appearance, "UnlockLineRight", half / 2f, half);
+        row.UnlockLevelButton = Button(b, appearance, "UnlockLevelButton", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 56f), new Color(0.25f, 0.5f, 0.75f));
+        row.UnlockButtonShakeRoot = row.UnlockLevelButton.TargetGraphic is [Image plate, ..] ? plate.RectTransform : null;
         GameObject diamond = b.Child(row.UnlockLevelButton.GameObject, "IconDiamond");
         Place(Picture(diamond, "ui_icon_currency_diamonds", Color.White).RectTransform, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(36f, 36f));
         row.IconDiamond = diamond;
@@ -230,6 +242,16 @@ public static class PassTemplates
         row.UnlockGroup = group;
         group.SetActive(false);
         return row;
+    }
+
+    // One half of the unlock group's line, faded by its own group.
+    private static (RectTransform Line, CanvasGroup Fade) UnlockLine(TemplateBuilder b, GameObject parent, string name, float x, float width)
+    {
+        GameObject obj = b.Child(parent, name);
+        Image image = Picture(obj, null, new Color(1f, 0.84f, 0.35f, 0.6f));
+        image.RaycastTarget = false;
+        Place(image.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(width, 6f));
+        return (image.RectTransform, obj.AddComponent<CanvasGroup>());
     }
 
     private static UIPassBaseItem BuildCell(TemplateBuilder b, GameObject row, string name, float x, Color colour)
@@ -272,7 +294,53 @@ public static class PassTemplates
         cell.LockImage = locked;
         cell.InfoButton = Button(b, button.GameObject, "InfoButton", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(36f, 36f), new Color(0.3f, 0.5f, 0.8f));
         cell.InfoButton.Text = "i";
+        cell.AppearanceAnimationGroup = button.GameObject.AddComponent<CanvasGroup>();
+        GameObject marker = b.Child(button.GameObject, "PopupMarker");
+        cell.PopupMarker = marker.AddComponent<RectTransform>();
+        Place(cell.PopupMarker, new Vector2(0.5f, 1f), new Vector2(0f, 6f), Vector2.Zero);
+        cell.Popup = BuildClaimHint(b, button.GameObject);
+
+        // One group per state, named after it; a lock stands for both locked states.
+        cell.LogicalGroupsList.Add(Logical(nameof(PassItemData.States.None)));
+        cell.LogicalGroupsList.Add(Logical(nameof(PassItemData.States.Normal)));
+        cell.LogicalGroupsList.Add(Logical(nameof(PassItemData.States.Claimed), claimed));
+        cell.LogicalGroupsList.Add(Logical(nameof(PassItemData.States.Locked), locked));
+        cell.LogicalGroupsList.Add(Logical(nameof(PassItemData.States.LockedNoGoldenPassBought), locked));
         return cell;
+    }
+
+    // The "claim" balloon over a cell: a small panel with its arrow down, blind to taps so the cell keeps them.
+    private static UIHeroPassPopupWidget BuildClaimHint(TemplateBuilder b, GameObject cell)
+    {
+        GameObject root = b.Child(cell, "Popup");
+        Stretch(root.AddComponent<RectTransform>());
+        GameObject scaler = b.Child(root, "ShowHideRoot");
+        RectTransform scalerRect = scaler.AddComponent<RectTransform>();
+        Stretch(scalerRect);
+        GameObject window = b.Child(scaler, "PopupWindow");
+        Image panel = Picture(window, null, new Color(0.98f, 0.9f, 0.55f));
+        panel.RaycastTarget = false;
+        Place(panel.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 40f));
+        GameObject content = b.Child(window, "ContentHolder");
+        RectTransform contentRect = content.AddComponent<RectTransform>();
+        Stretch(contentRect);
+        GameObject words = b.Child(content, nameof(UIHeroPassPopupItem));
+        Stretch(words.AddComponent<RectTransform>());
+        UIHeroPassPopupItem item = words.AddComponent<UIHeroPassPopupItem>();
+        item.InfoText = Text(b, words, "InfoText", 20f, new Color(0.2f, 0.14f, 0.05f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(116f, 36f));
+        GameObject arrow = b.Child(window, "ArrowBottom");
+        Image arrowImage = Picture(arrow, "ui_info_arrow_down", new Color(0.98f, 0.9f, 0.55f));
+        arrowImage.RaycastTarget = false;
+        arrowImage.RectTransform.SizeDelta = new Vector2(22f, 22f);
+        arrowImage.RectTransform.Pivot = new Vector2(0.5f, 0.9f);
+        arrow.AddComponent<LayoutElement>().IgnoreLayout = true;
+        UIHeroPassPopupWidget popup = root.AddComponent<UIHeroPassPopupWidget>();
+        popup.ShowHideRoot = scalerRect;
+        popup.PopupWindow = panel.RectTransform;
+        popup.ContentHolder = contentRect;
+        popup.ArrowBottom = arrowImage.RectTransform;
+        root.SetActive(false);
+        return popup;
     }
 
     private static void BuildTasks(TemplateBuilder b, GameObject root)

@@ -20,9 +20,22 @@ public sealed partial class UIDeckHeroPassWidget : UIScrollItem
     /// <summary>A scroll given no time of its own lasts this long.</summary>
     public const float DefaultScrollTime = 0.5f;
 
-    private readonly List<UIPassDeckItem> items = new();
-    private readonly List<UIPassDeckItem> activeWidgets = new();
+    public const float UnlockBacksDuration = 0.5f;
+    public const float BacksAlphaAppearanceDuration = 0.05f;
+    public const float LockedBacksAlphaAppearanceDuration = 0.2f;
+    public const float BacksRotationsAppearanceDuration = 0.7f;
+    public const float ItemsAppearanceAnimationsInterval = 0.1f;
+
+    private static readonly Vector3 BackTurnedAway = new(0f, -90f, 0f);
+
+    private List<UIPassDeckItem> items = new();
+    private List<UIPassDeckItem> activeWidgets = new();
     private Tween? scrollTween;
+    private Sequence? appearanceSequence;
+    private Sequence? rowsSequence;
+
+    // Between the before-appearance state and the appearance: rows made meanwhile start hidden too.
+    private bool beforeAppearance;
 
     /// <summary>Raised with the row and the track (true golden) when a cell is tapped.</summary>
     public event Action<UIPassDeckItem, bool>? OnPassItemClickedEvent;
@@ -39,6 +52,21 @@ public sealed partial class UIDeckHeroPassWidget : UIScrollItem
     public RectTransform? GoldenPassLockedBack { get; set; }
 
     public RectTransform? BasePassLockedBack { get; set; }
+
+    public CanvasGroup? GoldenPassLockedBackCg { get; set; }
+
+    public CanvasGroup? BasePassLockedBackCg { get; set; }
+
+    public RectTransform? GoldenPassBack { get; set; }
+
+    public RectTransform? BasePassBack { get; set; }
+
+    public CanvasGroup? GoldenPassBackAlphaGroup { get; set; }
+
+    public CanvasGroup? BasePassBackAlphaGroup { get; set; }
+
+    /// <summary>Whether the deck's appearance is still under way.</summary>
+    public bool Appearing => appearanceSequence is { IsActive: true } || rowsSequence is { IsActive: true } || activeWidgets.Exists(row => row.Appearing);
 
     /// <summary>The rows in use, one per level in level order.</summary>
     public IReadOnlyList<UIPassDeckItem> ActiveWidgets => activeWidgets;
@@ -84,6 +112,7 @@ public sealed partial class UIDeckHeroPassWidget : UIScrollItem
                 break;
             }
 
+            bool fresh = !row.GameObject.ActiveSelf;
             row.GameObject.SetActive(true);
             if (row.GameObject.GetComponent<RectTransform>() is { } rect)
             {
@@ -95,6 +124,11 @@ public sealed partial class UIDeckHeroPassWidget : UIScrollItem
             }
 
             row.Refresh(pass.Items[j]);
+            if (fresh && beforeAppearance)
+            {
+                row.SetItemToBeforeAnimationState();
+            }
+
             activeWidgets.Add(row);
         }
 
@@ -110,6 +144,99 @@ public sealed partial class UIDeckHeroPassWidget : UIScrollItem
             if (back is not null)
             {
                 back.SizeDelta = new Vector2(back.SizeDelta.X, height);
+            }
+        }
+    }
+
+    /// <summary>Before the deck appears: the column backs turned edge-on and faded out, every row in its own before-state.</summary>
+    public void SetDeckToBeforeAppearanceAnimationState()
+    {
+        StopAnimations();
+        beforeAppearance = true;
+        foreach (RectTransform? back in (RectTransform?[])[GoldenPassBack, BasePassBack])
+        {
+            back?.Transform.LocalEulerAngles = BackTurnedAway;
+        }
+
+        foreach (CanvasGroup? group in (CanvasGroup?[])[GoldenPassBackAlphaGroup, BasePassBackAlphaGroup, GoldenPassLockedBackCg, BasePassLockedBackCg])
+        {
+            group?.Alpha = 0f;
+        }
+
+        foreach (UIPassDeckItem row in items)
+        {
+            row.SetItemToBeforeAnimationState();
+        }
+    }
+
+    /// <summary>
+    /// After <paramref name="delay"/>: the column backs fade in and turn to face the player, and just before they
+    /// finish the rows appear in order, 0.1 s apart for the rows on screen (the others take their look at once);
+    /// the locked backs fade in with the last row, whose end runs <paramref name="completedCallback"/>.
+    /// </summary>
+    public void StartAppearanceAnimation(float delay, Action? completedCallback)
+    {
+        StopAnimations();
+        beforeAppearance = false;
+        Sequence sequence = Tween.Sequence().SetUnscaled();
+        appearanceSequence = sequence;
+        if (delay > 0f)
+        {
+            sequence.AppendInterval(delay);
+        }
+
+        bool first = true;
+        foreach (CanvasGroup? group in (CanvasGroup?[])[GoldenPassBackAlphaGroup, BasePassBackAlphaGroup])
+        {
+            if (group is not null)
+            {
+                Tween fade = group.FadeTo(1f, BacksAlphaAppearanceDuration);
+                _ = first ? sequence.Append(fade) : sequence.Join(fade);
+                first = false;
+            }
+        }
+
+        foreach (RectTransform? back in (RectTransform?[])[GoldenPassBack, BasePassBack])
+        {
+            if (back is not null)
+            {
+                Tween turn = back.Transform.LocalRotateTo(Vector3.Zero, BacksRotationsAppearanceDuration);
+                _ = first ? sequence.Append(turn) : sequence.Join(turn);
+                first = false;
+            }
+        }
+
+        // The rows start a little before the backs have finished turning.
+        float rowsAt = Math.Max(0f, delay) + Math.Max(BacksAlphaAppearanceDuration, BacksRotationsAppearanceDuration) - ItemsAppearanceAnimationsInterval;
+        sequence.InsertCallback(rowsAt, () => StartRowsAppearance(completedCallback));
+        if (activeWidgets.Count == 0)
+        {
+            sequence.OnComplete(() => completedCallback?.Invoke());
+        }
+    }
+
+    public void StopAnimations()
+    {
+        appearanceSequence?.Kill();
+        appearanceSequence = null;
+        rowsSequence?.Kill();
+        rowsSequence = null;
+    }
+
+    /// <summary>
+    /// Joins to the unlock <paramref name="sequence"/> the locked backs shrinking to the level after
+    /// <paramref name="rewardIndex"/> (to nothing once <paramref name="maxed"/>).
+    /// </summary>
+    public void AddUnlockedBackAnimations(Sequence sequence, int rewardIndex, bool maxed)
+    {
+        ArgumentNullException.ThrowIfNull(sequence);
+        int last = activeWidgets.Count > 0 ? activeWidgets[^1].Data.RewardId : 0;
+        float height = maxed ? 0f : LockedBackHeight(last, rewardIndex + 1);
+        foreach (RectTransform? back in (RectTransform?[])[GoldenPassLockedBack, BasePassLockedBack])
+        {
+            if (back is not null)
+            {
+                sequence.Join(back.SizeTo(new Vector2(back.SizeDelta.X, height), UnlockBacksDuration));
             }
         }
     }
@@ -175,11 +302,59 @@ public sealed partial class UIDeckHeroPassWidget : UIScrollItem
 
     internal void RaiseUnlockClicked(UIPassDeckItem row) => OnUnlockLevelForEmeraldsClickedEvent?.Invoke(row);
 
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        items = new List<UIPassDeckItem>();
+        activeWidgets = new List<UIPassDeckItem>();
+        scrollTween = null;
+        appearanceSequence = null;
+        rowsSequence = null;
+    }
+
     protected override void OnDestroy()
     {
+        StopAnimations();
         scrollTween?.Kill();
         showCheckBoxesSequence?.Kill();
         base.OnDestroy();
+    }
+
+    private void StartRowsAppearance(Action? completedCallback)
+    {
+        rowsSequence?.Kill();
+        if (activeWidgets.Count == 0)
+        {
+            completedCallback?.Invoke();
+            return;
+        }
+
+        Sequence sequence = Tween.Sequence().SetUnscaled();
+        rowsSequence = sequence;
+        for (int i = 0; i < activeWidgets.Count; i++)
+        {
+            UIPassDeckItem row = activeWidgets[i];
+            bool last = i == activeWidgets.Count - 1;
+            if (last)
+            {
+                sequence.AppendCallback(() => row.StartAppearanceAnimation(completedCallback));
+                foreach (CanvasGroup? group in (CanvasGroup?[])[GoldenPassLockedBackCg, BasePassLockedBackCg])
+                {
+                    if (group is not null)
+                    {
+                        sequence.Join(group.FadeTo(1f, LockedBacksAlphaAppearanceDuration));
+                    }
+                }
+            }
+            else
+            {
+                sequence.AppendCallback(() => row.StartAppearanceAnimation(null));
+                if (row.IsVisible)
+                {
+                    sequence.AppendInterval(ItemsAppearanceAnimationsInterval);
+                }
+            }
+        }
     }
 
     private UIPassDeckItem? MakeRow()

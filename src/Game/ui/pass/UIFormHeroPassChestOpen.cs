@@ -1,3 +1,4 @@
+using Drevik.Battle.Presentation.Audio;
 using Drevik.Meta.Pass;
 using Drevik.Meta.Shop;
 using Drevik.Text.L10n;
@@ -78,6 +79,7 @@ public sealed class UIFormHeroPassChestOpen : UIForm
     public void SetupRewardItems(int code, List<RewardDataItem>? rewards)
     {
         sequence?.Kill();
+        UISoundController.PlayUISound(UISoundTags.ShopOpenLootBoxEpic);
         if (ChestNameText is not null)
         {
             ChestNameText.text = HeroPassHelper.GetChestName(code);

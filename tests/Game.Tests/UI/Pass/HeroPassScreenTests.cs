@@ -169,9 +169,18 @@ public sealed class HeroPassScreenTests
         Assert.True(tool.UnlockConfirmed(2));
         rig.Run(3);
 
+        // The unlock plays on the deck first: the level's group parts, the backs shrink, the next group closes in.
         Assert.Equal(2, HeroPassHelper.GetLastUnlockedRewardId());
         Assert.Equal(5000 - 24, LibModel.instance.Get("save_data", "userInfo", "Diamond"));
-        Assert.True(tool.Form!.DeckWidget!.ActiveWidgets[2].UnlockGroup!.ActiveSelf);
+        Assert.Null(tool.ChildTool);
+        UIDeckHeroPassWidget deck = tool.Form!.DeckWidget!;
+        rig.Home.StepSeconds(0.3f);
+        Assert.True(deck.ActiveWidgets[1].UnlockLevelButton!.Transform.LocalScale.X < 1f);
+        rig.Home.StepSeconds(2.2f);
+        Assert.Equal(Row, deck.BasePassLockedBack!.SizeDelta.Y, 1);
+        Assert.False(deck.ActiveWidgets[1].UnlockGroup!.ActiveSelf);
+        Assert.True(deck.ActiveWidgets[2].UnlockGroup!.ActiveSelf);
+        Assert.Equal(Vector3.One, deck.ActiveWidgets[2].UnlockLevelButton!.Transform.LocalScale);
         Assert.Equal(2, Assert.IsType<HeroPassNewLevelTool>(tool.ChildTool).Level);
         Assert.False(HeroPassHelper.CheckNewLevelUnlocked(out _));
     }
@@ -384,11 +393,130 @@ public sealed class HeroPassScreenTests
         Assert.False(lit.Glow.ActiveSelf);
         Assert.True(lit.ShinyGlowEnabled);
 
+        // Off screen the row draws and takes nothing; only its clip reporter stays on to hear it come back.
+        Assert.False(rows[0].IsVisible);
+        Assert.False(lit.Button!.Enabled);
+        Assert.False(rows[0].PassLevelBack!.Enabled);
+        Assert.True(rows[0].GameObject.GetComponent<Graphic>()!.Enabled);
+        Assert.True(rows[1].PassBaseItem!.Button!.Enabled);
+
         row.AnchoredPosition = home;
         rig.Run(2);
         Assert.True(lit.Visible);
+        Assert.True(rows[0].IsVisible);
+        Assert.True(lit.Button.Enabled);
+        Assert.True(rows[0].PassLevelBack!.Enabled);
         Assert.True(lit.RewardItem.IconsShine);
         Assert.True(lit.Glow.ActiveSelf);
+    }
+
+    // Each state shows its own group: a golden cell without the pass shows the lock and can still be pressed (it
+    // says nothing), a claimed cell shows its check mark and is not pressable, and an override state wins.
+    [Fact]
+    public void A_cells_state_shows_its_group_and_decides_whether_it_is_pressed()
+    {
+        using var rig = Rig(tokens: 25);
+        HeroPassTool tool = Open(rig);
+        UIPassDeckItem row = tool.Form!.DeckWidget!.ActiveWidgets[0];
+        UIPassBaseItem golden = row.PassGoldItem!;
+        UIPassBaseItem free = row.PassBaseItem!;
+
+        Assert.Equal(PassItemData.States.LockedNoGoldenPassBought, golden.State);
+        Assert.True(golden.LockImage!.ActiveSelf);
+        Assert.False(golden.ClaimedImage!.ActiveSelf);
+        Assert.True(golden.Button!.interactable);
+        Assert.Equal(PassItemData.States.Normal, free.State);
+        Assert.False(free.LockImage!.ActiveSelf);
+        Assert.True(free.Button!.interactable);
+
+        tool.OnPassItemClicked(row, golden: false);
+        rig.Run(3);
+        free = tool.Form.DeckWidget.ActiveWidgets[0].PassBaseItem!;
+        Assert.NotNull(free.LockImage);
+        Assert.NotNull(free.Button);
+        Assert.Equal(PassItemData.States.Claimed, free.State);
+        Assert.True(free.ClaimedImage!.ActiveSelf);
+        Assert.False(free.LockImage.ActiveSelf);
+        Assert.False(free.Button.interactable);
+
+        PassItemData level = tool.Form.DeckWidget.ActiveWidgets[1].Data;
+        level.PassRewardBase.OverrideState = PassItemData.States.Locked;
+        free.RefreshItem(level, false);
+        Assert.Equal(PassItemData.States.Locked, free.State);
+        Assert.True(free.LockImage.ActiveSelf);
+        Assert.True(free.Button.interactable);
+    }
+
+    // A reward the rules would give now wears the shaking "claim" hint; a level short of tokens has none, and the
+    // hint goes once the reward is taken.
+    [Fact]
+    public void A_claimable_cell_wears_the_claim_hint_until_it_is_claimed()
+    {
+        using var rig = Rig(tokens: 25);
+        HeroPassTool tool = Open(rig);
+        IReadOnlyList<UIPassDeckItem> rows = tool.Form!.DeckWidget!.ActiveWidgets;
+        UIPassBaseItem free = rows[0].PassBaseItem!;
+        rig.Home.StepSeconds(0.3f);
+
+        Assert.True(free.ClaimAvailable.Result);
+        Assert.True(free.Popup!.GameObject.ActiveSelf);
+        Assert.Equal(Drevik.Text.L10n.Locale.HeroPassConstants.Claim, free.Popup.GetComponentInChildren<UIHeroPassPopupItem>(true)!.InfoText!.text);
+        Assert.True(free.Popup.IsShaking);
+        Assert.False(rows[1].PassBaseItem!.ClaimAvailable.Result);
+        Assert.False(rows[1].PassBaseItem!.Popup!.GameObject.ActiveSelf);
+        Assert.False(rows[0].PassGoldItem!.Popup!.GameObject.ActiveSelf);
+
+        tool.OnPassItemClicked(rows[0], golden: false);
+        rig.Run(3);
+        Assert.False(tool.Form.DeckWidget.ActiveWidgets[0].PassBaseItem!.Popup!.GameObject.ActiveSelf);
+    }
+
+    // The unlock's fades take a lit cell's plate and reward down to their dim look over 0.4 s, and back up.
+    [Fact]
+    public void A_cells_background_fades_down_and_up_over_its_time()
+    {
+        using var rig = Rig(tokens: 25);
+        HeroPassTool tool = Open(rig);
+        UIPassBaseItem free = tool.Form!.DeckWidget!.ActiveWidgets[0].PassBaseItem!;
+        Assert.Equal((1f, 1f), (free.BackgroundAlphaGroup!.Alpha, free.RewardItemAlphaGroup!.Alpha));
+
+        Engine.Tweening.Sequence down = Engine.Tweening.TweenSettings.SetUnscaled(Engine.Tweening.Tween.Sequence());
+        free.AddBackgroundAnimations(down, up: false);
+        rig.Home.StepSeconds(0.2f);
+        Assert.InRange(free.BackgroundAlphaGroup.Alpha, 0.25f, 0.95f);
+        rig.Home.StepSeconds(0.3f);
+        Assert.Equal(0.2f, free.BackgroundAlphaGroup.Alpha, 3);
+        Assert.Equal(0.8f, free.RewardItemAlphaGroup.Alpha, 3);
+
+        Engine.Tweening.Sequence up = Engine.Tweening.TweenSettings.SetUnscaled(Engine.Tweening.Tween.Sequence());
+        free.AddBackgroundAnimations(up, up: true);
+        rig.Home.StepSeconds(0.5f);
+        Assert.Equal((1f, 1f), (free.BackgroundAlphaGroup.Alpha, free.RewardItemAlphaGroup.Alpha));
+    }
+
+    // The deck appears once the screen is shown: the cells start faded out beside their places and slide in, the
+    // column backs turn to face the player, and every row ends in its place.
+    [Fact]
+    public void The_deck_appears_with_its_backs_turning_and_its_cells_sliding_in()
+    {
+        using var rig = Rig(tokens: 25);
+        HeroPassTool tool = Open(rig);
+        UIDeckHeroPassWidget deck = tool.Form!.DeckWidget!;
+        UIPassBaseItem golden = deck.ActiveWidgets[0].PassGoldItem!;
+        Assert.True(deck.Appearing || golden.AppearanceAnimationGroup!.Alpha < 1f);
+        Assert.NotEqual(golden.DefaultPosition, golden.rectTransform!.AnchoredPosition);
+
+        rig.Home.StepSeconds(3f);
+        Assert.False(deck.Appearing);
+        Assert.Equal(1f, deck.GoldenPassBackAlphaGroup!.Alpha);
+        Assert.Equal(Vector3.Zero, deck.GoldenPassBack!.Transform.LocalEulerAngles);
+        Assert.Equal(1f, deck.BasePassLockedBackCg!.Alpha);
+        foreach (UIPassDeckItem row in deck.ActiveWidgets)
+        {
+            Assert.Equal(1f, row.PassBaseItem!.AppearanceAnimationGroup!.Alpha);
+            Assert.Equal(row.PassBaseItem.DefaultPosition, row.PassBaseItem.rectTransform!.AnchoredPosition);
+            Assert.Equal(Vector3.One, row.PassLevelAlphaGroup!.Transform.LocalScale);
+        }
     }
 
     // The card and gold the chest lists show at once; a card it does not list and the drawn hero card are asked.
