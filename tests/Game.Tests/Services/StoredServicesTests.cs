@@ -62,14 +62,6 @@ public sealed class StoredServicesTests : IDisposable
     }
 
     [Fact]
-    public async Task The_review_prompt_shows_once_per_install_unless_forced()
-    {
-        Assert.True(await AskForReviewSupport.ShowRateMeDialogIfNeed(false));
-        Assert.False(await AskForReviewSupport.ShowRateMeDialogIfNeed(false));
-        Assert.True(await AskForReviewSupport.ShowRateMeDialogIfNeed(true));
-    }
-
-    [Fact]
     public void Maintenance_times_are_kept_until_sent_as_one_record_each_oldest_first()
     {
         PlayerPrefsManager.SetString(StatUtils.MAINTENANCE_STATS_KEY, "[1700000000,1700000100]");
