@@ -1,3 +1,4 @@
+using Quorbin.Core.Di;
 using Drevik.Model.Processor;
 using Drevik.Save.Local;
 using Drevik.UI.Dialogs;
@@ -73,6 +74,7 @@ public sealed class ReviewScreensTests : IDisposable
     public void Feedback_is_sent_from_ten_characters(string text, bool enabled)
     {
         FeedbackTool tool = Opened(UIFormGameReview.EType.Review, out UIFormGameReview form);
+        host!.Ui.Container.RegisterInstance(new Engine.GameObject("ProtocolCipher").AddComponent<Drevik.Crypto.ProtocolCipher>(), LifeTime.External);
         form.OnClickedStar(1);
         form.OnClickedSendRateGame();
         host!.Ui.StepUntil(() => tool.GetForm<UIFormGameFeedBack>() is { FormIsShown: true }, 240);
@@ -86,6 +88,15 @@ public sealed class ReviewScreensTests : IDisposable
         feedback.OnSubmitClicked();
 
         Assert.Equal(text.Length > 0 ? [text] : [], sent);
+        if (text.Length > 0)
+        {
+            // The text goes to support under the review's own subject, after the player's line.
+            host.Ui.StepUntil(() => Drevik.Services.EmailManager.LastWrittenPath is not null, 240);
+            string mail = File.ReadAllText(Drevik.Services.EmailManager.LastWrittenPath!);
+            Assert.Contains("Subject: " + AskForReviewSupport.mailSubject + "\r\n", mail, StringComparison.Ordinal);
+            Assert.Contains(" - id", mail, StringComparison.Ordinal);
+            Assert.Contains("\n" + text + "\r\n", mail, StringComparison.Ordinal);
+        }
     }
 
     // Closing the reward screen collects as the collect button does.
