@@ -2994,3 +2994,40 @@ function battle_out_without_battle_in(cmd, found)
     model_set("user", "tutorial", "battle_out", 1)
     return nil
 end
+
+-- Review reward: set aside the first time a chapter is won (every room of it done), collected once.
+-- The list is kept in the world as "kind,id,count" texts; kind 1 is a currency (1 gold, 2 diamonds).
+local RATE_REWARD_CURRENCY = {[1] = "Gold", [2] = "Diamond"}
+
+function rate_reward_after_battle(_, cmd)
+    if type(cmd) ~= "table" or not whole(cmd.chapter, MAX_COUNT) or not whole(cmd.stage, MAX_COUNT) then
+        return nil
+    end
+    if cmd.chapter == 0 or cmd.stage < chapter_rooms(cmd.chapter) or model_get("rate", "reward", "generated") > 0 then
+        return nil
+    end
+    model_set("rate", "reward", "generated", 1)
+    model_write_any({
+        ["1"] = string.format("1,1,%d", const("rate_reward_gold", 500)),
+        ["2"] = string.format("1,2,%d", const("rate_reward_diamonds", 20)),
+    }, {"rate", "reward", "values"})
+    return nil
+end
+
+function take_rate_me_reward(_, _)
+    if model_get("rate", "reward", "generated") <= 0 then return {code = "no_reward"} end
+    if model_get("rate", "reward", "received") ~= 0 then return {code = "already_received"} end
+    local values = model_read_any({"rate", "reward", "values"})
+    if type(values) == "table" then
+        for _, v in pairs(values) do
+            local kind, id, count = string.match(tostring(v), "^(%d+),(%d+),(%d+)$")
+            local field = kind == "1" and RATE_REWARD_CURRENCY[tonumber(id)] or nil
+            local n = tonumber(count)
+            if field ~= nil and n ~= nil and n > 0 and n <= MAX_COUNT then
+                model_write_any(model_get("save_data", "userInfo", field) + n, {"save_data", "userInfo", field})
+            end
+        end
+    end
+    model_set("rate", "reward", "received", 1)
+    return nil
+end

@@ -78,6 +78,9 @@ internal static class GameLayers
             "Drevik.Debug.DebugTool"),
         new("Drevik.Services.Breadcrumb", "the commands that leave breadcrumbs are a configuration section, read again after each load",
             "Drevik.Config.ConfigLoader"),
+        new("Drevik.Services.EmailManager", "the support mail's default subject and body are locale texts", "Drevik.Text.L10n.Locale"),
+        new("Drevik.Services.EmailManager", "a beta build marks the support mail's subject", App),
+        new("Drevik.UI.Review.AskForReviewSupport", "the review prompt waits while the app loads, restarts or quits", "Drevik.App.LoadingState"),
 
         // config
         new("Drevik.Config.Accessors", "the accessors turn rows into the battle's actor configuration records and their attribute values",

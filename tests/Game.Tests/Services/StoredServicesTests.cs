@@ -35,23 +35,40 @@ public sealed class StoredServicesTests : IDisposable
         Assert.Equal(Path.Combine(rig.DataPath, EmailManager.SupportFolder), Path.GetDirectoryName(file));
         string mail = File.ReadAllText(file);
         Assert.Contains("Subject: Hi  Bcc: someone\r\n", mail);
+        Assert.Contains("To: " + EmailManager.mailTo + "\r\n", mail);
         Assert.Contains("my body", mail);
         string base64 = mail.Split("\r\n\r\n")[^1].Split("\r\n--")[0].Replace("\r\n", "", StringComparison.Ordinal);
-        byte[] packed = Decipher(Convert.FromBase64String(base64));
+        byte[] inner = Decipher(Convert.FromBase64String(base64));
+        byte[] packed = Convert.FromBase64String(System.Text.Encoding.UTF8.GetString(inner));
         using var gzip = new GZipStream(new MemoryStream(packed), CompressionMode.Decompress);
-        string log = new StreamReader(gzip).ReadToEnd();
-        Assert.Contains("Log generated at", log);
-        Assert.Contains("a line for the report", log);
+        string report = new StreamReader(gzip).ReadToEnd();
+        Assert.Contains("Log generated at", report);
+        Assert.Contains("a line for the report", report);
+        Assert.EndsWith("\n" + EmailManager.ScreenshotMarker + "\n" + Convert.ToBase64String([1, 2, 3]), report, StringComparison.Ordinal);
     }
 
+    // Without the cipher the log cannot go: no mail, and the two lines say why.
     [Fact]
-    public async Task Without_a_cipher_the_support_mail_is_still_written_without_its_attachment()
+    public async Task Without_a_cipher_no_support_mail_is_written()
     {
+        using var log = new Game.Tests.Support.FacadeLog();
+        ContainerHolder.Container = new ZarnContainer();
+        using IDisposable expected = TestLog.LogExpectations.Error("Error in CreateEncryptedB64Logs");
+
         string? file = await EmailManager.composeSupportMessage(null, false, null, null);
 
-        string mail = File.ReadAllText(file!);
-        Assert.Contains("Subject: " + EmailManager.DefaultSubject, mail);
-        Assert.DoesNotContain(EmailManager.AttachmentName, mail);
+        Assert.Null(file);
+        Assert.False(Directory.Exists(Path.Combine(rig.DataPath, EmailManager.SupportFolder)));
+        Assert.Single(log.Find(qbLogLevels.ERROR, "Error in CreateEncryptedB64Logs"));
+        Assert.Single(log.Find(qbLogLevels.WARN, "Failed to compose support email - logs are null"));
+    }
+
+    // Without localized texts the subject names the version and the body says support is in English.
+    [Fact]
+    public void Without_localized_texts_the_subject_and_body_fall_back()
+    {
+        Assert.StartsWith("Game version ", EmailManager.DefaultSubject(), StringComparison.Ordinal);
+        Assert.Equal("Currently we can provide support only in English\n---------\n", EmailManager.DefaultBody());
     }
 
     private static byte[] Decipher(byte[] data)
@@ -59,14 +76,6 @@ public sealed class StoredServicesTests : IDisposable
         ProtocolSettings settings = ProtocolSettings.Load();
         using System.Security.Cryptography.Aes aes = CryptoUtils.fetchAesAlg(StringUtils.HexToByteArray(settings.KeyHex), StringUtils.HexToByteArray(settings.IvHex));
         return aes.DecryptCbc(data, aes.IV, System.Security.Cryptography.PaddingMode.PKCS7);
-    }
-
-    [Fact]
-    public async Task The_review_prompt_shows_once_per_install_unless_forced()
-    {
-        Assert.True(await AskForReviewSupport.ShowRateMeDialogIfNeed(false));
-        Assert.False(await AskForReviewSupport.ShowRateMeDialogIfNeed(false));
-        Assert.True(await AskForReviewSupport.ShowRateMeDialogIfNeed(true));
     }
 
     [Fact]

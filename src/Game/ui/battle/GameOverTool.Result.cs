@@ -1,3 +1,4 @@
+using Drevik.UI.Review;
 using Drevik.Tutorial;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms.Chain;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Drevik.Accounts;
 using Drevik.Config;
 using Drevik.Connection.Queue;
+using Drevik.Services;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Dialogs;
@@ -48,6 +49,15 @@ public sealed class LoginInputTool : ToolBase
     /// <summary>The server accepted a name.</summary>
     public bool SuccessResult { get; private set; }
 
+    /// <summary>The soft restart run when the screen closes after an accepted name.</summary>
+    public Action Restart { get; set; } = GameMain.RestartApp;
+
+    /// <summary>
+    /// The name on the player's social account, offered first in the box; empty while the social record carries
+    /// no display name.
+    /// </summary>
+    public string SocialName { get; set; } = "";
+
     /// <summary>What the server said of a chosen name.</summary>
     public enum ResponseState
     {
@@ -84,7 +94,7 @@ public sealed class LoginInputTool : ToolBase
         {
             SyncQueue queue = SyncQueue.get ?? throw new InvalidOperationException("no command queue to send the name with");
             RequestRouteResponse reply = await queue.RequestRoute(ChooseNameRoute, GetRequestJSON(login), Token);
-            qbLog.Warn(this, "Response text: " + reply.DataString);
+            qbLog.Info(this, "Response text: " + reply.DataString);
             if (reply.Response.IsErrored)
             {
                 qbLog.Error(this, "Error checking Login: " + reply.Response.Error + ";" + reply.DataString);
@@ -151,6 +161,7 @@ public sealed class LoginInputTool : ToolBase
                 Subscribe(form.OnInputStartedEvent, SendInputStartedStatistic, true);
                 Subscribe(form.GenerateNewNameEvent, GenerateNewNameEventHandler, true);
                 form.ChangeNameMode = rename;
+                form.SocialName = SocialName;
                 form.SetDefaultPromptAsSocialName();
                 form.HideButtonsOnMobile();
             },
@@ -221,10 +232,37 @@ public sealed class LoginInputTool : ToolBase
             layer: Layers.Top);
     }
 
-    private void OnClose(UIEventArgs args) => Destroy();
+    // Whether a name was chosen goes to the statistics; an accepted name restarts the game so every screen shows it.
+    private void OnClose(UIEventArgs args)
+    {
+        bool named = UserInfo.isInstantinated && UserInfo.get is { } user && !string.IsNullOrEmpty(user.userName);
+        if (named)
+        {
+            StatUtils.sendLoginInputCompletedSuccessfuly();
+        }
+        else
+        {
+            StatUtils.sendLoginInputHasNotBeenInputed();
+        }
 
-    // The first input of this tool's form; the analytics event goes with the statistics service.
-    private void SendInputStartedStatistic(UIEventArgs args) => InputStarted = true;
+        Destroy();
+        if (SuccessResult)
+        {
+            Restart();
+        }
+    }
+
+    // Counted once per screen, however often the player starts typing again.
+    private void SendInputStartedStatistic(UIEventArgs args)
+    {
+        if (InputStarted)
+        {
+            return;
+        }
+
+        InputStarted = true;
+        StatUtils.sendLoginInputStarted();
+    }
 
     private void GenerateNewNameEventHandler(UIEventArgs args) => _ = GenerateNewName();
 

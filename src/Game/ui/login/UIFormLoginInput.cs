@@ -199,15 +199,21 @@ public sealed partial class UIFormLoginInput : UIForm
     }
 
     /// <summary>
-    /// Prefills the box with the server's name suggestion when a random name may be offered; the box's prompt is
-    /// the prompt text. Answers whether the suggestion was a valid name.
+    /// The player's name on the social account, given by the screen's tool before the prefill; empty when the
+    /// account has none.
+    /// </summary>
+    public string SocialName { get; set; } = "";
+
+    /// <summary>
+    /// Prefills the box with the social account's name, else (when a random name may be offered) with the server's
+    /// suggestion. A social name is also the box's prompt; a suggestion keeps the prompt text. Answers whether the
+    /// name taken was valid.
     /// </summary>
     public bool SetDefaultPromptAsSocialName()
     {
-        // The player's social name comes first once a social account can be signed in.
-        string name = "";
+        string name = SocialName ?? "";
         bool suggested = false;
-        if (GenerateRandomNameAvailable() && Drevik.App.App.isInstantinated && Drevik.App.App.get is { } app)
+        if (string.IsNullOrEmpty(name) && GenerateRandomNameAvailable() && Drevik.App.App.isInstantinated && Drevik.App.App.get is { } app)
         {
             name = app.GetSuggestionName();
             suggested = true;
@@ -359,7 +365,7 @@ public sealed partial class UIFormLoginInput : UIForm
         LoginWidgetText = name;
         ErrorWidgetText = name.Length < MinNameLength
             ? string.Format(CultureInfo.InvariantCulture, Locale.FormLoginInputConstants.ErrorLessThenMinSymbolsCount, MinNameLength)
-            : string.Format(CultureInfo.InvariantCulture, Locale.FormLoginInputConstants.ErrorLoginAlreadyExists, name);
+            : string.Format(CultureInfo.InvariantCulture, Locale.FormLoginInputConstants.ErrorLoginAlreadyExists, QbText.EscapeMarkup(name));
         ShowResult(go: true);
     }
 
@@ -402,7 +408,7 @@ public sealed partial class UIFormLoginInput : UIForm
 
         TitleWidgetText = Locale.FormLoginInputConstants.SuccessTitle;
         LoginWidgetText = "";
-        ErrorWidgetText = string.Format(CultureInfo.InvariantCulture, Locale.FormLoginInputConstants.LoginWasSuccessfulyAccepted, name ?? "");
+        ErrorWidgetText = string.Format(CultureInfo.InvariantCulture, Locale.FormLoginInputConstants.LoginWasSuccessfulyAccepted, QbText.EscapeMarkup(name ?? ""));
         ShowResult(go: false);
         if (SuccessButton.IsAlive())
         {

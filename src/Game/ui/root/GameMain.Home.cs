@@ -1,10 +1,10 @@
+using Drevik.UI.Review;
 using Drevik.Accounts;
 using Drevik.Battle.Actors;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Debug;
 using Drevik.Meta.Pass;
 using Drevik.Save.Local;
-using Drevik.Services;
 using Drevik.Tutorial;
 using Drevik.UI.Battle;
 using Drevik.UI.Home;

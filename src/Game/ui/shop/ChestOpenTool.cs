@@ -1,3 +1,4 @@
+using Drevik.UI.Review;
 using Drevik.Meta.Equipment;
 using Drevik.Meta.Heroes;
 using Drevik.Meta.Shop;

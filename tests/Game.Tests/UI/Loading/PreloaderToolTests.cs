@@ -1,3 +1,4 @@
+using Quorbin.Core.Di;
 using Drevik.Accounts;
 using Drevik.Battle.Actors;
 using Drevik.Services;
@@ -108,6 +109,7 @@ public sealed class PreloaderToolTests : IDisposable
             case "four clicks do nothing, the fifth writes the mail and the count restarts":
             {
                 string support = Path.Combine(dataFolder, EmailManager.SupportFolder);
+                host.Container.RegisterInstance(new GameObject("ProtocolCipher").AddComponent<Drevik.Crypto.ProtocolCipher>(), LifeTime.External);
                 for (int i = 0; i < 4; i++)
                 {
                     form.OnClickUserInfo();
@@ -121,7 +123,7 @@ public sealed class PreloaderToolTests : IDisposable
                 host.StepUntil(() => Directory.Exists(support) && Directory.EnumerateFiles(support).Any());
                 Assert.Equal(0, tool.ClickedCountUserInfo);
                 string mail = File.ReadAllText(Directory.EnumerateFiles(support).Single());
-                Assert.Contains("Subject: " + EmailManager.DefaultSubject, mail, StringComparison.Ordinal);
+                Assert.Contains("Subject: " + EmailManager.DefaultSubject(), mail, StringComparison.Ordinal);
                 Assert.Single(CoreLog.Find(qbLogLevels.INFO, "SupportMessage: start from PreloaderTool"), l => l.Contains("PreloaderTool", StringComparison.Ordinal));
 
                 form.OnClickUserInfo();

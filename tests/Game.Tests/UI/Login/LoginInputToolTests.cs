@@ -12,6 +12,7 @@ using Drevik.UI.Login;
 using Drevik.UI.Root;
 using Drevik.UI.Tools;
 using Drevik.Save.Local;
+using Drevik.Services;
 using Game.Tests.UI.Home;
 
 namespace Game.Tests.UI.Login;
@@ -232,6 +233,62 @@ public sealed class LoginInputToolTests : IDisposable
         Assert.Equal(Locale.FormLoginInputConstants.Title, form.TitleText!.text);
         Assert.True(form.OkButton!.interactable);
         Assert.False(form.IgnoreBackgroundTrigger);
+    }
+
+    // A social name goes into the box and becomes the prompt; one the filters refuse whole leaves the prompt text.
+    [Theory]
+    [InlineData("Mira", true, "Mira", "Mira")]
+    [InlineData("#$%", false, "", null)]
+    public void The_social_name_prefills_the_box_when_the_filters_keep_it(string social, bool valid, string box, string? prompt)
+    {
+        UIFormLoginInput form = OpenedForm(out _);
+        form.LoginWidgetText = "";
+        form.SocialName = social;
+
+        Assert.Equal(valid, form.SetDefaultPromptAsSocialName());
+
+        Assert.Equal(box, form.LoginWidgetText);
+        Assert.Equal(prompt ?? Locale.FormLoginInputConstants.PromptText, form.input!.Prompt);
+    }
+
+    [Fact]
+    public void Typing_is_counted_once_per_screen()
+    {
+        UIFormLoginInput form = OpenedForm(out LoginInputTool tool);
+        StatUtils.getAndFlushStats();
+
+        form.OnInputStart("");
+        form.OnInputStart("M");
+
+        Assert.True(tool.InputStarted);
+        Assert.Single(StatUtils.getAndFlushStats(), s => s.name == "login_input_started");
+    }
+
+    // Closing says whether a name was chosen; only an accepted name restarts the game, once, after the screen went.
+    [Theory]
+    [InlineData("{\"result\": \"true\"}", "login_input_completed_successfuly", 1)]
+    [InlineData("{\"result\": \"false\"}", "login_input_has_not_been_inputed", 0)]
+    public void Closing_after_the_answer_restarts_only_after_success(string reply, string stat, int restarts)
+    {
+        UIFormLoginInput form = OpenedForm(out LoginInputTool tool);
+        int restarted = 0;
+        tool.Restart = () =>
+        {
+            Assert.True(tool.IsDestroying);
+            restarted++;
+        };
+        var sent = new List<(string Url, string Body)>();
+        SyncQueue queue = new GameObject("command queue").AddComponent<SyncQueue>();
+        queue.TransportFactory = () => new FakeTransport(sent, null, reply);
+        _ = tool.CheckLogin("Mira", tool.ProcessResponseResult);
+        host!.Ui.StepUntil(() => sent.Count > 0, 120);
+        host.Step(3);
+        StatUtils.getAndFlushStats();
+
+        form.OnClose();
+
+        Assert.Equal(restarts, restarted);
+        Assert.Single(StatUtils.getAndFlushStats(), s => s.name == stat);
     }
 
     private MainTool Open()

@@ -201,6 +201,8 @@ public sealed class MainPopupToolTests : IDisposable
             UIFormHouston form = GameMain.MainPopupTool!.GetForm<UIFormHouston>()!;
             Assert.True(form.ReportButton!.GameObject.ActiveSelf);
             Assert.Equal(Locale.DialogStrings.Ok, form.RefreshButtonText);
+            // This host has no protocol cipher, so the report's mail cannot pack the log and says so.
+            using IDisposable noCipher = TestLog.LogExpectations.Error("Error in CreateEncryptedB64Logs");
             form.ButtonReportClicked();
             host.Step(2);
         }
