@@ -246,7 +246,8 @@ public sealed partial class PhotonManager
         return true;
     }
 
-    internal void LeaveRoom()
+    /// <summary>Forgets the room this device was in: members, properties, flags.</summary>
+    internal void ClearRoom()
     {
         roomMembers.Clear();
         roomProperties.Clear();
