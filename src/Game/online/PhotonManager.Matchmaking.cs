@@ -203,7 +203,7 @@ public sealed partial class PhotonManager
         OnJoinRoomFailedEvent?.Invoke(code, message);
     }
 
-    private void OnClientCreateRoomFailed(short code, string message)
+    internal void OnClientCreateRoomFailed(short code, string message)
     {
         qbLog.Info(Tag, "CreateRoom failed: " + code + " " + message);
 
