@@ -68,7 +68,7 @@ public sealed class UIDualModeContentWidget : UIBase
     public Behaviour? ChestAnimation { get; set; }
 
     /// <summary>Reports whether the device has a network; the battle button greys without one.</summary>
-    public Func<bool> NetworkReachable { get; set; } = static () => true;
+    public Func<bool>? NetworkReachable { get; set; }
 
     public void OnChangeStage() => InvokeUIAction(OnChangeStageClickedEvent, new UIEventArgs(this), anyState: true);
 
@@ -118,7 +118,7 @@ public sealed class UIDualModeContentWidget : UIBase
     }
 
     /// <summary>Greys the battle button (it stays pressable) while the device has no network.</summary>
-    public void CheckDualModeButton() => DualModeButton?.SetGrayScale(!NetworkReachable(), true);
+    public void CheckDualModeButton() => DualModeButton?.SetGrayScale(!(NetworkReachable?.Invoke() ?? true), true);
 
     protected override void Awake()
     {
