@@ -3031,3 +3031,64 @@ function take_rate_me_reward(_, _)
     model_set("rate", "reward", "received", 1)
     return nil
 end
+
+-- Multiplayer: the duel's energy, the multiplayer chest for the stars collected, the daily chest flag and the bot
+-- request. "user/multiplayer" holds "stars", "can_open_box", "can_get_box_today" and the last server "day".
+local MULTIPLAYER_CHEST_LOOT = 6
+
+-- "start_multiplayer_game": the search ended; the duel's energy is taken.
+function start_multiplayer_game(_, cmd)
+    local need = need_energy_for_multiplayer_battle()
+    local energy = model_get("save_data", "userInfo", "Key")
+    if energy < need then
+        return {code = "not_enough_energy", need = need, have = energy}
+    end
+    model_write_any(energy - need, {"save_data", "userInfo", "Key"})
+    return nil
+end
+
+-- "open_multiplayer_box": opens when a chest is ready, or the stars reach the need while a chest may still be
+-- earned today; the chest's loot is granted and its stars taken.
+function open_multiplayer_box(_, cmd)
+    local now = command_time(cmd)
+    if now == nil then return {code = "bad_param", key = "at"} end
+    local stars = model_get("user", "multiplayer", "stars")
+    local need = const("multiplayer_box_stars_need", 10)
+    local ready = model_get("user", "multiplayer", "can_open_box") == 1
+    if not ready and not (stars >= need and model_get("user", "multiplayer", "can_get_box_today") == 1) then
+        return {code = "box_not_ready", stars = stars, need = need}
+    end
+    local loot = get_from_config(nil, {"ChestLoot", tostring(MULTIPLAYER_CHEST_LOOT)})
+    if type(loot) ~= "table" then return {code = "bad_box"} end
+    if ready then
+        model_set("user", "multiplayer", "can_open_box", 0)
+    else
+        model_set("user", "multiplayer", "stars", stars - need)
+        model_set("user", "multiplayer", "can_get_box_today", 0)
+    end
+    local opened = stat("total_box_opened")
+    local changes = grant_loot(draw_loot(loot, (now % SEED_MOD + 7919 * (opened + 1)) % SEED_MOD))
+    model_set("user", "stats", "total_box_opened", opened + 1)
+    return {no_err_copy_to_cmd = true, lua_changes_client = changes}
+end
+
+-- "enter_coop_mode": the bot opponent is the player's own copy for now, so no result is sent.
+function enter_coop_mode(_, cmd)
+    if cmd.black_list_users ~= nil and type(cmd.black_list_users) ~= "table" then return {code = "bad_param", key = "black_list_users"} end
+    if cmd.black_list_squads ~= nil and type(cmd.black_list_squads) ~= "table" then return {code = "bad_param", key = "black_list_squads"} end
+    return nil
+end
+
+-- The daily command opens a new day's multiplayer chest.
+local multiplayer_daily_play = daily_play
+
+function daily_play(world, cmd)
+    local refused = multiplayer_daily_play(world, cmd)
+    if refused ~= nil then return refused end
+    local day = cmd.at // 86400
+    if day > model_get("user", "multiplayer", "day") then
+        model_set("user", "multiplayer", "day", day)
+        model_set("user", "multiplayer", "can_get_box_today", 1)
+    end
+    return nil
+end

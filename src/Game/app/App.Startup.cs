@@ -272,6 +272,7 @@ public sealed partial class App
     private void RunSecondaryHooks()
     {
         FpsCounterInst?.Init();
+        Startup.RoomServiceStartup.Attach();
         SquadChatHelperInst?.Initialize();
         GlobalChatHelperInst?.Initialize();
         QbAudioManager.SetStateMusicHook(GameMain.PlayMusic);

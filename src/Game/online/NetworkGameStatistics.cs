@@ -1,23 +1,36 @@
 namespace Drevik.Online;
 
-/// <summary>The two players' figures of the last two-player match, as the result screen's damage bars show them.</summary>
+/// <summary>The two players' figures of a two-player match: this device's player and the partner (a player or the bot).</summary>
 public sealed class NetworkGameStatistics
 {
-    public PlayerStatistics Self { get; init; } = new();
+    public NetworkGameStatisticsOnePlayer Self { get; } = new();
 
-    public PlayerStatistics Friend { get; init; } = new();
+    public NetworkGameStatisticsOnePlayer Friend { get; } = new();
 
-    /// <summary>One player's line: name, squad, total damage dealt and level.</summary>
-    public sealed class PlayerStatistics
+    public void Clear()
     {
-        public string Name { get; init; } = "";
+        Self.Clear();
+        Friend.Clear();
+    }
 
-        public string SquadName { get; init; } = "";
+    /// <summary>
+    /// How much less (positive) or more (negative) damage this device's player dealt than the partner, in percent
+    /// of the larger total: 100 − 100 × smaller / larger, truncated; 0 when both dealt the same.
+    /// </summary>
+    public int HowManyMoreLessDamageBySelf()
+    {
+        long s = Self.TotalDamage;
+        long f = Friend.TotalDamage;
+        if (s == f)
+        {
+            return 0;
+        }
 
-        public bool ExistSquad { get; init; }
+        long smaller = Math.Min(s, f);
+        long larger = Math.Max(s, f);
 
-        public long DamageTotal { get; init; }
-
-        public int Level { get; init; }
+        // 100 × smaller can pass 2^63 for saturated totals; the quotient is taken in 128 bits.
+        int p = (int)(100 - (long)((Int128)100 * smaller / larger));
+        return s < f ? p : -p;
     }
 }

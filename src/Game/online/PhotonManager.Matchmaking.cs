@@ -1,3 +1,4 @@
+using System.Globalization;
 using Drevik.Online.Room;
 using Drevik.Online.Socket;
 using Quorbin.Core.Logging;
@@ -11,11 +12,15 @@ public sealed partial class PhotonManager
 {
     private const string Tag = "PhotonManager";
 
+    /// <summary>The room property every client seeds its random generator from.</summary>
+    public const string SeedPropKey = "Seed";
+
     private RoomServiceClient? client;
     private bool rejoinRandomRoom;
     private int sessionSearchPlayers;
     private int searchSerial;
     private float pwrHeroDeltaPercent = PwrHeroDeltaPercentStart;
+    private bool sendChatMsgConnect;
 
     /// <summary>Rooms created during the current search.</summary>
     public int NumSearchPlayers { get; private set; }
@@ -23,7 +28,7 @@ public sealed partial class PhotonManager
     /// <summary>The countdown shown on the room sign: 8, 6, 4, 2 for the first to fourth room.</summary>
     public int TimerOnCanvas { get; private set; } = 2;
 
-    /// <summary>How delayed checks are scheduled: seconds, then the call. The real-time timer unless a test sets another.</summary>
+    /// <summary>How delayed checks are scheduled: seconds of game time, then the call. The game's timer unless a test sets another.</summary>
     public Action<float, Action> Delay { get; set; } = qbTimer.Wait;
 
     /// <summary>What the search reads of the player: chapter, power (level × 1000), rating and the remote-call version.</summary>
@@ -31,6 +36,15 @@ public sealed partial class PhotonManager
 
     /// <summary>The invite code this search writes into its rooms.</summary>
     public int UniqCodeConnectRoom { get; private set; }
+
+    /// <summary>The invite code being joined; 0 when not joining by code.</summary>
+    public int UniqCodeConnectSearch { get; private set; }
+
+    /// <summary>True while an invitation of this search is posted and not yet withdrawn.</summary>
+    public bool InvitationOut => sendChatMsgConnect;
+
+    /// <summary>The sign on the first battle room while a search counts down; null when none.</summary>
+    public IRoomSign? RoomSign { get; set; }
 
     /// <summary>True when the search has used its rooms and the bot steps in.</summary>
     public bool MaxAttemptsReachedSearchPlayersBot => NumSearchPlayers >= NumSearchPlayersMaxBot;
@@ -44,6 +58,15 @@ public sealed partial class PhotonManager
     /// <summary>Raised once this device is in a room after the search's handling.</summary>
     public event Action? OnJoinedRoomEvent;
 
+    /// <summary>Raised with the code and message when a random join failed (after the search's handling).</summary>
+    public event Action<short, string>? OnJoinRandomRoomFailedEvent;
+
+    /// <summary>Raised with the code and message when a named join failed.</summary>
+    public event Action<short, string>? OnJoinRoomFailedEvent;
+
+    /// <summary>Raised with the code and message when creating a room failed.</summary>
+    public event Action<short, string>? OnCreateRoomFailedEvent;
+
     /// <summary>The room-service client the search runs on; its events are handled here.</summary>
     public RoomServiceClient? Client
     {
@@ -52,20 +75,30 @@ public sealed partial class PhotonManager
         {
             if (client is { } old)
             {
+                old.ConnectedToMaster -= OnClientConnectedToMaster;
                 old.JoinedRoom -= OnClientJoinedRoom;
                 old.JoinRandomFailed -= OnClientJoinRandomFailed;
+                old.JoinRoomFailed -= OnClientJoinRoomFailed;
+                old.CreateRoomFailed -= OnClientCreateRoomFailed;
                 old.LeftRoom -= OnClientLeftRoom;
                 old.PlayerEntered -= OnClientPlayerEntered;
+                old.PlayerLeft -= OnClientPlayerLeft;
+                old.RoomPropertiesChanged -= OnClientRoomPropertiesChanged;
                 old.Disconnected -= OnClientDisconnected;
             }
 
             client = value;
             if (value is not null)
             {
+                value.ConnectedToMaster += OnClientConnectedToMaster;
                 value.JoinedRoom += OnClientJoinedRoom;
                 value.JoinRandomFailed += OnClientJoinRandomFailed;
+                value.JoinRoomFailed += OnClientJoinRoomFailed;
+                value.CreateRoomFailed += OnClientCreateRoomFailed;
                 value.LeftRoom += OnClientLeftRoom;
                 value.PlayerEntered += OnClientPlayerEntered;
+                value.PlayerLeft += OnClientPlayerLeft;
+                value.RoomPropertiesChanged += OnClientRoomPropertiesChanged;
                 value.Disconnected += OnClientDisconnected;
             }
         }
@@ -78,10 +111,12 @@ public sealed partial class PhotonManager
         {
             NumSearchPlayers = 0;
             sessionSearchPlayers = ++searchSerial;
-            UniqCodeConnectRoom = (int)Engine.EngineContext.Require().Random.NextUInt();
+            UniqCodeConnectRoom = GenerateUniqCodeConnect();
+            sendChatMsgConnect = false;
             OnSearchPlayersStartEvent?.Invoke();
         }
 
+        photonDisconnect = false;
         TypeNetworkGame = NetworkGameType.Search;
         rejoinRandomRoom = false;
         InLobbySearchPlayers = true;
@@ -97,11 +132,29 @@ public sealed partial class PhotonManager
             return;
         }
 
+        SaveWorldToMyPlayer();
         (int chapter, int power, _, int version) = SearchInput();
-        string filter = GetSqlLobbyFilter(version, chapter, power, 0);
+        string filter = GetSqlLobbyFilter(version, chapter, power, UniqCodeConnectSearch);
         qbLog.Info(Tag, "JoinRandomRoom: " + filter);
+        Hooks.ShowStageMessage?.Invoke(UniqCodeConnectSearch != 0
+            ? string.Format(CultureInfo.InvariantCulture, "Search by code {0}, rpc {1}", UniqCodeConnectSearch, version)
+            : string.Format(CultureInfo.InvariantCulture, "Search chapter {0}, power {1}, rpc {2}", chapter, power, version));
         client.JoinRandomRoom(RoomProtocol.GameLobby, filter);
     }
+
+    /// <summary>The player's reduced world and squad name, published before every join.</summary>
+    public void SaveWorldToMyPlayer()
+    {
+        (string world, string squad) = Hooks.PublishedWorld();
+        PendingPlayerProperties = new SocketParams().PutUtfString(WorldPropKey, world).PutUtfString(SquadNamePropKey, squad);
+    }
+
+    /// <summary>The player properties set on the next room joined: "World" and "SquadName".</summary>
+    public SocketParams? PendingPlayerProperties { get; private set; }
+
+    public const string WorldPropKey = "World";
+
+    public const string SquadNamePropKey = "SquadName";
 
     private void CreateRandomRoom()
     {
@@ -112,12 +165,19 @@ public sealed partial class PhotonManager
 
         TimerOnCanvas = 8 - (2 * NumSearchPlayers);
         (int chapter, int power, int rating, int version) = SearchInput();
+        if (!sendChatMsgConnect)
+        {
+            Hooks.SendSquadInvitation(UniqCodeConnectRoom, chapter, Hooks.ServerTimeSec() + TimerOnCanvas);
+            sendChatMsgConnect = true;
+        }
+
         (int min, int max) = PowerWindow(power, pwrHeroDeltaPercent);
         pwrHeroDeltaPercent = NextPowerDelta(pwrHeroDeltaPercent);
         var props = new SocketParams()
             .PutInt(MAP_PROP_KEY, chapter).PutInt(MIN_PWR_HERO_PROP_KEY, min).PutInt(MAX_PWR_HERO_PROP_KEY, max)
             .PutInt(RATING_PROP_KEY, rating).PutInt(UNIQCODE_PROP_KEY, UniqCodeConnectRoom).PutInt(VERSION_RPC_PROP_KEY, version);
         qbLog.Info(Tag, "CreateRandomRoom: window " + min + ".." + max);
+        RoomSign?.SetStatusText(TimerOnCanvas.ToString(CultureInfo.InvariantCulture));
         client.CreateRoom(null, MaxPlayersRoom, RoomProtocol.GameLobby, props, [MAP_PROP_KEY, MIN_PWR_HERO_PROP_KEY, MAX_PWR_HERO_PROP_KEY, RATING_PROP_KEY, UNIQCODE_PROP_KEY, VERSION_RPC_PROP_KEY]);
     }
 
@@ -128,40 +188,96 @@ public sealed partial class PhotonManager
         {
             CreateRandomRoom();
         }
+
+        OnJoinRandomRoomFailedEvent?.Invoke(code, message);
+    }
+
+    private void OnClientJoinRoomFailed(short code, string message)
+    {
+        qbLog.Info(Tag, "JoinRoom failed: " + code + " " + message);
+        if (InLobbySearchPlayers)
+        {
+            CreateRandomRoom();
+        }
+
+        OnJoinRoomFailedEvent?.Invoke(code, message);
+    }
+
+    internal void OnClientCreateRoomFailed(short code, string message)
+    {
+        qbLog.Info(Tag, "CreateRoom failed: " + code + " " + message);
+
+        // A search whose own room cannot be made would wait for ever: it ends as finished and the bot steps in.
+        if (InLobbySearchPlayers && TypeNetworkGame == NetworkGameType.Search)
+        {
+            NumSearchPlayers = NumSearchPlayersMaxBot;
+            SearchPlayersEnd();
+        }
+
+        OnCreateRoomFailedEvent?.Invoke(code, message);
     }
 
     private void OnClientJoinedRoom()
     {
-        RoomInfo room = client!.CurrentRoom!;
+        RoomServiceClient c = client!;
+        RoomInfo room = c.CurrentRoom!;
+        if (PendingPlayerProperties is { } own && !c.OfflineMode)
+        {
+            c.SetPlayerProperties(own);
+        }
+
         if (room.PlayerCount > 1 || (MaxAttemptsReachedSearchPlayersBot && TypeNetworkGame == NetworkGameType.Search))
         {
             SearchPlayersEnd();
-            if (TypeNetworkGame == NetworkGameType.Bot && !client.OfflineMode)
+            if (TypeNetworkGame == NetworkGameType.Bot && !c.OfflineMode)
             {
                 // The bot's offline room follows the disconnect.
                 return;
             }
         }
-        else if (TypeNetworkGame == NetworkGameType.Search)
+        else
         {
-            NumSearchPlayers++;
-            int session = sessionSearchPlayers;
-            Delay(ResetRoomTime, () => OnTimedEventResetRoom(session));
-            Delay(CloseRoomTime, () => OnTimedEventCloseRoom(session));
-            Delay(StatusRoomTime, () => OnTimedEventChangeStatusRoom(session));
+            c.SetRoomProperties(new SocketParams().PutInt(SeedPropKey, Hooks.ServerTimeSec()));
+            if (TypeNetworkGame == NetworkGameType.Search)
+            {
+                NumSearchPlayers++;
+                int session = sessionSearchPlayers;
+                Delay(ResetRoomTime, () => OnTimedEventResetRoom(session));
+                Delay(CloseRoomTime, () => OnTimedEventCloseRoom(session));
+                Delay(StatusRoomTime, () => OnTimedEventChangeStatusRoom(session));
+            }
         }
 
         if (!InLobbySearchPlayers)
         {
-            EnterRoom(room.Players.Select(p => p.ActorNumber), withRealPlayer: TypeNetworkGame != NetworkGameType.Bot);
-            LocalActorNr = client.LocalActorNumber;
-            MasterClientActorNr = room.MasterClientId;
-            IsMasterClient = client.IsMasterClient;
-            IsOfflineRoom = client.OfflineMode;
+            EnterClientRoom(withRealPlayer: TypeNetworkGame != NetworkGameType.Bot);
+        }
+
+        SetSeedRandom(room.CustomProperties);
+        if (TypeNetworkGame == NetworkGameType.Bot && c.OfflineMode)
+        {
+            Hooks.ReCreateMyHero();
         }
 
         qbLog.Info(Tag, "Joined room " + room.Name + " with " + room.PlayerCount + " players");
         OnJoinedRoomEvent?.Invoke();
+    }
+
+    private void EnterClientRoom(bool withRealPlayer)
+    {
+        RoomServiceClient c = client!;
+        RoomInfo room = c.CurrentRoom!;
+        EnterRoom(room.Players.Select(p => p.ActorNumber), withRealPlayer);
+        foreach ((string key, SocketValue value) in room.CustomProperties)
+        {
+            roomProperties[key] = value.Value;
+        }
+
+        LocalActorNr = c.LocalActorNumber;
+        MasterClientActorNr = room.MasterClientId;
+        IsMasterClient = c.IsMasterClient;
+        IsOfflineRoom = c.OfflineMode;
+        IsOpen = room.IsOpen;
     }
 
     private void OnClientPlayerEntered(RoomPlayer player)
@@ -169,14 +285,46 @@ public sealed partial class PhotonManager
         if (InLobbySearchPlayers)
         {
             SearchPlayersEnd();
-            EnterRoom(client!.CurrentRoom!.Players.Select(p => p.ActorNumber), withRealPlayer: true);
-            LocalActorNr = client.LocalActorNumber;
-            MasterClientActorNr = client.CurrentRoom.MasterClientId;
-            IsMasterClient = client.IsMasterClient;
+            EnterClientRoom(withRealPlayer: true);
             return;
         }
 
         OnPlayerEnteredRoom(player.ActorNumber);
+    }
+
+    private void OnClientPlayerLeft(RoomPlayer player)
+    {
+        roomMembers.Remove(player.ActorNumber);
+        if (client?.CurrentRoom is { } room)
+        {
+            MasterClientActorNr = room.MasterClientId;
+            IsMasterClient = client.IsMasterClient;
+        }
+    }
+
+    private void OnClientRoomPropertiesChanged(SocketParams changed)
+    {
+        SetSeedRandom(client?.CurrentRoom?.CustomProperties);
+        if (!InRoom)
+        {
+            return;
+        }
+
+        var values = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (string key in changed.Keys)
+        {
+            values[key] = changed[key].Value;
+        }
+
+        OnRoomPropertiesUpdate(values);
+    }
+
+    private void SetSeedRandom(IReadOnlyDictionary<string, SocketValue>? properties)
+    {
+        if (properties is not null && properties.TryGetValue(SeedPropKey, out SocketValue seed) && seed.Value is int value)
+        {
+            Hooks.SeedRandom(value);
+        }
     }
 
     private void OnTimedEventResetRoom(int session)
@@ -204,17 +352,10 @@ public sealed partial class PhotonManager
         }
 
         TimerOnCanvas--;
+        RoomSign?.SetStatusText(TimerOnCanvas.ToString(CultureInfo.InvariantCulture));
         if (client is { InRoom: true } && InLobbySearchPlayers)
         {
             Delay(StatusRoomTime, () => OnTimedEventChangeStatusRoom(session));
-        }
-    }
-
-    private void OnClientLeftRoom()
-    {
-        if (rejoinRandomRoom && TypeNetworkGame == NetworkGameType.Search)
-        {
-            JoinRandomRoom();
         }
     }
 
@@ -225,30 +366,42 @@ public sealed partial class PhotonManager
         pwrHeroDeltaPercent = PwrHeroDeltaPercentStart;
         rejoinRandomRoom = false;
         InLobbySearchPlayers = false;
-        if (MaxAttemptsReachedSearchPlayersBot && TypeNetworkGame == NetworkGameType.Search && client?.CurrentRoom is { PlayerCount: < 2 })
+        RoomSign?.Deactivate();
+        UniqCodeConnectSearch = 0;
+        WithdrawInvitation();
+        if (MaxAttemptsReachedSearchPlayersBot)
         {
-            TypeNetworkGame = NetworkGameType.Bot;
-            NumSearchPlayers = 0;
-            client.Disconnect();
-        }
-    }
+            if (TypeNetworkGame != NetworkGameType.Search)
+            {
+                return;
+            }
 
-    private void OnClientDisconnected(DisconnectCause cause)
-    {
-        qbLog.Info(Tag, "Disconnected: " + cause);
-        if (cause is DisconnectCause.ServerTimeout or DisconnectCause.ClientTimeout && (InLobbySearchPlayers || rejoinRandomRoom || TypeNetworkGame == NetworkGameType.Search))
-        {
-            TypeNetworkGame = NetworkGameType.Bot;
-            SearchPlayersEnd();
-        }
+            if (client?.CurrentRoom is not { PlayerCount: >= 2 })
+            {
+                TypeNetworkGame = NetworkGameType.Bot;
+                NumSearchPlayers = 0;
+                Hooks.CheckOpenDoor();
+                client?.Disconnect();
+            }
 
-        if (TypeNetworkGame == NetworkGameType.Bot && client is { } c)
-        {
-            c.OfflineMode = true;
-            c.JoinRandomRoom(RoomProtocol.GameLobby, null);
             return;
         }
 
-        RaiseDisconnected(cause);
+        if (TypeNetworkGame == NetworkGameType.Search)
+        {
+            Hooks.ReCreateMyHero();
+        }
     }
+
+    private void WithdrawInvitation()
+    {
+        if (sendChatMsgConnect)
+        {
+            Hooks.SendSquadInvitation(UniqCodeConnectRoom, SearchInput().Chapter, 0);
+            sendChatMsgConnect = false;
+        }
+    }
+
+    // A random 32-bit draw of the engine's generator, as the search's invite code.
+    private static int GenerateUniqCodeConnect() => unchecked((int)Engine.EngineContext.Require().Random.NextUInt());
 }

@@ -34,8 +34,8 @@ public sealed partial class PhotonManager
     /// <summary>True while in a realtime room or just after a two-player match ended.</summary>
     public bool AfterDualGame => InRoom || afterDualGame;
 
-    /// <summary>The figures of the last two-player match; none before one ended.</summary>
-    public NetworkGameStatistics? GameStatistics { get; set; }
+    /// <summary>The damage figures of the current (or last) two-player match.</summary>
+    public NetworkGameStatistics GameStatistics { get; } = new();
 
     /// <summary>True while this device searches the lobby for a partner.</summary>
     public bool InLobbySearchPlayers { get; private set; }
@@ -246,7 +246,8 @@ public sealed partial class PhotonManager
         return true;
     }
 
-    internal void LeaveRoom()
+    /// <summary>Forgets the room this device was in: members, properties, flags.</summary>
+    internal void ClearRoom()
     {
         roomMembers.Clear();
         roomProperties.Clear();

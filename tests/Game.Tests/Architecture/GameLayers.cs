@@ -68,6 +68,8 @@ internal static class GameLayers
         new("Drevik.Chat.ChatMuteHelper", "the muted players are kept in the preferences", "Drevik.Save.Prefs.PlayerPrefsManager"),
         new("Drevik.Online.SmartFoxManager", "an outgoing chat line is given the sender's parameters (the golden pass flag) in the player's record type",
             "Drevik.Accounts.UserParams"),
+        new("Drevik.Online.NetworkGameStatisticsOnePlayer", "a match line without a name or squad shows the locale's no-name and not-in-squad texts",
+            "Drevik.Text.L10n.Locale"),
         new("Drevik.Platform.PlatformsHelpers", "the platform's web view opens addresses through the one checked opener the command effects use",
             "Drevik.Model.Modifiers.Effects.SystemUrlOpener"),
         new("Drevik.Save.Storage.QbFileHelper", "the save blocks' pending-save markers land in the local record's own pending-save map",

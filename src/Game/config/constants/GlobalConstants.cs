@@ -249,6 +249,8 @@ public static class GlobalConstants
 
         public static int multiplayer_box_stars_need => GetInt("multiplayer_box_stars_need", 0);
 
+        public static int follow_other_player_after_death => GetInt("follow_other_player_after_death", 0);
+
         public static bool reforge_in_equip_info => GetInt("reforge_in_equip_info", 0) == 1;
 
         public static bool golden_pass => GetInt("golden_pass", 0) == 1;

@@ -21,6 +21,7 @@ public sealed class RoomServiceClient
     private DisconnectCause pendingCause = DisconnectCause.None;
     private double pingSentAt = -1;
     private int offlineRooms;
+    private bool offlineMode;
 
     /// <param name="clock">Seconds of the game clock; the ping is measured on it.</param>
     public RoomServiceClient(Func<double> clock)
@@ -60,8 +61,22 @@ public sealed class RoomServiceClient
 
     public RoomServiceState State { get; private set; }
 
-    /// <summary>While set, joins make a local room at once and nothing is sent.</summary>
-    public bool OfflineMode { get; set; }
+    /// <summary>While set, joins make a local room at once and nothing is sent. Turned off without a connection, the local room goes and the client stands disconnected.</summary>
+    public bool OfflineMode
+    {
+        get => offlineMode;
+        set
+        {
+            if (offlineMode && !value && channel is null)
+            {
+                CurrentRoom = null;
+                InLobby = false;
+                State = RoomServiceState.Disconnected;
+            }
+
+            offlineMode = value;
+        }
+    }
 
     public bool IsConnectedAndReady => State is RoomServiceState.ConnectedToMasterServer or RoomServiceState.Joined || (OfflineMode && State != RoomServiceState.Disconnected);
 

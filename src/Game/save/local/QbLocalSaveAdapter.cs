@@ -245,6 +245,12 @@ public static partial class QbLocalSaveAdapter
         }
 
         LocalSave.Instance.BattleIn_DeInit();
+        if (Quorbin.Core.Di.ContainerHolder.Container is { } container && container.IsRegistered<Online.PhotonManager>())
+        {
+            // A two-player battle leaves its room; the connection ends a few seconds later.
+            container.Resolve<Online.PhotonManager>().LeaveRoom();
+        }
+
         QbGameLogic.SetInGame(false);
         QbGameLogic.Managers?.QbLogicGame.SetGameState(QbLogicGameManager.State.Main);
     }

@@ -79,7 +79,7 @@ public sealed partial class GameOverTool
 
             if (data.NetworkGameStatistics is { } statistics)
             {
-                StatUtils.BotGameStatistics(statistics.Self.DamageTotal - statistics.Friend.DamageTotal);
+                StatUtils.BotGameStatistics(statistics.HowManyMoreLessDamageBySelf());
             }
         }
 

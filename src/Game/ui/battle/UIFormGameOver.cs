@@ -236,14 +236,14 @@ public sealed partial class UIFormGameOver : UIForm
         DamageFriend?.Init(DamageData(statistics.Friend, statistics.Self));
     }
 
-    private static UIDamageStatistics.Data DamageData(NetworkGameStatistics.PlayerStatistics own, NetworkGameStatistics.PlayerStatistics other) => new()
+    private static UIDamageStatistics.Data DamageData(NetworkGameStatisticsOnePlayer own, NetworkGameStatisticsOnePlayer other) => new()
     {
-        PlayerName = own.Name,
+        PlayerName = own.PlayerName,
         SquadName = own.SquadName,
         ExistSquad = own.ExistSquad,
-        DamageTotal = own.DamageTotal,
+        DamageTotal = own.TotalDamage,
         Level = own.Level,
-        SliderTargetValue = UIDamageStatistics.TargetOf(own.DamageTotal, other.DamageTotal),
+        SliderTargetValue = UIDamageStatistics.TargetOf(own.TotalDamage, other.TotalDamage),
     };
 
     private void BuildHeadSequence(GameOverTool.GameOverData data)

@@ -3,8 +3,10 @@ using Drevik.UI.Home;
 
 namespace Drevik.UI.DualMode;
 
-/// <summary>The dual-mode page's form.</summary>
+/// <summary>The dual-mode page's form; its content widget holds the page.</summary>
 public sealed class UIFormDualMode : HomePageForm
 {
-    protected override string Caption => Locale.FormMainConstants.DualMode;
+    public UIDualModeContentWidget? DualModeContent { get; set; }
+
+    protected override string Caption => Locale.DualMode.Title;
 }

@@ -1,0 +1,61 @@
+using Drevik.Model;
+using Drevik.UI.DualMode;
+using Drevik.UI.Home;
+using Drevik.UI.Root;
+using Game.Tests.UI.Home;
+
+namespace Game.Tests.UI.DualMode;
+
+/// <summary>The dual-mode page's chest state and its claim, on the home screen as the game builds it.</summary>
+public sealed class DualModePageTests : IDisposable
+{
+    private const string World = """{"save_data": {"userInfo": {"isInit": true, "ServerUserID": 77}, "tutor": {"heroes": 2}}}""";
+
+    private readonly HomeHost host = new(World);
+
+    public void Dispose()
+    {
+        GameMain.Clear();
+        host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0, 10, 1, 0, true, false, false)]
+    [InlineData(10, 10, 0, 1, true, false, false)]
+    [InlineData(10, 10, 0, 0, false, false, true)]
+    [InlineData(4, 10, 0, 1, false, true, false)]
+    public void TheClaimButtonProgressAndNoChestsTextFollowTheStars(int stars, int need, int canOpen, int canToday, bool claim, bool progress, bool noChests)
+    {
+        UIDualModeContentWidget content = OpenPage();
+
+        content.ControlClaimButtonAndProgress(stars, need, canOpen, canToday, animateProgress: false);
+
+        Assert.Equal((claim, progress, noChests), (content.ClaimChestButton!.GameObject.ActiveSelf, content.YourProgressSlider!.GameObject.ActiveSelf, content.NoChestsToday!.GameObject.ActiveSelf));
+        Assert.Equal(claim, content.ChestAnimation!.Enabled);
+    }
+
+    [Fact]
+    public void ARefusedChestClaimChangesNothingAndOpensNothing()
+    {
+        UIDualModeContentWidget content = OpenPage();
+        DualModeTool tool = GameMain.HomeTool!.DualModeTool!;
+        string before = Engine.Json.JsonTree.Write(LibModel.instance.Read("user"));
+
+        tool.OnClaimChest();
+        host.Step(2);
+
+        Assert.Null(tool.ChildTool);
+        Assert.Equal(before, Engine.Json.JsonTree.Write(LibModel.instance.Read("user")));
+        Assert.NotNull(content);
+    }
+
+    private UIDualModeContentWidget OpenPage()
+    {
+        GameMain.Init();
+        host.Step(3);
+        MainTool main = GameMain.HomeTool!;
+        main.GetForm<UIFormMain>()!.Select(UIContentType.DualMode, true, true);
+        host.Step(2);
+        return main.DualModeTool!.GetForm<UIFormDualMode>()!.DualModeContent!;
+    }
+}
