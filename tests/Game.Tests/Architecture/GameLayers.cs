@@ -75,6 +75,7 @@ internal static class GameLayers
             "Drevik.Debug.DebugTool"),
         new("Drevik.Services.Breadcrumb", "the commands that leave breadcrumbs are a configuration section, read again after each load",
             "Drevik.Config.ConfigLoader"),
+        new("Drevik.Services.BugSnagHelper", "the crash report's social section carries the ids of the player's social record", "Drevik.Accounts.Social.User"),
 
         // config
         new("Drevik.Config.Accessors", "the accessors turn rows into the battle's actor configuration records and their attribute values",
