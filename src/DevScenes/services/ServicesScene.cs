@@ -10,7 +10,8 @@ namespace Drevik.DevScenes.Services;
 /// A debug panel of the crash reporter as the running game feeds it: the report's user name and its "user",
 /// "social" and "sf" sections (identifiers only as present or absent), the commands that leave breadcrumbs and the
 /// newest breadcrumbs. R writes a handled exception as a report, B leaves a test breadcrumb; Tab turns to the
-/// analytics page (<see cref="AnalyticsPanel"/>) and back; Escape goes back.
+/// analytics page (<see cref="AnalyticsPanel"/>) and back, S to the social page (<see cref="SocialPanel"/>) and back;
+/// Escape goes back.
 /// </summary>
 internal sealed class ServicesScene : Behaviour
 {
@@ -26,6 +27,7 @@ internal sealed class ServicesScene : Behaviour
     private readonly DebugTextLines analyticsLines = new(lineHeight: 11f, fontSize: 10f, titleGap: 10f);
     private string outcome = "";
     private int shownAtFrame;
+    private SocialPanel? socialPanel;
 
     public string BackScene { get; set; } = "";
 
@@ -34,6 +36,9 @@ internal sealed class ServicesScene : Behaviour
 
     /// <summary>Whether the analytics page shows instead of the crash reporter's.</summary>
     internal bool AnalyticsPage { get; private set; }
+
+    /// <summary>Whether the social page shows instead of the crash reporter's.</summary>
+    internal bool SocialPage { get; private set; }
 
     public static void Register(string backScene) =>
         SceneManager.Register(SceneName, _ =>
@@ -48,6 +53,20 @@ internal sealed class ServicesScene : Behaviour
         if (Input.GetKeyUp(Key.Escape))
         {
             SceneManager.LoadScene(BackScene);
+            return;
+        }
+
+        if (SocialPage)
+        {
+            SocialKeys();
+            return;
+        }
+
+        if (Input.GetKeyUp(Key.S) && !AnalyticsPage)
+        {
+            SocialPage = true;
+            socialPanel ??= new SocialPanel(Drevik.App.App.SocialInst);
+            Refresh();
             return;
         }
 
@@ -96,6 +115,20 @@ internal sealed class ServicesScene : Behaviour
         }
     }
 
+    private void SocialKeys()
+    {
+        if (Input.GetKeyUp(Key.S))
+        {
+            SocialPage = false;
+            Refresh();
+        }
+        else if (socialPanel!.Keys() || Time.FrameCount - shownAtFrame >= RefreshFrames)
+        {
+            // An operation's outcome comes a frame later at most; the next refresh shows it.
+            Refresh();
+        }
+    }
+
     /// <summary>Reports a handled exception as the game would; answers the line shown.</summary>
     internal static string Report()
     {
@@ -112,6 +145,13 @@ internal sealed class ServicesScene : Behaviour
     internal void Refresh()
     {
         shownAtFrame = Time.FrameCount;
+        if (SocialPage)
+        {
+            analyticsLines.Show([]);
+            lines.Show(socialPanel!.Lines());
+            return;
+        }
+
         if (AnalyticsPage)
         {
             lines.Show([]);
@@ -123,7 +163,7 @@ internal sealed class ServicesScene : Behaviour
         var text = new List<string>
         {
             "Services: crash reporter",
-            "R: report a handled exception   B: leave a breadcrumb   Tab: analytics page   Esc: back",
+            "R: report a handled exception   B: leave a breadcrumb   Tab: analytics page   S: social page   Esc: back",
             outcome,
             "user name: " + (BugSnagHelper.ReportUserName.Length > 0 ? BugSnagHelper.ReportUserName : "(none)"),
             "user: " + (BugSnagHelper.UserMetadataSet ? Presence(BugSnagHelper.UserSection) : "not set yet"),

@@ -1,3 +1,4 @@
+using Drevik.Accounts.Social;
 using Drevik.Accounts;
 using Drevik.Services;
 using Drevik.Settings;
@@ -59,16 +60,16 @@ public sealed partial class App
     }
 
     /// <summary>The record <see cref="SetOrvelUserData"/> sends.</summary>
-    public static JsonMap OrvelUserData(string? userName, string? playerId, SocialUser? social, string deviceId)
+    public static JsonMap OrvelUserData(string? userName, string? playerId, User? social, string deviceId)
     {
         ArgumentNullException.ThrowIfNull(deviceId);
         string name = string.IsNullOrEmpty(userName) ? deviceId : userName;
         return new JsonMap
         {
             ["name"] = name.Length > OrvelUserNameLength ? name[..OrvelUserNameLength] : name,
-            ["gc_id"] = social?.GameCenterId,
-            ["gps_id"] = social?.PlayServicesId,
-            ["fb_id"] = social?.SocialNetworkId,
+            ["gc_id"] = social?.GameCenter.UserId,
+            ["gps_id"] = social?.GooglePlayServices.UserId,
+            ["fb_id"] = social?.Facebook.UserId,
             ["uid"] = playerId,
             ["original_uid"] = deviceId,
         };
@@ -84,7 +85,8 @@ public sealed partial class App
             return;
         }
 
-        SocialInitResult result = await social.Initialize();
+        social.Hooks = new SocialHooks { SwitchAccount = setNewPreferedIdAndRestart };
+        SocialCallbackResult result = await social.Initialize();
         qbLog.Info(this, "[Social.Initialize] " + (result.IsError ? "Fail: " + result.ErrorString : "Success"));
         BugSnagHelper.SetSocialMetadata(social.GetUser());
         SetOrvelUserData();

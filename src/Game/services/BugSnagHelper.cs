@@ -1,3 +1,4 @@
+using Drevik.Accounts.Social;
 using System.Globalization;
 using Engine;
 using Quorbin.Core.Logging;
@@ -84,7 +85,7 @@ public static class BugSnagHelper
     }
 
     /// <summary>The social ids of the player that are not empty, once per player.</summary>
-    public static void SetSocialMetadata(SocialUser? user)
+    public static void SetSocialMetadata(User? user)
     {
         State s = S;
         if (s.Social is not null)
@@ -94,11 +95,11 @@ public static class BugSnagHelper
         }
 
         var section = new Dictionary<string, string>(StringComparer.Ordinal);
-        Put(section, "fb_id", user?.SocialNetworkId);
-        Put(section, "gamecenter_id", user?.GameCenterId);
-        Put(section, "gps_id", user?.PlayServicesId);
+        Put(section, "fb_id", user?.Facebook.UserId);
+        Put(section, "gamecenter_id", user?.GameCenter.UserId);
+        Put(section, "gps_id", user?.GooglePlayServices.UserId);
         s.Social = section;
-        SdkCalls.Record(Sdk, nameof(SetSocialMetadata), user is null ? "none" : "social " + SdkCalls.Presence(user.SocialNetworkId));
+        SdkCalls.Record(Sdk, nameof(SetSocialMetadata), user is null ? "none" : "social " + SdkCalls.Presence(user.Facebook.UserId));
     }
 
     public static void LeaveBreadcrumb(qbLogLevels level, string message)

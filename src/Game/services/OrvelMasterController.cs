@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
 using Engine;
 using Quorbin.Core.Scope;
 
@@ -65,13 +67,29 @@ public sealed class OrvelMasterController : Behaviour
     public static void TrackEvent(string name, IReadOnlyDictionary<string, string> parameters)
     {
         ArgumentNullException.ThrowIfNull(parameters);
-        SdkCalls.Record(Sdk, nameof(TrackEvent), name + " {" + string.Join(",", parameters.Keys) + "}");
+        // The keys are written straight into the one recorded text, without a joined list of their own.
+        var text = new DefaultInterpolatedStringHandler(2, 0, CultureInfo.InvariantCulture, stackalloc char[128]);
+        text.AppendLiteral(name);
+        text.AppendLiteral(" {");
+        bool first = true;
+        foreach (string key in parameters.Keys)
+        {
+            if (!first)
+            {
+                text.AppendLiteral(",");
+            }
+
+            text.AppendLiteral(key);
+            first = false;
+        }
+
+        text.AppendLiteral("}");
+        SdkCalls.Record(Sdk, nameof(TrackEvent), text.ToStringAndClear());
     }
 
     /// <summary>The publisher's metrics call, recorded.</summary>
     public static void Metrics(string code, int value, int level, int objectId) =>
-        SdkCalls.Record(Sdk, nameof(Metrics), code + ", " + value.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            + ", " + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", " + objectId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SdkCalls.Record(Sdk, nameof(Metrics), string.Create(CultureInfo.InvariantCulture, stackalloc char[128], $"{code}, {value}, {level}, {objectId}"));
 
     private sealed class State
     {

@@ -17,15 +17,19 @@ public static class SdkCalls
 
     public static void Record(string sdk, string call, string? arguments = null)
     {
-        string line = arguments is null ? call : call + "(" + arguments + ")";
+        // One text per call: the kept line; the log line is only made when DEBUG is written.
+        string line = arguments is null ? string.Concat(sdk, ".", call) : string.Concat([sdk, ".", call, "(", arguments, ")"]);
         List<string> calls = GameScope.Current.Get<State>().Calls;
         if (calls.Count == Capacity)
         {
             calls.RemoveAt(0);
         }
 
-        calls.Add(sdk + "." + line);
-        qbLog.Debug(sdk, line);
+        calls.Add(line);
+        if (qbLog.Logger.Writes(qbLogLevels.DEBUG))
+        {
+            qbLog.Debug(sdk, line.Substring(sdk.Length + 1));
+        }
     }
 
     /// <summary>Whether a call of that name (arguments ignored) was made this run.</summary>

@@ -186,8 +186,49 @@ public static partial class StatUtils
         sendOneByFlag(new Stat("townhall", text, "", "", 0, "", StatFlag.FB));
     }
 
+    public static void sendFbShareReplay() => sendOneByFlag(new Stat("social", "fb", "stream", "replays", 1, "", CollectAndDesign));
+
+    public static void sendTwitterShareReplay() => sendOneByFlag(new Stat("social", "twitter", "stream", "replays", 1, "", CollectAndDesign));
+
+    public static void sendFbShareInGame() => Send("social", "fb", "stream", "ingame", 1);
+
+    public static void sendGcShareInGame() => Send("social", "gc", "stream", "ingame", 1);
+
+    public static void fbInviteRequest() => Send("social", "fb", "requests", "invite", 1);
+
+    public static void fbShareReplayRequest() => Send("social", "fb", "requests", "share_replay", 1);
+
+    public static void fbUnknownRequest() => Send("social", "fb", "requests", "unknown", 1);
+
+    public static void assetNeeded(string url) => Bundle("asset_needed", 1, url, "asset_needed. url=" + url);
+
+    public static void assetBeginDownload(string url) => Bundle("asset_begin_download", 1, url, "asset_begin_download. url = " + url);
+
+    public static void assetReceivedFromCache(string url) => Bundle("asset_received_from_cache", 1, url, "asset_received_from_cache. url = " + url);
+
+    public static void assetReceivedFromWWW(string url) => Bundle("asset_received_from_www", 1, url, "asset_received_from_www. url = " + url);
+
+    public static void assetDownloadFailed(string url, string error) =>
+        Bundle("asset_download_failed", 1, url + ";" + error, "asset_download_failed. url = " + url + ". error = " + error);
+
+    public static void assetApplicationFailed(string url) => Bundle("asset_application_failed", 1, url, "asset_application_failed. url = " + url);
+
+    public static void assetApplicationSuccess(string url) => Bundle("asset_application_success", 1, url, "asset_application_success. url = " + url);
+
+    public static void assetRetryStarted(int retry_cnt, string url) => Bundle("asset_retry_started", retry_cnt, url, "asset_retry_started. url = " + url);
+
+    public static void assetRetryFailed(int retry_cnt, string url) => Bundle("asset_retry_failed", retry_cnt, url, "asset_retry_failed. url = " + url);
+
+    public static void assetRetrySuccess(int retry_cnt, string url) => Bundle("asset_retry_success", retry_cnt, url, "asset_retry_success. url = " + url);
+
     // Ten times the milliseconds, halves to the even neighbour, as the download reports have always rounded.
     private static int TenTimes(double ms) => (int)Math.Round(ms * 10, MidpointRounding.ToEven);
+
+    private static void Bundle(string name, int value, string data, string line)
+    {
+        Send("system", "app", "bundles", name, value, data);
+        qbLog.Debug(Tag, line);
+    }
 
     private static void RateMe(string name, string data) => sendOneByFlag(new Stat("gui", "dialogs", "rate_me", name, 0, data, CollectAndDesign));
 

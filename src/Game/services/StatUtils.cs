@@ -33,6 +33,14 @@ public static partial class StatUtils
 
     private const string Tag = "StatUtils";
 
+    private const int WentRequest = 1;
+    private const int WentStatsRoute = 2;
+    private const int WentDesign = 4;
+    private const int WentSocial = 8;
+
+    // Where a record went, one text per combination, made once: the recent list keeps a text per record.
+    private static readonly string[] DestinationTexts = MakeDestinationTexts();
+
     /// <summary>The process-wide off switch: while set, no sender reaches any destination.</summary>
     public static bool DisableStats
     {
@@ -95,7 +103,13 @@ public static partial class StatUtils
             }
         }
 
-        sendMassByFlag([stat]);
+        // One record goes its road directly: no one-element list per sender call.
+        List<Stat>? immediate = null;
+        Route(s, stat, ref immediate);
+        if (immediate is not null)
+        {
+            sendMassImmediately(immediate, null);
+        }
     }
 
     /// <summary>Routes each record by its flags; all im-flagged records of one call leave in one immediate request.</summary>
@@ -111,46 +125,7 @@ public static partial class StatUtils
         List<Stat>? immediate = null;
         foreach (Stat stat in stats)
         {
-            sendToOrvelTracker(stat);
-            sendToPulsor(stat);
-            var went = new List<string>(3) { "tracker", "telemetry" };
-            bool design = false;
-            if (stat.HasFlag(StatFlag.COLLECT))
-            {
-                if (!s.Hooks.ShouldNotSendCollectStats())
-                {
-                    Collect(s, stat);
-                    went.Add("request");
-                }
-
-                design = true;
-            }
-
-            if (stat.HasFlag(StatFlag.IMMEDIATELY))
-            {
-                (immediate ??= new List<Stat>()).Add(stat);
-                went.Add("stats route");
-                design = true;
-            }
-
-            if (stat.HasFlag(StatFlag.APPSFLYER))
-            {
-                sendToAppsFlyer(stat);
-            }
-
-            // One design event per record, however many of its flags name the SDK: c and ga together used to count it twice.
-            if (design || stat.HasFlag(StatFlag.GA))
-            {
-                sendToGA(stat);
-                went.Add("design");
-            }
-
-            if (stat.HasFlag(StatFlag.FB) && sendToFB(stat))
-            {
-                went.Add("social");
-            }
-
-            Remember(s, stat, string.Join(", ", went));
+            Route(s, stat, ref immediate);
         }
 
         if (immediate is not null)
@@ -346,8 +321,96 @@ public static partial class StatUtils
     /// <summary>Told by the social SDK's start-up whether it runs.</summary>
     public static void SetSocialInitialized(bool initialized) => S.SocialInitialized = initialized;
 
-    private static string JoinNonEmpty(string separator, Stat stat) =>
-        string.Join(separator, new[] { stat.section, stat.type, stat.subtype, stat.name }.Where(t => !string.IsNullOrEmpty(t)));
+    // The SDK's event id: the keys that are set, in order; built straight, as it runs for nearly every record.
+    private static string JoinNonEmpty(string separator, Stat stat)
+    {
+        string text = "";
+        foreach (string? key in (ReadOnlySpan<string?>)[stat.section, stat.type, stat.subtype, stat.name])
+        {
+            if (!string.IsNullOrEmpty(key))
+            {
+                text = text.Length == 0 ? key : string.Concat(text, separator, key);
+            }
+        }
+
+        return text;
+    }
+
+    private static void Route(State s, Stat stat, ref List<Stat>? immediate)
+    {
+        sendToOrvelTracker(stat);
+        sendToPulsor(stat);
+        int went = 0;
+        bool design = false;
+        if (stat.HasFlag(StatFlag.COLLECT))
+        {
+            if (!s.Hooks.ShouldNotSendCollectStats())
+            {
+                Collect(s, stat);
+                went |= WentRequest;
+            }
+
+            design = true;
+        }
+
+        if (stat.HasFlag(StatFlag.IMMEDIATELY))
+        {
+            (immediate ??= new List<Stat>()).Add(stat);
+            went |= WentStatsRoute;
+            design = true;
+        }
+
+        if (stat.HasFlag(StatFlag.APPSFLYER))
+        {
+            sendToAppsFlyer(stat);
+        }
+
+        // One design event per record, however many of its flags name the SDK: c and ga together used to count it twice.
+        if (design || stat.HasFlag(StatFlag.GA))
+        {
+            sendToGA(stat);
+            went |= WentDesign;
+        }
+
+        if (stat.HasFlag(StatFlag.FB) && sendToFB(stat))
+        {
+            went |= WentSocial;
+        }
+
+        Remember(s, stat, DestinationTexts[went]);
+    }
+
+    private static string[] MakeDestinationTexts()
+    {
+        var texts = new string[16];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            var parts = new List<string> { "tracker", "telemetry" };
+            if ((i & WentRequest) != 0)
+            {
+                parts.Add("request");
+            }
+
+            if ((i & WentStatsRoute) != 0)
+            {
+                parts.Add("stats route");
+            }
+
+            if ((i & WentDesign) != 0)
+            {
+                parts.Add("design");
+            }
+
+            if ((i & WentSocial) != 0)
+            {
+                parts.Add("social");
+            }
+
+            texts[i] = string.Join(", ", parts);
+        }
+
+        return texts;
+    }
 
     private static void Collect(State s, Stat stat)
     {

@@ -1,3 +1,4 @@
+using Drevik.Accounts.Social;
 using Drevik.Config.Remote;
 using Drevik.Config.Runtime;
 using Drevik.Debug;

@@ -83,6 +83,7 @@ internal static class GameLayers
         new("Drevik.Services.EmailManager", "the support mail's default subject and body are locale texts", "Drevik.Text.L10n.Locale"),
         new("Drevik.Services.EmailManager", "a beta build marks the support mail's subject", App),
         new("Drevik.UI.Review.AskForReviewSupport", "the review prompt waits while the app loads, restarts or quits", "Drevik.App.LoadingState"),
+        new("Drevik.Services.BugSnagHelper", "the crash report's social section carries the ids of the player's social record", "Drevik.Accounts.Social.User"),
 
         // config
         new("Drevik.Config.Accessors", "the accessors turn rows into the battle's actor configuration records and their attribute values",

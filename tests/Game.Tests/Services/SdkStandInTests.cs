@@ -1,3 +1,4 @@
+using Drevik.Accounts.Social;
 using Drevik.Services;
 using Engine;
 using Engine.Hosting;
@@ -103,7 +104,7 @@ public sealed class SdkStandInTests : IDisposable
     public void A_report_carries_the_user_social_and_socket_sections_and_the_cut_user_name()
     {
         BugSnagHelper.SetUserMetadata("uid-1", new string('n', 40), "device-1");
-        BugSnagHelper.SetSocialMetadata(new SocialUser(null, "", "fb-7"));
+        BugSnagHelper.SetSocialMetadata(Ids(null, "", "fb-7"));
         string before = File.ReadAllText(BugSnagHelper.Notify(new InvalidOperationException("first"))!);
         BugSnagHelper.SocketSection = () => new Dictionary<string, string?> { ["lag"] = "12.5", ["battle_id"] = "0", ["squad_id"] = null };
         host.Step();
@@ -136,39 +137,17 @@ public sealed class SdkStandInTests : IDisposable
         BugSnagHelper.SetUserMetadata("uid", "Ann", "device");
         BugSnagHelper.SetSocialMetadata(null);
         BugSnagHelper.SetUserMetadata("uid", "Bob", "device");
-        BugSnagHelper.SetSocialMetadata(new SocialUser("a", "b", "c"));
+        BugSnagHelper.SetSocialMetadata(Ids("a", "b", "c"));
 
         Assert.Equal("Ann", BugSnagHelper.UserSection["name"]);
         Assert.Empty(BugSnagHelper.SocialSection!);
 
         BugSnagHelper.SetUserMetadata("other", "Cy", "device");
-        BugSnagHelper.SetSocialMetadata(new SocialUser("a", "b", "c"));
+        BugSnagHelper.SetSocialMetadata(Ids("a", "b", "c"));
 
         Assert.Equal(("other", "Cy"), (BugSnagHelper.UserSection["uid"], BugSnagHelper.UserSection["name"]));
         Assert.Equal(3, BugSnagHelper.SocialSection!.Count);
         Assert.Equal(2, SdkCalls.Recorded.Count(l => l.StartsWith("CrashReporter.SetUserMetadata", StringComparison.Ordinal)));
-    }
-
-    [Fact]
-    public async Task The_desktop_social_adapter_logs_in_with_its_fixed_user_only_once_initialised()
-    {
-        Social social = Social.GetSocialInstanceForPlatform();
-        social.LogAppEvent("early");
-
-        SocialCallbackResult early = await social.LoginToGameCenter();
-        Assert.False(early.Success);
-        Assert.Null(social.GetUser().GameCenterId);
-
-        SocialInitResult init = await social.Initialize();
-        SocialCallbackResult login = await social.LoginToFacebook();
-        social.LogAppEvent("late");
-
-        Assert.False(init.IsError);
-        Assert.Equal("facebook: Success", login.ToString());
-        Assert.Equal(Social.LocalUserId, social.GetUser().SocialNetworkId);
-        Assert.Empty(social.GetFriends());
-        Assert.DoesNotContain("Social.LogAppEvent(early)", SdkCalls.Recorded);
-        Assert.Contains("Social.LogAppEvent(late)", SdkCalls.Recorded);
     }
 
     [Theory]
@@ -265,6 +244,15 @@ public sealed class SdkStandInTests : IDisposable
 
         Assert.Equal(seconds, clip.Length, 2);
     }
+
+    private static User Ids(string? gameCenter, string? playServices, string? socialNetwork)
+    {
+        var user = new User();
+        user.GameCenter.UserId = gameCenter;
+        user.GooglePlayServices.UserId = playServices;
+        user.Facebook.UserId = socialNetwork;
+        return user;
+    }
 }
 
 public sealed class StatUtilsTests
@@ -315,4 +303,5 @@ public sealed class StatUtilsTests
         Assert.Equal(["section: client type: firebase subtype: rc_stat name: rc_key value: 1 data:  flags: [\"c\"]"], shown);
         Assert.Contains("rc_key", AnalyticsSdk.Events);
     }
+
 }

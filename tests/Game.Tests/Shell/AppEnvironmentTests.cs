@@ -1,3 +1,4 @@
+using Drevik.Accounts.Social;
 using Drevik.Services;
 using Drevik.Settings;
 using Engine;
@@ -101,7 +102,15 @@ public sealed class AppEnvironmentTests : IDisposable
     [InlineData("A name far longer than thirty-two characters", "A name far longer than thirty-tw")]
     public void The_publisher_gets_the_name_else_the_device_id_cut_to_32_characters(string? name, string expected)
     {
-        JsonMap record = Drevik.App.App.OrvelUserData(name, "player-1", new SocialUser("gc", null, "fb"), "device-7");
+        static User Ids()
+        {
+            var user = new User();
+            user.GameCenter.UserId = "gc";
+            user.Facebook.UserId = "fb";
+            return user;
+        }
+
+        JsonMap record = Drevik.App.App.OrvelUserData(name, "player-1", Ids(), "device-7");
 
         Assert.Equal(expected, record["name"]);
         Assert.Equal("player-1", record["uid"]);

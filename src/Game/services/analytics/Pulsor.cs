@@ -84,7 +84,10 @@ public sealed class Pulsor
     {
         var metric = new PulsorMetric(uidStr, uidInt, sessionId, name, data, Utils.UtcUnitTimestamp());
         Queue.Enqueue(metric);
-        qbLog.Debug(Tag, "Added metric " + metric);
+        if (qbLog.Logger.Writes(qbLogLevels.DEBUG))
+        {
+            qbLog.Debug(Tag, "Added metric " + metric);
+        }
     }
 
     public void TrackInstall(string? mediaSource, string? campaign, string? adSet) =>

@@ -1,3 +1,4 @@
+using Drevik.Accounts.Social;
 using Drevik.Model.Modifiers.Effects;
 using Drevik.Services;
 using Drevik.UI.Tools;
@@ -37,7 +38,22 @@ public sealed class GameClientEffects : IClientEffects
 
     public void OpenUrl(Uri address) => rest.OpenUrl(address);
 
-    public Task<string> Login(SocialLoginKind kind) => rest.Login(kind);
+    /// <summary>The login modifiers' road to the social facade; its result's text form is what the modifier logs.</summary>
+    public async Task<string> Login(SocialLoginKind kind)
+    {
+        if (App.App.SocialInst is not { } social)
+        {
+            return await rest.Login(kind);
+        }
+
+        SocialCallbackResult result = kind switch
+        {
+            SocialLoginKind.Facebook => await social.LoginToFacebook(),
+            SocialLoginKind.GameCenter => await social.LoginToGameCenter(),
+            _ => await social.LoginToGooglePlayServices(),
+        };
+        return result.ToString();
+    }
 
     /// <summary>A configured record goes through the analytics hub like any sender's; its flags were checked by the modifier.</summary>
     public void SendStat(StatEffect stat)

@@ -54,6 +54,17 @@ public sealed class AnalyticsCatalogueTests : IDisposable
         { "download 12.25", () => StatUtils.configDownloadTimeFullUrl("cfg", 12.25), "config/download/full_url_time_10x/cfg 122 '' c" },
         { "download 12.75", () => StatUtils.configDownloadTimeRelativeUrl("cfg", 12.75), "config/download/relative_url_time_10x/cfg 128 '' c" },
         { "socket lag", () => StatUtils.sendSFLag(40, 90), "realtime/sf/connection/lag 40 '90' c" },
+        { "replay shared", StatUtils.sendFbShareReplay, "social/fb/stream/replays 1 '' c,ga" },
+        { "replay posted", StatUtils.sendTwitterShareReplay, "social/twitter/stream/replays 1 '' c,ga" },
+        { "game shared", StatUtils.sendFbShareInGame, "social/fb/stream/ingame 1 '' c" },
+        { "game shared gc", StatUtils.sendGcShareInGame, "social/gc/stream/ingame 1 '' c" },
+        { "invite", StatUtils.fbInviteRequest, "social/fb/requests/invite 1 '' c" },
+        { "replay request", StatUtils.fbShareReplayRequest, "social/fb/requests/share_replay 1 '' c" },
+        { "unknown request", StatUtils.fbUnknownRequest, "social/fb/requests/unknown 1 '' c" },
+        { "asset needed", () => StatUtils.assetNeeded("u"), "system/app/bundles/asset_needed 1 'u' c" },
+        { "asset failed", () => StatUtils.assetDownloadFailed("u", "404"), "system/app/bundles/asset_download_failed 1 'u;404' c" },
+        { "asset retry", () => StatUtils.assetRetryStarted(3, "u"), "system/app/bundles/asset_retry_started 3 'u' c" },
+        { "asset applied", () => StatUtils.assetApplicationSuccess("u"), "system/app/bundles/asset_application_success 1 'u' c" },
     };
 
     [Theory]

@@ -1,0 +1,8 @@
+namespace Drevik.Accounts.Social;
+
+public sealed partial class User
+{
+    public sealed class GooglePlayServicesData : SocialDataBase
+    {
+    }
+}
