@@ -1,3 +1,4 @@
+using Drevik.Accounts.Social;
 using Drevik.UI.Review;
 using Drevik.Accounts;
 using Drevik.Battle.Actors;
@@ -293,7 +294,9 @@ public static partial class GameMain
         }
 
         ToolBase last = main.GetLastChildOrYourself();
-        last.AddChildTool(new LoginInputTool(rename: false), tool => tool.SetupTool());
+        // The name form starts from the social account's name when one is connected.
+        string socialName = App.App.SocialInst?.GetUser().GameDependantPrioritizedName(null) ?? "";
+        last.AddChildTool(new LoginInputTool(rename: false) { SocialName = socialName }, tool => tool.SetupTool());
         return false;
     }
 
