@@ -47,6 +47,19 @@ public sealed class SocialLoginCommandTests : IDisposable
     }
 
     [Fact]
+    public async Task The_facade_sends_the_login_command_once_and_its_disconnect_the_zero()
+    {
+        var social = new Drevik.Accounts.Social.Social(new SocialPlatformAdapterDummy(), new SocialHooks { SendLoginCommand = SocialLoginCommand.Send });
+
+        await social.LoginToFacebook();
+        await social.LoginToFacebook();
+        await social.DisconnectFacebook();
+
+        Assert.Equal(["set_fb_login", "set_fb_login"], fixture.SentCommands());
+        Assert.Equal(0, ProcessorFixture.Slot("user", "social", "fb_login"));
+    }
+
+    [Fact]
     public void A_logout_never_logged_in_and_a_kind_without_a_command_send_nothing()
     {
         using var expectedLog = LogExpectations.Error("No login command for swa");
