@@ -3092,3 +3092,21 @@ function daily_play(world, cmd)
     end
     return nil
 end
+
+-- Social login: "set_fb_login", "set_gc_login" and "set_gps_login" keep whether the player is logged in to the
+-- network under "user/social/<kind>_login" (1 or 0); the parameter is that flag, never the network's id. A flag
+-- already held changes nothing, so the client sends the command only when it does.
+local function set_social_login(kind, cmd, key)
+    local value = cmd[key]
+    if value ~= 0 and value ~= 1 then return {code = "bad_param", key = key} end
+    if model_get("user", "social", kind .. "_login") ~= value then
+        model_set("user", "social", kind .. "_login", value)
+    end
+    return nil
+end
+
+function set_fb_login(_, cmd) return set_social_login("fb", cmd, "fb_id") end
+
+function set_gc_login(_, cmd) return set_social_login("gc", cmd, "gc_id") end
+
+function set_gps_login(_, cmd) return set_social_login("gps", cmd, "gps_id") end

@@ -85,7 +85,7 @@ public sealed partial class App
             return;
         }
 
-        social.Hooks = new SocialHooks { SwitchAccount = setNewPreferedIdAndRestart };
+        social.Hooks = new SocialHooks { SendLoginCommand = SocialLoginCommand.Send, SwitchAccount = setNewPreferedIdAndRestart };
         SocialCallbackResult result = await social.Initialize();
         qbLog.Info(this, "[Social.Initialize] " + (result.IsError ? "Fail: " + result.ErrorString : "Success"));
         BugSnagHelper.SetSocialMetadata(social.GetUser());
