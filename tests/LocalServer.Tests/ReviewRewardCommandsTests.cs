@@ -32,7 +32,11 @@ public sealed class ReviewRewardCommandsTests
         await fixture.Post(Envelope(UserId, 2, needWorld: 1, actions: BattleAndEquipCommandsTests.Command("drevik_battle_out", 2, 2, Won(15))));
         IDictionary<string, object?> reward = Map(Map(World(fixture)["rate"])["reward"]);
         Assert.Equal(1, reward["generated"]);
-        Assert.Equal("""{"1":"1,1,500","2":"1,2,20"}""", JsonTree.Write(reward["values"]));
+        // The rule's table goes into the world in Lua's own key order: the entries are compared, not their order.
+        IDictionary<string, object?> values = Map(reward["values"]);
+        Assert.Equal(["1", "2"], values.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal("1,1,500", values["1"]);
+        Assert.Equal("1,2,20", values["2"]);
         (int gold, int diamonds) = Purse(fixture);
 
         JsonMap take = Envelope(UserId, 3, needWorld: 1, actions: BattleAndEquipCommandsTests.Command("take_rate_me_reward", 3, 3, "{}"));
