@@ -32,6 +32,7 @@ public sealed class SeasonPassCalendarScenarioTests : IAsyncLifetime
             DataFolder = Path.Combine(data, "server"),
             Clock = () => Origin.AddSeconds(game?.Host?.RealTime ?? 0),
         });
+        TestScope.FinishedTutorial.Give(server);
         game = new AppBoot(Path.Combine(data, "game"), server.RootUrl + "/");
     }
 
