@@ -3110,3 +3110,110 @@ function set_fb_login(_, cmd) return set_social_login("fb", cmd, "fb_id") end
 function set_gc_login(_, cmd) return set_social_login("gc", cmd, "gc_id") end
 
 function set_gps_login(_, cmd) return set_social_login("gps", cmd, "gps_id") end
+
+-- In-battle events: the ad wheel's payout and the black-market vendor. Both are priced and bounded here from the
+-- configuration and the running battle's chapter; what the command says is only a choice among those rows.
+
+-- The chapter of the world's running battle record (its "stage"), or nil without a record.
+local function running_battle_chapter()
+    local battle = model_read_any({"battle"})
+    if type(battle) ~= "string" then return nil end
+    -- Plain finds: the record is long, and a quantified pattern over it would cost its length many times over.
+    local key = string.find(battle, '"stage":', 1, true)
+    if key == nil then return nil end
+    local chapter = tonumber(string.match(string.sub(battle, key + 8, key + 17), "^%d+"))
+    if chapter == nil or chapter < 1 or chapter_rooms(chapter) == 0 then return nil end
+    return chapter
+end
+
+local WHEEL_RESOURCES = {gold = {type = 1, field = "Gold"}, diamond = {type = 2, field = "Diamond"}}
+
+-- "drevik_ad_wheel_reward": the stopped sector of the ad wheel, while an ad spin is left ("user/ads/wheel_tries_left")
+-- and the amount is one of the running chapter's "AdTurn" entries ("type,amount") of that resource.
+function ad_wheel_reward(_, cmd)
+    local resource = WHEEL_RESOURCES[cmd.resource]
+    if resource == nil then return {code = "bad_param", key = "resource"} end
+    local amount = cmd.amount
+    if not whole(amount, MAX_COUNT) or amount < 1 then return {code = "bad_param", key = "amount"} end
+    if model_get("user", "ads", "wheel_tries_left") < 1 then return {code = "no_ads_remaining"} end
+    local chapter = running_battle_chapter()
+    if chapter == nil then return {code = "no_battle"} end
+    local listed = false
+    for _, entry in ipairs(get_from_config(nil, {"Chapters", tostring(CHAPTER_ROW_BASE + chapter), "AdTurn"}) or {}) do
+        local text = tostring(entry)
+        local comma = string.find(text, ",", 1, true)
+        if comma ~= nil and tonumber(string.sub(text, 1, comma - 1)) == resource.type
+            and tonumber(string.sub(text, comma + 1)) == amount then
+            listed = true
+        end
+    end
+    if not listed then return {code = "not_in_wheel", amount = amount} end
+    model_set("user", "ads", "wheel_tries_left", model_get("user", "ads", "wheel_tries_left") - 1)
+    local have = model_get("save_data", "userInfo", resource.field) + amount
+    model_write_any(have, {"save_data", "userInfo", resource.field})
+    return {no_err_copy_to_cmd = true, lua_changes_client = {string.format("save_data/userInfo/%s=%d", resource.field, have)}}
+end
+
+-- The day's allowances also give back the ad wheel's spins.
+local events_daily_play = daily_play
+
+function daily_play(world, cmd)
+    local day = model_get("user", "ads", "day")
+    local refused = events_daily_play(world, cmd)
+    if refused == nil and model_get("user", "ads", "day") > day then
+        model_set("user", "ads", "wheel_tries_left", const("ad_wheel_daily_tries", 1))
+    end
+    return refused
+end
+
+local VENDOR_RESOURCES = {[1] = {field = "Gold", short = "not enough gold"}, [2] = {field = "Diamond", short = "not enough diamond"}}
+
+-- The running chapter's "InBattleVendor" row selling that item in that count, or nil.
+local function vendor_row(chapter, equip_id, count)
+    local found = nil
+    foreach_config_val(nil, {"InBattleVendor"}, function(_, row)
+        if found ~= nil or type(row) ~= "table" then return end
+        if to_int(row.ProdId, -1) ~= equip_id or to_int(row.ProdCount, -1) ~= count then return end
+        for _, c in ipairs(row.Chapter or {}) do
+            if to_int(c, -1) == chapter then found = row end
+        end
+    end)
+    return found
+end
+
+-- "drevik_buy_mystic_shop": the item of the running chapter's vendor row, charged in the row's resource at its cost
+-- whatever "gold" and "diamond" say. The item gets a record of its own; the change text names its uid.
+function buy_mystic_shop(_, cmd)
+    local equip_id, count = cmd.equip_id, cmd.count
+    if not whole(equip_id, MAX_COUNT) then return {code = "bad_param", key = "equip_id"} end
+    if not whole(count, MAX_ITEM_COUNT) then return {code = "bad_param", key = "count"} end
+    if get_from_config(nil, {"Equipment", tostring(equip_id)}) == nil then return {code = "bad_param", key = "equip_id"} end
+    local chapter = running_battle_chapter()
+    if chapter == nil then return {code = "no_battle"} end
+    local row = vendor_row(chapter, equip_id, count)
+    if row == nil then return {code = "not_on_sale", equip_id = equip_id} end
+    local resource = VENDOR_RESOURCES[to_int(row.Resource, 0)]
+    local cost = to_int(row.Cost, -1)
+    if resource == nil or cost < 0 then return {code = "bad_row", id = row.ID} end
+    local have = model_get("save_data", "userInfo", resource.field)
+    if have < cost then return {code = resource.short, expected = cost, have = have} end
+    model_write_any(have - cost, {"save_data", "userInfo", resource.field})
+    -- A stacking kind adds to its one "ID_<EquipID>" record, as found items do.
+    local amount = math.max(count, 1)
+    local uid = new_equip_uid()
+    if to_int(get_from_config(nil, {"Equipment", tostring(equip_id), "Overlying"}), 0) == 1 then
+        uid = "ID_" .. equip_id
+        local held = model_read_any({"equip", "list", uid, "Count"})
+        if math.type(held) == "integer" then
+            model_write_any(held + amount, {"equip", "list", uid, "Count"})
+        else
+            new_equip_record(uid, equip_id, amount)
+        end
+    else
+        new_equip_record(uid, equip_id, amount)
+    end
+    return {no_err_copy_to_cmd = true, lua_changes_client = {
+        string.format("save_data/userInfo/%s=%d", resource.field, have - cost),
+        string.format("equip/list/%s/Count=%d", uid, model_read_any({"equip", "list", uid, "Count"})),
+    }}
+end

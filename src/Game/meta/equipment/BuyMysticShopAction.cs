@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Drevik.Model.Processor;
 
 namespace Drevik.Meta.Equipment;
@@ -7,7 +8,7 @@ namespace Drevik.Meta.Equipment;
 /// diamonds. The rules price the purchase from the vendor's own offer; the sent price only lets them refuse an offer
 /// the player saw at another price.
 /// </summary>
-public sealed class BuyMysticShopAction : QbActionBase
+public sealed partial class BuyMysticShopAction : QbActionBase
 {
     public const string ACTION_NAME = "drevik_buy_mystic_shop";
 
@@ -20,5 +21,18 @@ public sealed class BuyMysticShopAction : QbActionBase
         AddParameter("count", count);
     }
 
+    /// <summary>The unique id of the bought item: the last item count the rules reported; null for none.</summary>
+    public string? NewItemUniqueId
+    {
+        get
+        {
+            MatchCollection matches = ItemCountChange().Matches(GetLuaChanges());
+            return matches.Count == 0 ? null : matches[^1].Groups["id"].Value;
+        }
+    }
+
     public override string ActionName() => ACTION_NAME;
+
+    [GeneratedRegex(@"(equip\/list\/)(?<id>[0-9a-zA-z_]+)(\/Count=)", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    private static partial Regex ItemCountChange();
 }
