@@ -28,7 +28,7 @@ public sealed class TaskInitializeDependencyInjectionAfterConfig
             container.RegisterSingleton(Social.GetSocialInstanceForPlatform);
             container.RegisterSingleton(() => SmartFoxManagerFactory.GetSmartFoxInstance(App.App.IsItStage));
             container.RegisterEngineSingleton<FpsCounter>(null, persistent: true, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
-            container.RegisterSingleton<GlobalChatHelper>();
+            container.RegisterSingleton(() => new GlobalChatHelper(new SmartFoxGlobalChatSource(() => App.App.SmartFoxManagerInst)));
             container.RegisterSingleton<SquadChatHelper>();
             container.RegisterSingleton<SquadDataLoaderHelper>();
             container.RegisterSingleton<SquadsHelper>();

@@ -66,6 +66,8 @@ internal static class GameLayers
         new("Drevik.Chat.ChatMessage", "a chat row asks its entry for the shown name and text in the interface language, whether the line is the player's own, and stores the squad chat's read mark",
             "Drevik.Accounts.UserInfo", "Drevik.Config.ConfigLoader", "Drevik.Text.L10n.L10N", "Drevik.Save.Prefs.PlayerPrefsManager"),
         new("Drevik.Chat.ChatMuteHelper", "the muted players are kept in the preferences", "Drevik.Save.Prefs.PlayerPrefsManager"),
+        new("Drevik.Chat.GlobalChatHelper", "the global chat's writing gate reads the chapter reached against its constant and the last answer's ban flag, and caps its list by the configured count", "Drevik.Accounts.UserInfo", "Drevik.Config.Constants.GlobalConstants", "Drevik.Save.Local.QbLocalSaveAdapter"),
+        new("Drevik.Chat.ChatDataHelperForTools", "a translation is asked for in the interface language", "Drevik.Config.ConfigLoader"),
         new("Drevik.Online.SmartFoxManager", "an outgoing chat line is given the sender's parameters (the golden pass flag) in the player's record type",
             "Drevik.Accounts.UserParams"),
         new("Drevik.Online.NetworkGameStatisticsOnePlayer", "a match line without a name or squad shows the locale's no-name and not-in-squad texts",

@@ -96,7 +96,7 @@ public sealed class SocketServerClientTests
     public void The_chat_helpers_follow_the_connection_once_initialised_and_subscribe_once()
     {
         var squadChat = new SquadChatHelper();
-        var globalChat = new GlobalChatHelper();
+        var globalChat = new GlobalChatHelper(new SmartFoxGlobalChatSource(static () => null));
         SmartFoxManager.NotifyLoggedIn();
         Assert.False(squadChat.Online);
 

@@ -25,6 +25,7 @@ public abstract class ChatHelperBase
         Initialized = true;
         SmartFoxManager.onLoggedIn += OnLoggedIn;
         SmartFoxManager.onDisconnect += OnDisconnect;
+        Subscribe();
         qbLog.Debug(this, "Initialized");
     }
 
@@ -38,6 +39,16 @@ public abstract class ChatHelperBase
         Initialized = false;
         SmartFoxManager.onLoggedIn -= OnLoggedIn;
         SmartFoxManager.onDisconnect -= OnDisconnect;
+        Unsubscribe();
+    }
+
+    /// <summary>The model's own subscriptions, made once with the connection's.</summary>
+    protected virtual void Subscribe()
+    {
+    }
+
+    protected virtual void Unsubscribe()
+    {
     }
 
     private void OnLoggedIn() => Online = true;
