@@ -28,6 +28,7 @@ public sealed class AppStartupTests : IAsyncLifetime
         ownLog = new OwnLog(Watch);
         server = await LocalGameServer.StartInGameAsync(data, _ => { });
         FinishedGuides.Give(server, FinishedGuides.Home);
+        TestScope.FinishedTutorial.Give(server);
         game = new AppBoot(data, server.RootUrl + "/");
     }
 
@@ -160,6 +161,7 @@ public sealed class AppStartupTests : IAsyncLifetime
         string later = Path.Combine(data, "later");
         hold.Dispose();
         await using LocalGameServer running = await LocalGameServer.StartAsync(new LocalServerOptions { DataFolder = later, Port = port, SocketPort = 0 });
+        TestScope.FinishedTutorial.Give(running);
 
         // The form's button: during the chain a restart only asks once more for the world.
         GameMain.RestartFromPopup();

@@ -98,6 +98,7 @@ public sealed class DualModeTool : HomePageTool<UIFormDualMode>
         }
 
         content.NetworkReachable = NetworkReachable;
+        content.CheckDualModeButton();
         content.RefreshCurrentStage(QbLocalSaveAdapter.LevelCurrentStage());
         content.SetBattleCost(new CostValueType(BattleHelper.GetBattleEnergyCost(true), ResourceType.energy));
         content.RefreshTillToEnd(LibModel.instance.GetFromOurWorldNoDry("user", "stats", "next_day"), ProcessorHost.ServerTimeSec());

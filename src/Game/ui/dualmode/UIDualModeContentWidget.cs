@@ -144,7 +144,11 @@ public sealed class UIDualModeContentWidget : UIBase
             QbText.TimeBecameInThePast += OnTimeBecameInThePast;
         }
 
-        CheckDualModeButton();
+        // Until its tool has set it up the page has nothing to grey: the tool's refresh checks the button then.
+        if (NetworkReachable is not null)
+        {
+            CheckDualModeButton();
+        }
     }
 
     protected override void OnDestroy()
