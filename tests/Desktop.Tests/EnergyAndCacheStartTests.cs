@@ -207,6 +207,7 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
             ContentFolder = content,
             Clock = () => origin.AddSeconds(boot?.Host?.RealTime ?? 0),
         });
+        TestScope.FinishedTutorial.Give(server);
     }
 
     private HeadlessHost Host => boot!.Running;
