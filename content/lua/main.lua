@@ -451,6 +451,16 @@ local function whole(v, max)
     return math.type(v) == "integer" and v >= 0 and v <= max
 end
 
+-- Takes a battle's energy, or answers why not with the energy left as it was.
+local function take_energy(need)
+    local energy = model_get("save_data", "userInfo", "Key")
+    if energy < need then
+        return {code = "not_enough_energy", need = need, have = energy}
+    end
+    model_write_any(energy - need, {"save_data", "userInfo", "Key"})
+    return nil
+end
+
 -- The battle-resume record, as the client wrote it, is kept for the next start. The first record of a battle
 -- (none in the world yet) pays the battle's energy; the later rooms of the same battle pay nothing.
 function battle_in(_, cmd)
@@ -461,11 +471,10 @@ function battle_in(_, cmd)
     if model_read_any({"battle"}) == nil then
         model_set("user", "reborn", "used", 0)
         local need = need_energy_for_battle()
-        local energy = model_get("save_data", "userInfo", "Key")
-        if energy < need then
-            return {code = "not_enough_energy", need = need, have = energy}
+        local refused = take_energy(need)
+        if refused ~= nil then
+            return refused
         end
-        model_write_any(energy - need, {"save_data", "userInfo", "Key"})
         pass_task_done(1, need)
     end
     model_write_any(battle, {"battle"})
@@ -3038,13 +3047,7 @@ local MULTIPLAYER_CHEST_LOOT = 6
 
 -- "start_multiplayer_game": the search ended; the duel's energy is taken.
 function start_multiplayer_game(_, cmd)
-    local need = need_energy_for_multiplayer_battle()
-    local energy = model_get("save_data", "userInfo", "Key")
-    if energy < need then
-        return {code = "not_enough_energy", need = need, have = energy}
-    end
-    model_write_any(energy - need, {"save_data", "userInfo", "Key"})
-    return nil
+    return take_energy(need_energy_for_multiplayer_battle())
 end
 
 -- "open_multiplayer_box": opens when a chest is ready, or the stars reach the need while a chest may still be
