@@ -91,6 +91,16 @@ internal sealed class ServicesScene : Behaviour
             outcome = "Breadcrumb left.";
             Refresh();
         }
+        else if (Input.GetKeyUp(Key.D))
+        {
+            outcome = DevicePanel.ToggleChecker();
+            Refresh();
+        }
+        else if (Input.GetKeyUp(Key.P))
+        {
+            outcome = DevicePanel.Mark();
+            Refresh();
+        }
         else if (Time.FrameCount - shownAtFrame >= RefreshFrames)
         {
             // What the game leaves meanwhile shows within half a second.
@@ -163,7 +173,7 @@ internal sealed class ServicesScene : Behaviour
         var text = new List<string>
         {
             "Services: crash reporter",
-            "R: report a handled exception   B: leave a breadcrumb   Tab: analytics page   S: social page   Esc: back",
+            "R: report a handled exception   B: leave a breadcrumb   D/P: lost-device checker   Tab: analytics page   S: social page   Esc: back",
             outcome,
             "user name: " + (BugSnagHelper.ReportUserName.Length > 0 ? BugSnagHelper.ReportUserName : "(none)"),
             "user: " + (BugSnagHelper.UserMetadataSet ? Presence(BugSnagHelper.UserSection) : "not set yet"),
@@ -172,6 +182,7 @@ internal sealed class ServicesScene : Behaviour
             "breadcrumb commands: " + (Breadcrumb.BreadcrumbActions.Count == 0 ? "none" : string.Join(", ", Breadcrumb.BreadcrumbActions)),
             "breadcrumbs: " + BugSnagHelper.Breadcrumbs.Count.ToString(CultureInfo.InvariantCulture) + " kept, newest last",
         };
+        text.AddRange(DevicePanel.Lines());
         text.AddRange(BugSnagHelper.Breadcrumbs.TakeLast(ShownBreadcrumbs).Select(b => "  " + b));
         lines.Show(text);
     }
