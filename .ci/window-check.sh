@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # The real window under Xvfb, driven by real key presses and mouse taps (xdotool), a picture of the window
 # (xwd) after each step, each checked by .ci/check-image.cs:
+#   tutorial    a fresh install starts in the tutorial battle; its skip button and the question's yes lead home
 #   home        not blank
 #   shop        the chest guide's tap on the shop button moved the home strip to the shop page
 #   F12         the boot screen, with no home bar over it
@@ -52,23 +53,37 @@ win=$(xdotool search --name '^Drevik$' | head -1)
 eval "$(xdotool getwindowgeometry --shell "$win")"
 shot() { xwd -silent -id "$win" -out "$out/$1.xwd"; }
 key() { xdotool mousemove $((X + WIDTH / 2)) $((Y + HEIGHT / 2)) key "$1"; sleep "${2:-1.5}"; }
+tap() { xdotool mousemove $((X + WIDTH * $1 / 100)) $((Y + HEIGHT * $2 / 100)) mousedown 1; sleep 0.2; xdotool mouseup 1; }
+
+# A fresh install starts in the tutorial battle: its skip button (bottom right) asks, the question's yes goes home,
+# which starts the game's main once more.
+sleep 6
+shot tutorial
+check "the tutorial battle" "$out/tutorial.xwd"
+tap 80 94
+sleep 2
+tap 66 57
+for _ in $(seq 1 240); do
+  [[ $(grep -c -- "Done GameMain::Init" "$out/game.log") -ge 2 ]] && break
+  sleep 0.25
+done
+if [[ $(grep -c -- "Done GameMain::Init" "$out/game.log") -lt 2 ]]; then
+  echo "window-check: the tutorial's skip did not lead home" >&2
+  exit 1
+fi
 
 # The forms come in with their animations.
 sleep 3
 # A fresh install's first home opens the new season's pop-up over it: its OK button closes it.
 sleep 3
-xdotool mousemove $((X + WIDTH * 70 / 100)) $((Y + HEIGHT * 80 / 100)) mousedown 1
-sleep 0.2
-xdotool mouseup 1
+tap 70 80
 sleep 2
 shot home
 check "home" "$out/home.xwd"
 
 # A fresh install's first home holds the player to the chest guide: its mask catches a drag on the strip and lets
 # through only the shop button it points at (the bar's first button); the tap moves the strip to the shop page.
-xdotool mousemove $((X + WIDTH * 10 / 100)) $((Y + HEIGHT * 95 / 100)) mousedown 1
-sleep 0.2
-xdotool mouseup 1
+tap 10 95
 sleep 3
 shot shop
 check "the guided tap moves the strip to the shop" --compare "$out/home.xwd" "$out/shop.xwd" --region 0,0.15,1,0.85 --min 0.2
