@@ -159,7 +159,9 @@ public sealed class PhotonManagerConnectionTests : IAsyncLifetime
         owner.CreateRoom();
         h.Pump(() => owner.InRoom);
         friend.JoinRoom(roomName);
-        h.Pump(() => friend.InRoom && owner.PlayerCount == 2);
+        // A world is published after its player's join, so it may reach the owner's copy of the room a pump later.
+        h.Pump(() => friend.InRoom && owner.PlayerCount == 2
+            && owner.Client!.CurrentRoom!.Players.Any(p => p.CustomProperties.ContainsKey(PhotonManager.WorldPropKey)));
 
         Assert.Equal(roomName, owner.Client!.CurrentRoom!.Name);
         Assert.Equal(PhotonManager.NetworkGameType.Friend, friend.TypeNetworkGame);
