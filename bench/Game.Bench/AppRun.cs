@@ -12,7 +12,7 @@ namespace Game.Bench;
 
 /// <summary>
 /// The game started headless on its root scene against a local server on loopback, as the program starts it,
-/// each start in a data folder of its own (a fresh install) unless one is given.
+/// each start in a data folder of its own (a fresh install past every tutorial) unless one is given.
 /// </summary>
 internal sealed class AppRun : IDisposable
 {
@@ -33,6 +33,7 @@ internal sealed class AppRun : IDisposable
             Log = (_, _) => { },
         }).GetAwaiter().GetResult();
 #pragma warning restore RS0030
+        TestScope.FinishedTutorial.Give(Server);
     }
 
     public LocalGameServer Server { get; }

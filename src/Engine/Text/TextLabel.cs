@@ -554,11 +554,22 @@ public class TextLabel : Graphic, ILayoutElement
         float unit = 1f / laidOutScale;
         Color color = Color;
         List<UIVertex> vertices = vh.Vertices;
+
+        // A line being typed in takes room for its whole text (as its last build counted it) before it grows.
+        vertices.EnsureCapacity(MeshVertexReserve);
+        vh.Indices.EnsureCapacity(MeshIndexReserve);
+        drawnEms.EnsureCapacity(MeshVertexReserve / 4);
         int glyphs = 0;
+        int hidden = 0;
         foreach (ref readonly CharacterInfo c in info.Characters)
         {
             if (!c.IsVisible || c.Atlas is null)
             {
+                if (c.Size.X > 0f)
+                {
+                    hidden++;
+                }
+
                 continue;
             }
 
@@ -623,6 +634,11 @@ public class TextLabel : Graphic, ILayoutElement
                 underlays++;
             }
         }
+
+        // A line typed in grows to its whole text: the mesh takes room for all of it at once.
+        int quads = (glyphs + hidden) * (look.Underlay ? 2 : 1);
+        MeshVertexReserve = hidden > 0 ? 4 * quads : 0;
+        MeshIndexReserve = hidden > 0 ? 6 * quads : 0;
 
         // Underlays are drawn first, under every face.
         for (int i = 0; i < underlays; i++)

@@ -137,6 +137,14 @@ public abstract class Graphic : Behaviour
     internal virtual int PartCount => 1;
 
     /// <summary>
+    /// The vertices and indices the mesh is known to grow to (a text revealed letter by letter): the first store
+    /// that grows takes this much room, so the mesh's later growth allocates nothing.
+    /// </summary>
+    protected int MeshVertexReserve { get; set; }
+
+    protected int MeshIndexReserve { get; set; }
+
+    /// <summary>
     /// The part a triangle belongs to, read from its first vertex when the mesh is stored, so mesh
     /// modifiers that copy or reorder vertices keep each in its part.
     /// </summary>
@@ -274,14 +282,14 @@ public abstract class Graphic : Behaviour
         List<int> indices = vh.Indices;
         if (meshVertices.Length < vertices.Count)
         {
-            meshVertices = new UIVertex[Math.Max(vertices.Count, meshVertices.Length * 2)];
+            meshVertices = new UIVertex[Math.Max(Math.Max(vertices.Count, MeshVertexReserve), meshVertices.Length * 2)];
         }
 
         vertices.CopyTo(meshVertices);
         MeshVertexCount = vertices.Count;
         if (meshIndices.Length < indices.Count)
         {
-            meshIndices = new int[Math.Max(indices.Count, meshIndices.Length * 2)];
+            meshIndices = new int[Math.Max(Math.Max(indices.Count, MeshIndexReserve), meshIndices.Length * 2)];
         }
 
         int kept = 0;
@@ -393,7 +401,8 @@ public abstract class Graphic : Behaviour
         screenMatrix = m;
         if (screenVertices.Length < count)
         {
-            screenVertices = new UIDrawVertex[Math.Max(count, screenVertices.Length * 2)];
+            // As long as the mesh's own store, so a mesh growing into its reserve moves no screen copy either.
+            screenVertices = new UIDrawVertex[Math.Max(meshVertices.Length, screenVertices.Length * 2)];
         }
 
         RectF r = RectTransform.Rect;

@@ -31,10 +31,10 @@ public sealed partial class SmartFoxManager
     public List<ChatMessage> GlobalChatMessages => globalChatMessages;
 
     /// <summary>The squad room the server placed the user in, or null.</summary>
-    public SocketRoom? SquadRoom => LoggedInWithClient ? joinedRooms.Values.OrderBy(r => r.Id).FirstOrDefault(r => r.GroupId == SocketProtocol.SquadGroup) : null;
+    public SocketRoom? SquadRoom => LoggedInWithClient ? LowestJoined(static r => r.GroupId == SocketProtocol.SquadGroup) : null;
 
     /// <summary>The global chat room the server placed the user in, or null.</summary>
-    public SocketRoom? GlobalChatRoom => LoggedInWithClient ? joinedRooms.Values.OrderBy(r => r.Id).FirstOrDefault(r => r.Name.Length > 0 && r.Name.Contains(SocketProtocol.GlobalPrefix, StringComparison.Ordinal)) : null;
+    public SocketRoom? GlobalChatRoom => LoggedInWithClient ? LowestJoined(static r => r.Name.Length > 0 && r.Name.Contains(SocketProtocol.GlobalPrefix, StringComparison.Ordinal)) : null;
 
     public SocketRoom? currentSquadRoom => SquadRoom;
 
@@ -577,6 +577,21 @@ public sealed partial class SmartFoxManager
     }
 
     // The rooms are the connection's: a new one is told its rooms again.
+    // The joined room of the lowest id that matches; asked on every answer (the ping's too), so no LINQ here.
+    private SocketRoom? LowestJoined(Func<SocketRoom, bool> match)
+    {
+        SocketRoom? found = null;
+        foreach (SocketRoom room in joinedRooms.Values)
+        {
+            if ((found is null || room.Id < found.Id) && match(room))
+            {
+                found = room;
+            }
+        }
+
+        return found;
+    }
+
     private void ForgetRooms()
     {
         joinedRooms.Clear();

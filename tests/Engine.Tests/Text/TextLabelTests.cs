@@ -90,6 +90,49 @@ public sealed class TextLabelTests : IDisposable
         Assert.Equal(quads == 0 ? 0 : 1, UIFixture.Batches(host).Count);
     }
 
+    // A typewriter grows the mesh by a letter a frame: the first reveal takes room for the whole text, so the
+    // frames after it move no array, and each still draws exactly the letters shown.
+    [Fact]
+    public void ALineTypedInLetterByLetterAllocatesNothingAfterItsFirstLetter()
+    {
+        Canvas canvas = UIFixture.Canvas();
+        string text = string.Concat(Enumerable.Repeat("typed in ", 40));
+
+        // The recording backend keeps a copy of each frame's vertices in lists that grow to the largest frame: a
+        // frame with the whole text drawn once sizes them, so what is counted below is the label's own.
+        TextLabel whole = UIFixture.Add<TextLabel>("Whole", canvas, 0, 0, 400, 1000);
+        whole.WordWrapping = true;
+        whole.Text = text;
+        host.Step();
+        whole.GameObject.SetActive(false);
+
+        TextLabel label = UIFixture.Add<TextLabel>("Label", canvas, 0, 0, 400, 1000);
+        label.WordWrapping = true;
+        label.Text = text;
+        label.MaxVisibleCharacters = 1;
+        host.Step();
+        int shown = 1;
+
+        long bytes = Allocations.LeastOfThree(() =>
+        {
+            for (int i = 0; i < 60; i++)
+            {
+                label.MaxVisibleCharacters = ++shown;
+                host.Step();
+            }
+        });
+
+        Assert.Equal(0, bytes);
+        int visible = 0;
+        foreach (ref readonly CharacterInfo c in label.TextInfo.Characters)
+        {
+            visible += c.IsVisible ? 1 : 0;
+        }
+
+        Assert.Equal(label.Text[..shown].Count(ch => ch != ' '), visible);
+        Assert.Equal(4 * visible, label.MeshVertices().Length);
+    }
+
     public static TheoryData<string, float, bool> Measured => new()
     {
         { "Hello", 400f, true },

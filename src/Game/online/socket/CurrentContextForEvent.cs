@@ -14,6 +14,9 @@ public sealed class CurrentContextForEvent
     public const string RoomKey = "room";
     public const string ParamsKey = "params";
 
+    // Immutable, so every answer without a room shares it: a ping's answer makes no garbage here.
+    private static readonly CurrentContextForEvent ErrorContext = new(null, null, isError: true);
+
     private CurrentContextForEvent(SocketRoom? sourceRoom, List<ChatMessage>? messages, bool isError)
     {
         this.sourceRoom = sourceRoom;
@@ -50,7 +53,7 @@ public sealed class CurrentContextForEvent
         return Error();
     }
 
-    private static CurrentContextForEvent Error() => new(null, null, isError: true);
+    private static CurrentContextForEvent Error() => ErrorContext;
 
     // The event's own room first, then the room it arrived in, then the one its command's parameters name.
     private static int? RoomId(SocketParams eventParams)

@@ -36,6 +36,11 @@ public sealed partial class HeroPassTool
     /// <summary>The deck has appeared: a few frames later the pass tutorial starts, unless the screen is going.</summary>
     public void OnDeckAppearanceCompleted()
     {
+        if (IsDestroying)
+        {
+            return;
+        }
+
         Form?.LockDeck(false);
         qbTimer.SkipFrames(TutorStartFrames, () =>
         {

@@ -367,19 +367,22 @@ public sealed partial class HeroPassTool : ToolBase
             modal: true,
             afterFormCreatedCallback: form => form.DeckWidget?.SetDeckToBeforeAppearanceAnimationState(),
             beforeAnimationStartCallback: SetupFormHeroPass,
-            completedCallback: _ => qbTimer.SkipFrames(2, () =>
-            {
-                if (!IsDestroying)
-                {
-                    OnDeckAppearanceCompleted();
-                }
-            }),
             framesToSkipBeforeAnimationStart: 2,
             afterAnimationFinishedCallback: _ => qbTimer.SkipFrames(2, () =>
             {
-                if (!IsDestroying)
+                if (IsDestroying)
                 {
-                    Form?.DeckWidget?.StartAppearanceAnimation(DeckAppearanceDelay, null);
+                    return;
+                }
+
+                // The tutorial waits for the deck's own appearance, which also completes when it is stopped.
+                if (Form?.DeckWidget is { } deck)
+                {
+                    deck.StartAppearanceAnimation(DeckAppearanceDelay, OnDeckAppearanceCompleted);
+                }
+                else
+                {
+                    OnDeckAppearanceCompleted();
                 }
             }),
             layer: Layers.Top);

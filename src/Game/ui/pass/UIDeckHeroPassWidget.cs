@@ -33,6 +33,8 @@ public sealed partial class UIDeckHeroPassWidget : UIScrollItem
     private Tween? scrollTween;
     private Sequence? appearanceSequence;
     private Sequence? rowsSequence;
+    private Action? appearanceCompleted;
+    private Action? finishAppearance;
 
     // Between the before-appearance state and the appearance: rows made meanwhile start hidden too.
     private bool beforeAppearance;
@@ -172,12 +174,15 @@ public sealed partial class UIDeckHeroPassWidget : UIScrollItem
     /// <summary>
     /// After <paramref name="delay"/>: the column backs fade in and turn to face the player, and just before they
     /// finish the rows appear in order, 0.1 s apart for the rows on screen (the others take their look at once);
-    /// the locked backs fade in with the last row, whose end runs <paramref name="completedCallback"/>.
+    /// the locked backs fade in with the last row, whose end runs <paramref name="completedCallback"/> (once; a stop or
+    /// a new start before then runs it at once).
     /// </summary>
     public void StartAppearanceAnimation(float delay, Action? completedCallback)
     {
         StopAnimations();
         beforeAppearance = false;
+        appearanceCompleted = completedCallback;
+        completedCallback = finishAppearance ??= FinishAppearance;
         Sequence sequence = Tween.Sequence().SetUnscaled();
         appearanceSequence = sequence;
         if (delay > 0f)
@@ -215,12 +220,14 @@ public sealed partial class UIDeckHeroPassWidget : UIScrollItem
         }
     }
 
+    /// <summary>Kills the appearance; a stopped appearance still runs its completion, at once.</summary>
     public void StopAnimations()
     {
         appearanceSequence?.Kill();
         appearanceSequence = null;
         rowsSequence?.Kill();
         rowsSequence = null;
+        FinishAppearance();
     }
 
     /// <summary>
@@ -273,10 +280,17 @@ public sealed partial class UIDeckHeroPassWidget : UIScrollItem
         }
 
         scrollTween?.Kill();
+
+        // A deck already held (the unlock holds it throughout) stays held after the scroll.
+        bool held = deck is { Locked: true };
         deck?.Lock();
         void Done()
         {
-            deck?.Unlock();
+            if (!held)
+            {
+                deck?.Unlock();
+            }
+
             completed?.Invoke();
         }
 
@@ -310,6 +324,8 @@ public sealed partial class UIDeckHeroPassWidget : UIScrollItem
         scrollTween = null;
         appearanceSequence = null;
         rowsSequence = null;
+        appearanceCompleted = null;
+        finishAppearance = null;
     }
 
     protected override void OnDestroy()
@@ -318,6 +334,14 @@ public sealed partial class UIDeckHeroPassWidget : UIScrollItem
         scrollTween?.Kill();
         showCheckBoxesSequence?.Kill();
         base.OnDestroy();
+    }
+
+    // The appearance's completion, once: by the last row's end or by a stop, whichever comes first.
+    private void FinishAppearance()
+    {
+        Action? completed = appearanceCompleted;
+        appearanceCompleted = null;
+        completed?.Invoke();
     }
 
     private void StartRowsAppearance(Action? completedCallback)

@@ -275,11 +275,19 @@ public sealed class UIPassDeckItem : Behaviour
         ArgumentNullException.ThrowIfNull(sequence);
         Initialize();
         StopUnlockAnimation();
+
+        // The hidden group takes its before-look now: the tweens joined below start from it, not from the rest
+        // look (which made the group jump in at its end instead of closing in).
+        SetUnlockedGroupItemsToBeforeLockAnimationState();
         sequence.AppendCallback(() =>
         {
             ShowUnlockGroup(true, true, false);
             SetUnlockedGroupItemsToBeforeLockAnimationState();
         });
+
+        // A callback is no place to join at: the empty interval marks it, so the group closes in once shown
+        // rather than during the wait before (where it jumped in at the end).
+        sequence.AppendInterval(0f);
         if (UnlockLineLeftCg is { } leftCg)
         {
             sequence.Join(leftCg.FadeTo(1f, UnlockLinesFadeDuration));

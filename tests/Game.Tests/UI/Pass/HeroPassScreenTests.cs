@@ -185,6 +185,66 @@ public sealed class HeroPassScreenTests
         Assert.False(HeroPassHelper.CheckNewLevelUnlocked(out _));
     }
 
+    // The unlock's frames between its start and end: the level's button shrinks and its lines part, the locked backs
+    // shrink, and only then does the next level's group close in; each over several frames, the deck held until the end.
+    [Fact]
+    public void The_unlock_moves_through_its_middle_steps_in_order()
+    {
+        using var rig = Rig(tokens: 25);
+        HeroPassTool tool = Open(rig);
+        UIFormHeroPass form = tool.Form!;
+        UIDeckHeroPassWidget deck = form.DeckWidget!;
+        rig.Home.StepSeconds(3f);
+        UIPassDeckItem from = deck.ActiveWidgets[1];
+        UIPassDeckItem to = deck.ActiveWidgets[2];
+        float leftRest = from.UnlockLineLeft!.AnchoredPosition.X;
+        float rightRest = from.UnlockLineRight!.AnchoredPosition.X;
+        float backStart = deck.BasePassLockedBack!.SizeDelta.Y;
+
+        int completed = 0;
+        tool.PlayLevelUnlockedAnimation(2, 3, () => completed++);
+        var samples = new List<(float Button, float Left, float Right, float Back, bool NextShown, float NextButton, bool Locked)>();
+        for (int i = 0; i < 200 && completed == 0; i++)
+        {
+            rig.Home.StepSeconds(1f / 30f);
+            samples.Add((from.UnlockLevelButton!.Transform.LocalScale.X, from.UnlockLineLeft.AnchoredPosition.X, from.UnlockLineRight!.AnchoredPosition.X,
+                deck.BasePassLockedBack.SizeDelta.Y, to.UnlockGroup!.ActiveSelf, to.UnlockLevelButton!.Transform.LocalScale.X, form.HeroPassDeck!.Locked));
+        }
+
+        Assert.Equal(1, completed);
+        rig.Home.StepSeconds(1f);
+        Assert.Equal(1, completed);
+        Assert.False(form.HeroPassDeck!.Locked);
+        Assert.All(samples.SkipLast(1), s => Assert.True(s.Locked));
+
+        // The parting: the lines move apart and the button shrinks over several frames, never going back, until the
+        // group is put back at rest and hidden.
+        int start = samples.FindIndex(s => s.Left < leftRest - 1f);
+        int reset = samples.FindIndex(Math.Max(start, 0), s => s.Left >= leftRest - 0.5f);
+        Assert.True(start >= 0 && reset > start, "the lines never parted and came back");
+        List<(float Button, float Left, float Right, float Back, bool NextShown, float NextButton, bool Locked)> before = samples[start..reset];
+        Assert.True(before.Count >= 3);
+        Assert.All(before, s => Assert.True(s.Right > rightRest + 1f));
+        Assert.True(before[^1].Left < leftRest - (0.8f * UIPassDeckItem.UnlockedLinesAnimationOffset));
+        Assert.True(before.Count(s => s.Button is > 0.01f and < 0.99f) >= 3);
+        for (int i = 1; i < before.Count; i++)
+        {
+            Assert.True(before[i].Left <= before[i - 1].Left + 0.01f && before[i].Button <= before[i - 1].Button + 0.001f);
+        }
+
+        Assert.DoesNotContain(before, s => s.NextShown);
+
+        // The backs shrink by a row through middle heights.
+        Assert.True(samples.Count(s => s.Back < backStart - 1f && s.Back > backStart - Row + 1f) >= 3);
+        Assert.Equal(backStart - Row, samples[^1].Back, 1);
+
+        // The next level's group appears after the parting and its button grows through middle sizes to full.
+        int shown = samples.FindIndex(s => s.NextShown);
+        Assert.True(shown >= reset);
+        Assert.True(samples[shown..].Count(s => s.NextButton is > 0.01f and < 0.99f) >= 3);
+        Assert.Equal(1f, samples[^1].NextButton, 3);
+    }
+
     // The announcement starts with the plate edge-on and the lock small, plays once shown and then closes by itself.
     [Fact]
     public void The_new_level_pop_up_plays_its_unlock_and_closes_by_itself()

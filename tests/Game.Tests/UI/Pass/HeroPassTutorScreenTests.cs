@@ -98,6 +98,41 @@ public sealed class HeroPassTutorScreenTests
         Assert.Null(HeroPassTutor.CreateHeroPassTutorObj());
     }
 
+    // The first hint waits for the deck's appearance to end; a stopped appearance still lets the tutorial start.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tutorial_starts_once_the_deck_has_appeared(bool stopped)
+    {
+        using TickRig rig = Rig();
+        HeroPassTool tool = Open(rig);
+        UIDeckHeroPassWidget deck = tool.Form!.DeckWidget!;
+        for (int i = 0; i < 300 && !deck.Appearing; i++)
+        {
+            rig.Run();
+        }
+
+        Assert.True(deck.Appearing);
+        if (stopped)
+        {
+            deck.StopAnimations();
+        }
+        else
+        {
+            for (int i = 0; i < 600 && deck.Appearing; i++)
+            {
+                Assert.Null(tool.TutorHint);
+                rig.Run();
+            }
+
+            Assert.False(deck.Appearing);
+        }
+
+        TutorNpcTool hint = WaitHint(rig, tool);
+        Assert.Equal("hpt_step_point_arrow_on_task_button", hint.Arguments.Message);
+        Assert.False(tool.Form.HeroPassDeck!.Locked);
+    }
+
     // With the golden pass the golden cell of the level is the one to tap, from the right.
     [Fact]
     public void With_the_golden_pass_the_last_step_points_at_the_golden_cell()
