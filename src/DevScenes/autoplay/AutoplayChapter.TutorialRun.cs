@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Session;
 using Drevik.Battle.Tutorial;
 using Drevik.Tutorial;
 using Drevik.DevScenes.BattleRoom;
@@ -30,6 +32,8 @@ public sealed partial class AutoplayChapter
     private int continueTaps;
     private int tapWait;
     private int gloryKillsWalked;
+    private QbActorBase? lastHeld;
+    private int talkMisses;
 
     private bool IsTutorialRun => settings.Run == TutorialRun;
 
@@ -53,6 +57,28 @@ public sealed partial class AutoplayChapter
         before = AutoplayWorldCheck.BeforeOf(server);
         lastRoom = chain.currentRoomID;
         return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "room {0} of {1}, energy {2}", chain.currentRoomID, chain.MaxRoomID, before.Energy), "room");
+    }, TutorialScreenStep);
+
+    // The battle screen in the tutorial's look: the skip button (unless skipping is off), no pause button, no
+    // experience bar.
+    private Step TutorialScreenStep() => new("tutorial: screen", 10f, null, () =>
+    {
+        if (Battle?.Hud is not { } hud || hud.Mode != UIFormBattleMain.Modes.TutorV2)
+        {
+            waitingFor = "the battle screen is not in the tutorial's mode";
+            return null;
+        }
+
+        bool skip = hud.SkipTutorButton?.GameObject.ActiveInHierarchy == true;
+        bool pause = hud.PauseButton?.GameObject.ActiveInHierarchy == true;
+        bool progress = hud.Progress?.GameObject.ActiveInHierarchy == true;
+        if (skip == QbLogicGuideManager.SkipTutorDisabled || pause || progress)
+        {
+            return Outcome.Fail(string.Format(CultureInfo.InvariantCulture, "the tutorial's screen shows skip {0} (skipping off: {1}), pause {2}, experience bar {3}",
+                skip, QbLogicGuideManager.SkipTutorDisabled, pause, progress));
+        }
+
+        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "the tutorial's look: skip button {0}, no pause button, no experience bar", skip ? "shown" : "hidden"));
     }, () => TutorialRoomStep(lastRoom));
 
     private Step TutorialRoomStep(int room) => new("tutorial room " + room.ToString(CultureInfo.InvariantCulture), 240f, () =>
@@ -67,10 +93,15 @@ public sealed partial class AutoplayChapter
             return Outcome.Fail("the battle ended before the game-finished window");
         }
 
+        if (talkMisses > 0)
+        {
+            return Outcome.Fail("the stick showed beside the continue button");
+        }
+
         if (battle.GameOver is not null)
         {
             after = ResultStep();
-            return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "the last door: the game-finished window; {0} talk taps, {1} finishers", continueTaps, gloryKillsWalked));
+            return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "the last door: the game-finished window; {0} taps on the continue button (the stick hidden meanwhile), {1} finishers walked onto", continueTaps, gloryKillsWalked));
         }
 
         if (battle.ChooseSkill is not null)
@@ -115,9 +146,15 @@ public sealed partial class AutoplayChapter
     private void PlayTutorialRoom(TutorRoomControllerBase? controller, QbActorHero hero)
     {
         ScenarioKeys keys = Keys!;
-        if (controller?.GetJoy()?.ContinueButton?.GameObject is { ActiveInHierarchy: true } next)
+        QbScrollCircleController? stick = controller?.GetJoy();
+        if (stick?.ContinueButton?.GameObject is { ActiveInHierarchy: true } next)
         {
             AutoplayWalker.Stand(keys);
+            if (stick.Holder is { ActiveInHierarchy: true })
+            {
+                talkMisses++;
+            }
+
             TapContinue(next);
             return;
         }
@@ -131,8 +168,9 @@ public sealed partial class AutoplayChapter
 
         if (TutorRoomControllerBase.GetEntityWithActiveGloryKillState() is { } held)
         {
-            if (waitingFor != "the finisher")
+            if (!ReferenceEquals(held, lastHeld))
             {
+                lastHeld = held;
                 gloryKillsWalked++;
             }
 
