@@ -33,6 +33,10 @@ internal static class CommandLine
           --autoplay audio   the same player goes home, into a battle and back through the pause screen,
                              checking the music, one sound a press, the units' sounds and a spoken line:
                              exit 0 on "Autoplay audio: passed", else 1 (the same conditions)
+          --autoplay tutorial
+                             the same player plays a fresh install's tutorial battle, ten rooms, to home and
+                             checks both worlds: exit 0 on "Autoplay tutorial: passed", else 1 (the same
+                             conditions, and a fresh --data folder)
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
@@ -149,14 +153,14 @@ internal static class CommandLine
                     options = options with { Link = link };
                     break;
                 case "--autoplay":
-                    if (!TryValue(args, ref i, flag, "a run name (" + CommandLineOptions.AutoplayChapter1 + " or " + CommandLineOptions.AutoplayAudio + ")", out string run, out error))
+                    if (!TryValue(args, ref i, flag, "a run name (" + CommandLineOptions.AutoplayChapter1 + ", " + CommandLineOptions.AutoplayAudio + " or " + CommandLineOptions.AutoplayTutorial + ")", out string run, out error))
                     {
                         return false;
                     }
 
-                    if (run != CommandLineOptions.AutoplayChapter1 && run != CommandLineOptions.AutoplayAudio)
+                    if (run != CommandLineOptions.AutoplayChapter1 && run != CommandLineOptions.AutoplayAudio && run != CommandLineOptions.AutoplayTutorial)
                     {
-                        error = $"--autoplay knows only {CommandLineOptions.AutoplayChapter1} and {CommandLineOptions.AutoplayAudio}, not '{run}'";
+                        error = $"--autoplay knows only {CommandLineOptions.AutoplayChapter1}, {CommandLineOptions.AutoplayAudio} and {CommandLineOptions.AutoplayTutorial}, not '{run}'";
                         return false;
                     }
 

@@ -9,6 +9,9 @@ internal sealed record CommandLineOptions
     /// <summary>The audio run: home, a battle and back, heard.</summary>
     public const string AutoplayAudio = Drevik.DevScenes.Autoplay.AutoplayChapter.AudioRun;
 
+    /// <summary>The tutorial run: a fresh install plays the tutorial battle through to home.</summary>
+    public const string AutoplayTutorial = Drevik.DevScenes.Autoplay.AutoplayChapter.TutorialRun;
+
     /// <summary>Frames run when a screenshot is asked for without a frame count.</summary>
     public const int DefaultScreenshotFrame = 120;
 

@@ -201,11 +201,13 @@ public sealed partial class AutoplayChapter
         if (pressPhase < 2)
         {
             PressAt(form.GameObject.Name + "/SkillsLayout/Column0/Window");
+            return null;
         }
 
-        waitingFor = "the choice closes after the press";
+        waitingFor = string.Format(CultureInfo.InvariantCulture, "the choice closes after the press (skills {0}, shown {1}, choices left {2})",
+            string.Join(",", tool.Skills), string.Join(",", form.SelectedSkillIds), tool.ChoiceCount);
         return null;
-    }, () => RoomStep(room));
+    }, () => IsTutorialRun ? TutorialRoomStep(room) : RoomStep(room));
 
     private Step ReviveStep(int room) => new("revive", 60f, () =>
     {
@@ -283,7 +285,7 @@ public sealed partial class AutoplayChapter
         }
 
         return Outcome.Ok("home again", "home");
-    }, () => IsAudioRun ? HomeMusicAgainStep() : WorldStep());
+    }, () => IsAudioRun ? HomeMusicAgainStep() : IsTutorialRun ? TutorialWorldEndStep() : WorldStep());
 
     private Step WorldStep() => new("world", 120f, null, () =>
     {

@@ -26,6 +26,11 @@ public sealed partial class AutoplayChapter
 
         if (GameMain.GameState == GameMain.State.Home && QbLogicGuideManager.BattleTutorFinished)
         {
+            if (IsTutorialRun)
+            {
+                return Outcome.Fail("the tutorial was done before: the tutorial run needs a fresh --data folder");
+            }
+
             after = StartStep();
             return Outcome.Ok("the tutorial was done before");
         }
@@ -36,7 +41,7 @@ public sealed partial class AutoplayChapter
             return null;
         }
 
-        after = SkipTutorStep();
+        after = IsTutorialRun ? TutorialStartStep() : SkipTutorStep();
         return Outcome.Ok("the tutorial battle runs", "tutorial");
     }, TakeAfter);
 

@@ -151,26 +151,8 @@ public sealed class AutoplayWalker
         QbActorBase? target = registry?.FindTargetByRankAndCondition(hero, registry.CanBeTarget, registry.NearestPreferringCanHit);
         Vector3 at = hero.Position;
         sincePlan++;
-        if (Stuck(keys, at) && sideStep == 0)
+        if (SteppingAside(keys, at))
         {
-            // Something the grid does not show holds the hero (another unit, a corner): a short walk aside and back,
-            // to either side in turn.
-            sideStep = 20;
-            sideSign = -sideSign;
-            sideDirection = new Vector3(-lastDirection.Z * sideSign, 0f, lastDirection.X * sideSign) - (lastDirection * 0.5f);
-            if (goalCell is { } bad)
-            {
-                banned.Add(bad);
-            }
-
-            sincePlan = int.MaxValue;
-        }
-
-        if (sideStep > 0)
-        {
-            sideStep--;
-            Doing = "stepping aside";
-            Hold(keys, sideDirection);
             return;
         }
 
@@ -264,6 +246,69 @@ public sealed class AutoplayWalker
         Doing = "waiting for the door";
         Stand(keys);
         stuckFor = 0;
+    }
+
+    /// <summary>
+    /// One frame of walking to <paramref name="goal"/> along the grid's path, whatever stands in the room: a place the
+    /// room's script waits for the hero at (a companion, a mark before a closed door, a monster held for its finisher).
+    /// </summary>
+    public void WalkTo(ScenarioKeys keys, QbActorHero hero, Vector3 goal, string what)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        ArgumentNullException.ThrowIfNull(hero);
+        if (QbGameLogic.Managers is not { } hub)
+        {
+            Stand(keys);
+            return;
+        }
+
+        Vector3 at = hero.Position;
+        sincePlan++;
+        if (SteppingAside(keys, at))
+        {
+            return;
+        }
+
+        if (plannedDoor || planned is not null || sincePlan >= ReplanFrames)
+        {
+            hub.PathManager.FindingPath(at, NearestFreeCell(hub.MapCreatorManager, goal), ignoreWall: false, useExtraScore: true, path);
+            pathHead = 0;
+            sincePlan = 0;
+            planned = null;
+            plannedDoor = false;
+            goalCell = null;
+        }
+
+        Doing = "walking to " + what;
+        Follow(keys, hub.MapCreatorManager, at, goal);
+    }
+
+    // Something the grid does not show holds the hero (another unit, a corner): a short walk aside and back, to
+    // either side in turn. True while that walk lasts.
+    private bool SteppingAside(ScenarioKeys keys, Vector3 at)
+    {
+        if (Stuck(keys, at) && sideStep == 0)
+        {
+            sideStep = 20;
+            sideSign = -sideSign;
+            sideDirection = new Vector3(-lastDirection.Z * sideSign, 0f, lastDirection.X * sideSign) - (lastDirection * 0.5f);
+            if (goalCell is { } bad)
+            {
+                banned.Add(bad);
+            }
+
+            sincePlan = int.MaxValue;
+        }
+
+        if (sideStep <= 0)
+        {
+            return false;
+        }
+
+        sideStep--;
+        Doing = "stepping aside";
+        Hold(keys, sideDirection);
+        return true;
     }
 
     // The centre of the free grid cell nearest to a position (the position itself when its cell is free or none is near).

@@ -13,11 +13,11 @@ namespace Drevik.Tutorial.Battle;
 public sealed class Qb_TutorArrow : Behaviour
 {
     public const string OutClip = "tutor_arrow_out";
-    public const string ShowClip = "tutor_arrowshow";
+    public const string ShowClip = "tutor_arrow_show";
 
     private bool show = true;
 
-    /// <summary>The clips "tutor_arrow_out" and "tutor_arrowshow".</summary>
+    /// <summary>The clips "tutor_arrow_out" and "tutor_arrow_show".</summary>
     public ClipPlayer? animation { get; set; }
 
     /// <summary>Where the arrow stood when it started.</summary>

@@ -102,6 +102,59 @@ public sealed class TutorRoomControllerTests
         Assert.False(controller.RandomMessagesIsActive);
     }
 
+    // Random lines: none within 9 s of the load, none within 6 s of another, none from beyond 2 units or from the dead,
+    // and a companion waits out its own pause; a second companion near the hero gets its turn.
+    [Theory]
+    [InlineData(1.5f, false, true)]
+    [InlineData(2f, false, true)]
+    [InlineData(2.1f, false, false)]
+    [InlineData(1.5f, true, false)]
+    public void Companions_speak_random_lines_only_near_the_hero_and_with_their_pauses(float secondDistance, bool secondDead, bool secondSpeaks)
+    {
+        using var room = new GeneratorRoom(Drevik.Battle.Session.QbLogicGameMode.lvl, 1);
+        Drevik.Battle.Presentation.AttachViewTemplates.Register();
+        TutorRoomControllerBase controller = Controller();
+        QbActorBase first = controller.CreateLara(new Vector3(1f, 0f, 0f), 1, 1, immortal: true, attackLocked: true)!;
+        QbActorBase second = controller.CreateLara(new Vector3(-secondDistance, 0f, 0f), 1, 1, immortal: false, attackLocked: true)!;
+        if (secondDead)
+        {
+            second.ChangeHP(room.Hero, -(second.ActorData!.MaxHP + 1_000_000), isHit: false, rpcSend: false);
+        }
+
+        controller.RoomLoaded();
+        controller.RandomMessagesIsActive = true;
+        float loaded = Time.UnscaledTime;
+        var lines = new List<(QbActorBase Who, float At)>();
+        var pauses = new Dictionary<QbActorBase, float> { [first] = 0f, [second] = 0f };
+        for (int frame = 0; frame < 60 * 45; frame++)
+        {
+            room.Maps.Battle.Host.Step(1);
+            foreach (QbActorBase npc in new[] { first, second })
+            {
+                float next = npc.GetNextAvailableRandomMessageTime();
+                if (next != pauses[npc])
+                {
+                    float now = Time.UnscaledTime;
+                    Assert.InRange(next - now, 6f, 12f);
+                    pauses[npc] = next;
+                    lines.Add((npc, now - loaded));
+                }
+            }
+        }
+
+        Assert.Equal(new Vector3(-secondDistance, 0f, 0f), second.Position);
+        Assert.InRange(lines[0].At, 9f, 10.1f);
+        Assert.All(lines.Zip(lines.Skip(1)), pair => Assert.True(pair.Second.At - pair.First.At >= 6f, "two lines within 6 s"));
+        foreach (QbActorBase npc in new[] { first, second })
+        {
+            float[] own = lines.Where(l => l.Who == npc).Select(l => l.At).ToArray();
+            Assert.All(own.Zip(own.Skip(1)), pair => Assert.True(pair.Second - pair.First >= 6f, "a companion spoke within its own pause"));
+        }
+
+        Assert.Contains(lines, l => l.Who == first);
+        Assert.Equal(secondSpeaks, lines.Any(l => l.Who == second));
+    }
+
     // Hints lie in the room with their text; one index shows, the others hide with hideOthers; all go at the clean-up.
     [Fact]
     public void Hints_are_shown_by_index_and_hidden_together()
