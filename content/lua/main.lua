@@ -3075,7 +3075,7 @@ function open_multiplayer_box(_, cmd)
     return {no_err_copy_to_cmd = true, lua_changes_client = changes}
 end
 
--- "enter_coop_mode": the bot opponent is the player's own copy for now, so no result is sent.
+-- "enter_coop_mode": the lists are checked here; the server picks the bot from its stored players after the batch.
 function enter_coop_mode(_, cmd)
     if cmd.black_list_users ~= nil and type(cmd.black_list_users) ~= "table" then return {code = "bad_param", key = "black_list_users"} end
     if cmd.black_list_squads ~= nil and type(cmd.black_list_squads) ~= "table" then return {code = "bad_param", key = "black_list_squads"} end
