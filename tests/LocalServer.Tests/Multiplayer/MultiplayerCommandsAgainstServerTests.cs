@@ -6,9 +6,10 @@ namespace LocalServer.Tests.Multiplayer;
 
 /// <summary>
 /// The duel's two paying commands against the shipped rules: a batch resent after its answer was lost applies them
-/// once, so a duel's energy or a chest's stars are never taken twice, and a chest that is not ready is refused whole.
+/// once, so a duel's energy or a chest's stars are never taken twice, and a chest that is not ready is refused whole;
+/// a match's result adds its stars once, and only for a match the server saw start.
 /// </summary>
-public sealed class MultiplayerCommandsResendTests
+public sealed class MultiplayerCommandsAgainstServerTests
 {
     private const string UserId = "5a7e5a7e50c1a1000011";
 
@@ -52,6 +53,42 @@ public sealed class MultiplayerCommandsResendTests
         Assert.Equal([GameProtocol.CommandRejectedCode], Errors(await fixture.Post(Envelope(UserId, 2, actions: Command("open_multiplayer_box", 1)))));
 
         Assert.Equal(before, fixture.Server.Store.LoadWorld(UserId));
+    }
+
+    // Chapter 1's rows give a star per room: a match to room 7 adds 7 to the 12 held.
+    [Theory]
+    [InlineData(true, 7, 19)]
+    [InlineData(true, 0, 12)]
+    [InlineData(false, 7, 12)]
+    public async Task A_matchs_result_adds_its_rooms_stars_once(bool matchStarted, int stage, long stars)
+    {
+        await using ServerFixture fixture = await StartShippedAsync(World);
+        var batch = new List<JsonMap>();
+        if (matchStarted)
+        {
+            batch.Add(Command("start_multiplayer_game", 1));
+        }
+
+        batch.Add(BattleOut(2, stage));
+        Assert.Empty(Errors(await fixture.Post(Envelope(UserId, 1, actions: [.. batch]))));
+        Assert.Empty(Errors(await fixture.Post(Envelope(UserId, 2, actions: BattleOut(3, stage)))));
+
+        Assert.Equal(stars, Read(fixture, "user", "multiplayer", "stars"));
+    }
+
+    // A match's result as the result screen sends it when the world holds no battle record.
+    private static JsonMap BattleOut(long counter, int stage)
+    {
+        JsonMap command = Command("drevik_battle_out", counter);
+        foreach (string key in new[] { "get_gold", "dna", "bosses", "monsters", "survive_times", "get_exp", "level_up_count", "level" })
+        {
+            command[key] = 0;
+        }
+
+        command["chapter"] = 1;
+        command["stage"] = stage;
+        command["online_mode"] = true;
+        return command;
     }
 
     // The model keeps no zeros: an absent value reads 0.
