@@ -3045,9 +3045,32 @@ end
 -- request. "user/multiplayer" holds "stars", "can_open_box", "can_get_box_today" and the last server "day".
 local MULTIPLAYER_CHEST_LOOT = 6
 
--- "start_multiplayer_game": the search ended; the duel's energy is taken.
+-- "start_multiplayer_game": the search ended; the duel's energy is taken and the match marked, so that its result
+-- may add stars.
 function start_multiplayer_game(_, cmd)
-    return take_energy(need_energy_for_multiplayer_battle())
+    local refused = take_energy(need_energy_for_multiplayer_battle())
+    if refused ~= nil then return refused end
+    model_set("user", "multiplayer", "in_match", 1)
+    return nil
+end
+
+-- The multiplayer share of a battle's result: the result of a match the server saw start adds one star per the
+-- chapter's "CoopModeStarMod" rooms reached (none for a divisor of 0 or below); the mark goes with the result, so a
+-- match's stars are counted once.
+local multiplayer_battle_out = battle_out
+
+function battle_out(world, cmd)
+    local answer = multiplayer_battle_out(world, cmd)
+    if answer ~= nil and answer.code ~= nil then return answer end
+    if model_get("user", "multiplayer", "in_match") == 1 then
+        model_set("user", "multiplayer", "in_match", 0)
+        local row = get_from_config(nil, {"Chapters", tostring(CHAPTER_ROW_BASE + cmd.chapter)})
+        local mod = type(row) == "table" and tonumber(row.CoopModeStarMod) or 1
+        if cmd.chapter > 0 and mod ~= nil and mod > 0 and cmd.stage // mod > 0 then
+            model_set("user", "multiplayer", "stars", model_get("user", "multiplayer", "stars") + cmd.stage // mod)
+        end
+    end
+    return answer
 end
 
 -- "open_multiplayer_box": opens when a chest is ready, or the stars reach the need while a chest may still be
@@ -3075,7 +3098,7 @@ function open_multiplayer_box(_, cmd)
     return {no_err_copy_to_cmd = true, lua_changes_client = changes}
 end
 
--- "enter_coop_mode": the bot opponent is the player's own copy for now, so no result is sent.
+-- "enter_coop_mode": the lists are checked here; the server picks the bot from its stored players after the batch.
 function enter_coop_mode(_, cmd)
     if cmd.black_list_users ~= nil and type(cmd.black_list_users) ~= "table" then return {code = "bad_param", key = "black_list_users"} end
     if cmd.black_list_squads ~= nil and type(cmd.black_list_squads) ~= "table" then return {code = "bad_param", key = "black_list_squads"} end

@@ -128,8 +128,13 @@ public sealed class GameProtocol
             }
         }
 
-        return new ProtocolAnswer(StatusCodes.Status200OK, codec.Seal(ProtocolJson.WriteResponse(Response(request, userId, world, errors, rootUrl))), null);
+        Qb_ServerResponse response = Response(request, userId, world, errors, rootUrl);
+        response.drevik_bot_result = world is null ? null : CoopBotChoice.ForBatch(store, SquadNameOf, userId, request.actions, world);
+        return new ProtocolAnswer(StatusCodes.Status200OK, codec.Seal(ProtocolJson.WriteResponse(response)), null);
     }
+
+    /// <summary>The squad name of a player id, or null outside every squad (the socket server's squads).</summary>
+    public Func<string, string?> SquadNameOf { get; init; } = static _ => null;
 
     private JsonMap? OpenAndApply(string userId, Qb_SystemRequest request, List<Qb_SystemResponse.Errors> errors)
     {

@@ -183,6 +183,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         var protocolRoute = new GameProtocol(codec, store, content, commands, logger, clock, options.StoreTimeout, popups, stats)
         {
             Committed = socket.AfterCommit,
+            SquadNameOf = uid => socket.Squads.SquadOf(uid)?.Name,
         };
         socket.DonationValue = commands.DonationValue;
         socket.Clock = clock;

@@ -5,8 +5,8 @@ using Drevik.Config.Packing;
 namespace Drevik.Config.Checks;
 
 /// <summary>
-/// Every map id a chapter's rooms name (<c>Levels&lt;n&gt;</c> <c>IDs</c> and <c>IDs1</c>) has a map at the chapter's
-/// path, lvl/Main&lt;TiledID&gt;/&lt;id&gt;: a missing one falls back to the first room.
+/// Every map id a chapter's rooms name (<c>Levels&lt;n&gt;</c> and the two-player <c>NetLevels&lt;n&gt;</c>, <c>IDs</c> and
+/// <c>IDs1</c>) has a map at the chapter's path, lvl/Main&lt;TiledID&gt;/&lt;id&gt;: a missing one falls back to the first room.
 /// </summary>
 internal sealed class LevelsMapRule : IContentRule
 {
@@ -21,10 +21,11 @@ internal sealed class LevelsMapRule : IContentRule
         Dictionary<int, int> tiled = TiledIds(content);
         for (int chapter = 1; chapter <= Chapters; chapter++)
         {
-            string section = "Levels" + chapter.ToString(CultureInfo.InvariantCulture);
+            string number = chapter.ToString(CultureInfo.InvariantCulture);
             int tiledId = tiled.GetValueOrDefault(chapter);
-            foreach (SectionFile file in content.Sections.Where(f => f.Section == section))
+            foreach (SectionFile file in content.Sections.Where(f => f.Section == "Levels" + number || f.Section == "NetLevels" + number))
             {
+                string section = file.Section ?? "";
                 foreach ((string key, object? value) in file.Rows!)
                 {
                     if (value is not IDictionary<string, object?> row)

@@ -16,20 +16,50 @@ public static class MultiplayerWorld
     public static string Reduced(LibModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        var user = new JsonMap();
-        Copy(model, user, "stats", "user", "stats");
-        Copy(model, user, "selected_card", "user", "selected_card");
-        var world = new JsonMap { ["user"] = user };
-        Copy(model, world, "cards", "cards");
-        Copy(model, world, "equip", "equip");
-        Copy(model, world, "skins", "skins");
-        string text = JsonTree.Write(world);
+        string text = JsonTree.Write(Reduce(path => model.Read(path)));
         return System.Text.Encoding.UTF8.GetByteCount(text) <= MaxBytes ? text : "{}";
     }
 
-    private static void Copy(LibModel model, JsonMap target, string key, params string[] path)
+    /// <summary>
+    /// The same reduction of a stored world (the server's bot answer); an empty object when it would not fit the
+    /// room's limit either, so a partner never receives more than a room would carry.
+    /// </summary>
+    public static JsonMap Reduced(IDictionary<string, object?> world)
     {
-        if (model.Read(path) is { } value)
+        ArgumentNullException.ThrowIfNull(world);
+        JsonMap reduced = Reduce(path => Read(world, path));
+        return System.Text.Encoding.UTF8.GetByteCount(JsonTree.Write(reduced)) <= MaxBytes ? reduced : new JsonMap();
+    }
+
+    private static JsonMap Reduce(Func<string[], object?> read)
+    {
+        var user = new JsonMap();
+        Copy(read, user, "stats", "user", "stats");
+        Copy(read, user, "selected_card", "user", "selected_card");
+        var world = new JsonMap { ["user"] = user };
+        Copy(read, world, "cards", "cards");
+        Copy(read, world, "equip", "equip");
+        Copy(read, world, "skins", "skins");
+        return world;
+    }
+
+    private static object? Read(IDictionary<string, object?> world, string[] path)
+    {
+        object? node = world;
+        foreach (string key in path)
+        {
+            if (node is not IDictionary<string, object?> map || !map.TryGetValue(key, out node))
+            {
+                return null;
+            }
+        }
+
+        return node;
+    }
+
+    private static void Copy(Func<string[], object?> read, JsonMap target, string key, params string[] path)
+    {
+        if (read(path) is { } value)
         {
             target[key] = JsonTree.Clone(value);
         }

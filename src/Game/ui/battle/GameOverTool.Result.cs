@@ -71,7 +71,14 @@ public sealed partial class GameOverTool
         if (afterMatch)
         {
             data.NetworkGameStatistics = photon!.GameStatistics;
-            // The chapter rows carry no co-op star divisor yet, so a match earns no star cell.
+            // One star per the chapter's co-op star rooms reached; a row without a positive divisor gives none.
+            int starMod = Config.Accessors.ChaptersTable.GetTableByChapter(chapter).CoopModeStarMod;
+            int stars = starMod > 0 ? layer / starMod : 0;
+            if (stars > 0)
+            {
+                data.RewardData.Add(PropOneEquipData.Currency(QbLogicCurrencyType.QbStar, stars));
+            }
+
             if (exp > 0)
             {
                 data.RewardData.Add(PropOneEquipData.Currency(QbLogicCurrencyType.QbExp, exp));

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Drevik.Meta.Equipment;
 using Drevik.Meta.Multiplayer;
 using Drevik.Meta.Shop;
 using Drevik.Model;
@@ -6,9 +8,12 @@ using Drevik.Online;
 using Drevik.Save.Local;
 using Drevik.Text.L10n;
 using Drevik.UI.Battle;
+using Drevik.UI.DailyReward;
 using Drevik.UI.Dialogs;
 using Drevik.UI.Forms;
 using Drevik.UI.Home;
+using Drevik.UI.ResourcesBar;
+using Drevik.UI.Rewards;
 using Drevik.UI.Root;
 using Drevik.UI.Shop;
 using Drevik.UI.Stages;
@@ -33,7 +38,13 @@ public sealed class DualModeTool : HomePageTool<UIFormDualMode>
 
     private const string Tag = nameof(DualModeTool);
 
+    /// <summary>How fast the stars fly home.</summary>
+    public const float StarFlightSpeed = 350f;
+
+    private static readonly Vector2 RewardCellSize = new(RewardTemplates.CellWidth, RewardTemplates.CellWidth);
+
     private bool battleNetwork;
+    private Sequence? qbStarSequence;
     private MessageBoxTool? msgBoxPhotonConnecting;
     private Tween? dotsPhotonConnecting;
     private Sequence? seqPhotonConnecting;
@@ -82,12 +93,60 @@ public sealed class DualModeTool : HomePageTool<UIFormDualMode>
     /// <summary>Refreshes the page's stage line.</summary>
     public void UpdateArenaInfo() => Content()?.RefreshCurrentStage(QbLocalSaveAdapter.LevelCurrentStage());
 
-    /// <summary>Plays the star reward's fly-in on the page's reward widget; a page without that widget lets the reward go and unlocks its slider.</summary>
+    /// <summary>The star flight waiting for its start; null when none.</summary>
+    public Sequence? PendingStarSequence => qbStarSequence;
+
+    /// <summary>
+    /// The match's stars fly from the home bar's dual-mode button to the page's slider icon a second after the home
+    /// screen shows (on unscaled time); the first star to land animates the slider to the new count. A second reward
+    /// before the first has started replaces it; none only stops a pending one.
+    /// </summary>
     public void ControlQbStarBattleRewardAnimation(object? reward)
     {
-        _ = reward;
-        ProgressSliderLocked = false;
+        qbStarSequence?.Kill();
+        qbStarSequence = null;
+        if (reward is not QbStarBattleReward star)
+        {
+            return;
+        }
+
+        qbStarSequence = Tween.Sequence().SetUnscaled().AppendInterval(1f).AppendCallback(() =>
+        {
+            qbStarSequence = null;
+            FlyStars(star);
+        });
     }
+
+    private void FlyStars(QbStarBattleReward star)
+    {
+        Vector2 start = Flat(GameMain.HomeTool?.GetForm<UIFormMain>()?.GetButton(UIContentType.DualMode)?.Transform.Position);
+        Vector2 end = Flat(Content()?.SliderIcon?.Transform.Position);
+        var item = new RewardDataItem(QbLogicPropertyType.Currency, (int)QbLogicCurrencyType.QbStar, star.Count, RewardDataItem.State.None);
+        GameMain.ResourcesTool?.AnimateReward<UIFormResourcesAnimation>(
+            UIRewardItem.RewardType.reward,
+            star.Count,
+            start,
+            end,
+            flying => DressStar(flying, item, star),
+            ResourcesRewardAnimationType.Jump,
+            firstItemAnimated: () =>
+            {
+                ProgressSliderLocked = false;
+                ControlClaimButtonAndProgress(true);
+            },
+            overrideAnimationSpeed: StarFlightSpeed);
+    }
+
+    // Without the record's size and scale the cell keeps the reward cell's own size at the icon's scale.
+    private static void DressStar(UIRewardItem flying, RewardDataItem item, QbStarBattleReward star)
+    {
+        if (DailyRewardTool.InstantiateRewardInfoAnimation(flying, item, star.SizeDelta ?? RewardCellSize, star.Scale ?? flying.Transform.LossyScale) is { } cell)
+        {
+            cell.IconBack?.Enabled = false;
+        }
+    }
+
+    private static Vector2 Flat(Vector3? position) => position is { } p ? new Vector2(p.X, p.Y) : Vector2.Zero;
 
     /// <summary>Stage, cost, reset time and, unless <paramref name="lockProgressSlider"/>, the claim button and progress.</summary>
     public void RefreshDualModeContentItem(bool lockProgressSlider)
@@ -131,6 +190,8 @@ public sealed class DualModeTool : HomePageTool<UIFormDualMode>
 
     protected override void UnsubscribeFromCustomEvents()
     {
+        qbStarSequence?.Kill();
+        qbStarSequence = null;
         GameMain.OnEnergyChangedEvent -= OnEnergyChanged;
         if (subscribedPhoton is { } photon)
         {

@@ -105,8 +105,10 @@ public sealed class RoomMapRulesTests
 
         string[] found = Found(copy, "CC0045");
 
-        Assert.Single(found);
+        // The duel's rooms of the chapter name the same map.
+        Assert.Equal(2, found.Length);
         Assert.StartsWith("content/config/game/Levels1.json(4): error CC0045: Levels1/3 IDs names map c01r03N2", found[0], StringComparison.Ordinal);
+        Assert.StartsWith("content/config/game/NetLevels1.json(4): error CC0045: NetLevels1/3 IDs names map c01r03N2", found[1], StringComparison.Ordinal);
     }
 
     private static string ReplaceFirst(string text, string from, string to)

@@ -1,0 +1,76 @@
+using Drevik.Online;
+using Drevik.UI.DualMode;
+using Drevik.UI.Home;
+using Drevik.UI.Root;
+using Quorbin.Core.Di;
+using Quorbin.Core.Logging;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The dual-mode page's "To battle" on the running game against a real local server: the write-off, the connecting
+/// box, the search alone through its own rooms, then the bot game in the battle, with no ERROR line on the way.
+/// </summary>
+public sealed class DualModeSearchScenarioTests : IAsyncLifetime
+{
+    private readonly List<string> errors = new();
+    private LocalGame local = null!;
+    private OwnLog? ownLog;
+
+    private AppBoot Game => local.Game;
+
+    public async Task InitializeAsync()
+    {
+        qbLog.Initialize();
+        ownLog = new OwnLog((level, line, _, _) =>
+        {
+            if (level == qbLogLevels.ERROR)
+            {
+                lock (errors)
+                {
+                    errors.Add(line);
+                }
+            }
+        });
+        local = await LocalGame.Start("drevik-dual-search");
+    }
+
+    public async Task DisposeAsync()
+    {
+        ownLog?.Dispose();
+        await local.DisposeAsync();
+    }
+
+    [Fact]
+    public void To_battle_alone_searches_through_the_own_rooms_and_ends_in_the_bot_game()
+    {
+        Game.Start();
+        Game.WaitFor(static () => GameMain.HomeTool is { DualModeTool: not null });
+        Game.CloseSeasonPopup();
+        MainTool home = GameMain.HomeTool!;
+        home.GetForm<UIFormMain>()!.Select(UIContentType.DualMode, true, true);
+        Game.Step(10);
+        DualModeTool tool = home.DualModeTool!;
+        PhotonManager photon = ContainerHolder.Container!.Resolve<PhotonManager>();
+
+        tool.GetForm<UIFormDualMode>()!.DualModeContent!.OnBattle();
+        Game.WaitFor(() => photon.InLobbySearchPlayers || errors.Count > 0);
+        lock (errors)
+        {
+            Assert.Empty(errors);
+        }
+
+        Game.WaitFor(() => photon.TypeNetworkGame == PhotonManager.NetworkGameType.Bot && photon.InRoom || errors.Count > 0);
+        lock (errors)
+        {
+            Assert.Empty(errors);
+        }
+
+        Assert.Equal(GameMain.State.Battle, GameMain.GameState);
+        Game.Step(600);
+        lock (errors)
+        {
+            Assert.Empty(errors);
+        }
+    }
+}
