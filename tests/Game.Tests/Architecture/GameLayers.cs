@@ -68,6 +68,7 @@ internal static class GameLayers
         new("Drevik.Chat.ChatMuteHelper", "the muted players are kept in the preferences", "Drevik.Save.Prefs.PlayerPrefsManager"),
         new("Drevik.Chat.GlobalChatHelper", "the global chat's writing gate reads the chapter reached against its constant and the last answer's ban flag, and caps its list by the configured count", "Drevik.Accounts.UserInfo", "Drevik.Config.Constants.GlobalConstants", "Drevik.Save.Local.QbLocalSaveAdapter"),
         new("Drevik.Chat.ChatDataHelperForTools", "a translation is asked for in the interface language", "Drevik.Config.ConfigLoader"),
+        new("Drevik.Chat.ChatMessage", "a chat entry is a row of the chat lists", "Drevik.UI.Scroll.IScrollItemData"),
         new("Drevik.Online.SmartFoxManager", "an outgoing chat line is given the sender's parameters (the golden pass flag) in the player's record type",
             "Drevik.Accounts.UserParams"),
         new("Drevik.Online.NetworkGameStatisticsOnePlayer", "a match line without a name or squad shows the locale's no-name and not-in-squad texts",

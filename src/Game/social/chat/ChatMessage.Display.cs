@@ -17,8 +17,8 @@ public sealed partial class ChatMessage
     /// <summary>The invitation's end in server seconds; 0 without options.</summary>
     public int DualModeEndsInTimestamp => NetworkGameOptionsMessage?.Timestamp ?? 0;
 
-    /// <summary>A chat entry has no list-item name.</summary>
-    public string? Name => null;
+    /// <summary>A chat entry gives its row no object name.</summary>
+    public string Name => "";
 
     /// <summary>True when this entry has the kind and the name is its sender name or uid.</summary>
     public bool IsItSameRequest(string? name, ChatMessageMode kind) =>

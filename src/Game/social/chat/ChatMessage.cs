@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Drevik.Accounts;
+using Drevik.UI.Scroll;
 
 namespace Drevik.Chat;
 
@@ -10,7 +11,7 @@ namespace Drevik.Chat;
 /// form (short names, as the rooms carry them); the others are local marks shared by every list holding it.
 /// What the chat screens ask of an entry comes with those screens.
 /// </summary>
-public sealed partial class ChatMessage
+public sealed partial class ChatMessage : IScrollItemData
 {
     private string? ident;
 

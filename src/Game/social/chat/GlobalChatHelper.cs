@@ -63,6 +63,9 @@ public sealed class GlobalChatHelper(IGlobalChatSource source) : ChatHelperBase
 
     public bool GlobalChatIsAvailable => source.GlobalChatIsAvailable;
 
+    /// <summary>The global room has older pages the list may still load.</summary>
+    public bool AreThereMessagesToDownload => source.GlobalRoomName is { } room && source.AreThereMessagesToDownload(room);
+
     /// <summary>The listed lines, oldest first.</summary>
     public IReadOnlyList<ChatMessage> Messages => messages;
 

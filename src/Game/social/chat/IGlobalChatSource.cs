@@ -15,6 +15,9 @@ public interface IGlobalChatSource
     /// <summary>The room's next older page, -1 for none.</summary>
     int NextHistoryPos(string roomName);
 
+    /// <summary>Whether the room has older pages left to ask for.</summary>
+    bool AreThereMessagesToDownload(string roomName) => NextHistoryPos(roomName) >= 0;
+
     /// <summary>Asks for the room's next older page; the position asked for, or -1.</summary>
     int LoadNextPos(string roomName);
 

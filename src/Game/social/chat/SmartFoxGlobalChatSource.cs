@@ -15,6 +15,8 @@ public sealed class SmartFoxGlobalChatSource(Func<SmartFoxManager?> manager) : I
 
     public int NextHistoryPos(string roomName) => SmartFoxManager.MessagesPosDownload(roomName);
 
+    public bool AreThereMessagesToDownload(string roomName) => SmartFoxManager.AreThereMessagesToDownload(roomName);
+
     public int LoadNextPos(string roomName) => manager()?.LoadNextPos(roomName, clearPos: false) ?? -1;
 
     public void TranslateRequest(string target, ChatMessage message) => manager()?.TranslateRequest(target, message);

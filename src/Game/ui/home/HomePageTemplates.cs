@@ -52,6 +52,7 @@ public static class HomePageTemplates
         Inbox.InboxTemplates.Register();
         Page<UIFormBattleStart>(UIContentType.Battle, (b, content, form) => form.BattleContent = BattleStartTemplates.BuildContent(b, content));
         Page<UIFormDualMode>(UIContentType.DualMode, (b, content, form) => form.DualModeContent = DualModeTemplates.BuildContent(b, content));
+        Chat.ChatTemplates.Register();
         Page<UIFormSquadControl>(UIContentType.Squad, (b, content, form) => SquadTemplates.BuildContent(b, content, form));
         PassTemplates.Register();
 

@@ -14,19 +14,62 @@ public static class SquadTemplates
 {
     public static readonly Vector2 LoginButtonSize = new(260f, 90f);
 
+    public static readonly Vector2 TabButtonSize = new(108f, 96f);
+
+    /// <summary>The tab row's buttons; a tab set uses the first ones and hides the rest.</summary>
+    public const int TabButtonsCount = 6;
+
     /// <summary>Fills the page: the squad group, the login group (a line and its button) and a spinner, all off.</summary>
     public static void BuildContent(TemplateBuilder b, GameObject content, UIFormSquadControl form)
     {
         ArgumentNullException.ThrowIfNull(b);
         ArgumentNullException.ThrowIfNull(form);
 
-        // The tabs' content joins the squad group; until then it carries the page's caption.
+        // The squad group: the tab row, the title under it, the loading text and the tabs' content below.
         GameObject squad = b.Child(content, "SquadGroup");
         squad.AddComponent<RectTransform>().Expand();
-        if (form.CaptionText is { } caption)
+        form.CaptionText?.GameObject.SetActive(false);
+
+        HorizontalLayoutGroup row = DialogLayout.Row(b, squad, "TabButtons", 6f);
+        RectTransform rowRect = row.RectTransform;
+        rowRect.AnchorMin = new Vector2(0f, 1f);
+        rowRect.AnchorMax = Vector2.One;
+        rowRect.Pivot = new Vector2(0.5f, 1f);
+        rowRect.SizeDelta = new Vector2(0f, TabButtonSize.Y);
+        rowRect.AnchoredPosition = new Vector2(0f, -8f);
+        var tabs = new UISelectableItem[TabButtonsCount];
+        for (int i = 0; i < tabs.Length; i++)
         {
-            caption.Transform.SetParent(squad.Transform, false);
+            tabs[i] = TabButton(b, row.GameObject, i);
         }
+
+        form.TabButtons = tabs;
+        form.TabButtonsGroup = row.GameObject;
+
+        QbText title = DialogLayout.Text(b, squad, "TitleText", 30f);
+        RectTransform titleRect = title.GameObject.GetComponent<RectTransform>()!;
+        titleRect.AnchorMin = new Vector2(0f, 1f);
+        titleRect.AnchorMax = Vector2.One;
+        titleRect.Pivot = new Vector2(0.5f, 1f);
+        titleRect.SizeDelta = new Vector2(0f, 50f);
+        titleRect.AnchoredPosition = new Vector2(0f, -(TabButtonSize.Y + 12f));
+        title.GameObject.SetActive(false);
+        form.TitleText = title;
+
+        GameObject holder = b.Child(squad, "TabContent");
+        RectTransform holderRect = holder.AddComponent<RectTransform>();
+        holderRect.AnchorMin = Vector2.Zero;
+        holderRect.AnchorMax = Vector2.One;
+        holderRect.OffsetMin = Vector2.Zero;
+        holderRect.OffsetMax = new Vector2(0f, -(TabButtonSize.Y + 16f));
+        form.InvariantContentHolder = holderRect;
+
+        QbText loading = DialogLayout.Text(b, squad, "LoadingText", 32f);
+        RectTransform loadingRect = loading.GameObject.GetComponent<RectTransform>()!;
+        loadingRect.AnchorMin = loadingRect.AnchorMax = new Vector2(0.5f, 0.5f);
+        loadingRect.SizeDelta = new Vector2(560f, 60f);
+        loading.GameObject.SetActive(false);
+        form.LoadingText = loading;
 
         GameObject login = b.Child(content, "LoginGroup");
         RectTransform loginRect = login.AddComponent<RectTransform>();
@@ -65,5 +108,27 @@ public static class SquadTemplates
         squad.SetActive(false);
         login.SetActive(false);
         spinner.SetActive(false);
+    }
+
+    // A tab button: its plate, an icon (the button's content object) and a corner counter (its content component).
+    private static UISelectableItem TabButton(TemplateBuilder b, GameObject row, int index)
+    {
+        UISelectableItem button = DialogLayout.Button(b, row, "TabButton" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), TabButtonSize);
+        GameObject icon = b.Child(button.GameObject, "Icon");
+        Image image = icon.AddComponent<Image>();
+        image.RaycastTarget = false;
+        image.RectTransform.AnchorMin = image.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        image.RectTransform.SizeDelta = new Vector2(64f, 64f);
+        button.ContentObject = icon;
+
+        QbText counter = DialogLayout.Text(b, button.GameObject, "Counter", 20f);
+        RectTransform counterRect = counter.GameObject.GetComponent<RectTransform>()!;
+        counterRect.AnchorMin = counterRect.AnchorMax = Vector2.One;
+        counterRect.Pivot = Vector2.One;
+        counterRect.SizeDelta = new Vector2(44f, 30f);
+        counter.GameObject.SetActive(false);
+        button.ContentComponent = counter;
+        button.GameObject.SetActive(false);
+        return button;
     }
 }

@@ -1,7 +1,11 @@
 using Drevik.Accounts;
+using Drevik.Meta.Squads;
+using Drevik.UI.Chat;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
+using Drevik.UI.Tools;
 using Drevik.UI.Widgets;
+using Quorbin.Core.Scope;
 
 namespace Drevik.UI.Squads;
 
@@ -9,16 +13,32 @@ namespace Drevik.UI.Squads;
 /// The squad page of the home screen, opened on a tab by name. It is set up the first time the page comes in
 /// front after being shown: a player without a name gets only the login group; the others the squad group. It stays
 /// as set up until the page is hidden, so a name chosen meanwhile shows once the page is hidden and shown again.
+/// Each tab opens its own child tool; the last tab opened is remembered for the run.
 /// </summary>
 public sealed class SquadTool : HomePageTool<UIFormSquadControl>
 {
+    public const string ImportantCounterFontStyle = "UnclaimedAchCounter";
+    public const string NormalCounterFontStyle = "AvailableAchCounter";
+    public const float TabButtonsWidth100 = 100f;
+    public const int GlobalChatTabIndex = 0;
+    public const string GlobalChatTabTag = "GlobalChatTabTag";
+    public const string GlobalChatTabName = "GlobalChatTab";
+    public const string GlobalChatIcon = "ui_icon_global_chat";
+
     private UIFormSquadControl? subscribedForm;
 
     public SquadTool(MainTool.CreateToolParams? toolParams, string? startTabName)
         : base(toolParams)
     {
         StartTabName = startTabName ?? "";
+        Remembered.TabName = StartTabName;
     }
+
+    /// <summary>The last tab index chosen in this run.</summary>
+    public static int RememberedTabIndex => Remembered.TabIndex;
+
+    /// <summary>The name of the last tab opened in this run.</summary>
+    public static string RememberedTabName => Remembered.TabName;
 
     /// <summary>The tab the page opens on; empty for the page's first.</summary>
     public string StartTabName { get; }
@@ -28,6 +48,69 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
 
     /// <summary>True while the player has no name yet.</summary>
     public static bool ShouldLogin() => !UserInfo.isInstantinated || UserInfo.get is not { } user || string.IsNullOrEmpty(user.userName);
+
+    // Only the tabs whose screens exist are offered; the squad's own tabs join them with their screens.
+    public UWData GetTabData() => new()
+    {
+        TabButtons =
+        [
+            new UWData.TabButtonSetup
+            {
+                TabName = GlobalChatTabName,
+                Tag = GlobalChatTabTag,
+                ButtonWidth = TabButtonsWidth100,
+                ImageId = GlobalChatIcon,
+                ClickedCallback = GlobalChatTabHandler,
+            },
+        ],
+    };
+
+    private static RememberedTab Remembered => GameScope.Current.Get<RememberedTab>();
+
+    /// <summary>Opens the global chat tab, unless it is open already.</summary>
+    public void GlobalChatTabHandler(UIFormSquadControl form, int index)
+    {
+        if (ChildTool is GlobalChatTool)
+        {
+            return;
+        }
+
+        TabHandler(form, index, new GlobalChatTool(GetFormProxy<UIFormSquadControl>(createIfNotExist: true)), changeIndex: true);
+    }
+
+    /// <summary>Makes the tab's tool the page's only child and remembers the tab.</summary>
+    public void TabHandler(UIFormSquadControl? form, int index, ToolBase tool, bool changeIndex)
+    {
+        if (form is null)
+        {
+            return;
+        }
+
+        if (changeIndex)
+        {
+            ChangeTabIndex(form, index);
+        }
+
+        Remembered.TabName = form.Data?.GetTabButtonSetupByIndex(index)?.TabName ?? "";
+        AddChildTool(tool, static added => added.SetupTool());
+    }
+
+    public static void ChangeTabIndex(UIFormSquadControl form, int index)
+    {
+        Remembered.TabIndex = index;
+        form.TabIndex = index;
+    }
+
+    public void SetupFormTabs(UIFormSquadControl? form)
+    {
+        if (form is null)
+        {
+            return;
+        }
+
+        form.SetupForInvariantContent(GetTabData());
+        form.TabIndex = Remembered.TabIndex;
+    }
 
     public override void ShowHide(bool show, bool instantly)
     {
@@ -41,6 +124,7 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
         Initialized = false;
         if (GetForm<UIFormSquadControl>() is { } form)
         {
+            form.SetupForInvariantContent(new UWData());
             form.HideGroups();
             form.SetSpinner(false);
         }
@@ -105,8 +189,34 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
 
         Initialized = true;
         form.SetSpinner(false);
-        form.SetLoginState(ShouldLogin());
+        bool login = ShouldLogin();
+        form.SetLoginState(login);
+        if (login)
+        {
+            return;
+        }
+
+        form.TabIndex = Remembered.TabIndex;
+        SetupFormTabs(form);
+        if (SquadsHelper.m_ourSquadBasicInfo is null)
+        {
+            GlobalChatTabHandler(form, GlobalChatTabIndex);
+            return;
+        }
+
+        string name = string.IsNullOrEmpty(Remembered.TabName) ? GlobalChatTabName : Remembered.TabName;
+        int index = form.Data?.GetTabIndex(name) ?? -1;
+        if (index >= 0 && name == GlobalChatTabName)
+        {
+            GlobalChatTabHandler(form, index);
+        }
     }
 
     private void OnLoginClicked(UIEventArgs args) => GameMain.OpenLoginCheck();
+
+    private sealed class RememberedTab
+    {
+        public int TabIndex;
+        public string TabName = "";
+    }
 }

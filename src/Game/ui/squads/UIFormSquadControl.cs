@@ -7,11 +7,13 @@ using Engine;
 
 namespace Drevik.UI.Squads;
 
+// UIFormSquadControl's parts, one file each beside this one:
+//   .Tabs  the tab row built from a tab set, the selected tab, the title and the loading text
 /// <summary>
-/// The squad page's form: the squad group (the page's tabs), the login group a player without a name sees
-/// instead, and the spinner shown while the page is not set up.
+/// The squad page's form: the squad group (the tab row, the title, the loading text and the tabs' content), the
+/// login group a player without a name sees instead, and the spinner shown while the page is not set up.
 /// </summary>
-public sealed class UIFormSquadControl : HomePageForm
+public sealed partial class UIFormSquadControl : HomePageForm
 {
     public const string LoginForSquadKey = "ds_login_for_squad";
     public const string LoginKey = "ds_login";
@@ -47,6 +49,9 @@ public sealed class UIFormSquadControl : HomePageForm
         LoginGroup?.SetActive(false);
     }
 
+    /// <summary>The squad group on or off.</summary>
+    public void ShowHideSquadGroup(bool show) => SquadGroup?.SetActive(show);
+
     public void LoginClicked() => InvokeUIAction(OnLoginClickedEvent, new UIEventArgs(this));
 
     protected override void Awake()
@@ -58,8 +63,7 @@ public sealed class UIFormSquadControl : HomePageForm
     protected override void OnEnable()
     {
         base.OnEnable();
-        LoginText?.text = L10N.GetLocalizedOrInputValue(LoginForSquadKey);
-        LoginButton?.Text = L10N.GetLocalizedOrInputValue(LoginKey);
+        LocalizeConstantElements();
     }
 
     protected override void OnDestroy()

@@ -1,0 +1,191 @@
+using Drevik.Accounts;
+using Drevik.Chat;
+using Drevik.UI.Chat;
+using Drevik.UI.Home;
+using Drevik.UI.Root;
+using Drevik.UI.Squads;
+using Drevik.UI.Widgets;
+using Game.Tests.UI.Home;
+using Quorbin.Core.Di;
+
+namespace Game.Tests.UI.Squads;
+
+/// <summary>The squad page of a named player: its tab row over the real form template, and the global chat it opens on.</summary>
+public sealed class SquadScreenTests : IDisposable
+{
+    private const string World = """{"save_data": {"userInfo": {"isInit": true, "ServerUserID": 77}, "tutor": {"heroes": 2}}}""";
+
+    private readonly HomeHost host = new(World);
+    private readonly FakeGlobalChatSource source = new();
+
+    public SquadScreenTests()
+    {
+        host.Ui.Container.RegisterSingleton(() => new GlobalChatHelper(source));
+    }
+
+    public void Dispose()
+    {
+        GameMain.Clear();
+        host.Dispose();
+    }
+
+    [Fact]
+    public void A_named_player_gets_the_tab_row_and_the_global_chat_with_only_its_global_lines()
+    {
+        source.Lines.Add(Line(ChatMessageMode.GlobalChatMessage, "Hello all", "Oskar"));
+        source.Lines.Add(Line(ChatMessageMode.Message, "squad only", "Oskar"));
+        source.Lines.Add(Line(ChatMessageMode.GlobalChatMessage, "Hi", "Mira"));
+
+        (MainTool main, UIFormSquadControl form) = OpenSquadPage();
+
+        Assert.Equal((false, true), (form.LoginGroup!.ActiveSelf, form.SquadGroup!.ActiveSelf));
+        Assert.True(form.TabButtonsGroup!.ActiveSelf);
+        Assert.Equal([true, false, false, false, false, false], form.TabButtons.Select(b => b.GameObject.ActiveSelf));
+        Assert.Equal(SquadTool.GlobalChatTabIndex, form.TabIndex);
+        Assert.False(form.TabButtons[0].interactable);
+
+        GlobalChatTool chat = Assert.IsType<GlobalChatTool>(main.SquadTool!.ChildTool);
+        UIGlobalChatContentWidget content = Assert.IsType<UIGlobalChatContentWidget>(chat.Widget);
+        Assert.True(content.GameObject.ActiveInHierarchy);
+        host.Step(10);
+        Assert.Equal(["Hello all", "Hi"], content.ChatScrollList!.ItemsData!.Items.Cast<ChatMessage>().Select(m => m.message));
+    }
+
+    [Fact]
+    public void Clicking_the_open_tab_again_makes_no_new_tool()
+    {
+        (MainTool main, UIFormSquadControl form) = OpenSquadPage();
+        var first = main.SquadTool!.ChildTool;
+
+        main.SquadTool.GlobalChatTabHandler(form, SquadTool.GlobalChatTabIndex);
+        host.Step(3);
+
+        Assert.Same(first, main.SquadTool.ChildTool);
+    }
+
+    [Fact]
+    public void Hiding_the_page_empties_the_tab_row()
+    {
+        (MainTool main, UIFormSquadControl form) = OpenSquadPage();
+
+        main.SquadTool!.ShowHide(false, true);
+
+        Assert.False(form.TabButtonsGroup!.ActiveSelf);
+        Assert.Empty(form.Data!.TabButtons ?? []);
+        Assert.All(form.TabButtons, b => Assert.False(b.GameObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("0", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    [InlineData("3", true)]
+    public void A_tab_counter_shows_only_a_value_other_than_zero(string? value, bool shown)
+    {
+        (_, UIFormSquadControl form) = OpenSquadPage();
+
+        form.SetupTabButton(new UWData.TabButtonSetup { TabName = "T", RightTopCounterValue = value }, 0);
+
+        var counter = (Drevik.Text.Styled.QbText)form.TabButtons[0].ContentComponent!;
+        Assert.Equal(shown, counter.GameObject.ActiveSelf);
+        Assert.Equal(shown ? value : "", counter.text);
+        Assert.Same(counter, form.GetTabButtonRightTopTextCounter("T"));
+    }
+
+    [Fact]
+    public void The_same_tab_index_raises_nothing_until_the_form_is_reset()
+    {
+        (_, UIFormSquadControl form) = OpenSquadPage();
+        var changes = new List<object?>();
+        form.TabChangedEvent.Subscribe(args => changes.Add(UIEventArgsWithObj.GetParameter(args)));
+
+        form.TabIndex = form.TabIndex;
+        Assert.Empty(changes);
+
+        int index = form.TabIndex;
+        form.ResetForm();
+        form.TabIndex = index;
+        Assert.Equal([(object?)index], changes);
+    }
+
+    [Fact]
+    public void A_disabled_tab_is_greyed_and_takes_no_clicks()
+    {
+        (_, UIFormSquadControl form) = OpenSquadPage();
+        var data = new UWData
+        {
+            TabButtons =
+            [
+                new UWData.TabButtonSetup { TabName = "A", Text = "A" },
+                new UWData.TabButtonSetup { TabName = "B", Text = "B", Disabled = true },
+            ],
+        };
+
+        form.SetupForInvariantContent(data);
+        form.TabIndex = 0;
+
+        Assert.False(form.TabButtons[1].interactable);
+        Assert.True(form.TabButtons[1].TargetText!.GrayScale);
+        Assert.False(form.TabButtons[0].interactable);
+        Assert.Equal("B", form.TabButtons[1].GameObject.Name);
+    }
+
+    [Fact]
+    public void The_remembered_tab_outlives_the_page_being_hidden_and_shown()
+    {
+        (MainTool main, UIFormSquadControl form) = OpenSquadPage();
+
+        main.SquadTool!.ShowHide(false, true);
+        main.SquadTool.ShowHide(true, true);
+        host.Step(3);
+
+        Assert.Equal(SquadTool.GlobalChatTabName, SquadTool.RememberedTabName);
+        Assert.Equal(SquadTool.GlobalChatTabIndex, form.TabIndex);
+        Assert.IsType<GlobalChatTool>(main.SquadTool.ChildTool);
+    }
+
+    private static ChatMessage Line(ChatMessageMode mode, string text, string sender) => new()
+    {
+        type = mode,
+        message = text,
+        sender_name = sender,
+        sender_uid = sender,
+        sender_level = 12,
+        locale = "en",
+    };
+
+    private (MainTool Main, UIFormSquadControl Form) OpenSquadPage()
+    {
+        UserInfo.get!.userName = "Wolfram";
+        ContainerHolder.Container!.Resolve<GlobalChatHelper>().Initialize();
+        GameMain.Init();
+        host.Step(3);
+        MainTool main = GameMain.HomeTool!;
+        main.GetForm<UIFormMain>()!.Select(UIContentType.Squad, false, false);
+        host.Step(60);
+        return (main, main.SquadTool!.GetForm<UIFormSquadControl>()!);
+    }
+
+    private sealed class FakeGlobalChatSource : IGlobalChatSource
+    {
+        public List<ChatMessage> Lines { get; } = [];
+
+        public bool GlobalChatIsAvailable => true;
+
+        public string? GlobalRoomName => "global_en";
+
+        public List<ChatMessage>? GlobalMessages => Lines;
+
+        public void SendToGlobalChat(string text)
+        {
+        }
+
+        public int NextHistoryPos(string roomName) => -1;
+
+        public int LoadNextPos(string roomName) => -1;
+
+        public void TranslateRequest(string target, ChatMessage message)
+        {
+        }
+    }
+}
