@@ -29,6 +29,8 @@ public static class SettingsTemplates
         UITemplates.Register<UIFormSettings>(BuildSettings);
         UITemplates.Register<UIFormLanguageSelect>(BuildLanguages);
         UITemplates.Register<UIFormAccountSelect>(BuildAccounts);
+        UITemplates.Register<UILanguageSelectItemWidget>((b, root) => LanguageRow(b, root));
+        UITemplates.Register<UIAccountSelectItemWidget>((b, root) => AccountRow(b, root));
     }
 
     /// <summary>Registers the templates unless this context has them already.</summary>
@@ -167,7 +169,8 @@ public static class SettingsTemplates
     private static QbText RowText(TemplateBuilder b, GameObject parent, string name, float x, float width)
     {
         QbText text = DialogLayout.Text(b, parent, name, 24f);
-        RectTransform rect = text.rectTransform!;
+        RectTransform rect = text.GameObject.GetComponent<RectTransform>() ?? text.GameObject.AddComponent<RectTransform>();
+        DialogLayout.Size(text, width, RowHeight - 8f).IgnoreLayout = true;
         rect.AnchorMin = new Vector2(0.5f, 0.5f);
         rect.AnchorMax = new Vector2(0.5f, 0.5f);
         rect.AnchoredPosition = new Vector2(x, 0f);
