@@ -272,6 +272,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             context.Response.StatusCode = status;
         });
         NameRoute.Map(app, new NameRoute(codec, store, SimulatedPlayerRoster.Read(contentFolder ?? shipped), SocketServer.LiveSessionWindow), logger);
+        SocialStatusRoute.Map(app, new SocialStatusRoute(codec, store, SocketServer.LiveSessionWindow, options.Stage), logger);
         var voice = new VoiceRoute(options.TtsSecret);
         app.MapPost(VoiceRoute.RoutePrefix + "{file}", async (HttpContext context, string file) =>
         {

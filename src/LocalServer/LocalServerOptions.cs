@@ -49,6 +49,9 @@ public sealed class LocalServerOptions
     /// <summary>Answer every protocol request with 503 from the start.</summary>
     public bool Maintenance { get; set; }
 
+    /// <summary>Whether the server runs as a stage server, which alone links the stand-in's social test identities.</summary>
+    public bool Stage { get; set; } = true;
+
     /// <summary>The server's clock; the wall clock when null. Tests move it to cross a day or date a command ahead.</summary>
     public Func<DateTimeOffset>? Clock { get; set; }
 

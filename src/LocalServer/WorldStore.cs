@@ -74,7 +74,7 @@ public sealed partial class WorldStore : IDisposable
             + "CREATE TABLE IF NOT EXISTS players (user_id TEXT PRIMARY KEY NOT NULL, token_hash TEXT NULL, world TEXT NOT NULL, updated_at INTEGER NOT NULL);"
             + "CREATE TABLE IF NOT EXISTS " + SetAsideTable + " (user_id TEXT NOT NULL, world TEXT NOT NULL, set_aside_at INTEGER NOT NULL);"
             + "CREATE TABLE IF NOT EXISTS live_sessions (user_id TEXT PRIMARY KEY NOT NULL, seen_at INTEGER NOT NULL);"
-            + NamesTable;
+            + NamesTable + ";" + SocialTables;
         create.ExecuteNonQuery();
     }
 
@@ -84,7 +84,8 @@ public sealed partial class WorldStore : IDisposable
     /// <summary>
     /// Opens the player's record: a new id gets <paramref name="startingWorld"/> and is bound to
     /// <paramref name="token"/> when one is given; an id not yet bound is bound now. A bound id with
-    /// another or no token is refused and nothing changes. A stored world that is not a JSON object is
+    /// another or no token is refused and nothing changes, unless that token holds a take-over right on the id
+    /// (<see cref="GrantTakeover"/>): then the id is bound to it. A stored world that is not a JSON object is
     /// moved to <see cref="SetAsideTable"/> and the id starts again from <paramref name="startingWorld"/>.
     /// </summary>
     public PlayerAccess Open(string userId, string? token, string startingWorld, out string? world)
@@ -107,11 +108,14 @@ public sealed partial class WorldStore : IDisposable
             {
                 if (stored.Hash is not null && !SameHash(stored.Hash, hash))
                 {
-                    world = null;
-                    return PlayerAccess.Refused;
+                    // Another install may hold a right to take the account over; the write decides.
+                    if (hash is null || !HasTakeover(reader, null, userId, hash))
+                    {
+                        world = null;
+                        return PlayerAccess.Refused;
+                    }
                 }
-
-                if ((stored.Hash is not null || hash is null) && IsJsonObject(stored.World))
+                else if ((stored.Hash is not null || hash is null) && IsJsonObject(stored.World))
                 {
                     world = stored.World;
                     return PlayerAccess.Known;
@@ -144,7 +148,7 @@ public sealed partial class WorldStore : IDisposable
                 Execute(connection, transaction, "UPDATE players SET token_hash = $hash WHERE user_id = $id AND token_hash IS NULL", ("$id", userId), ("$hash", hash));
             }
         }
-        else if (!SameHash(stored.Hash, hash))
+        else if (!SameHash(stored.Hash, hash) && !TakeOver(connection, transaction, userId, hash))
         {
             world = null;
             return PlayerAccess.Refused;

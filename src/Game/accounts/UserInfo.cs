@@ -50,6 +50,9 @@ public sealed class UserInfo : MonoSingleton<UserInfo>
         set => GameScope.Current.Get<State>().GoldenPassBought = value;
     }
 
+    /// <summary>The override of the player id; always empty, so nothing stops on it by chance.</summary>
+    public string admin_id => _admin_id;
+
     /// <summary>The player id of every request, route and file name; empty until restored at start-up.</summary>
     public string uniqueIdentifier => string.IsNullOrEmpty(_admin_id) ? _preferedIdentifier : _admin_id;
 

@@ -75,6 +75,24 @@ public sealed partial class App
         };
     }
 
+    /// <summary>The social status over the command queue's side route; nothing is sent without a queue.</summary>
+    public static async Task<(string? Request, SocialStatusResponse? Reply)> SendSocialStatus(User user)
+    {
+        if (Drevik.Connection.Queue.SyncQueue.get is not { } queue)
+        {
+            qbLog.Warn("SendSocialStatus", "No command queue to send the social status with");
+            return (null, null);
+        }
+
+        (SocialStatusEndpoint.SendSocialStatusRequest? request, SocialStatusResponse? reply) = await SocialStatusEndpoint.SendSocialStatus(
+            user, SocialStatusEndpoint.Identity.Current(), async (route, json) =>
+            {
+                Drevik.Connection.Queue.RequestRouteResponse answer = await queue.RequestRoute(route, json, CancellationToken.None);
+                return (answer.Response.Error, answer.DataString);
+            });
+        return (request?.ToString(), reply);
+    }
+
     /// <summary>Started at the end of the secondary start-up phase: the social facade, its ids to the crash reporter, the publisher's record.</summary>
     public async Task InitializeSocialAndSetUserData()
     {
@@ -85,7 +103,12 @@ public sealed partial class App
             return;
         }
 
-        social.Hooks = new SocialHooks { SendLoginCommand = SocialLoginCommand.Send, SwitchAccount = setNewPreferedIdAndRestart };
+        social.Hooks = new SocialHooks
+        {
+            SendLoginCommand = SocialLoginCommand.Send,
+            SendSocialStatus = SendSocialStatus,
+            SwitchAccount = setNewPreferedIdAndRestart,
+        };
         SocialCallbackResult result = await social.Initialize();
         qbLog.Info(this, "[Social.Initialize] " + (result.IsError ? "Fail: " + result.ErrorString : "Success"));
         BugSnagHelper.SetSocialMetadata(social.GetUser());

@@ -14,11 +14,21 @@ public sealed class SocialStatusResponse
 
         public string? name { get; set; }
 
+        public string? gc_id { get; set; }
+
+        public string? fb_id { get; set; }
+
         public int fame { get; set; }
 
         public int level { get; set; }
 
         /// <summary>Switch without asking (a fresh install signing in to an identity that has an account).</summary>
         public bool force { get; set; }
+
+        public bool fake_name { get; set; }
+
+        public string? swa_id { get; set; }
+
+        public string? swa_info { get; set; }
     }
 }

@@ -28,7 +28,7 @@ public static partial class LogRedactor
     private static readonly HashSet<string> IdentifierNames = new(StringComparer.Ordinal)
     {
         "userid", "deviceid", "deviceuniqueidentifier", "uniquedeviceid", "advertisingid", "adid", "gaid",
-        "idfa", "idfv", "odin", "odin1", "odin2", "vendorid", "androidid",
+        "idfa", "idfv", "odin", "odin1", "odin2", "vendorid", "androidid", "iosadvid",
     };
 
     private static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> IdentifierLookup = IdentifierNames.GetAlternateLookup<ReadOnlySpan<char>>();
