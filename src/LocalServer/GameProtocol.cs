@@ -240,6 +240,7 @@ public sealed class GameProtocol
             remote_config = new Dictionary<string, string>(content.RemoteConfig, StringComparer.Ordinal),
             world = request.need_world == 1 ? world : null,
             actions_to_execute = content.Mail.For(world, clock().ToUnixTimeMilliseconds()),
+            profiles = world is null ? null : ProfileAnswer.For(request.actions, store),
         };
     }
 

@@ -18,6 +18,16 @@ public sealed partial class WorldStore
         return select.ExecuteScalar() as string;
     }
 
+    /// <summary>The id of the player holding the name (ignoring case), or null when nobody does.</summary>
+    public string? UserIdOfName(string name)
+    {
+        using SqliteConnection connection = OpenReader();
+        using SqliteCommand select = connection.CreateCommand();
+        select.CommandText = "SELECT user_id FROM player_names WHERE name_key = $key";
+        select.Parameters.AddWithValue("$key", NameKey(name));
+        return select.ExecuteScalar() as string;
+    }
+
     /// <summary>Whether any player has the name, ignoring case.</summary>
     public bool IsNameTaken(string name)
     {

@@ -10,8 +10,8 @@ namespace Drevik.DevScenes.Services;
 /// A debug panel of the crash reporter as the running game feeds it: the report's user name and its "user",
 /// "social" and "sf" sections (identifiers only as present or absent), the commands that leave breadcrumbs and the
 /// newest breadcrumbs. R writes a handled exception as a report, B leaves a test breadcrumb; Tab turns to the
-/// analytics page (<see cref="AnalyticsPanel"/>) and back, S to the social page (<see cref="SocialPanel"/>) and back;
-/// Escape goes back.
+/// analytics page (<see cref="AnalyticsPanel"/>) and back, S to the social page (<see cref="SocialPanel"/>) and back,
+/// N to the names and profiles page (<see cref="NamesPanel"/>, F9 back); Escape goes back.
 /// </summary>
 internal sealed class ServicesScene : Behaviour
 {
@@ -28,6 +28,7 @@ internal sealed class ServicesScene : Behaviour
     private string outcome = "";
     private int shownAtFrame;
     private SocialPanel? socialPanel;
+    private NamesPanel? namesPanel;
 
     public string BackScene { get; set; } = "";
 
@@ -39,6 +40,9 @@ internal sealed class ServicesScene : Behaviour
 
     /// <summary>Whether the social page shows instead of the crash reporter's.</summary>
     internal bool SocialPage { get; private set; }
+
+    /// <summary>Whether the names and profiles page shows instead of the crash reporter's.</summary>
+    internal bool NamesPage { get; private set; }
 
     public static void Register(string backScene) =>
         SceneManager.Register(SceneName, _ =>
@@ -59,6 +63,20 @@ internal sealed class ServicesScene : Behaviour
         if (SocialPage)
         {
             SocialKeys();
+            return;
+        }
+
+        if (NamesPage)
+        {
+            NamesKeys();
+            return;
+        }
+
+        if (Input.GetKeyUp(Key.N) && !AnalyticsPage)
+        {
+            NamesPage = true;
+            namesPanel ??= new NamesPanel();
+            Refresh();
             return;
         }
 
@@ -139,6 +157,26 @@ internal sealed class ServicesScene : Behaviour
         }
     }
 
+    // Letters typed here are a player's name: only the function keys act.
+    private void NamesKeys()
+    {
+        if (Input.GetKeyUp(Key.F9))
+        {
+            NamesPage = false;
+            Refresh();
+        }
+        else if (namesPanel!.Keys() || Time.FrameCount - shownAtFrame >= RefreshFrames)
+        {
+            Refresh();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        namesPanel?.Dispose();
+        namesPanel = null;
+    }
+
     /// <summary>Reports a handled exception as the game would; answers the line shown.</summary>
     internal static string Report()
     {
@@ -162,6 +200,13 @@ internal sealed class ServicesScene : Behaviour
             return;
         }
 
+        if (NamesPage)
+        {
+            analyticsLines.Show([]);
+            lines.Show(namesPanel!.Lines());
+            return;
+        }
+
         if (AnalyticsPage)
         {
             lines.Show([]);
@@ -173,7 +218,7 @@ internal sealed class ServicesScene : Behaviour
         var text = new List<string>
         {
             "Services: crash reporter",
-            "R: report a handled exception   B: leave a breadcrumb   D/P: lost-device checker   Tab: analytics page   S: social page   Esc: back",
+            "R: report a handled exception   B: leave a breadcrumb   D/P: lost-device checker   Tab: analytics page   S: social page   N: names and profiles   Esc: back",
             outcome,
             "user name: " + (BugSnagHelper.ReportUserName.Length > 0 ? BugSnagHelper.ReportUserName : "(none)"),
             "user: " + (BugSnagHelper.UserMetadataSet ? Presence(BugSnagHelper.UserSection) : "not set yet"),

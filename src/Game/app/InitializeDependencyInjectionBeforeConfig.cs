@@ -77,6 +77,7 @@ public sealed class InitializeDependencyInjectionBeforeConfig : EngineStarter
         container.RegisterSingleton(() => pool);
         container.RegisterInstance(new GameLinkerActions(container.Resolve<Linker<GameLinkerData>>()), LifeTime.Global);
         container.RegisterSingleton<EmailManager>();
+        container.RegisterEngineSingleton<SupportEventListener>(null, persistent: true, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
         qbLog.Info(this, "Done initializing ZarnDI container");
     }
 

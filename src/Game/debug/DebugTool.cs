@@ -53,6 +53,13 @@ public static class DebugTool
         set => GameScope.Current.Get<State>().DestroyMainToolInBattle = value;
     }
 
+    /// <summary>Off by default. On a stage server, while on, the support gesture shows or hides the whole UI instead of mailing.</summary>
+    public static bool ShowHideGUIBy4Fingers
+    {
+        get => GameScope.Current.Get<State>().ShowHideGUIBy4Fingers;
+        set => GameScope.Current.Get<State>().ShowHideGUIBy4Fingers = value;
+    }
+
     /// <summary>Off by default. When on, the player's own hero takes no damage. The current game scope's.</summary>
     public static bool ImmortalHero
     {
@@ -251,6 +258,7 @@ public static class DebugTool
         public bool LongScreenDevice;
         public bool DestroyMainToolInBattle;
         public bool ImmortalHero;
+        public bool ShowHideGUIBy4Fingers;
         public bool DummyUnit;
         public bool DisableGenBotName;
         public int DummyUnitCode = 3016;

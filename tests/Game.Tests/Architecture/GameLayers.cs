@@ -87,6 +87,8 @@ internal static class GameLayers
         new("Drevik.Services.EmailManager", "a beta build marks the support mail's subject", App),
         new("Drevik.UI.Review.AskForReviewSupport", "the review prompt waits while the app loads, restarts or quits", "Drevik.App.LoadingState"),
         new("Drevik.Services.BugSnagHelper", "the crash report's social section carries the ids of the player's social record", "Drevik.Accounts.Social.User"),
+        new("Drevik.Services.SupportEventListener", "on a stage server the debug switch turns the support gesture into the UI camera's show and hide",
+            App, "Drevik.Debug.DebugTool", "Drevik.UI.Root.UICamera"),
 
         // config
         new("Drevik.Config.Accessors", "the accessors turn rows into the battle's actor configuration records and their attribute values",
@@ -223,6 +225,8 @@ internal static class GameLayers
         new("Drevik.Save.Local", "the battle resume and the stage record read and restore the battle in progress",
             Logic, Holder, Managers, "Drevik.Battle.Session.Core.QbLogicGameManager", BattleData, Mode,
             "Drevik.Battle.Session.BattleInAction"),
+        new("Drevik.Accounts.Profiles.UserProfileHelper", "the profile hears the queue's answers, where the profiles of a command reply arrive",
+            "Drevik.Connection.Queue.SyncQueue", "Drevik.Connection.Queue.EQueueState"),
         new("Drevik.Save.Local.LocalSave", "a resumed battle's skills, map items, experience and HP go back onto the own hero at set-up",
             "Drevik.Battle.Actors.Kinds.QbActorHero", "Drevik.Battle.Actors.Base.QbActorBase", "Drevik.Battle.Actors.Data.QbActorData"),
         new("Drevik.Save.Local", "worn items apply themselves, scaled by the slot's upgrade fraction, to the hero's attribute data and its set",

@@ -1,3 +1,4 @@
+using Drevik.Meta.Squads;
 using Drevik.UI.Scroll;
 
 namespace Drevik.Meta.Equipment;
@@ -41,6 +42,9 @@ public sealed class HeroContentDeckData : IScrollItemData
 
     /// <summary>Another player's worn items, read-only.</summary>
     public bool Profile { get; set; }
+
+    /// <summary>The shown player's squad in profile mode; null without one.</summary>
+    public SquadBasicInfo? SquadInfo { get; set; }
 
     public bool StartAppearanceAnimation { get; set; }
 

@@ -50,15 +50,18 @@ public static class EquipmentTemplates
         UIDeck deck = view.AddComponent<UIDeck>();
         UIHeroContentWidget content = view.AddComponent<UIHeroContentWidget>();
         content.Deck = deck;
-        UIDeckHeroWidget widget = BuildDeck(b, parent);
+        UIDeckHeroWidget widget = BuildDeck<UIDeckHeroWidget>(b, parent);
         deck.Widget = widget;
         deck.widgetTemplate = widget;
         return content;
     }
 
-    private static UIDeckHeroWidget BuildDeck(TemplateBuilder b, GameObject parent)
+    /// <summary>The deck widget of the items page, or of another screen that shows a player's items the same way.</summary>
+    internal static T BuildDeck<T>(TemplateBuilder b, GameObject parent)
+        where T : UIDeckHeroWidget, new()
     {
-        GameObject root = b.Child(parent, nameof(UIDeckHeroWidget));
+        ArgumentNullException.ThrowIfNull(b);
+        GameObject root = b.Child(parent, typeof(T).Name);
         RectTransform rect = root.AddComponent<RectTransform>();
         rect.AnchorMin = new Vector2(0f, 1f);
         rect.AnchorMax = Vector2.One;
@@ -72,7 +75,7 @@ public static class EquipmentTemplates
         column.ChildForceExpandHeight = false;
         column.ChildForceExpandWidth = false;
         column.ChildAlignment = TextAlignment.UpperCenter;
-        UIDeckHeroWidget deck = root.AddComponent<UIDeckHeroWidget>();
+        T deck = root.AddComponent<T>();
         deck.FixedSize = true;
 
         deck.TitleText = Label(b, root, "Title", 30f, Ink, 46f);

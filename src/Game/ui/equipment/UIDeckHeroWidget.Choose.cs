@@ -10,7 +10,7 @@ namespace Drevik.UI.Equipment;
 
 // Choose-a-slot mode: an item goes on while every slot of its kind is taken, so the inventory fades away and
 // the worn slots it could replace are marked until the player picks one.
-public sealed partial class UIDeckHeroWidget
+public partial class UIDeckHeroWidget
 {
     /// <summary>The item waiting for a slot; null outside choose-a-slot mode.</summary>
     public EquipmentData? ChoosingFor { get; private set; }

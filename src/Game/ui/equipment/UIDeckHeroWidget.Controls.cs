@@ -10,7 +10,7 @@ using Engine.UI;
 namespace Drevik.UI.Equipment;
 
 // The page's sort button and filter tabs, the fame and hero level, and the worn panel's decoration.
-public sealed partial class UIDeckHeroWidget
+public partial class UIDeckHeroWidget
 {
     public const string LevelLabelKey = "hc_level_label";
     public const string ByRarityButtonTextKey = "hc_by_rarity_button_text";
@@ -54,7 +54,7 @@ public sealed partial class UIDeckHeroWidget
     public QbText? HeroLevelCounter { get; set; }
 
     /// <summary>The player's fame with its sprite, in digit groups.</summary>
-    public void UpdateFame()
+    public virtual void UpdateFame()
     {
         int fame = UserInfo.isInstantinated && UserInfo.get is { } user ? user.fame : 0;
         FameCounter?.text = "<sprite name=fame><size=50%>\u00A0</size>" + TextHelper.ToDigitNumber(fame, true);

@@ -9,7 +9,7 @@ using Quorbin.Core.Scope;
 namespace Drevik.UI.Equipment;
 
 // The page's heroes button, shown while heroes are on, and its mark while some hero can be upgraded.
-public sealed partial class UIDeckHeroWidget
+public partial class UIDeckHeroWidget
 {
     public const string HeroesButtonTextKey = "hc_heroes_button_text";
 

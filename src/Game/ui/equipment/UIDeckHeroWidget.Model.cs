@@ -11,7 +11,7 @@ namespace Drevik.UI.Equipment;
 
 // The page's 3D hero and its skins button: the button shows while a pass season runs, with its mark while a
 // skin is new.
-public sealed partial class UIDeckHeroWidget
+public partial class UIDeckHeroWidget
 {
     public const string SkinsButtonTextKey = "hc_skins_button_text";
 

@@ -10,7 +10,7 @@ using Quorbin.Core.Pools;
 namespace Drevik.UI.Equipment;
 
 // Sorting the page's entries into the sections, padding them to whole rows and filling the grids with cells.
-public sealed partial class UIDeckHeroWidget
+public partial class UIDeckHeroWidget
 {
     /// <summary>The pool code of a cell.</summary>
     public const string CellTemplateName = nameof(UIEquipmentWidget);

@@ -8,7 +8,7 @@ using Quorbin.Core.Scope;
 namespace Drevik.UI.Equipment;
 
 // The page's dismantle and fuse buttons, and the fuse button's badge while some fuse is possible.
-public sealed partial class UIDeckHeroWidget
+public partial class UIDeckHeroWidget
 {
     public const string DismantleButtonTextKey = "hc_dismantle_button_text";
     public const string FuseButtonTextKey = "hc_fuse_button_text";

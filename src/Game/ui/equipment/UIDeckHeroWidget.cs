@@ -16,7 +16,7 @@ namespace Drevik.UI.Equipment;
 /// entries, other heroes' items), filled with cells padded to whole rows with empty slots. Cells draw their
 /// item one per frame and pop in one after another.
 /// </summary>
-public sealed partial class UIDeckHeroWidget : UIScrollItem, IDelayedUpdater
+public partial class UIDeckHeroWidget : UIScrollItem, IDelayedUpdater
 {
     public const string NoNameKey = "ds_no_name";
     public const string MaterialLabelKey = "hc_material_label";

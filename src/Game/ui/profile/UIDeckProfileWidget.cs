@@ -1,0 +1,48 @@
+using Drevik.Accounts;
+using Drevik.Meta.Squads;
+using Drevik.Text.L10n;
+using Drevik.Text.Styled;
+using Drevik.UI.Equipment;
+using Drevik.UI.Scroll;
+using Drevik.UI.Squads;
+
+namespace Drevik.UI.Profile;
+
+/// <summary>A player profile's deck: the items page's deck with the player's squad and fame in its header.</summary>
+public sealed class UIDeckProfileWidget : UIDeckHeroWidget
+{
+    public UIBadgeWidget? Badge { get; set; }
+
+    public QbText? SquadName { get; set; }
+
+    public QbText? SquadFame { get; set; }
+
+    /// <summary>The squad the header shows; null without one.</summary>
+    public SquadBasicInfo? ShownSquad { get; private set; }
+
+    public override void Refresh(IScrollItemData? itemData)
+    {
+        base.Refresh(itemData);
+        ShownSquad = Data?.SquadInfo;
+        Badge?.GameObject.SetActive(ShownSquad is not null);
+        SquadName?.GameObject.SetActive(ShownSquad is not null);
+        SquadFame?.GameObject.SetActive(ShownSquad is not null);
+        if (ShownSquad is not { } squad)
+        {
+            return;
+        }
+
+        // The own squad's badge may have changed since the shown world was sent.
+        int badge = SquadsHelper.m_ourSquadBasicInfo is { } ours && ours.id == squad.id ? ours.badge : squad.badge;
+        Badge?.InitWithBadge(badge.ToString(System.Globalization.CultureInfo.InvariantCulture), UIBadgeWidget.DefaultShieldColor, 1f);
+        SquadName?.text = QbText.EscapeMarkup(squad.name);
+        SquadFame?.text = squad.total_fame.ToString(System.Globalization.CultureInfo.InvariantCulture) + "<size=50%>\u00A0</size><sprite name=fame_blue>";
+    }
+
+    /// <summary>The shown player's fame (the model's current world while the deck draws), the sprite after it.</summary>
+    public override void UpdateFame()
+    {
+        int fame = UserInfo.isInstantinated && UserInfo.get is { } user ? user.fame : 0;
+        FameCounter?.text = TextHelper.ToDigitNumber(fame, true) + "<size=50%>\u00A0</size><sprite name=fame>";
+    }
+}
