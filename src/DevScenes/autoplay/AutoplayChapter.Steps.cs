@@ -7,6 +7,7 @@ using Drevik.UI.Battle;
 using Drevik.UI.Mediators;
 using Drevik.UI.Root;
 using Engine;
+using Quorbin.Core.Logging;
 
 namespace Drevik.DevScenes.Autoplay;
 
@@ -26,6 +27,12 @@ public sealed partial class AutoplayChapter
     private AutoplayWorldCheck.Before before;
     private Step? after;
     private int skillChoices;
+    private int choicesAtPress;
+    private int buttonRetries;
+    private int skillRetries;
+
+    // Longer than the energy write-off's wait before a battle starts.
+    private const int ButtonRetrySeconds = 5;
     private int revives;
     private long battleGold;
     private int lastRoom;
@@ -91,8 +98,18 @@ public sealed partial class AutoplayChapter
         return Outcome.Ok("the battle page in front", "page");
     }, ButtonStep);
 
-    private Step ButtonStep() => new("battle button", 60f, null, () =>
+    private Step ButtonStep() => new("battle button", 60f, () => buttonRetries = 0, () =>
     {
+        // A home guide can come in late (its checks wait on the server's answers); its mask takes every other
+        // tap, so it is followed first, as a player would.
+        if (GameMain.GameState != GameMain.State.Battle && pressPhase != 1 && HardPointerTarget() is { } guided
+            && !ReferenceEquals(guided, AutoplayScreen.Find(BattleButtonPath)))
+        {
+            pressPhase = 0;
+            after = GuidesStep();
+            return Outcome.Ok("a home guide came in: followed first");
+        }
+
         if (pressPhase < 2)
         {
             PressAt(BattleButtonPath);
@@ -101,12 +118,20 @@ public sealed partial class AutoplayChapter
 
         if (GameMain.GameState != GameMain.State.Battle)
         {
+            // A taken press starts the battle after the energy's 1.1 s write-off; a lost one is tried again, logged.
+            if (Time.FrameCount - liftFrame > ButtonRetrySeconds * FramesPerSecond && buttonRetries < 2)
+            {
+                buttonRetries++;
+                qbLog.Warn("Autoplay", "the battle button's press was not taken in " + ButtonRetrySeconds.ToString(CultureInfo.InvariantCulture) + " s; pressed again");
+                pressPhase = 0;
+            }
+
             waitingFor = "the battle has not begun after the press";
             return null;
         }
 
-        return Outcome.Ok("pressed; the battle begins");
-    }, LoadingStep);
+        return Outcome.Ok(buttonRetries == 0 ? "pressed; the battle begins" : "pressed again; the battle begins");
+    }, () => TakeAfter() ?? LoadingStep());
 
     private Step LoadingStep() => new("loading", 180f, null, () =>
     {
@@ -178,6 +203,7 @@ public sealed partial class AutoplayChapter
     private Step SkillStep(int room) => new("skill choice " + (skillChoices + 1).ToString(CultureInfo.InvariantCulture), 60f, () =>
     {
         skillChoices++;
+        skillRetries = 0;
         AutoplayWalker.Stand(Keys!);
     }, () =>
     {
@@ -200,7 +226,27 @@ public sealed partial class AutoplayChapter
 
         if (pressPhase < 2)
         {
+            if (pressPhase == 0)
+            {
+                choicesAtPress = tool.ChoiceCount;
+            }
+
             PressAt(form.GameObject.Name + "/SkillsLayout/Column0/Window");
+            return null;
+        }
+
+        // Level-ups that came together keep the form open for the next offer; the room step opens a new choice.
+        if (tool.ChoiceCount > 0 && tool.ChoiceCount < choicesAtPress)
+        {
+            return Outcome.Ok("the first cell taken; the next offer spins");
+        }
+
+        // A press that came while the previous offer's form was still closing can be lost; a player taps again.
+        if (Time.FrameCount - liftFrame > FramesPerSecond && skillRetries < 3)
+        {
+            skillRetries++;
+            qbLog.Warn("Autoplay", "the skill cell's press was not taken in 1 s; pressed again");
+            pressPhase = 0;
             return null;
         }
 
