@@ -3,7 +3,8 @@
 # (xwd) after each step, each checked by .ci/check-image.cs:
 #   tutorial    a fresh install starts in the tutorial battle; its skip button and the question's yes lead home
 #   home        not blank
-#   shop        the chest guide's tap on the shop button moved the home strip to the shop page
+#   items       the heroes tutorial's tap on the Items button moved the home strip to the Items page
+#   heroes      a tap on the tutorial's line there ended it
 #   F12         the boot screen, with no home bar over it
 #   T, B, O     each debug scene alone (no home bar, not the boot screen), Escape back to the boot screen
 #   Escape      the home again, with its bar
@@ -81,24 +82,31 @@ sleep 2
 shot home
 check "home" "$out/home.xwd"
 
-# A fresh install's first home holds the player to the chest guide: its mask catches a drag on the strip and lets
-# through only the shop button it points at (the bar's first button); the tap moves the strip to the shop page.
-tap 10 95
+# A fresh install's first home starts the heroes tutorial: its mask catches a drag on the strip and lets through
+# only the Items button it points at (the bar's second button); the tap moves the strip to the Items page.
+tap 28 95
 sleep 3
-shot shop
-check "the guided tap moves the strip to the shop" --compare "$out/home.xwd" "$out/shop.xwd" --region 0,0.15,1,0.85 --min 0.2
+shot items
+check "the guided tap moves the strip to the Items page" --compare "$out/home.xwd" "$out/items.xwd" --region 0,0.15,1,0.85 --min 0.2
+
+# The tutorial's line over the Items page covers the bar; a tap on it (long typed in by now) ends it, and the next
+# step points at the heroes button, the bar back in sight under the mask.
+tap 50 90
+sleep 2
+shot heroes
+check "the line's tap ends it" --compare "$out/items.xwd" "$out/heroes.xwd" --region 0,0.8,1,1 --min 0.2
 
 # The home's bar sits at the bottom: over a debug scene it must not be drawn.
 bar=0,0.92,1,1
 key F12
 shot boot
 check "the boot screen" "$out/boot.xwd"
-check "the boot screen without the home" --compare "$out/shop.xwd" "$out/boot.xwd" --region $bar --min 0.3
+check "the boot screen without the home" --compare "$out/heroes.xwd" "$out/boot.xwd" --region $bar --min 0.3
 for scene in t b o; do
   key "$scene" 2
   shot "scene-$scene"
   check "scene $scene" "$out/scene-$scene.xwd"
-  check "scene $scene without the home" --compare "$out/shop.xwd" "$out/scene-$scene.xwd" --region $bar --min 0.3
+  check "scene $scene without the home" --compare "$out/heroes.xwd" "$out/scene-$scene.xwd" --region $bar --min 0.3
   check "scene $scene is not the boot screen" --compare "$out/boot.xwd" "$out/scene-$scene.xwd" --min 0.02
   key Escape
 done

@@ -17,7 +17,7 @@ namespace Game.Bench;
 /// pattern-mix frame, "monster-choosers" its chooser-scripts frame, "monster-finals" its 3600195–3600212 frame, "weapon-changing" and "weapon-same" the weapon bench's two attacking frames,
 /// "equipment-list" the items page's list split into its sections, "effects" the effect bench's busy frame, "effects-recall" its fills and recalls,
 /// "home-idle" the idle home screen's frame, "hero-model" the items page's frame with the hero model built, "hero-model-build" and "hero-model-build-cold" the model's first build-up frame from a warm and a cold pool, "reward-scroll" the reward popup's scrolling frame, "time-claim" the time
-/// reward's claim view frame, "pass-scroll" the pass deck's scrolling frame, "dialog-line" home's frame with a story line typing, "item-popup" the shown item popup's idle frame, "delayed" the delayed records' intake (fresh runs in between).
+/// reward's claim view frame, "pass-scroll" the pass deck's scrolling frame, "dialog-line" home's frame with a story line typing, "angel-hint" home's frame under the angel hint, "item-popup" the shown item popup's idle frame, "delayed" the delayed records' intake (fresh runs in between).
 /// </summary>
 internal static class AllocStacks
 {
@@ -81,6 +81,9 @@ internal static class AllocStacks
 
     // The load name that traces home's frames while a story line types in.
     public const string DialogLineLoad = "dialog-line";
+
+    // The load name that traces home's frames under the angel hint, its arrow and hole.
+    public const string AngelHintLoad = "angel-hint";
 
     // GC, loader, JIT, type names, every allocation, stacks.
     private const string Keywords = "0x40280019";
@@ -316,7 +319,7 @@ internal static class AllocStacks
 
         if (load == PassScrollLoad)
         {
-            var pass = new PassDeckScrollFrameBenchmark();
+            var pass = new PassDeckScrollFrameBenchmark { Deck = true };
             pass.Setup();
             return Fenced("pass scroll: {0} frames allocate {1} B, {2} B a frame", 600, pass.ScrollFrame, pass.Cleanup);
         }
@@ -327,6 +330,13 @@ internal static class AllocStacks
             dialog.Setup();
             dialog.NextLine();
             return Fenced("dialog line: {0} frames allocate {1} B, {2} B a frame", 64, dialog.Frame, dialog.Cleanup);
+        }
+
+        if (load == AngelHintLoad)
+        {
+            var angel = new TutorNpcFrameBenchmark { Hint = true };
+            angel.Setup();
+            return Fenced("angel hint: {0} frames allocate {1} B, {2} B a frame", 600, angel.Frame, angel.Cleanup);
         }
 
         if (load == ItemPopupLoad)

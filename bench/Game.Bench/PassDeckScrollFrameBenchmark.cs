@@ -8,7 +8,9 @@ namespace Game.Bench;
 
 /// <summary>
 /// The season pass screen of a fresh install, opened over home with its 31 levels laid out: a frame in which the
-/// level deck scrolls a step (its content moved, the rows redrawn where they now stand). Target: 0 B a frame.
+/// level deck scrolls a step (its content moved, the rows redrawn where they now stand), against the same run's home
+/// frame without the screen. Target: the deck's share 0 B a frame (what both rows make is the online link's ping
+/// and its answer, once a second, counted across threads).
 /// </summary>
 [MemoryDiagnoser]
 public class PassDeckScrollFrameBenchmark
@@ -19,6 +21,9 @@ public class PassDeckScrollFrameBenchmark
     private float max;
     private float step = 9f;
 
+    [Params(false, true)]
+    public bool Deck { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -26,6 +31,12 @@ public class PassDeckScrollFrameBenchmark
         host = run.StartToHome();
         AppRun.SettleQueue(host);
         host.Step(30);
+        if (!Deck)
+        {
+            host.Step(120);
+            return;
+        }
+
         var tool = new HeroPassTool(false);
         (GameMain.HomeTool ?? throw new InvalidOperationException("no home screen")).AddChildTool(tool, static t => t.SetupTool());
         host.Step(120);
@@ -49,9 +60,15 @@ public class PassDeckScrollFrameBenchmark
     [GlobalCleanup]
     public void Cleanup() => run.Dispose();
 
-    [Benchmark(Description = "A frame of the pass deck scrolling a step (budget 0 B)")]
+    [Benchmark(Description = "A frame of the pass deck scrolling a step, and of home without it (the deck's share 0 B)")]
     public void ScrollFrame()
     {
+        if (!Deck)
+        {
+            host.Step();
+            return;
+        }
+
         float y = content.AnchoredPosition.Y + step;
         if (y < 0f || y > max)
         {

@@ -91,10 +91,12 @@ public sealed class AutoplayRunTests : IDisposable
         // A fresh install starts in the tutorial battle: the run took its skip, whose marks reached both sides.
         Assert.Contains(lines, l => l.Contains(" tutorial: world: client and server: the battle tutorial done", StringComparison.Ordinal));
 
-        // A fresh install's first home points at the shop and its free chest: the run opened it and the chest guide
-        // ended on both sides. (What the chest screen shows after depends on what the chest gave.)
-        Assert.Contains(lines, l => l.Contains(" guides: followed: Shop, BottomButton, ", StringComparison.Ordinal));
-        Assert.Equal(2, boxGuide);
+        // A fresh install's first home walks the player through the heroes tutorial: the run followed its pointers and
+        // lines to its end on both sides. The home guides stay silent while it runs and are checked again only when a
+        // page is next shown (the return from the battle), so the chest guide never ran before the battle.
+        Assert.Contains(lines, l => l.Contains(" guides: followed: heroes tutorial: Items, heroes tutorial: ChangeHeroButton, heroes tutorial: UpgradeButton", StringComparison.Ordinal)
+            && l.Contains("the heroes tutorial over on both sides", StringComparison.Ordinal));
+        Assert.NotEqual(2, boxGuide);
 
         // Every door of the chain but the last (which ends the battle) sent its battle-in; none after home.
         Assert.Equal(Enumerable.Range(0, lastRoom), doors);

@@ -82,5 +82,22 @@ public sealed class AutoplayWorldCheckTests
         Assert.Equal(matches, misses.Count == 0);
     }
 
+    // 30 tokens before the battle: its energy must have paid more, and both sides must hold the same count.
+    [Theory]
+    [InlineData(40, 40, null)]
+    [InlineData(30, 30, "pass/season/total_tokens: expected more than 30, alike on both sides; the client holds 30, the server 30")]
+    [InlineData(40, 30, "pass/season/total_tokens: expected more than 30, alike on both sides; the client holds 40, the server 30")]
+    [InlineData(30, 40, "pass/season/total_tokens: expected more than 30, alike on both sides; the client holds 30, the server 40")]
+    [InlineData(null, 40, "pass/season/total_tokens: expected more than 30, alike on both sides; the client holds nothing, the server 40")]
+    public void The_pass_tokens_grow_with_the_battle_alike_on_both_sides(int? onClient, int onServer, string? miss)
+    {
+        var before = Before with { PassTokens = 30 };
+        static string Tokens(int? count) => count is int n ? Good.Replace("\"user\": {}", "\"user\": {}, \"pass\": {\"season\": {\"total_tokens\": " + n + "}}", StringComparison.Ordinal) : Good;
+
+        List<string> misses = AutoplayWorldCheck.Compare(before, Expected, World(Tokens(onClient)), World(Tokens(onServer)));
+
+        Assert.Equal(miss is null ? [] : [miss], misses);
+    }
+
     private static IDictionary<string, object?> World(string json) => (IDictionary<string, object?>)JsonTree.Parse(json)!;
 }

@@ -1,23 +1,32 @@
 using System.Globalization;
 using Drevik.Connection.Queue;
+using Drevik.Tutorial;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
 using Drevik.UI.Selectables;
 using Drevik.UI.Shop;
+using Drevik.UI.Tutorial;
 using Engine;
 
 namespace Drevik.DevScenes.Autoplay;
 
 // A new player's home points the way before the first battle: the scripted player taps what each hard pointer
 // points at (its mask lets nothing else through), closes the chest it opened, and goes on once only the battle
-// button is pointed at or nothing is. What the guides gave is in the world before the battle's figures are taken.
+// button is pointed at or nothing is. The heroes tutorial comes first: its pointers are pressed, its lines tapped
+// through, and its hero screens left by the back key once it is over. What the guides gave (and the hero's
+// upgrade) is in the world before the battle's figures are taken.
 public sealed partial class AutoplayChapter
 {
     // The pages' guide checks wait half a second each; a pointer that has not come in three seconds is not coming.
     private const float GuidesQuietSeconds = 3f;
 
+    private static readonly string[] TutorHeroesPath = ["save_data", "tutor", "heroes"];
+
     private readonly List<string> followed = new();
     private int quietFrames;
+    private int heroesLines;
+    private bool heroesTutorialSeen;
+    private int backFrame = -1;
 
     private Step GuidesStep() => new("guides", 240f, () => quietFrames = 0, () =>
     {
@@ -63,6 +72,12 @@ public sealed partial class AutoplayChapter
             return null;
         }
 
+        if (FollowHeroesTutorial())
+        {
+            quietFrames = 0;
+            return null;
+        }
+
         if (HardPointerTarget() is { } target)
         {
             quietFrames = 0;
@@ -71,10 +86,7 @@ public sealed partial class AutoplayChapter
                 return GuidesDone("the battle button");
             }
 
-            // A card pointed at whole opens by its own button, as a player taps it.
-            GameObject press = target.GetComponent<UISelectableItem>() is null && target.GetComponentInChildren<UISelectableItem>() is { } inner
-                ? inner.GameObject
-                : target;
+            GameObject press = PressTarget(target);
             waitingFor = "the pointer's target " + press.Name + " takes a press (" + Followed() + ")";
             Tap(press.Name, press);
 
@@ -106,6 +118,79 @@ public sealed partial class AutoplayChapter
 
         return GuidesDone("nothing");
     }, () => IsAudioRun ? HomeMusicStep() : PageStep());
+
+    // A card pointed at whole opens by its own button, as a player taps it.
+    private static GameObject PressTarget(GameObject target) =>
+        target.GetComponent<UISelectableItem>() is null && target.GetComponentInChildren<UISelectableItem>() is { } inner
+            ? inner.GameObject
+            : target;
+
+    // The heroes tutorial's line on screen, or its hero screens still open once it is over: true while it holds the run.
+    private bool FollowHeroesTutorial()
+    {
+        if (Scene.FindFirst<UIFormDialogs>() is { FormIsShown: true, ActiveDialogData: { } line } form)
+        {
+            heroesTutorialSeen = true;
+            if (line.CursorsData is { HighlightTarget: true, t: { GameObject: { ActiveInHierarchy: true } pointed } })
+            {
+                GameObject press = PressTarget(pointed);
+                waitingFor = "the heroes tutorial's pointer at " + press.Name + " takes a press (" + Followed() + ")";
+                Tap("heroes tutorial: " + press.Name, press);
+                return true;
+            }
+
+            // A tap shows the rest of a line, the next one moves on; a press in flight is finished first.
+            waitingFor = "the heroes tutorial's line takes a tap (" + heroesLines.ToString(CultureInfo.InvariantCulture) + " taps)";
+            if (pressPhase == 0 && form.tapTrigger?.GameObject is { ActiveInHierarchy: true } area)
+            {
+                PressOn("the line's tap area", area);
+                heroesLines++;
+            }
+
+            return true;
+        }
+
+        if (!HeroesTutor.TutorialFinished || !(HeroesTutorScreens.SkillTreeOpen || HeroesTutorScreens.ChangeHeroOpen))
+        {
+            return false;
+        }
+
+        waitingFor = "the hero screens go back";
+        if (pressPhase == 0 && (backFrame < 0 || Time.FrameCount - backFrame >= FramesPerSecond / 2))
+        {
+            Keys!.Tap(Key.Escape);
+            backFrame = Time.FrameCount;
+        }
+
+        return true;
+    }
+
+    private static long? HeroLevel(IDictionary<string, object?> world) =>
+        AutoplayWorldCheck.ReadLong(world, "user/selected_card/code") is long code
+            ? AutoplayWorldCheck.ReadLong(world, "cards/" + code.ToString(CultureInfo.InvariantCulture) + "/level")
+            : null;
+
+    // Once the heroes tutorial was followed: over on both sides, and the hero it showed at the same level on both (its
+    // screens cost nothing, so the battle's figures, taken after it, need no correction).
+    private string? HeroesTutorialMiss(IDictionary<string, object?> client, IDictionary<string, object?> server)
+    {
+        if (!heroesTutorialSeen)
+        {
+            return null;
+        }
+
+        foreach ((string side, IDictionary<string, object?> world) in new[] { ("client", client), ("server", server) })
+        {
+            if (Number(world, TutorHeroesPath) != HeroesTutor.Done)
+            {
+                return side + ": save_data/tutor/heroes is not 2";
+            }
+        }
+
+        return HeroLevel(client) is long level && level == HeroLevel(server)
+            ? null
+            : "the hero's level differs between client and server";
+    }
 
     private string Followed() => followed.Count == 0 ? "no pointer followed" : "followed: " + string.Join(", ", followed);
 
@@ -145,8 +230,17 @@ public sealed partial class AutoplayChapter
             return null;
         }
 
+        if (HeroesTutorialMiss(client, server) is { } miss)
+        {
+            waitingFor = miss;
+            return null;
+        }
+
         before = AutoplayWorldCheck.BeforeOf(server);
         string taps = Followed();
-        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "{0}; points at {1}; energy {2}, gold {3}", taps, pointedAt, before.Energy, before.Gold));
+        string heroes = heroesTutorialSeen && HeroLevel(server) is long level
+            ? string.Format(CultureInfo.InvariantCulture, "; the heroes tutorial over on both sides ({0} line taps), the hero at level {1} on both", heroesLines, level)
+            : "";
+        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "{0}; points at {1}; energy {2}, gold {3}{4}", taps, pointedAt, before.Energy, before.Gold, heroes));
     }
 }

@@ -8,7 +8,8 @@ namespace Drevik.DevScenes.Autoplay;
 /// level and the next chapter open. Each miss names its path and what each side holds. Energy that came back on
 /// its own meanwhile (a slow window run spans minutes) is read off the server's regeneration time, which moves one
 /// interval per point given. So are the currencies of the inbox gifts claimed meanwhile (a timed gift claims itself
-/// once its delay has passed), read off the server's claimed marks and the gifts' rows.
+/// once its delay has passed), read off the server's claimed marks and the gifts' rows. The season pass's tokens,
+/// when their count before is known, have grown (the battle's energy pays a daily task) and agree on both sides.
 /// </summary>
 public static class AutoplayWorldCheck
 {
@@ -19,19 +20,24 @@ public static class AutoplayWorldCheck
     public const string ChapterPath = "save_data/mStage/CurrentStage";
     public const string EnergyAtPath = "user/energy/at";
     public const string GiftsClaimedPath = "user/inbox/claimed";
+    public const string PassTokensPath = "pass/season/total_tokens";
 
     private const int GoldCode = 1;
     private const int EnergyCode = 3;
 
-    /// <summary>The player's energy, gold, energy regeneration time and claimed inbox gifts on the server before the battle.</summary>
-    public readonly record struct Before(long Energy, long Gold, long EnergyAt = 0, IReadOnlyCollection<string>? GiftsClaimed = null);
+    /// <summary>
+    /// The player's energy, gold, energy regeneration time, claimed inbox gifts and pass tokens (null: not checked) on
+    /// the server before the battle.
+    /// </summary>
+    public readonly record struct Before(long Energy, long Gold, long EnergyAt = 0, IReadOnlyCollection<string>? GiftsClaimed = null, long? PassTokens = null);
 
     /// <summary>The figures of <paramref name="server"/>'s world the battle's check starts from.</summary>
     public static Before BeforeOf(IDictionary<string, object?> server) => new(
         ReadLong(server, EnergyPath) ?? 0,
         ReadLong(server, GoldPath) ?? 0,
         ReadLong(server, EnergyAtPath) ?? 0,
-        GiftsClaimed(server));
+        GiftsClaimed(server),
+        ReadLong(server, PassTokensPath) ?? 0);
 
     /// <summary>The ids of the inbox gifts the world marks claimed.</summary>
     public static IReadOnlyCollection<string> GiftsClaimed(IDictionary<string, object?> world) =>
@@ -61,6 +67,16 @@ public static class AutoplayWorldCheck
         Number(misses, GoldPath, before.Gold + expected.BattleGold + giftGold, client, server);
         Number(misses, MaxLevelPath, expected.MaxLevel, client, server);
         Number(misses, ChapterPath, expected.Chapter, client, server);
+        if (before.PassTokens is long tokens)
+        {
+            long? onClient = ReadLong(client, PassTokensPath);
+            long? onServer = ReadLong(server, PassTokensPath);
+            if (onServer is not long after || after <= tokens || onClient != onServer)
+            {
+                misses.Add(string.Format(CultureInfo.InvariantCulture, "{0}: expected more than {1}, alike on both sides; the client holds {2}, the server {3}",
+                    PassTokensPath, tokens, Shown(onClient), Shown(onServer)));
+            }
+        }
         foreach ((string side, IDictionary<string, object?> world) in new[] { ("client", client), ("server", server) })
         {
             if (Read(world, BattlePath) is { } left && !(left is string text && text.Length == 0))

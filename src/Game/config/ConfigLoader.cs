@@ -517,23 +517,38 @@ public static partial class ConfigLoader
     // The row lookups: null when a step is missing; a step that holds another kind of value is an error.
     private static IDictionary<string, object?>? Row(params string[] keys) => Row(Current, keys);
 
+    // Constants are read on every countdown's tick: a lookup spells out its path only for the error it throws.
+    private static IDictionary<string, object?>? Row(string table, string code) =>
+        Sections(Current) is { } sections && Step(sections, table, table, null) is { } rows ? Step(rows, code, table, code) : null;
+
     private static IDictionary<string, object?>? Row(Store store, params string[] keys)
     {
         IDictionary<string, object?>? current = Sections(store);
-        string path = ConfigsRoot;
-        foreach (string key in keys)
+        for (int i = 0; i < keys.Length && current is not null; i++)
         {
-            if (current is null || !current.ContainsKey(key))
+            if (!current.TryGetValue(keys[i], out object? value) || value is null)
             {
                 return null;
             }
 
-            path += "/" + key;
-            current = Expect(current, key, path);
+            current = value as IDictionary<string, object?> ?? throw NotADictionary(string.Join('/', keys, 0, i + 1), value);
         }
 
         return current;
     }
+
+    private static IDictionary<string, object?>? Step(IDictionary<string, object?> source, string key, string first, string? second)
+    {
+        if (!source.TryGetValue(key, out object? value) || value is null)
+        {
+            return null;
+        }
+
+        return value as IDictionary<string, object?> ?? throw NotADictionary(second is null ? first : first + "/" + second, value);
+    }
+
+    private static InvalidCastException NotADictionary(string path, object value) =>
+        new("Config value " + ConfigsRoot + "/" + path + " is " + value.GetType().Name + ", not a dictionary");
 
     private static IDictionary<string, object?>? Expect(IDictionary<string, object?> source, string key, string path)
     {

@@ -132,15 +132,37 @@ public sealed class ConfigLoaderLookupTests
     }
 
     [Theory]
-    [InlineData("""{"configs":{"items":{"1":5}}}""")]
-    [InlineData("""{"configs":{"items":[1]}}""")]
-    [InlineData("""{"configs":{"items":"none"}}""")]
-    public void RowOfAnotherTypeIsAFailure(string json)
+    [InlineData("""{"configs":{"items":{"1":5}}}""", "configs/items/1 is Int32")]
+    [InlineData("""{"configs":{"items":[1]}}""", "configs/items is Int32[]")]
+    [InlineData("""{"configs":{"items":"none"}}""", "configs/items is String")]
+    public void RowOfAnotherTypeIsAFailure(string json, string named)
     {
         ConfigLoader.ApplyConfig(json, "m1");
 
         var failure = Assert.Throws<InvalidCastException>(() => ConfigLoader.GetFromConfigItems("1"));
-        Assert.Contains("configs/items", failure.Message, StringComparison.Ordinal);
+        Assert.Contains(named, failure.Message, StringComparison.Ordinal);
+    }
+
+    // Constants are read on every countdown's tick: a row found or missing costs nothing.
+    [Fact]
+    public void ARowLookupAllocatesNothing()
+    {
+        ConfigLoader.ApplyConfig("""{"configs":{"constants":{"gold_cap":{"value":5}}}}""", "m1");
+        IDictionary<string, object?>? found = ConfigLoader.GetConfigConstantByCode("gold_cap");
+        _ = ConfigLoader.GetConfigConstantByCode("missing");
+
+        long least = long.MaxValue;
+        for (int i = 0; i < 3; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            found = ConfigLoader.GetConfigConstantByCode("gold_cap");
+            _ = ConfigLoader.GetConfigConstantByCode("missing");
+            _ = ConfigLoader.GetFromConfigItems("1");
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(5, found!["value"]);
+        Assert.Equal(0, least);
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public sealed class UIDualModeContentWidget : UIBase
     public const float ButtonCheckInterval = 5f;
 
     private float timer = ButtonCheckInterval;
+    private bool? greyShown;
     private bool subscribedToEvents;
 
     public UIDualModeContentWidget()
@@ -118,7 +119,11 @@ public sealed class UIDualModeContentWidget : UIBase
     }
 
     /// <summary>Greys the battle button (it stays pressable) while the device has no network.</summary>
-    public void CheckDualModeButton() => DualModeButton?.SetGrayScale(!(NetworkReachable?.Invoke() ?? true), true);
+    public void CheckDualModeButton()
+    {
+        greyShown = !(NetworkReachable?.Invoke() ?? true);
+        DualModeButton?.SetGrayScale(greyShown.Value, true);
+    }
 
     protected override void Awake()
     {
@@ -168,7 +173,12 @@ public sealed class UIDualModeContentWidget : UIBase
         if (timer <= 0f)
         {
             timer = ButtonCheckInterval;
-            CheckDualModeButton();
+
+            // The timer's look only greys or clears on a change: greying again re-formats the label for nothing.
+            if (!(NetworkReachable?.Invoke() ?? true) != greyShown)
+            {
+                CheckDualModeButton();
+            }
         }
     }
 

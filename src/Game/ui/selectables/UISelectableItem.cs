@@ -29,6 +29,7 @@ public class UISelectableItem : UIBase, IPointerEnterHandler, IPointerExitHandle
     private bool clickedEventLocked;
     private Job? autoClicksJob;
     private GameObject? ownObject;
+    private readonly List<Graphic> grayScaleGraphics = new();
 
     public UISelectableItem()
     {
@@ -221,12 +222,15 @@ public class UISelectableItem : UIBase, IPointerEnterHandler, IPointerExitHandle
     /// <summary>Greys the graphics of the button and of its active children; the label too when asked.</summary>
     public void SetGrayScale(bool gray, bool includeText)
     {
-        var graphics = new List<Graphic>();
+        // Pages call this on a timer: the graphics are gathered into one list the item keeps, emptied after.
+        List<Graphic> graphics = grayScaleGraphics;
         GameObject.GetComponentsInChildren(false, graphics);
         foreach (Graphic graphic in graphics)
         {
             UiExtentions.SetGrayScale(graphic, gray);
         }
+
+        graphics.Clear();
 
         if (includeText)
         {

@@ -49,6 +49,30 @@ public sealed class DualModePageTests : IDisposable
         Assert.NotNull(content);
     }
 
+    // Every 5 s the page looks at the network: the battle button greys once it is gone and clears once it is back.
+    [Fact]
+    public void TheBattleButtonGreysWhileTheNetworkIsGone()
+    {
+        UIDualModeContentWidget content = OpenPage();
+        bool reachable = true;
+        content.NetworkReachable = () => reachable;
+        content.CheckDualModeButton();
+        Drevik.Text.Styled.QbText label = content.DualModeButton!.TargetText!;
+        Assert.False(label.GrayScale);
+
+        reachable = false;
+        host.StepSeconds(UIDualModeContentWidget.ButtonCheckInterval / 2f);
+        Assert.False(label.GrayScale);
+        host.StepSeconds(UIDualModeContentWidget.ButtonCheckInterval);
+        Assert.True(label.GrayScale);
+        host.StepSeconds(UIDualModeContentWidget.ButtonCheckInterval * 2f);
+        Assert.True(label.GrayScale);
+
+        reachable = true;
+        host.StepSeconds(UIDualModeContentWidget.ButtonCheckInterval + 0.1f);
+        Assert.False(label.GrayScale);
+    }
+
     private UIDualModeContentWidget OpenPage()
     {
         GameMain.Init();

@@ -245,6 +245,49 @@ public sealed class HeroPassScreenTests
         Assert.Equal(1f, samples[^1].NextButton, 3);
     }
 
+    // The tutorial's check marks: after a second the last three rows (the whole list here) show their golden, then
+    // their free mark, 0.7 s apart, with no pause after the list's first row; hiding them puts back the real claims.
+    [Fact]
+    public void The_check_mark_demonstration_marks_the_last_rows_in_turn_and_hiding_puts_back_the_claims()
+    {
+        using var rig = Rig(tokens: 25, claimed: 1);
+        HeroPassTool tool = Open(rig);
+        UIDeckHeroPassWidget deck = tool.Form!.DeckWidget!;
+        rig.Home.StepSeconds(3f);
+        IReadOnlyList<UIPassDeckItem> rows = deck.ActiveWidgets;
+        string Marks() => string.Concat(rows.Select(r => (r.PassGoldItem!.ClaimedImage!.ActiveSelf ? "G" : "-") + (r.PassBaseItem!.ClaimedImage!.ActiveSelf ? "F" : "-")));
+        Assert.Equal("-F----", Marks());
+
+        int completed = 0;
+        float elapsed = 0f;
+        var changes = new List<(float At, string Marks)>();
+        deck.ShowCheckBoxesTutor(true, 2, () => completed++);
+        for (int i = 0; i < 600 && completed == 0; i++)
+        {
+            string before = Marks();
+            rig.Home.StepSeconds(1f / 60f);
+            elapsed += 1f / 60f;
+            if (Marks() != before)
+            {
+                changes.Add((elapsed, Marks()));
+            }
+
+            if (completed > 0)
+            {
+                changes.Add((elapsed, "done " + completed));
+            }
+        }
+
+        (float At, string Marks)[] expected = [(1f, "GF----"), (1.7f, "GFG---"), (2.4f, "GFGF--"), (3.1f, "GFGFG-"), (3.8f, "GFGFGF"), (4.5f, "done 1")];
+        Assert.Equal(expected.Select(e => e.Marks), changes.Select(c => c.Marks));
+        Assert.All(expected.Zip(changes), pair => Assert.InRange(pair.Second.At, pair.First.At - 0.001f, pair.First.At + (2.5f / 60f)));
+
+        deck.ShowCheckBoxesTutor(false, 2, null);
+        Assert.Equal("-F----", Marks());
+        rig.Home.StepSeconds(2f);
+        Assert.Equal((1, "-F----"), (completed, Marks()));
+    }
+
     // The announcement starts with the plate edge-on and the lock small, plays once shown and then closes by itself.
     [Fact]
     public void The_new_level_pop_up_plays_its_unlock_and_closes_by_itself()
