@@ -155,6 +155,35 @@ public sealed class TutorRoomControllerTests
         Assert.Equal(secondSpeaks, lines.Any(l => l.Who == second));
     }
 
+    // A template that lacks its part gives none, one warning naming it, and leaves the room's lists as they were.
+    [Theory]
+    [InlineData("TutorTextItem", "CreateHint: TutorTextItem carries no TutorStep")]
+    [InlineData("QbArrowPointer", "CreateArrowPointer: QbArrowPointer carries no ArrowRenderer")]
+    [InlineData("UICursorMarkerWidget", "CreateCursorMarker: UICursorMarkerWidget carries no marker")]
+    public void A_template_without_its_part_gives_none_and_one_warning(string template, string warning)
+    {
+        using var room = new GeneratorRoom(Drevik.Battle.Session.QbLogicGameMode.lvl, 1);
+        Templates.Register(template, b => b.Root(template));
+        TutorRoomControllerBase controller = Controller();
+        using var log = new Game.Tests.Support.FacadeLog();
+
+        GameObject? made = template switch
+        {
+            "TutorTextItem" => controller.CreateHint("walk", Vector3.Zero, show: true, showHideInstantly: true, wordWarp: true),
+            "QbArrowPointer" => controller.CreateArrowPointer(show: true),
+            _ => controller.CreateCursorMarker(Vector3.Zero, CursorMarkerDirection.North, directUI: false, show: true)?.GameObject,
+        };
+        controller.ShowHideHint(0, show: true, hideOthers: true, instantly: true);
+        controller.ShowCursorMarker(0, hideOthers: true);
+
+        Assert.Null(made);
+        Assert.Empty(controller.Hints);
+        Assert.Empty(controller.ArrowPointers);
+        Assert.Empty(controller.CursorMarkerWidgets);
+        Assert.False(controller.ArrowPointerIsActive(0));
+        Assert.Single(log.Find(Quorbin.Core.Logging.qbLogLevels.WARN, warning));
+    }
+
     // Hints lie in the room with their text; one index shows, the others hide with hideOthers; all go at the clean-up.
     [Fact]
     public void Hints_are_shown_by_index_and_hidden_together()
