@@ -91,6 +91,15 @@ public sealed partial class BattleRoomScene
         QbGameLogic.Managers?.Mode.GotoNextRoom(builtRooms++);
     }
 
+    /// <summary>Leaves the map or chain standing for the box room.</summary>
+    public void ShowBox()
+    {
+        mapIndex = -1;
+        LeaveRoom();
+        BuildBox();
+        QbGameLogic.Managers?.Mode.GotoNextRoom(builtRooms++);
+    }
+
     // The room standing is left: its monsters, chain, traps and objects go, then its location.
     private void LeaveRoom()
     {
@@ -176,7 +185,7 @@ public sealed partial class BattleRoomScene
     // Back to the box room: the test location's chain (or a chain a dev scene started) ends and the box's own door serves again.
     private static void EndTestLocation()
     {
-        if (QbGameLogic.Managers?.Mode is { RoomGenerator: TestLocationChain or QbLogicRoomGeneratorLevelGuideV2 } mode)
+        if (QbGameLogic.Managers?.Mode is { RoomGenerator: TestLocationChain or QbLogicRoomGeneratorLevelGuideV2 or QbLogicRoomGeneratorLevelGuide } mode)
         {
             QbLogicRoomGeneratorBase chain = mode.RoomGenerator!;
             chain.DeInit();

@@ -4,6 +4,7 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Tutorial;
 using Drevik.DevScenes.BattleRoom;
 using Drevik.Tutorial;
+using Drevik.UI.Battle;
 using Engine;
 
 namespace Drevik.DevScenes.Tutorial;
@@ -50,6 +51,9 @@ public sealed class TutorialRoomsRoom : BattleRoomSubject
     /// <summary>True while the first version's run waits for the cast.</summary>
     public bool PendingVersion1 { get; set; }
 
+    /// <summary>True once the screen's skip ended the room's run (until the next start).</summary>
+    public bool Skipped { get; private set; }
+
     /// <summary>The tutorial chain this room started, while it runs.</summary>
     public QbLogicRoomGeneratorLevelGuideV2? Chain =>
         QbGameLogic.Managers?.Mode.RoomGenerator as QbLogicRoomGeneratorLevelGuideV2;
@@ -58,6 +62,7 @@ public sealed class TutorialRoomsRoom : BattleRoomSubject
     [
         "1-9, 0: start the tutorial at room 1-10 (its door leads on through the chain)",
         "V: the first version from room 0 (its hints on the floor; entering room 3 finishes it)",
+        "The screen's skip button asks as in a battle; its yes ends the room's run and brings back the box room",
     ];
 
     public override IEnumerable<string> StatusLines(QbActorBase? pointed)
@@ -72,7 +77,7 @@ public sealed class TutorialRoomsRoom : BattleRoomSubject
 
         if (Chain is not { } chain)
         {
-            yield return "Tutorial: not started";
+            yield return Skipped ? "Tutorial: skipped (the room's run ended; in a battle the skip goes home)" : "Tutorial: not started";
             yield break;
         }
 
@@ -115,6 +120,7 @@ public sealed class TutorialRoomsRoom : BattleRoomSubject
     {
         NeedTutorial(tutorV2: false);
         QbLogicGuideManager.ResetBattleTutor();
+        MakeScreen().SetupFormMode(UIFormBattleMain.Modes.Battle);
         return Rig.StartChain(Drevik.Battle.Rooms.Chain.QbLogicRoomGeneratorBase.FirstRoomTmx, mode => mode.SwitchModeGuide(false)) as QbLogicRoomGeneratorLevelGuide;
     }
 
@@ -122,13 +128,36 @@ public sealed class TutorialRoomsRoom : BattleRoomSubject
     public QbLogicRoomGeneratorLevelGuideV2? StartRoom(int room)
     {
         NeedTutorial(tutorV2: true);
+
+        // The battle's screen in the tutorial's look (skip button, no pause button or experience bar), as room 1 leaves
+        // it for the rooms after it, so a room started here looks as it does on the way through.
+        MakeScreen().SetupTutorV2Mode();
         string map = "tutor_v2_room_" + room.ToString(CultureInfo.InvariantCulture);
         return Rig.StartChain(map, mode => mode.SwitchModeGuide(true, room)) as QbLogicRoomGeneratorLevelGuideV2;
     }
 
-    // The battle needs the tutorial in the given version.
-    private static void NeedTutorial(bool tutorV2)
+    // The battle's screen, made once for the room; its skip's yes ends the room's run instead of going home, which the
+    // room does not have.
+    private BattleTool MakeScreen()
     {
+        BattleTool tool = Rig.MakeBattleTool();
+        tool.SkipConfirmed = SkipRun;
+        return tool;
+    }
+
+    // The skip's yes in the room: the chain goes for the box room, the screen back to the battle's look.
+    private void SkipRun()
+    {
+        Rig.ShowBox();
+        Rig.RoomBattleTool?.SetupFormMode(UIFormBattleMain.Modes.Battle);
+        GiveFlagsBack(tutorialOver: true);
+        Skipped = true;
+    }
+
+    // The battle needs the tutorial in the given version.
+    private void NeedTutorial(bool tutorV2)
+    {
+        Skipped = false;
         if (QbGameLogic.Get is { } holder)
         {
             holder.QbLogicBattleData.InTutorial = true;
@@ -139,17 +168,19 @@ public sealed class TutorialRoomsRoom : BattleRoomSubject
     }
 
     // The room goes back to the battle as it was: a finished tutorial is needed no more, the version is the remote's.
-    public override void Leave()
+    public override void Leave() => GiveFlagsBack(QbLogicGuideManager.BattleTutorFinished);
+
+    private static void GiveFlagsBack(bool tutorialOver)
     {
         QbLogicGuideManager.PinTutorVersion(null);
-        if (QbLogicGuideManager.BattleTutorFinished)
+        if (tutorialOver)
         {
             QbLogicGuideManager.Instance.ResetBattleNeedGuide();
         }
 
         if (QbGameLogic.Get is { } holder)
         {
-            holder.QbLogicBattleData.InTutorial = !QbLogicGuideManager.BattleTutorFinished;
+            holder.QbLogicBattleData.InTutorial = !tutorialOver;
         }
     }
 }

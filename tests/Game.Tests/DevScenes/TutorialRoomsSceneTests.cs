@@ -5,6 +5,8 @@ using Drevik.Battle.Tutorial;
 using Drevik.DevScenes.BattleRoom;
 using Drevik.DevScenes.Tutorial;
 using Drevik.Tutorial;
+using Drevik.UI.Battle;
+using Drevik.UI.Dialogs;
 using Engine;
 using Game.Tests.Battle.Rooms;
 
@@ -28,7 +30,8 @@ public sealed class TutorialRoomsSceneTests
         return rig;
     }
 
-    // Each room's scene starts the tutorial chain at that room, on its map, with its controller and the room's hero.
+    // Each room's scene starts the tutorial chain at that room, on its map, with its controller and the room's hero,
+    // under the battle screen in the tutorial's look: the skip button, no pause button, no experience bar.
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -51,6 +54,9 @@ public sealed class TutorialRoomsSceneTests
         Assert.True(QbLogicGuideManager.GetNeedGuide());
         Assert.Same(rig.Scene.OwnHero, QbGameLogic.Self);
         Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Tutorial room " + room + ": TutorRoomController" + room, StringComparison.Ordinal));
+        UIFormBattleMain hud = Assert.IsType<UIFormBattleMain>(rig.Scene.RoomBattleTool?.Hud);
+        Assert.Equal(UIFormBattleMain.Modes.TutorV2, hud.Mode);
+        Assert.Equal((true, false, false), (hud.SkipTutorButton!.GameObject.ActiveInHierarchy, hud.PauseButton!.GameObject.ActiveInHierarchy, hud.Progress!.GameObject.ActiveInHierarchy));
     }
 
     // A key starts another room in place of the running one: the old controller goes, the new room runs.
@@ -81,11 +87,47 @@ public sealed class TutorialRoomsSceneTests
         Assert.Equal(1, QbLogicGuideManager.Instance.BattleTutorStep);
         Assert.NotNull(QbLogicGuideManager.Instance.buttleTutorStepObj);
         Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Tutorial, first version, room 0: step 1", StringComparison.Ordinal));
+        UIFormBattleMain hud = Assert.IsType<UIFormBattleMain>(rig.Scene.RoomBattleTool?.Hud);
+        Assert.Equal((UIFormBattleMain.Modes.Battle, false, true), (hud.Mode, hud.SkipTutorButton!.GameObject.ActiveInHierarchy, hud.PauseButton!.GameObject.ActiveInHierarchy));
 
         rig.Host.Input.Tap(Key.Alpha2);
         rig.Host.Step(3);
 
         Assert.True(QbLogicGuideManager.TutorV2);
         Assert.IsType<TutorRoomController2>(Assert.IsType<QbLogicRoomGeneratorLevelGuideV2>(QbGameLogic.Managers.Mode.RoomGenerator).RoomController);
+    }
+
+    // The screen's skip asks as in a battle; the yes ends only the room's run: the box room again, the battle's look,
+    // the tutorial no more needed, nothing sent and no home opened.
+    [Fact]
+    public void The_skips_yes_ends_the_rooms_run_and_brings_back_the_box()
+    {
+        using BattleRoomRig rig = OpenAt(3);
+        var sent = new List<IDictionary<string, object?>>();
+        Drevik.Model.Processor.ProcessorHost.SendRequest = (request, _) => sent.AddRange(request.actions);
+        BattleTool tool = rig.Scene.RoomBattleTool!;
+        tool.Hud!.OnSkipTutorClicked();
+        for (int i = 0; i < 30 && tool.SkipTutorQuestion?.GetForm<UIFormMessageBox>() is null; i++)
+        {
+            rig.Host.Step(1);
+        }
+
+        Assert.True(QbGameLogic.Paused);
+        tool.SkipTutorQuestion!.GetForm<UIFormMessageBox>()!.YesClickHandler();
+        rig.Host.Step(30);
+
+        Assert.Null(QbGameLogic.Managers!.Mode.RoomGenerator);
+        Assert.Null(rig.Scene.ShownMap);
+        Assert.False(QbGameLogic.Paused);
+        Assert.Equal(UIFormBattleMain.Modes.Battle, tool.Hud.Mode);
+        Assert.False(tool.Hud.SkipTutorButton!.GameObject.ActiveInHierarchy);
+        Assert.False(QbLogicGuideManager.GetNeedGuide());
+        Assert.Empty(sent);
+        Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Tutorial: skipped", StringComparison.Ordinal));
+
+        rig.Host.Input.Tap(Key.Alpha2);
+        rig.Host.Step(3);
+        Assert.IsType<TutorRoomController2>(Assert.IsType<QbLogicRoomGeneratorLevelGuideV2>(QbGameLogic.Managers.Mode.RoomGenerator).RoomController);
+        Assert.Equal(UIFormBattleMain.Modes.TutorV2, tool.Hud.Mode);
     }
 }

@@ -178,15 +178,18 @@ public partial class TutorRoomControllerBase
         }
     }
 
-    /// <summary>Whether the hero or a companion shows a bubble.</summary>
+    /// <summary>
+    /// Whether the hero or a companion shows a bubble, from the call that shows it to its fade's end; one that never
+    /// spoke shows none.
+    /// </summary>
     public bool AnyDialogsIsActive()
     {
-        if (QbGameLogic.Self is { } hero && !hero.IsMessageCompleted())
+        if (QbGameLogic.Self is { } hero && hero.IsMessageShowing())
         {
             return true;
         }
 
-        return NpcList.Exists(static npc => npc.IsAlive() && !npc.IsMessageCompleted());
+        return NpcList.Exists(static npc => npc.IsAlive() && npc.IsMessageShowing());
     }
 
     /// <summary>The door opens after <paramref name="delay"/> s (once a room) and the hero's drops fly in at once.</summary>

@@ -18,6 +18,12 @@ public sealed partial class BattleTool
     /// <summary>The open skip question, while there is one.</summary>
     public MessageBoxTool? SkipTutorQuestion => ChildTool as MessageBoxTool;
 
+    /// <summary>
+    /// What the skip question's yes does: in a battle the tutorial's real end (<see cref="BattleOutOnSkipTutor"/>); the
+    /// tutorial's development rooms, which have no home to go to, end only their own run.
+    /// </summary>
+    public Action SkipConfirmed { get; set; } = BattleOutOnSkipTutor;
+
     /// <summary>The HUD's skip-tutorial button: asks whether to skip, with the battle paused while it asks.</summary>
     public void OnSkipTutorEventHandler()
     {
@@ -43,10 +49,10 @@ public sealed partial class BattleTool
                     ResourceType.none);
                 QbGameLogic.SetPause(true);
             },
-            yesCallback: static _ =>
+            yesCallback: _ =>
             {
                 QbGameLogic.SetPause(false);
-                BattleOutOnSkipTutor();
+                SkipConfirmed();
             },
             noCallback: static _ => QbGameLogic.SetPause(false),
             closeCallback: static _ => QbGameLogic.SetPause(false),

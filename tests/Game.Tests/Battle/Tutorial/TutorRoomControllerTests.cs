@@ -1,6 +1,8 @@
 using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.BehaviourEngine;
+using Drevik.Battle.Presentation;
+using Drevik.Battle.Session;
 using Drevik.Battle.Tutorial;
 using Drevik.Tutorial;
 using Engine;
@@ -153,6 +155,112 @@ public sealed class TutorRoomControllerTests
 
         Assert.Contains(lines, l => l.Who == first);
         Assert.Equal(secondSpeaks, lines.Any(l => l.Who == second));
+    }
+
+    // A template that lacks its part gives none, one warning naming it, and leaves the room's lists as they were.
+    [Theory]
+    [InlineData("TutorTextItem", "CreateHint: TutorTextItem carries no TutorStep")]
+    [InlineData("QbArrowPointer", "CreateArrowPointer: QbArrowPointer carries no ArrowRenderer")]
+    [InlineData("UICursorMarkerWidget", "CreateCursorMarker: UICursorMarkerWidget carries no marker")]
+    public void A_template_without_its_part_gives_none_and_one_warning(string template, string warning)
+    {
+        using var room = new GeneratorRoom(Drevik.Battle.Session.QbLogicGameMode.lvl, 1);
+        Templates.Register(template, b => b.Root(template));
+        TutorRoomControllerBase controller = Controller();
+        using var log = new Game.Tests.Support.FacadeLog();
+
+        GameObject? made = template switch
+        {
+            "TutorTextItem" => controller.CreateHint("walk", Vector3.Zero, show: true, showHideInstantly: true, wordWarp: true),
+            "QbArrowPointer" => controller.CreateArrowPointer(show: true),
+            _ => controller.CreateCursorMarker(Vector3.Zero, CursorMarkerDirection.North, directUI: false, show: true)?.GameObject,
+        };
+        controller.ShowHideHint(0, show: true, hideOthers: true, instantly: true);
+        controller.ShowCursorMarker(0, hideOthers: true);
+
+        Assert.Null(made);
+        Assert.Empty(controller.Hints);
+        Assert.Empty(controller.ArrowPointers);
+        Assert.Empty(controller.CursorMarkerWidgets);
+        Assert.False(controller.ArrowPointerIsActive(0));
+        Assert.Single(log.Find(Quorbin.Core.Logging.qbLogLevels.WARN, warning));
+    }
+
+    // Neither a held move key nor the continue button cuts a bubble still being printed; once printed, either fades it
+    // long before its showing time is over. A held key also counts as steering. The hero, who never spoke, shows no bubble.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Keys_and_the_continue_button_fade_only_printed_bubbles(bool continueButton)
+    {
+        using var room = new GeneratorRoom(Drevik.Battle.Session.QbLogicGameMode.lvl, 1);
+        Drevik.Battle.Presentation.AttachViewTemplates.Register();
+        TutorRoomControllerBase controller = Controller();
+        QbActorBase lara = controller.CreateLara(new Vector3(1f, 0f, 0f), 1, 1, immortal: true, attackLocked: true)!;
+        QbActorBase arni = controller.CreateArni(new Vector3(-1f, 0f, 0f), 1, 1, immortal: true, attackLocked: true)!;
+        room.Maps.Battle.Host.Step(1);
+        Assert.False(controller.AnyDialogsIsActive());
+        controller.ShowMessage(arni, "A line long enough to take a good while to print out", length: 30f);
+        controller.ShowMessage(lara, "Another line that also takes its time to print", length: 30f);
+        room.Maps.Battle.Host.Step(1);
+
+        void Act()
+        {
+            if (continueButton)
+            {
+                QbScrollCircleController.OnContinueClicked();
+                room.Maps.Battle.Host.Step(1);
+            }
+            else
+            {
+                room.Maps.Battle.Host.Input.Hold(Key.W, 2);
+                room.Maps.Battle.Host.Step(1);
+                Assert.True(controller.IsJoyOrKeybordNavigating);
+            }
+        }
+
+        Assert.True(controller.AnyDialogsIsActive());
+        Act();
+
+        // A cut bubble would have faded by now (its fade takes 0.1 s); these two still print.
+        room.Wait(0.2f);
+        Assert.Equal((QbLogicMessage.States.Printing, QbLogicMessage.States.Printing), (arni.GetMessageState(), lara.GetMessageState()));
+
+        for (int frame = 0; frame < 600 && (arni.GetMessageState() != QbLogicMessage.States.Active || lara.GetMessageState() != QbLogicMessage.States.Active); frame++)
+        {
+            room.Maps.Battle.Host.Step(1);
+        }
+
+        Assert.Equal((QbLogicMessage.States.Active, QbLogicMessage.States.Active), (arni.GetMessageState(), lara.GetMessageState()));
+        Act();
+        room.Wait(1f);
+
+        Assert.True(arni.IsMessageCompleted());
+        Assert.True(lara.IsMessageCompleted());
+        Assert.False(controller.AnyDialogsIsActive());
+    }
+
+    // The room's hero list is on the hero from before the map until the door, and stays past it when the room keeps it.
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 200)]
+    public void The_hero_list_goes_at_the_door_unless_the_room_keeps_it(bool remove, long keptAttack)
+    {
+        using var room = new GeneratorRoom(Drevik.Battle.Session.QbLogicGameMode.lvl, 1);
+        var controller = new GameObject("controller").AddComponent<HeroListRoom>();
+        controller.ShouldRemoveHeroAttributes = remove;
+        long attack = room.Hero.ActorData!.GetAttackBase();
+
+        controller.BeforeMapCreated();
+        Assert.Equal(attack + 200, room.Hero.ActorData.GetAttackBase());
+
+        controller.OnEnterDoorBefore();
+        Assert.Equal(attack + keptAttack, room.Hero.ActorData.GetAttackBase());
+    }
+
+    private sealed class HeroListRoom : TutorRoomControllerBase
+    {
+        public override List<string>? GetHeroAttributes() => ["Attack + 200"];
     }
 
     // Hints lie in the room with their text; one index shows, the others hide with hideOthers; all go at the clean-up.

@@ -117,6 +117,9 @@ public sealed class TutorRoomsTests
         room.Wait(0.1f);
         Assert.Equal(2, script.CurrentStepIndex);
         Assert.True(TutorRoomControllerBase.HasEntitiesWithGloryKillState(QbGloryKillState.Activated));
+        // Held for their finisher they still live, yet none is active: the door would not wait for them.
+        Assert.True(TutorRoomControllerBase.HasAliveMonsters());
+        Assert.False(TutorRoomControllerBase.HasActiveEntities());
         Assert.True(script.ArrowPointerIsActive(0));
         Assert.Single(script.CursorMarkerWidgets);
 
