@@ -1,5 +1,6 @@
 using Drevik.Online;
 using Drevik.Online.Room;
+using Drevik.Text.L10n;
 using Engine.Hosting;
 using LocalServer.Tests.Socket;
 
@@ -122,5 +123,54 @@ public sealed class PhotonManagerSearchTests : IAsyncLifetime
         Assert.Equal((2, 2), (a.PlayerCount, b.PlayerCount));
         Assert.True(a.IsMasterClient);
         Assert.False(b.IsMasterClient);
+    }
+
+    [Fact]
+    public void TheSignOfTheFirstRoomCountsTheSearchDownAndGoesOffWhenTheBotStepsIn()
+    {
+        PhotonManager photon = Searcher("signed", []);
+        RoomServiceClient client = photon.Client!;
+        var sign = new RecordingRoomSign();
+        var placed = new List<IRoomSign>();
+        photon.Hooks.TakeRoomSign = () => sign;
+        photon.Hooks.PutRoomSignOnMap = placed.Add;
+
+        photon.JoinRandomRoom();
+        Pump(() => client.InRoom, client);
+        photon.DrawRoomNameOnCanvas();
+        for (int room = 0; room < 3; room++)
+        {
+            Advance(2, client);
+            Pump(() => client.InRoom, client);
+        }
+
+        Advance(2, client);
+        Pump(() => photon.InRoom, client);
+        Advance(3, client);
+        photon.DrawRoomNameOnCanvas();
+
+        Assert.Equal([sign], placed);
+        Assert.Equal(["title " + Locale.PhotonNetwork.MessageAwaitingPlayer, "8", "7", "6", "5", "4", "3", "2", "off"], sign.Lines);
+    }
+
+    [Fact]
+    public void ARoomOfTwoShowsNoSign()
+    {
+        PhotonManager a = Searcher("sign-a", []);
+        PhotonManager b = Searcher("sign-b", []);
+        int taken = 0;
+        b.Hooks.TakeRoomSign = () =>
+        {
+            taken++;
+            return new RecordingRoomSign();
+        };
+
+        a.JoinRandomRoom();
+        Pump(() => a.Client!.InRoom, a.Client!);
+        b.JoinRandomRoom();
+        Pump(() => a.InRoom && b.InRoom, a.Client!, b.Client!);
+        b.DrawRoomNameOnCanvas();
+
+        Assert.Equal((0, (IRoomSign?)null), (taken, b.RoomSign));
     }
 }
