@@ -9,11 +9,12 @@ using Engine.Json;
 namespace Drevik.LocalServer.Ghost;
 
 /// <summary>
-/// The ghost player as a second searcher of the dual mode, stage only: its own room-service client, logged in as
-/// any player is, tries a random join into the search rooms of one chapter and remote-call version every
-/// <see cref="RetryInterval"/> until it meets one, then stays in it as the partner until the other player leaves.
-/// It joins rather than creates, so the player who searched stays the room's master and the match runs on the
-/// player's device. Its client is served on its own loop, never on the game's frame.
+/// The ghost player as the other side of a two-player room, stage only: its own room-service client, logged in as
+/// any player is. As a searcher it tries a random join into the search rooms of one chapter and remote-call version
+/// every <see cref="RetryInterval"/> until it meets one; it joins rather than creates, so the player who searched
+/// stays the room's master and the match runs on the player's device. As a friend it holds its friend room,
+/// <see cref="FriendRoomName"/>, for the player to join. Either way it stays until the other player leaves. Its
+/// client is served on its own loop, never on the game's frame.
 /// </summary>
 public sealed class GhostSearch : IAsyncDisposable
 {
@@ -27,7 +28,7 @@ public sealed class GhostSearch : IAsyncDisposable
     private readonly RoomServiceClient client;
     private readonly CancellationTokenSource stop = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly string filter;
+    private readonly Action<RoomServiceClient> attempt;
     private readonly SocketParams properties;
     private TimeSpan nextTry;
     private bool joining;
@@ -36,13 +37,18 @@ public sealed class GhostSearch : IAsyncDisposable
     private string state = "connecting";
     private Task? loop;
 
-    private GhostSearch(string filter, SocketParams properties)
+    private GhostSearch(string doing, Action<RoomServiceClient> attempt, SocketParams properties)
     {
-        this.filter = filter;
+        this.attempt = attempt;
         this.properties = properties;
         client = new RoomServiceClient(() => clock.Elapsed.TotalSeconds);
-        client.ConnectedToMaster += () => Say("searching " + this.filter);
+        client.ConnectedToMaster += () => Say(doing);
         client.JoinRandomFailed += (_, _) => joining = false;
+        client.JoinRoomFailed += (_, message) =>
+        {
+            joining = false;
+            Say(doing + " (refused: " + message + ")");
+        };
         client.JoinedRoom += OnJoined;
         client.PlayerEntered += _ => metPartner = true;
         client.PlayerLeft += _ => OnPartnerLeft();
@@ -55,15 +61,28 @@ public sealed class GhostSearch : IAsyncDisposable
     /// <summary>True once the ghost has stopped: met and left, gave up, or lost its connection.</summary>
     public bool Ended => loop is { IsCompleted: true };
 
+    /// <summary>The ghost's friend room, named as any player's is: from the end of its id.</summary>
+    public static string FriendRoomName => PhotonManager.GetRoomNameForCreate(GhostPlayer.Uid);
+
     /// <summary>The filter of a random join into the search rooms of the chapter under that remote-call version, at any power.</summary>
     public static string Filter(int versionRpc, int chapter) =>
         string.Format(CultureInfo.InvariantCulture, "{0} = {1} AND {2} = {3}", PhotonManager.VERSION_RPC_PROP_KEY, versionRpc, PhotonManager.MAP_PROP_KEY, chapter);
 
     /// <summary>
-    /// Opens the ghost's session when it has none yet, connects its room client and starts the search loop.
+    /// Opens the ghost's session when it has none yet, connects its room client and starts searching.
     /// </summary>
     /// <exception cref="InvalidOperationException">The protocol route refused the ghost's session, or the room service is not up.</exception>
-    public static async Task<GhostSearch> StartAsync(LocalGameServer host, int chapter, int versionRpc, CancellationToken cancellationToken = default)
+    public static Task<GhostSearch> StartAsync(LocalGameServer host, int chapter, int versionRpc, CancellationToken cancellationToken = default)
+    {
+        string filter = Filter(versionRpc, chapter);
+        return StartAsync(host, "searching " + filter, c => c.JoinRandomRoom(RoomProtocol.GameLobby, filter), cancellationToken);
+    }
+
+    /// <summary>As <see cref="StartAsync(LocalGameServer, int, int, CancellationToken)"/>, holding the ghost's friend room instead.</summary>
+    public static Task<GhostSearch> StartFriendRoomAsync(LocalGameServer host, CancellationToken cancellationToken = default) =>
+        StartAsync(host, "opening friend room " + FriendRoomName, static c => c.JoinOrCreateRoom(FriendRoomName, PhotonManager.MaxPlayersRoom, RoomProtocol.DefaultLobby), cancellationToken);
+
+    private static async Task<GhostSearch> StartAsync(LocalGameServer host, string doing, Action<RoomServiceClient> attempt, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(host);
         if (host.Rooms.Port == 0)
@@ -79,7 +98,7 @@ public sealed class GhostSearch : IAsyncDisposable
         var published = new SocketParams()
             .PutUtfString(PhotonManager.WorldPropKey, PublishedWorld(host.Store.LoadWorld(GhostPlayer.Uid)))
             .PutUtfString(PhotonManager.SquadNamePropKey, "");
-        var ghost = new GhostSearch(Filter(versionRpc, chapter), published);
+        var ghost = new GhostSearch(doing, attempt, published);
         if (!ghost.client.Connect("127.0.0.1", host.Rooms.Port, host.Rooms.Settings.AppId, host.Rooms.Settings.GameVersion, GhostPlayer.Uid, host.Socket.PassFor(GhostPlayer.Uid)))
         {
             throw new InvalidOperationException("The ghost's room client is already connected");
@@ -149,7 +168,7 @@ public sealed class GhostSearch : IAsyncDisposable
 
         joining = true;
         nextTry = clock.Elapsed + RetryInterval;
-        client.JoinRandomRoom(RoomProtocol.GameLobby, filter);
+        attempt(client);
     }
 
     private void OnJoined()
