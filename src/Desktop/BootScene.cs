@@ -163,7 +163,7 @@ internal static class BootScene
             (Key.Y, "Y: body shaders", BodyShaderScene.SceneName),
             (Key.V, "V: unit views", UnitViewScene.SceneName),
             (Key.F, "F: battle test rooms", BattleRoomList.SceneName),
-            (Key.P, "P: socket-server connection", OnlineScene.SceneName),
+            (Key.P, "P: online: socket server and room service", OnlineScene.SceneName),
         ];
         const int rows = 4;
         for (int i = 0; i < keys.Length; i++)

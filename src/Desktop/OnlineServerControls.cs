@@ -5,25 +5,28 @@ using Drevik.LocalServer.Ghost;
 namespace Drevik.Desktop;
 
 /// <summary>The online scene's hold on the local server the game started beside it.</summary>
-internal sealed class OnlineServerControls(LocalServerStart local) : IOnlineServerControls
+internal sealed class OnlineServerControls(Func<Drevik.LocalServer.LocalGameServer?> up) : IOnlineServerControls
 {
     private Task<GhostPlayer>? ghost;
+    private Task<GhostSearch>? ghostRoom;
+    private GhostSearch? ghostSearch;
+    private string? ghostRoomProblem;
 
-    public bool Up => local.Up is not null;
+    public bool Up => up() is not null;
 
-    public bool Stopped => local.Up?.Socket.Suspended ?? false;
+    public bool Stopped => up()?.Socket.Suspended ?? false;
 
-    public void Stop() => local.Up?.Socket.Suspend();
+    public void Stop() => up()?.Socket.Suspend();
 
-    public void Start() => local.Up?.Socket.Resume();
+    public void Start() => up()?.Socket.Resume();
 
-    public bool Kick(string uid) => local.Up?.Socket.Kick(uid) ?? false;
+    public bool Kick(string uid) => up()?.Socket.Kick(uid) ?? false;
 
-    public bool Ban(string uid) => local.Up?.Socket.Ban(uid) ?? false;
+    public bool Ban(string uid) => up()?.Socket.Ban(uid) ?? false;
 
     public string MakeTestSquad(string uid)
     {
-        if (local.Up is not { } host)
+        if (up() is not { } host)
         {
             return "No local socket server.";
         }
@@ -47,11 +50,11 @@ internal sealed class OnlineServerControls(LocalServerStart local) : IOnlineServ
         return "Test squad " + squad + " made with the ghost player.";
     }
 
-    public bool KickFromSquad(string uid, bool silent) => local.Up?.Socket.RemoveFromSquad(uid, silent) ?? false;
+    public bool KickFromSquad(string uid, bool silent) => up()?.Socket.RemoveFromSquad(uid, silent) ?? false;
 
     public bool SquadChanged(string uid)
     {
-        if (local.Up?.Socket is not { } socket || socket.Squads.SquadOf(uid) is not { } squad)
+        if (up()?.Socket is not { } socket || socket.Squads.SquadOf(uid) is not { } squad)
         {
             return false;
         }
@@ -62,7 +65,7 @@ internal sealed class OnlineServerControls(LocalServerStart local) : IOnlineServ
 
     public bool Notice(string uid)
     {
-        if (local.Up?.Socket is not { } socket)
+        if (up()?.Socket is not { } socket)
         {
             return false;
         }
@@ -72,5 +75,89 @@ internal sealed class OnlineServerControls(LocalServerStart local) : IOnlineServ
         return socket.PushIngameNotice(uid, "ingame_notice_test", null);
     }
 
-    public int ForceReload() => local.Up?.Socket.PushForceReload() ?? 0;
+    public int ForceReload() => up()?.Socket.PushForceReload() ?? 0;
+
+    public string GhostFriendRoomName => GhostSearch.FriendRoomName;
+
+    public string? GhostRoomState => ghostRoomProblem ?? (ghostRoom is null ? null
+        : !ghostRoom.IsCompleted ? "opening its session"
+        : ghostSearch?.State ?? "could not start");
+
+    public string StartGhostSearch(int chapter, int versionRpc) =>
+        StartGhostRoom(host => GhostSearch.StartAsync(host, chapter, versionRpc), "The ghost searches chapter " + chapter + "'s rooms.");
+
+    public string StartGhostFriendRoom() => StartGhostRoom(static host => GhostSearch.StartFriendRoomAsync(host), "The ghost opens its friend room " + GhostSearch.FriendRoomName + ".");
+
+    public string StopGhost()
+    {
+        if (ghostRoom is not { } running)
+        {
+            return "The ghost's room client is not running.";
+        }
+
+        ghostRoom = null;
+        ghostSearch = null;
+        ghostRoomProblem = null;
+        _ = StopAsync(running);
+        return "The ghost's room client stops.";
+    }
+
+    // One ghost room client at a time: a new start ends the one before.
+    private string StartGhostRoom(Func<Drevik.LocalServer.LocalGameServer, Task<GhostSearch>> start, string said)
+    {
+        if (up() is not { } host)
+        {
+            return "No local server.";
+        }
+
+        if (ghostRoom is { IsCompleted: false })
+        {
+            return "The ghost is still starting; press again.";
+        }
+
+        if (ghostRoom is { } before)
+        {
+            _ = StopAsync(before);
+        }
+
+        ghostRoomProblem = null;
+        ghostSearch = null;
+        ghostRoom = start(host);
+        _ = TrackAsync(ghostRoom);
+        return said;
+    }
+
+    private async Task TrackAsync(Task<GhostSearch> start)
+    {
+        try
+        {
+            GhostSearch started = await start.ConfigureAwait(true);
+            if (ReferenceEquals(ghostRoom, start))
+            {
+                ghostSearch = started;
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            if (ReferenceEquals(ghostRoom, start))
+            {
+                ghostRoomProblem = "could not start: " + e.Message;
+            }
+
+            Quorbin.Core.Logging.qbLog.Warn("OnlineServerControls", "The ghost's room client could not start: " + e.Message);
+        }
+    }
+
+    private static async Task StopAsync(Task<GhostSearch> started)
+    {
+        try
+        {
+            GhostSearch ghost = await started.ConfigureAwait(false);
+            await ghost.DisposeAsync().ConfigureAwait(false);
+        }
+        catch (InvalidOperationException)
+        {
+            // It never started; its failure was reported when it came.
+        }
+    }
 }

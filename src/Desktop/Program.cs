@@ -115,7 +115,7 @@ internal static class Program
         if (local is not null)
         {
             // The online scene stops, starts, kicks and bans on the socket server the game started beside it.
-            GameScope.Current.Set<Drevik.DevScenes.Online.IOnlineServerControls>(new OnlineServerControls(local));
+            GameScope.Current.Set<Drevik.DevScenes.Online.IOnlineServerControls>(new OnlineServerControls(() => local.Up));
         }
 
         ConfigDumpOutput? dump = flags.ConfigDump ? new ConfigDumpOutput(output, errors, flags.Headless) : null;

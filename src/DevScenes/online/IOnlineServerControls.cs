@@ -30,4 +30,19 @@ internal interface IOnlineServerControls
 
     /// <summary>Asks every session to reload; answers how many were asked.</summary>
     int ForceReload();
+
+    /// <summary>Has the ghost player search the rooms of that chapter and version, so the next search meets it; answers what happened.</summary>
+    string StartGhostSearch(int chapter, int versionRpc);
+
+    /// <summary>Has the ghost player hold its friend room for the player to join; answers what happened.</summary>
+    string StartGhostFriendRoom();
+
+    /// <summary>Ends the ghost's room client; answers what happened.</summary>
+    string StopGhost();
+
+    /// <summary>What the ghost's room client does now; null when none was started.</summary>
+    string? GhostRoomState { get; }
+
+    /// <summary>The name of the ghost's friend room.</summary>
+    string GhostFriendRoomName { get; }
 }

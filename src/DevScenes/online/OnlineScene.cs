@@ -3,6 +3,7 @@ using Drevik.DevScenes.Boot;
 using Drevik.Online;
 using Drevik.Online.Socket;
 using Engine;
+using Quorbin.Core.Di;
 using Quorbin.Core.Scope;
 
 namespace Drevik.DevScenes.Online;
@@ -20,6 +21,7 @@ internal sealed class OnlineScene : Behaviour
 
     private readonly DebugTextLines lines = new(lineHeight: 17f, fontSize: 13f, titleGap: 10f);
     private readonly OnlineChatPanel chat = new();
+    private readonly OnlineRoomPanel rooms = new();
     private OnlineEventLog? events;
     private string outcome = "";
 
@@ -38,6 +40,7 @@ internal sealed class OnlineScene : Behaviour
 
     protected override void OnDestroy()
     {
+        rooms.Dispose();
         events?.Dispose();
         events = null;
     }
@@ -52,12 +55,19 @@ internal sealed class OnlineScene : Behaviour
 
         SmartFoxManager? manager = App.App.SmartFoxManagerInst;
         IOnlineServerControls? server = GameScope.Current.Find<IOnlineServerControls>();
+        PhotonManager? photon = ContainerHolder.Container is { } container && container.IsRegistered<PhotonManager>() ? container.Resolve<PhotonManager>() : null;
         if (manager is not null)
         {
             Keys(manager, server);
         }
 
-        lines.Show(Lines(manager, server));
+        // While a chat line is typed, its letters are not the room keys either.
+        if (!chat.Typing && rooms.Keys(photon, server) is { } said)
+        {
+            outcome = said;
+        }
+
+        lines.Show(Lines(manager, server, photon));
     }
 
     private void Keys(SmartFoxManager manager, IOnlineServerControls? server)
@@ -120,12 +130,13 @@ internal sealed class OnlineScene : Behaviour
         return said;
     }
 
-    private List<string> Lines(SmartFoxManager? manager, IOnlineServerControls? server)
+    private List<string> Lines(SmartFoxManager? manager, IOnlineServerControls? server, PhotonManager? photon)
     {
         var text = new List<string> { "Socket-server connection", KeysLine, outcome };
         if (manager is null)
         {
             text.Add("The game's socket client is not made yet.");
+            text.AddRange(OnlineRoomPanel.Lines(photon, server));
             return text;
         }
 
@@ -145,6 +156,7 @@ internal sealed class OnlineScene : Behaviour
             text.AddRange(events.Lines.Take(6).Select(l => "  " + l));
         }
 
+        text.AddRange(OnlineRoomPanel.Lines(photon, server));
         text.AddRange(chat.Lines(manager));
 
         return text;

@@ -1,8 +1,11 @@
 namespace Drevik.Online;
 
-/// <summary>The sign on the first battle room that counts the search down.</summary>
+/// <summary>The sign on the first battle room that tells the search and counts it down.</summary>
 public interface IRoomSign
 {
+    /// <summary>Writes the sign's title line.</summary>
+    void SetTitle(string text);
+
     /// <summary>Writes the number (or text) as the sign's status line.</summary>
     void SetStatusText(string text);
 

@@ -19,6 +19,9 @@ public sealed partial class PhotonManager
     private bool rejoinRandomRoom;
     private int sessionSearchPlayers;
     private int searchSerial;
+
+    // Each own room of a search runs its own countdown; a tick of an earlier room would count the sign down twice.
+    private int countdownRoom;
     private float pwrHeroDeltaPercent = PwrHeroDeltaPercentStart;
     private bool sendChatMsgConnect;
 
@@ -45,6 +48,52 @@ public sealed partial class PhotonManager
 
     /// <summary>The sign on the first battle room while a search counts down; null when none.</summary>
     public IRoomSign? RoomSign { get; set; }
+
+    /// <summary>
+    /// Puts the room sign on the first battle room while the search waits for a partner: none once the room has two
+    /// players, or when the room is this device's own offline one.
+    /// </summary>
+    public void DrawRoomNameOnCanvas()
+    {
+        if (client is { } c && (c.OfflineMode || (c.InRoom && c.CurrentRoom!.PlayerCount >= 2)))
+        {
+            return;
+        }
+
+        if (GetEnterRoomNameObject() is { } sign)
+        {
+            RoomSign = sign;
+            Hooks.PutRoomSignOnMap(sign);
+        }
+    }
+
+    /// <summary>
+    /// Makes the room sign: a friend room's shows its code (the room's name), a search's awaits a player and shows
+    /// the countdown; none when the sign cannot be made.
+    /// </summary>
+    public IRoomSign? GetEnterRoomNameObject()
+    {
+        if (Hooks.TakeRoomSign() is not { } sign)
+        {
+            qbLog.Warn(Tag, "GetEnterRoomNameObject: no room sign");
+            return null;
+        }
+
+        if (TypeNetworkGame == NetworkGameType.Friend)
+        {
+            sign.SetTitle(string.Format(CultureInfo.InvariantCulture, Drevik.Text.L10n.Locale.PhotonNetwork.MessageCodePlayer, client?.CurrentRoom?.Name ?? ""));
+        }
+        else
+        {
+            sign.SetTitle(Drevik.Text.L10n.Locale.PhotonNetwork.MessageAwaitingPlayer);
+            sign.SetStatusText(TimerOnCanvas.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return sign;
+    }
+
+    /// <summary>Writes <paramref name="number"/> as the room sign's status line, when there is a sign.</summary>
+    public void SetNumberOnCanvas(int number) => RoomSign?.SetStatusText(number.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>True when the search has used its rooms and the bot steps in.</summary>
     public bool MaxAttemptsReachedSearchPlayersBot => NumSearchPlayers >= NumSearchPlayersMaxBot;
@@ -177,7 +226,7 @@ public sealed partial class PhotonManager
             .PutInt(MAP_PROP_KEY, chapter).PutInt(MIN_PWR_HERO_PROP_KEY, min).PutInt(MAX_PWR_HERO_PROP_KEY, max)
             .PutInt(RATING_PROP_KEY, rating).PutInt(UNIQCODE_PROP_KEY, UniqCodeConnectRoom).PutInt(VERSION_RPC_PROP_KEY, version);
         qbLog.Info(Tag, "CreateRandomRoom: window " + min + ".." + max);
-        RoomSign?.SetStatusText(TimerOnCanvas.ToString(CultureInfo.InvariantCulture));
+        SetNumberOnCanvas(TimerOnCanvas);
         client.CreateRoom(null, MaxPlayersRoom, RoomProtocol.GameLobby, props, [MAP_PROP_KEY, MIN_PWR_HERO_PROP_KEY, MAX_PWR_HERO_PROP_KEY, RATING_PROP_KEY, UNIQCODE_PROP_KEY, VERSION_RPC_PROP_KEY]);
     }
 
@@ -242,9 +291,10 @@ public sealed partial class PhotonManager
             {
                 NumSearchPlayers++;
                 int session = sessionSearchPlayers;
+                int countdown = ++countdownRoom;
                 Delay(ResetRoomTime, () => OnTimedEventResetRoom(session));
                 Delay(CloseRoomTime, () => OnTimedEventCloseRoom(session));
-                Delay(StatusRoomTime, () => OnTimedEventChangeStatusRoom(session));
+                Delay(StatusRoomTime, () => OnTimedEventChangeStatusRoom(session, countdown));
             }
         }
 
@@ -256,7 +306,7 @@ public sealed partial class PhotonManager
         SetSeedRandom(room.CustomProperties);
         if (TypeNetworkGame == NetworkGameType.Bot && c.OfflineMode)
         {
-            Hooks.ReCreateMyHero();
+            ReCreateMyHero();
         }
 
         qbLog.Info(Tag, "Joined room " + room.Name + " with " + room.PlayerCount + " players");
@@ -344,18 +394,19 @@ public sealed partial class PhotonManager
         }
     }
 
-    private void OnTimedEventChangeStatusRoom(int session)
+    private void OnTimedEventChangeStatusRoom(int session, int countdown)
     {
-        if (session != sessionSearchPlayers)
+        // An ended search, or a room left since, counts nothing more.
+        if (session != sessionSearchPlayers || countdown != countdownRoom || !InLobbySearchPlayers)
         {
             return;
         }
 
         TimerOnCanvas--;
-        RoomSign?.SetStatusText(TimerOnCanvas.ToString(CultureInfo.InvariantCulture));
-        if (client is { InRoom: true } && InLobbySearchPlayers)
+        SetNumberOnCanvas(TimerOnCanvas);
+        if (client is { InRoom: true })
         {
-            Delay(StatusRoomTime, () => OnTimedEventChangeStatusRoom(session));
+            Delay(StatusRoomTime, () => OnTimedEventChangeStatusRoom(session, countdown));
         }
     }
 
@@ -389,7 +440,7 @@ public sealed partial class PhotonManager
 
         if (TypeNetworkGame == NetworkGameType.Search)
         {
-            Hooks.ReCreateMyHero();
+            ReCreateMyHero();
         }
     }
 

@@ -4,8 +4,11 @@ using Engine.Json;
 namespace Drevik.Online;
 
 // PhotonManager's parts, one file each beside this one:
-//   .Connection  the ping time and the end of the connection
-//   .Search      the lobby format of a search: constants, power window, filter text
+//   .Bot          the bot request, the bot hero from the server's world, the own hero rebuilt
+//   .Connection   the ping time and the end of the connection
+//   .Friends      friend rooms and joining by an invitation's code
+//   .Matchmaking  the search's own rooms, its delayed checks, its end, and the room sign
+//   .Search       the lobby format of a search: constants, power window, filter text
 /// <summary>
 /// The room-service manager: it keeps the bot opponent of the last response that named one, and tells battle
 /// code whether this device is in a realtime room and who else is in it. Until a room is joined it answers

@@ -25,6 +25,21 @@ public sealed class PhotonManagerHooks
     /// <summary>Rebuilds the own hero as a networked one; nothing outside a battle.</summary>
     public Action ReCreateMyHero { get; set; } = static () => { };
 
+    /// <summary>A deep copy of the player's own world: the bot when the server named none.</summary>
+    public Func<Engine.Json.JsonMap> OwnWorldCopy { get; set; } = static () => new Engine.Json.JsonMap();
+
+    /// <summary>The player's selected card: its code and its card level.</summary>
+    public Func<(int Code, int Level)> SelectedCard { get; set; } = static () => (1, 1);
+
+    /// <summary>Makes the bot hero with the model switched to the bot's world; nothing outside a battle.</summary>
+    public Action<Engine.Json.JsonMap> CreateBotHero { get; set; } = static _ => { };
+
+    /// <summary>Takes a room sign from the pool, shown; null when it cannot be made.</summary>
+    public Func<IRoomSign?> TakeRoomSign { get; set; } = static () => null;
+
+    /// <summary>Puts the room sign on the current battle room's map.</summary>
+    public Action<IRoomSign> PutRoomSignOnMap { get; set; } = static _ => { };
+
     /// <summary>The reduced world and the squad name the player publishes in a room.</summary>
     public Func<(string World, string SquadName)> PublishedWorld { get; set; } = static () => ("{}", "");
 

@@ -4,6 +4,7 @@ using Drevik.Battle.Actors;
 using Drevik.Chat;
 using Drevik.Config;
 using Drevik.Crypto;
+using Drevik.Meta.Heroes;
 using Drevik.Meta.Multiplayer;
 using Drevik.Meta.Squads;
 using Drevik.Model;
@@ -12,10 +13,13 @@ using Drevik.Online;
 using Drevik.Online.Room;
 using Drevik.Save.Local;
 using Drevik.Settings;
+using Drevik.UI.DualMode;
 using Drevik.UI.Root;
 using Engine;
+using Engine.Json;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Pools;
 
 namespace Drevik.Startup;
 
@@ -105,6 +109,12 @@ public static class RoomServiceStartup
         },
         SeedRandom = static seed => EngineContext.Require().Random.InitState(seed),
         ServerTimeSec = static () => ProcessorHost.ServerTimeSec(),
+        TakeRoomSign = TakeRoomSign,
+        PutRoomSignOnMap = PutRoomSignOnMap,
+        ReCreateMyHero = static () => QbGameLogic.Managers?.Mode.ReCreateMyHero(),
+        OwnWorldCopy = static () => JsonTree.Clone(LibModel.instance.world) as JsonMap ?? new JsonMap(),
+        SelectedCard = static () => (CardsHelper.SelectedCardCode, CardsHelper.Level),
+        CreateBotHero = static world => LibModel.instance.ExecuteOnWorld(world, static () => QbGameLogic.Managers?.Mode.CreateBot()),
         PublishedWorld = static () => (MultiplayerWorld.Reduced(LibModel.instance), SquadsHelper.m_ourSquadBasicInfo?.name ?? ""),
         SendSquadInvitation = SendInvitation,
         UserMaxChapter = QbLocalSaveAdapter.UserMaxChapter,
@@ -112,6 +122,20 @@ public static class RoomServiceStartup
         SendBotRequest = static (users, squads) => EnterCoopModeAction.Send(users, squads),
         ShowStageMessage = App.App.IsItStage ? static text => GameMain.ShowMessage(text, Drevik.UI.Tools.TextMessageType.Normal) : null,
     };
+
+    private static IRoomSign? TakeRoomSign()
+    {
+        RoomSignTemplates.Register();
+        return QbObjectsPool.instance.request_object(RoomSignTemplates.EnterRoomName, true, false)?.GetComponent<ConnectionRoomText>();
+    }
+
+    private static void PutRoomSignOnMap(IRoomSign sign)
+    {
+        if (sign is ConnectionRoomText shown)
+        {
+            QbGameLogic.Managers?.Mode.RoomGenerator?.AddGuildToMap(shown.GameObject);
+        }
+    }
 
     // Until the squad chat model sends its own lines, the invitation goes straight through the socket client.
     private static void SendInvitation(int code, int chapter, int expiry)

@@ -77,7 +77,7 @@ public sealed class GhostPlayer : IAsyncDisposable
 
     // The token is the ghost's own install token: made once, kept user-only in the server's folder, so a later run
     // opens the same world instead of being refused by it.
-    private static async Task OpenSessionAsync(LocalGameServer host, CancellationToken cancellationToken)
+    internal static async Task OpenSessionAsync(LocalGameServer host, CancellationToken cancellationToken)
     {
         string tokenFile = Path.Combine(host.DataFolder, TokenFileName);
         string token = File.Exists(tokenFile) ? (await File.ReadAllTextAsync(tokenFile, cancellationToken).ConfigureAwait(false)).Trim() : "";

@@ -71,6 +71,8 @@ internal static class GameLayers
         new("Drevik.Chat.ChatMessage", "a chat entry is a row of the chat lists", "Drevik.UI.Scroll.IScrollItemData"),
         new("Drevik.Online.SmartFoxManager", "an outgoing chat line is given the sender's parameters (the golden pass flag) in the player's record type",
             "Drevik.Accounts.UserParams"),
+        new("Drevik.Online.PhotonManager", "the room sign's title is the locale's awaiting-player or friend-code text",
+            "Drevik.Text.L10n.Locale"),
         new("Drevik.Online.NetworkGameStatisticsOnePlayer", "a match line without a name or squad shows the locale's no-name and not-in-squad texts",
             "Drevik.Text.L10n.Locale"),
         new("Drevik.Platform.PlatformsHelpers", "the platform's web view opens addresses through the one checked opener the command effects use",

@@ -1,5 +1,7 @@
+using Drevik.LocalServer.Ghost;
 using Drevik.Online;
 using Drevik.Online.Room;
+using Drevik.Text.L10n;
 using Engine.Hosting;
 using LocalServer.Tests.Socket;
 
@@ -122,5 +124,124 @@ public sealed class PhotonManagerSearchTests : IAsyncLifetime
         Assert.Equal((2, 2), (a.PlayerCount, b.PlayerCount));
         Assert.True(a.IsMasterClient);
         Assert.False(b.IsMasterClient);
+    }
+
+    [Fact]
+    public void TheSignOfTheFirstRoomCountsTheSearchDownAndGoesOffWhenTheBotStepsIn()
+    {
+        PhotonManager photon = Searcher("signed", []);
+        RoomServiceClient client = photon.Client!;
+        var sign = new RecordingRoomSign();
+        var placed = new List<IRoomSign>();
+        photon.Hooks.TakeRoomSign = () => sign;
+        photon.Hooks.PutRoomSignOnMap = placed.Add;
+
+        photon.JoinRandomRoom();
+        Pump(() => client.InRoom, client);
+        photon.DrawRoomNameOnCanvas();
+        for (int room = 0; room < 3; room++)
+        {
+            Advance(2, client);
+            Pump(() => client.InRoom, client);
+        }
+
+        Advance(2, client);
+        Pump(() => photon.InRoom, client);
+        Advance(3, client);
+        photon.DrawRoomNameOnCanvas();
+
+        Assert.Equal([sign], placed);
+        Assert.Equal(["title " + Locale.PhotonNetwork.MessageAwaitingPlayer, "8", "7", "6", "5", "4", "3", "2", "off"], sign.Lines);
+    }
+
+    [Fact]
+    public void ARoomOfTwoShowsNoSign()
+    {
+        PhotonManager a = Searcher("sign-a", []);
+        PhotonManager b = Searcher("sign-b", []);
+        int taken = 0;
+        b.Hooks.TakeRoomSign = () =>
+        {
+            taken++;
+            return new RecordingRoomSign();
+        };
+
+        a.JoinRandomRoom();
+        Pump(() => a.Client!.InRoom, a.Client!);
+        b.JoinRandomRoom();
+        Pump(() => a.InRoom && b.InRoom, a.Client!, b.Client!);
+        b.DrawRoomNameOnCanvas();
+
+        Assert.Equal((0, (IRoomSign?)null), (taken, b.RoomSign));
+    }
+
+    [Fact]
+    public async Task WithTheGhostSearchingTheSearchEndsAtOnceWithTwoPlayersAndThePlayerStaysMaster()
+    {
+        var heard = new List<string>();
+        PhotonManager photon = Searcher("meets-ghost", heard);
+        RoomServiceClient client = photon.Client!;
+        Task<GhostSearch> start = GhostSearch.StartAsync(fixture.Server, chapter: 3, versionRpc: 77);
+        Pump(() => start.IsCompleted, client);
+        GhostSearch ghost = await start;
+        try
+        {
+            TheGhostMeetsTheSearch(photon, ghost, heard);
+        }
+        finally
+        {
+            await Stopped(ghost, client);
+        }
+    }
+
+    private void TheGhostMeetsTheSearch(PhotonManager photon, GhostSearch ghost, List<string> heard)
+    {
+        RoomServiceClient client = photon.Client!;
+        photon.JoinRandomRoom();
+        Pump(() => photon.InRoom || ghost.Ended, client);
+
+        Assert.Equal(["start", "room 8 4500/5500", "end"], heard);
+        Assert.True(photon.IsGameWithRealPlayer);
+        Assert.Equal((PhotonManager.NetworkGameType.Search, 2, true), (photon.TypeNetworkGame, photon.PlayerCount, photon.IsMasterClient));
+        Pump(() => ghost.State.Contains("with 2 players", StringComparison.Ordinal), client);
+
+        // The match over, the ghost leaves too and is done.
+        photon.LeaveRoom();
+        Pump(() => ghost.Ended, client);
+        Assert.Contains("the partner left", ghost.State, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task TheGhostJoinsNoRoomOfAnotherChapterAndTheSearchGoesOnAlone()
+    {
+        var heard = new List<string>();
+        PhotonManager photon = Searcher("other-chapter", heard);
+        RoomServiceClient client = photon.Client!;
+        Task<GhostSearch> start = GhostSearch.StartAsync(fixture.Server, chapter: 4, versionRpc: 77);
+        Pump(() => start.IsCompleted, client);
+        GhostSearch ghost = await start;
+        try
+        {
+            photon.JoinRandomRoom();
+            Pump(() => client.InRoom, client);
+            Pump(() => ghost.State.StartsWith("searching", StringComparison.Ordinal), client);
+            Advance(2, client);
+            Pump(() => client.InRoom, client);
+
+            Assert.Equal(1, client.CurrentRoom!.PlayerCount);
+            Assert.Equal(["start", "room 8 4500/5500", "room 6 4350/5650"], heard);
+        }
+        finally
+        {
+            await Stopped(ghost, client);
+        }
+    }
+
+    // The ghost's loop ends off the frame loop, which is pumped meanwhile.
+    private async Task Stopped(GhostSearch ghost, RoomServiceClient client)
+    {
+        Task stopping = ghost.DisposeAsync().AsTask();
+        Pump(() => stopping.IsCompleted, client);
+        await stopping;
     }
 }

@@ -1,4 +1,5 @@
 using Drevik.Model;
+using Drevik.UI.Battle;
 using Drevik.UI.DualMode;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
@@ -71,6 +72,53 @@ public sealed class DualModePageTests : IDisposable
         reachable = true;
         host.StepSeconds(UIDualModeContentWidget.ButtonCheckInterval + 0.1f);
         Assert.False(label.GrayScale);
+    }
+
+    [Theory]
+    [InlineData(0, 1000, false)]
+    [InlineData(900, 1000, false)]
+    [InlineData(1000, 1000, false)]
+    [InlineData(1001, 1000, true)]
+    public void TheResetCountdownShowsOnlyWhileTheNextDayLiesAhead(int nextDay, int now, bool shown)
+    {
+        UIDualModeContentWidget content = OpenPage();
+
+        content.RefreshTillToEnd(nextDay, now);
+
+        Assert.Equal(shown, content.TillToEnd!.text.Length > 0);
+    }
+
+    [Fact]
+    public void ASecondStarRewardBeforeTheFirstHasStartedReplacesIt()
+    {
+        OpenPage();
+        DualModeTool tool = GameMain.HomeTool!.DualModeTool!;
+
+        tool.ControlQbStarBattleRewardAnimation(new QbStarBattleReward { Count = 1 });
+        Engine.Tweening.Sequence first = tool.PendingStarSequence!;
+        host.Step(20);
+        tool.ControlQbStarBattleRewardAnimation(new QbStarBattleReward { Count = 2 });
+        Engine.Tweening.Sequence second = tool.PendingStarSequence!;
+
+        Assert.False(first.IsActive);
+        Assert.True(second.IsActive);
+        host.Step(70);
+        Assert.Null(tool.PendingStarSequence);
+    }
+
+    [Fact]
+    public void LeavingThePageClosesTheStageChooser()
+    {
+        UIDualModeContentWidget content = OpenPage();
+        DualModeTool tool = GameMain.HomeTool!.DualModeTool!;
+        content.OnChangeStage();
+        host.Step(2);
+        Assert.IsType<Drevik.UI.Stages.StagesTool>(tool.ChildTool);
+
+        tool.ShowHide(false, true);
+        host.Step(2);
+
+        Assert.Null(tool.ChildTool);
     }
 
     private UIDualModeContentWidget OpenPage()

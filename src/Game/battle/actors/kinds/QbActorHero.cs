@@ -97,9 +97,10 @@ public partial class QbActorHero : QbActorCallBase
         if (IsSelf)
         {
             hub.Actor.SetSelf(this);
-            if (PhotonManagerInst is { InRoom: true, TypeNetworkGame: PhotonManager.NetworkGameType.Bot })
+            if (PhotonManagerInst is { InRoom: true, TypeNetworkGame: PhotonManager.NetworkGameType.Bot } photon)
             {
                 StatUtils.BotStartBattle();
+                photon.CreateBot();
             }
         }
         else if (InRoom || IsNpc)

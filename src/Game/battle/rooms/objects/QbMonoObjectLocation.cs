@@ -7,7 +7,7 @@ namespace Drevik.Battle.Rooms.Objects;
 
 /// <summary>
 /// The location every room is shown in: the gate opens and closes with the door view, the counter shows the room
-/// number, and the boss sign tells that a boss room follows.
+/// number, the boss sign tells that a boss room follows, and a two-player match's first room shows the search's sign.
 /// </summary>
 public sealed class QbMonoObjectLocation : QbMonoObject_LocationBase
 {
@@ -55,6 +55,12 @@ public sealed class QbMonoObjectLocation : QbMonoObject_LocationBase
         if (room is { } shown)
         {
             SetLayer(shown.RoomID);
+
+            // The first room of a two-player match carries the search's sign.
+            if (shown.RoomID == 0 && QbGameLogic.PhotonManagerInst is { MultiplayerMode: true } photon)
+            {
+                photon.DrawRoomNameOnCanvas();
+            }
         }
 
         ExcuteLayer();

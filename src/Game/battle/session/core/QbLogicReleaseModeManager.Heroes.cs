@@ -69,6 +69,28 @@ public partial class QbLogicReleaseModeManager
         return made;
     }
 
+    /// <summary>
+    /// The own hero made again where it stood and facing as its body faced, with the joystick off meanwhile: in a
+    /// room the new one is the networked hero the partner sees. Nothing without an own hero.
+    /// </summary>
+    public QbActorHero? ReCreateMyHero()
+    {
+        if (QbGameLogic.Self is not { } self || !self.IsAlive())
+        {
+            return null;
+        }
+
+        qbLog.Info(this, "ReCreateMyHero");
+        QbLogicGameManager? game = QbGameLogic.Managers?.QbLogicGame;
+        game?.JoyEnable(false);
+        Vector3 at = self.Position;
+        float angle = self.EulerAngles.Y;
+        self.DeInitialize();
+        QbActorHero? made = CreatePlayer(self: true, npc: false, null, at, angle, null);
+        game?.JoyEnable(true);
+        return made;
+    }
+
     /// <summary>The move joystick from its template under the joystick holder, at rest and hidden until the hero lands.</summary>
     public GameObject? CreateJoy()
     {

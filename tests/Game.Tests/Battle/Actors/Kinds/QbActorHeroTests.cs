@@ -106,7 +106,7 @@ public sealed class QbActorHeroTests : IDisposable
         Assert.Equal(registered != "none", room.Hub.Actor.Heroes.Contains(hero));
     }
 
-    // Only the own hero of a bot match reports the match's start, and once.
+    // Only the own hero of a bot match reports the match's start and builds the bot, and once.
     [Theory]
     [InlineData(PhotonManager.NetworkGameType.Bot, true, 1)]
     [InlineData(PhotonManager.NetworkGameType.Search, true, 0)]
@@ -116,7 +116,17 @@ public sealed class QbActorHeroTests : IDisposable
         Drevik.Services.StatUtils.DisableStats = false;
         Drevik.Services.StatUtils.flushCollectedStats();
         QbActorHero hero = Unset();
-        var photon = new PhotonManager { LocalActorNr = 1, TypeNetworkGame = type };
+        int bots = 0;
+        var photon = new PhotonManager
+        {
+            LocalActorNr = 1,
+            TypeNetworkGame = type,
+            Hooks = new PhotonManagerHooks
+            {
+                OwnWorldCopy = static () => new Engine.Json.JsonMap { ["cards"] = new Engine.Json.JsonMap { ["1"] = new Engine.Json.JsonMap { ["hero_level"] = 1 } } },
+                CreateBotHero = _ => bots++,
+            },
+        };
         if (inRoom)
         {
             photon.EnterRoom([1], withRealPlayer: false);
@@ -133,6 +143,7 @@ public sealed class QbActorHeroTests : IDisposable
 
         Drevik.Services.Stat[] started = [.. Drevik.Services.StatUtils.collected_stat.Where(s => s.name == "start_battle")];
         Assert.Equal(records, started.Length);
+        Assert.Equal(records, bots);
         Assert.All(started, s => Assert.Equal(("battle", "dualmode", "bot", 0), (s.section, s.type, s.subtype, s.value)));
     }
 
