@@ -5,6 +5,7 @@ using Drevik.Config.Remote;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Chat;
+using Drevik.UI.Dialogs;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
 using Drevik.Model.Processor;
@@ -172,6 +173,30 @@ public sealed class GlobalChatScreenTests : IDisposable
         Assert.Equal(("Привет всем", "ru to en"), (Shown(Row(line).MessageTextSprite!), Row(line).TranslateButton!.Text));
         Assert.Equal(("en", line), source.Translations[0]);
     }
+
+    [Fact]
+    public void The_rules_box_lists_the_five_rules_and_closes_when_the_player_leaves_the_page()
+    {
+        OpenChat();
+        var chat = (GlobalChatTool)GameMain.HomeTool!.SquadTool!.ChildTool!;
+
+        MessageBoxTool box = chat.ShowRules();
+        host.Step(30);
+        UIGlobalChatRulesContent rules = box.GetForm<UIFormMessageBox>()!.GetInvariantContentObject<UIGlobalChatRulesContent>(false, false)!;
+        string[] shown = rules.ConditionsInfo!.text.Split("\n\n", StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(GlobalChatTool.RuleKeys.Select(L10N.GetLocalizedOrInputValue), shown);
+
+        GameMain.HomeTool.GetForm<UIFormMain>()!.Select(UIContentType.Battle, false, false);
+        host.Step(60);
+        Assert.Null(chat.ChildTool);
+        Assert.True(box.IsDestroying);
+    }
+
+    [Theory]
+    [InlineData(new[] { "a", "", null, "b" }, "a\n\nb\n\n")]
+    [InlineData(new string?[] { "", null }, "")]
+    public void The_rules_text_leaves_out_the_empty_rules(string?[] rules, string expected) =>
+        Assert.Equal(expected, UIGlobalChatRulesContent.RulesText(rules));
 
     [Theory]
     [InlineData(0, 100f, 1280f, 1280f, 0, 8f, 0)]
