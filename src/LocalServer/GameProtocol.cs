@@ -238,6 +238,9 @@ public sealed class GameProtocol
                 user_params = new JsonMap { ["hasGoldenPass"] = false },
             },
             remote_config = new Dictionary<string, string>(content.RemoteConfig, StringComparer.Ordinal),
+
+            // The socket server echoes translation requests, so the rows may offer them.
+            perf_settings = new JsonMap { ["trans_msg"] = true },
             world = request.need_world == 1 ? world : null,
             actions_to_execute = content.Mail.For(world, clock().ToUnixTimeMilliseconds()),
             profiles = world is null ? null : ProfileAnswer.For(request.actions, store),

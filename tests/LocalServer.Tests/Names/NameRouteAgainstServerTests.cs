@@ -46,6 +46,14 @@ public sealed class NameRouteAgainstServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task An_answer_switches_the_chat_translation_on()
+    {
+        var settings = (JsonMap)(await fixture.Post(Envelope(Ann, 2)))["perf_settings"]!;
+
+        Assert.Equal(true, settings["trans_msg"]);
+    }
+
+    [Fact]
     public async Task A_free_name_is_stored_trimmed_and_named_in_the_next_answer_and_is_then_taken_in_any_case()
     {
         JsonMap chosen = await Name(NameRoute.ChooseRoute, Ann, "  Wolfram ");

@@ -69,6 +69,11 @@ public static class ChatTemplates
         Stretch(listObject.AddComponent<RectTransform>());
         UIScrollList list = VerticalScrollListTemplate.Build(b, listObject, row, RowSize.X, 8f, 10);
 
+        // A room keeps up to 500 lines: only the rows in view and one beyond each edge are bound, the rest
+        // recycled; the rows are tall, so one spare a side covers a fast fling.
+        list.usePool = true;
+        list.elementOutOfScrollCount = 0;
+
         QbText loading = Label(b, root, "LoadingText", 30f, Ink);
         Place(LabelRect(loading), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 60f));
 

@@ -132,7 +132,20 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
         base.ShowHide(false, instantly);
     }
 
+    protected override void SubscribeToCustomEvents()
+    {
+        base.SubscribeToCustomEvents();
+        UISnapScrolling.OnScrollToSelectedIndexChangedEvent += OnPageChanged;
+    }
+
     protected override void UnsubscribeFromCustomEvents()
+    {
+        UISnapScrolling.OnScrollToSelectedIndexChangedEvent -= OnPageChanged;
+        UnsubscribeForm();
+        base.UnsubscribeFromCustomEvents();
+    }
+
+    private void UnsubscribeForm()
     {
         if (subscribedForm is { } form)
         {
@@ -141,15 +154,13 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
             form.OnLoginClickedEvent.Unsubscribe(OnLoginClicked);
             subscribedForm = null;
         }
-
-        base.UnsubscribeFromCustomEvents();
     }
 
     private void Subscribe(UIFormSquadControl form)
     {
         if (!ReferenceEquals(form, subscribedForm))
         {
-            UnsubscribeFromCustomEvents();
+            UnsubscribeForm();
             subscribedForm = form;
             form.OnContentInFrontOfThePlayerChangedEvent.Subscribe(OnContentInFrontChanged);
             form.OnRenderableChangedEvent.Subscribe(OnRenderableChanged);
@@ -209,6 +220,15 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
         if (index >= 0 && name == GlobalChatTabName)
         {
             GlobalChatTabHandler(form, index);
+        }
+    }
+
+    // What a tab opened on top (the rules box, a profile, a dialog) closes once the player leaves the page.
+    private void OnPageChanged(int index, UIContentType before, UIContentType now)
+    {
+        if (before == UIContentType.Squad && ChildTool is { } tab)
+        {
+            tab.RemoveChildTool(null, false, true);
         }
     }
 

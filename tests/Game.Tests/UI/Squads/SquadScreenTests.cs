@@ -5,6 +5,7 @@ using Drevik.UI.Home;
 using Drevik.UI.Root;
 using Drevik.UI.Squads;
 using Drevik.UI.Widgets;
+using Game.Tests.UI.Chat;
 using Game.Tests.UI.Home;
 using Quorbin.Core.Di;
 
@@ -164,28 +165,5 @@ public sealed class SquadScreenTests : IDisposable
         main.GetForm<UIFormMain>()!.Select(UIContentType.Squad, false, false);
         host.Step(60);
         return (main, main.SquadTool!.GetForm<UIFormSquadControl>()!);
-    }
-
-    private sealed class FakeGlobalChatSource : IGlobalChatSource
-    {
-        public List<ChatMessage> Lines { get; } = [];
-
-        public bool GlobalChatIsAvailable => true;
-
-        public string? GlobalRoomName => "global_en";
-
-        public List<ChatMessage>? GlobalMessages => Lines;
-
-        public void SendToGlobalChat(string text)
-        {
-        }
-
-        public int NextHistoryPos(string roomName) => -1;
-
-        public int LoadNextPos(string roomName) => -1;
-
-        public void TranslateRequest(string target, ChatMessage message)
-        {
-        }
     }
 }
