@@ -1,4 +1,5 @@
 using Drevik.Accounts.Social;
+using Drevik.UI.Settings;
 using Engine.Tasks;
 using Quorbin.Core.Logging;
 using Engine;
@@ -11,7 +12,7 @@ namespace Drevik.DevScenes.Services;
 /// </summary>
 internal sealed class SocialPanel
 {
-    public const string KeysLine = "1/2: social network in/out   3/4: phone sign-in in/out   5/6: games centre in/out   7/8: games services in/out   E: account list   S: crash page";
+    public const string KeysLine = "1/2: social network in/out   3/4: phone sign-in (settings glue) in/out   5/6: games centre in/out   7/8: games services in/out   E: account list   S: crash page";
 
     private readonly Drevik.Accounts.Social.Social social;
     private int listsReceived;
@@ -30,7 +31,7 @@ internal sealed class SocialPanel
     [
         (Key.Alpha1, "social network login", s => s.LoginToFacebook()),
         (Key.Alpha2, "social network disconnect", s => s.DisconnectFacebook()),
-        (Key.Alpha3, "phone sign-in", s => s.LoginToSignInWithApple()),
+        (Key.Alpha3, "phone sign-in", SignInThroughGlue),
         (Key.Alpha4, "phone sign-in disconnect", s => s.DisconnectSignInWithApple()),
         (Key.Alpha5, "games centre login", s => s.LoginToGameCenter()),
         (Key.Alpha6, "games centre disconnect", s => s.DisconnectGameCenter()),
@@ -78,6 +79,25 @@ internal sealed class SocialPanel
         Part("games services", social.GetUser().GooglePlayServices),
         "record: " + (social.GetUser().AllIdsAreEmpty ? "no ids" : "ids set"),
     ];
+
+    // The settings screen shows no phone sign-in on this platform, so its connection glue (one attempt at a time,
+    // the time-out, the retry dialog at home) is reached from here; opened alone there is no glue, only the facade.
+    private static Task<SocialCallbackResult> SignInThroughGlue(Drevik.Accounts.Social.Social social)
+    {
+        if (!ReferenceEquals(SocialHelper.Social, social))
+        {
+            return social.LoginToSignInWithApple();
+        }
+
+        if (SocialHelper.IsConnectingToApple)
+        {
+            return Task.FromResult(new SocialCallbackResult("a sign-in is already under way"));
+        }
+
+        var done = new TaskCompletionSource<SocialCallbackResult>();
+        SocialHelper.ConnectToApple(result => done.TrySetResult(result), true);
+        return done.Task;
+    }
 
     private static string Part(string service, User.ISocialData part) =>
         service + ": " + (part.Initialized() ? "linked" : "not linked") + ", id " + LogRedactor.PresentOrAbsent(part.UserId) + ", name " + LogRedactor.PresentOrAbsent(part.Name);

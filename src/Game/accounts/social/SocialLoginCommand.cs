@@ -24,6 +24,15 @@ public static class SocialLoginCommand
             return;
         }
 
-        command.ExecuteImmediatelyIfChanges();
+        // A line either way, so the log tells a login that reached the server from one the world already held.
+        string what = command.ActionName() + " " + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (command.ExecuteImmediatelyIfChanges())
+        {
+            qbLog.Info("SocialLoginCommand", what + " sent");
+        }
+        else
+        {
+            qbLog.Debug("SocialLoginCommand", what + " not sent: the world holds it already");
+        }
     }
 }

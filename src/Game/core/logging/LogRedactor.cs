@@ -149,6 +149,13 @@ public static partial class LogRedactor
         return text;
     }
 
+    // A line that already says "<absent>" for an id (a trace of a request written with its ids as present or absent)
+    // must not be turned into "<present>".
+    private static string Presence(Group value, bool quoted) =>
+        value.Length == 0 || (!quoted && value.Value.Equals("null", StringComparison.Ordinal)) || value.Value.Equals(Absent, StringComparison.Ordinal)
+            ? Absent
+            : Present;
+
     // The pattern matches a key and its separator and only looks ahead at the value, so the value may
     // itself be the next key ("sent session_token abc"): matches never swallow the key after them.
     private static string MaskFollowingValues(string text, Regex pattern, bool wordsOnly)
@@ -165,9 +172,7 @@ public static partial class LogRedactor
                 continue;
             }
 
-            string replacement = kind == KeyKind.Secret ? Mask
-                : value.Length == 0 || (!str.Success && value.Value.Equals("null", StringComparison.Ordinal)) ? Absent
-                : Present;
+            string replacement = kind == KeyKind.Secret ? Mask : Presence(value, str.Success);
             sb ??= new StringBuilder(text.Length);
             sb.Append(text, copied, value.Index - copied).Append(replacement);
             copied = value.Index + value.Length;
@@ -222,9 +227,7 @@ public static partial class LogRedactor
 
         Group str = m.Groups["str"];
         Group value = str.Success ? str : m.Groups["bare"];
-        string replacement = kind == KeyKind.Secret ? Mask
-            : value.Length == 0 || (!str.Success && value.Value.Equals("null", StringComparison.Ordinal)) ? Absent
-            : Present;
+        string replacement = kind == KeyKind.Secret ? Mask : Presence(value, str.Success);
 
         // The key and separator stay as written; a quoted value stays quoted in its own quotes.
         if (str.Success)

@@ -217,10 +217,11 @@ public abstract class QbActionBase
         return LibProcessor.instance.Exec(Code, ActionName(), State, Parameters, SendAndCommit, _request, this);
     }
 
-    /// <summary>Runs on the player's own world and sends at once, but only when the command changes something.</summary>
-    public void ExecuteImmediatelyIfChanges()
+    /// <summary>Runs on the player's own world and sends at once, but only when the command changes something; true when it was sent.</summary>
+    public bool ExecuteImmediatelyIfChanges()
     {
         LibModel model = LibModel.instance;
+        bool sent = false;
         model.ExecuteOnWorld(model.our_world, () =>
         {
             string result = Execute(true, true, true, true);
@@ -237,7 +238,9 @@ public abstract class QbActionBase
 
             Execute(false, true, true, true);
             LibProcessor.instance.ProcessRequests(true);
+            sent = true;
         });
+        return sent;
     }
 
     /// <summary>The player text of a run's failures: the first localized message, else each failure's pairs.</summary>

@@ -52,6 +52,7 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
     private Color overridenColor;
     private QbFontStyle? qbFontStyle;
     private bool ignoreRtl;
+    private bool forceRtl;
     private bool grayScale;
     private string? timeInPastFormatString;
     private string? timeInFutureFormatString;
@@ -104,8 +105,21 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
     /// <summary>Keep the text a target of touches.</summary>
     public bool DontSwitchOffRaycastTarget { get; set; }
 
-    /// <summary>Treat the text as right to left whatever the language.</summary>
-    public bool ForceRTL { get; set; }
+    /// <summary>Treat the text as right to left whatever the language; a change on a live label lays it out again.</summary>
+    public bool ForceRTL
+    {
+        get => forceRtl;
+        set
+        {
+            if (forceRtl == value)
+            {
+                return;
+            }
+
+            forceRtl = value;
+            ControlDirection();
+        }
+    }
 
     /// <summary>How time stamps are written.</summary>
     public TimeFormatType TimeFormat { get; set; }
@@ -773,6 +787,29 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
         copy.Material = source.Material;
         copy.Grayscale = source.Grayscale;
         copy.RaycastTarget = source.RaycastTarget;
+    }
+
+    // A row that gets a name in another script after it was enabled: the outlined label and the plain one on top
+    // must run the same way, else they draw the same glyphs in opposite orders over each other.
+    private void ControlDirection()
+    {
+        if (textMesh is null)
+        {
+            return;
+        }
+
+        bool rtl = IsRTL();
+        textMesh.IsRightToLeft = rtl;
+        if (!rtl)
+        {
+            DestroyArabicTextMesh();
+        }
+        else if (arabicTextMesh is null && qbFontStyle is { } style && style.HasEffect(EnableOutline, EnableShadows))
+        {
+            arabicTextMesh = CreateArabicTextMesh(textMesh, style);
+        }
+
+        UpdateText();
     }
 
     private void DestroyArabicTextMesh()

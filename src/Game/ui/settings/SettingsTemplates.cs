@@ -9,6 +9,7 @@ using Drevik.UI.Selectables;
 using Drevik.UI.Styles;
 using Drevik.UI.Widgets;
 using Engine;
+using Engine.Text;
 using Engine.UI;
 
 namespace Drevik.UI.Settings;
@@ -211,7 +212,16 @@ public static class SettingsTemplates
     {
         HorizontalLayoutGroup row = DialogLayout.Row(b, rows, name, 12f);
         label = DialogLayout.Text(b, row.GameObject, name + "Text", 24f);
-        DialogLayout.Size(label, 180f, 56f);
+        DialogLayout.Size(label, 200f, 56f);
+
+        // Longer translations of a label shrink to one line rather than break inside a word.
+        if (label.GameObject.GetComponent<TextLabel>() is { } text)
+        {
+            text.WordWrapping = false;
+            text.EnableAutoSizing = true;
+            text.FontSizeMin = 16f;
+            text.FontSizeMax = 24f;
+        }
         return row.GameObject;
     }
 

@@ -132,6 +132,9 @@ public sealed class UIFormSettings : UIForm
     public void SetupTapticButton(int level)
     {
         TaptickButton?.GameObject.SetActive(Haptics.Supported);
+
+        // Its label would stand alone beside a hidden button; with both gone the row takes no room.
+        TapticText?.GameObject.SetActive(Haptics.Supported);
         if (TaptickButton is { } button)
         {
             button.Text = L10N.GetLocalizedOrInputValue("taptic_level_name_" + level.ToString(CultureInfo.InvariantCulture));

@@ -48,6 +48,7 @@ public sealed class LogRedactorTests
     [InlineData("{\"device_id\":\"0f8fad5b-d9cb-469f-a165-70867728950e\"}", "{\"device_id\":\"<present>\"}")]
     [InlineData("{\"advertising_id\":\"\",\"idfa\":null,\"ODIN2\":\"ab\"}", "{\"advertising_id\":\"<absent>\",\"idfa\":\"<absent>\",\"ODIN2\":\"<present>\"}")]
     [InlineData("deviceUniqueIdentifier=abc idfv=", "deviceUniqueIdentifier=<present> idfv=")]
+    [InlineData("{\"ios_adv_id\":\"<absent>\",\"device_id\":\"<present>\"} ios_adv_id: <absent>, device_id: <present>", "{\"ios_adv_id\":\"<absent>\",\"device_id\":\"<present>\"} ios_adv_id: <absent>, device_id: <present>")]
     // untouched text
     [InlineData("[Shop] bought 3 chests: 4 = 2+2", "[Shop] bought 3 chests: 4 = 2+2")]
     public void Secret_values_are_masked_and_everything_else_stays(string line, string expected)

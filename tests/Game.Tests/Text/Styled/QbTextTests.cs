@@ -470,6 +470,35 @@ public sealed class QbTextTests : IDisposable
         Assert.False(text.HasArabicTextMesh);
     }
 
+    // A list row gets a right-to-left name after it was enabled: both labels must then run right to left, or the
+    // outlined one draws the glyphs in the opposite order under the plain one.
+    [Fact]
+    public void Forcing_right_to_left_on_a_live_outlined_label_turns_both_labels_the_same_way()
+    {
+        FormUtilityTests.LoadShippedLocale("en", "EN");
+        QbText text = Text();
+        text.QbFontStyle = new QbFontStyle { Outline = true, OutlinePreset = new TextPreset("outlined") { OutlineWidth = 0.2f } };
+        TextLabel label = text.TextMesh!;
+        label.WordWrapping = false;
+        label.RectTransform.SizeDelta = new Vector2(800f, 40f);
+        text.text = "فارسی 12";
+        Assert.False(text.HasArabicTextMesh);
+
+        text.ForceRTL = true;
+
+        TextLabel second = text.ArabicTextMesh!;
+        Assert.True(label.IsRightToLeft);
+        Assert.True(second.IsRightToLeft);
+        Assert.Equal(label.Text, second.Text);
+        Assert.Equal(Drawn(label), Drawn(second));
+        Assert.Equal("12 W", Drawn(label));
+
+        text.ForceRTL = false;
+
+        Assert.False(label.IsRightToLeft);
+        Assert.False(text.HasArabicTextMesh);
+    }
+
     [Fact]
     public void TheRightToLeftPlainLabelTakesEverySettingOfTheLabelItCovers()
     {

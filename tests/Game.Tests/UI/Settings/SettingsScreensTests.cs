@@ -40,6 +40,7 @@ public sealed class SettingsScreensTests : IDisposable
 
         Assert.Equal([(1, form.BlueSkin), (2, form.GreenSkin), (0, form.RedSkin), (1, form.BlueSkin)], seen);
         Assert.False(form.TaptickButton!.GameObject.ActiveSelf);
+        Assert.False(form.TapticText!.GameObject.ActiveSelf);
     }
 
     // The level moved to a new key: an old stored level is read once and moved; the default is 0 off the phone maker's phones.
