@@ -315,7 +315,7 @@ public sealed partial class AutoplayChapter
         return Outcome.Ok(string.Format(CultureInfo.InvariantCulture,
             "client and server: energy {0}, gold {1}, no battle record, MaxLevel {2}, chapter 2 open",
             before.Energy - EnergyCost, before.Gold + battleGold, lastLevel));
-    }, () => null);
+    }, ReviewRewardStep);
 
     // An inbox gift's reward texts from the loaded configuration's rows.
     private static IEnumerable<string> GiftRewards(string id) =>
