@@ -43,9 +43,10 @@ public sealed class NamesAndProfilesScenarioTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await local.DisposeAsync();
 
-    // The road of a fresh install: the form starts with the server's proposal; a name another player has (in
-    // another case), one of two letters and one the server finds too long each ask again and Go leads back; an
-    // accepted name restarts the game, which then names the player with it on the bar and keeps it on the server.
+    // The road of a fresh install: the form starts with the server's proposal and drops a letter the fonts lack; a
+    // name another player has (in another case), one of two letters and one the server finds too long each ask
+    // again and Go leads back; an accepted name restarts the game, which then names the player with it on the bar
+    // and keeps it on the server.
     [Fact]
     public void A_name_chosen_from_the_squad_page_is_checked_by_the_server_and_the_restart_carries_it()
     {
@@ -56,6 +57,10 @@ public sealed class NamesAndProfilesScenarioTests : IAsyncLifetime
         string suggestion = app.GetSuggestionName();
         Assert.False(string.IsNullOrEmpty(suggestion));
         Assert.Equal(suggestion, form.LoginWidgetText);
+
+        // A letter the shipped fonts cannot draw is never typed: the box keeps the rest.
+        Assert.True(form.NameIsValid("Mi\u4E00ra", out string kept));
+        Assert.Equal("Mira", kept);
 
         Choose(tool, form, OtherName.ToUpperInvariant());
         Assert.Equal(Locale.FormLoginInputConstants.ChooseAnotherLoginTitle, form.TitleText!.text);
