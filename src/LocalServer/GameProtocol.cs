@@ -199,6 +199,9 @@ public sealed class GameProtocol
     /// <summary>Told after each batch whose world was stored, on the request's thread, before its answer goes.</summary>
     public Action<CommittedBatch>? Committed { get; set; }
 
+    /// <summary>A free name proposed to a nameless player (by id) in every answer, which the name form starts with; none when null.</summary>
+    public Func<string, string>? NameSuggestion { get; init; }
+
     // A listener's failure must not turn a stored batch into a failed answer.
     private void Notify(CommittedBatch batch)
     {
@@ -234,6 +237,7 @@ public sealed class GameProtocol
                 configs = content.ConfigsBlock(rootUrl),
                 session_id = sessionId,
                 can_change_name = name is null,
+                name_suggestion = name is null ? NameSuggestion?.Invoke(userId) : null,
                 popups = popupFile?.Take() ?? new List<JsonMap>(),
                 user_params = new JsonMap { ["hasGoldenPass"] = false },
             },

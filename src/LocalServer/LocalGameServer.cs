@@ -180,10 +180,12 @@ public sealed class LocalGameServer : IAsyncDisposable
         var popups = new PopupFile(options.DataFolder, logger);
         var stats = new StatsTable();
         var telemetry = new TelemetryCollector { Fault = options.TelemetryFault };
+        var names = new NameRoute(codec, store, SimulatedPlayerRoster.Read(contentFolder ?? shipped), SocketServer.LiveSessionWindow);
         var protocolRoute = new GameProtocol(codec, store, content, commands, logger, clock, options.StoreTimeout, popups, stats)
         {
             Committed = socket.AfterCommit,
             SquadNameOf = uid => socket.Squads.SquadOf(uid)?.Name,
+            NameSuggestion = uid => names.Suggest(uid, null),
         };
         socket.DonationValue = commands.DonationValue;
         socket.Clock = clock;
@@ -271,7 +273,7 @@ public sealed class LocalGameServer : IAsyncDisposable
 
             context.Response.StatusCode = status;
         });
-        NameRoute.Map(app, new NameRoute(codec, store, SimulatedPlayerRoster.Read(contentFolder ?? shipped), SocketServer.LiveSessionWindow), logger);
+        NameRoute.Map(app, names, logger);
         SocialStatusRoute.Map(app, new SocialStatusRoute(codec, store, SocketServer.LiveSessionWindow, options.Stage), logger);
         var voice = new VoiceRoute(options.TtsSecret);
         app.MapPost(VoiceRoute.RoutePrefix + "{file}", async (HttpContext context, string file) =>

@@ -83,8 +83,11 @@ public sealed class NameRoute
         return new ProtocolAnswer(StatusCodes.Status200OK, codec.Encode(answer), null);
     }
 
-    // Another free name each time: the stems in turn with a number, the caller's current suggestion skipped.
-    private string Suggest(string uid, string? current)
+    /// <summary>
+    /// A free name for <paramref name="uid"/>, other than <paramref name="current"/>: the stems in turn with a number,
+    /// the same one for the same arguments while it stays free; empty when none is found.
+    /// </summary>
+    public string Suggest(string uid, string? current)
     {
         int seed = 0;
         foreach (char c in uid + (current ?? ""))

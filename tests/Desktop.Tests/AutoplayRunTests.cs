@@ -98,6 +98,10 @@ public sealed class AutoplayRunTests : IDisposable
             && l.Contains("the heroes tutorial over on both sides", StringComparison.Ordinal));
         Assert.NotEqual(2, boxGuide);
 
+        // The won chapter set the review reward aside (the shipped constants' 500 gold and 20 diamonds); collected, it
+        // reached both sides once.
+        Assert.Contains(lines, l => l.Contains(" review reward: collected on client and server: gold +500, diamonds +20", StringComparison.Ordinal));
+
         // Every door of the chain but the last (which ends the battle) sent its battle-in; none after home.
         Assert.Equal(Enumerable.Range(0, lastRoom), doors);
         Assert.Equal(0, battleRecordsAfterHome);

@@ -363,7 +363,7 @@ public sealed partial class AutoplayChapter
         return Outcome.Ok(string.Format(CultureInfo.InvariantCulture,
             "client and server: energy {0}, gold {1}, no battle record, MaxLevel {2}, chapter 2 open, pass tokens {3} (were {4})",
             before.Energy - EnergyCost, before.Gold + battleGold, lastLevel, AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.PassTokensPath), before.PassTokens));
-    }, () => null);
+    }, ReviewRewardStep);
 
     // An inbox gift's reward texts from the loaded configuration's rows.
     private static IEnumerable<string> GiftRewards(string id) =>

@@ -17,7 +17,8 @@ namespace Drevik.DevScenes.Autoplay;
 /// <summary>
 /// The scripted player of chapter 1, home to home: from the start on the embedded server it presses the battle
 /// page's button, plays every room with the movement keys, takes the first skill at each choice and the revive offer
-/// once, taps the result screen away and, back home, holds the client's world against the server's store. Every
+/// once, taps the result screen away and, back home, holds the client's world against the server's store, then
+/// collects the review reward the first won chapter set aside. Every
 /// press goes through the game's input. Each step prints one line and has a limit counted in frames (60 a second),
 /// so a slow machine only slows the run; the first step that fails, an ERROR line or a world miss ends it.
 /// </summary>

@@ -90,6 +90,22 @@ public sealed class NameRouteAgainstServerTests : IAsyncLifetime
         Assert.Equal("true", (await Name(NameRoute.ChooseRoute, Ann, second))["result"]);
     }
 
+    // The name form starts with the answer's proposal: a free, acceptable name while the player has none, then none.
+    [Fact]
+    public async Task A_nameless_players_answers_propose_a_free_name_and_a_named_players_none()
+    {
+        string first = (string)((JsonMap)(await fixture.Post(Envelope(Ann, 2)))["system"]!)["name_suggestion"]!;
+        Assert.Equal(first, PlayerNameRules.Accept(first));
+        Assert.Equal("true", (await Name(NameRoute.ChooseRoute, Bob, first.ToUpperInvariant()))["result"]);
+
+        string second = (string)((JsonMap)(await fixture.Post(Envelope(Ann, 3)))["system"]!)["name_suggestion"]!;
+        Assert.NotEqual(first, second, StringComparer.OrdinalIgnoreCase);
+        Assert.Equal("true", (await Name(NameRoute.ChooseRoute, Ann, second))["result"]);
+
+        var named = (JsonMap)(await fixture.Post(Envelope(Ann, 4)))["system"]!;
+        Assert.Equal((second, null), (named["name"], named["name_suggestion"]));
+    }
+
     [Theory]
     [InlineData("no live session")]
     [InlineData("prefix of another")]
