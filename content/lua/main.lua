@@ -673,6 +673,10 @@ function battle_out(_, cmd)
     reach_stage(cmd)
     pass_task_done(10, cmd.bosses)
     pass_task_done(11, cmd.monsters)
+    -- The chapter's achievement counts the battle once: in the client's own run, neither dry nor on the server.
+    if not is_server and cmd.dry ~= true and local_save ~= nil then
+        local_save:Achieve_ExcuteCurrentStage()
+    end
     model_write_any(nil, {"battle"})
     -- The shop's battle skills last one battle.
     model_write_any(nil, {"shop_skills", "active"})
