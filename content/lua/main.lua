@@ -495,6 +495,19 @@ local function chapter_rooms(chapter)
     return rooms
 end
 
+-- The largest amount among a chapter's first-gold wheel entries ("type,amount"): that wheel pays any of them as
+-- battle gold.
+local function largest_gold_turn(chapter)
+    local largest = 0
+    for _, entry in ipairs(get_from_config(nil, {"Chapters", tostring(CHAPTER_ROW_BASE + chapter), "GoldTurn"}) or {}) do
+        local text = tostring(entry)
+        local comma = string.find(text, ",", 1, true)
+        local amount = comma ~= nil and tonumber(string.sub(text, comma + 1)) or nil
+        if amount ~= nil and amount > largest then largest = math.floor(amount) end
+    end
+    return largest
+end
+
 -- What a battle of the chapter can give at most: per room of the chapter, the gold scaled by its GoldRate.
 local function chapter_limits(chapter)
     local rooms = chapter_rooms(chapter)
@@ -524,7 +537,10 @@ local function battle_out_bounds(cmd, found)
     if cmd.stage > limits.rooms then
         return {code = "beyond_chapter", key = "stage"}
     end
-    if cmd.get_gold > limits.gold then
+    -- The room events come on top: the first-gold wheel's largest entry is battle gold, and the reward wheel then
+    -- multiplies the gold and the items found (x3 at most).
+    local multiplier = const("battle_out_reward_multiplier", 3)
+    if cmd.get_gold > (limits.gold + largest_gold_turn(cmd.chapter)) * multiplier then
         return {code = "beyond_chapter", key = "get_gold"}
     end
     if cmd.dna > limits.dna then
@@ -533,7 +549,7 @@ local function battle_out_bounds(cmd, found)
     if cmd.get_exp > limits.exp then
         return {code = "beyond_chapter", key = "get_exp"}
     end
-    if found > limits.items then
+    if found > limits.items * multiplier then
         return {code = "beyond_chapter", key = "equips"}
     end
     return nil
@@ -673,6 +689,10 @@ function battle_out(_, cmd)
     reach_stage(cmd)
     pass_task_done(10, cmd.bosses)
     pass_task_done(11, cmd.monsters)
+    -- The chapter's achievement counts the battle once: in the client's own run, neither dry nor on the server.
+    if not is_server and cmd.dry ~= true and local_save ~= nil then
+        local_save:Achieve_ExcuteCurrentStage()
+    end
     model_write_any(nil, {"battle"})
     -- The shop's battle skills last one battle.
     model_write_any(nil, {"shop_skills", "active"})

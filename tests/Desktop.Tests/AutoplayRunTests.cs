@@ -102,6 +102,11 @@ public sealed class AutoplayRunTests : IDisposable
         // reached both sides once.
         Assert.Contains(lines, l => l.Contains(" review reward: collected on client and server: gold +500, diamonds +20", StringComparison.Ordinal));
 
+        // Room 5's wheel keeper and room 10's angel and reward wheel stand on the road: the run met each window.
+        Assert.Contains(lines, l => l.Contains(" room 5: an event figure: EventTurnTableTool", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" room 10: an event figure: EventAngelTool", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" room 10: an event figure: EventTurnTableTool", StringComparison.Ordinal));
+
         // Every door of the chain but the last (which ends the battle) sent its battle-in; none after home.
         Assert.Equal(Enumerable.Range(0, lastRoom), doors);
         Assert.Equal(0, battleRecordsAfterHome);

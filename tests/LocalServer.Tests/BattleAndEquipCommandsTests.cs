@@ -26,8 +26,11 @@ public sealed class BattleAndEquipCommandsTests
         { "drevik_battle_out", Out("").Replace("\"get_gold\": 0", "\"get_gold\": -5", StringComparison.Ordinal), false },
         { "drevik_battle_out", Out("").Replace("\"stage\": 0", "\"stage\": 1.5", StringComparison.Ordinal), false },
         { "drevik_battle_out", Out("").Replace(", \"level\": 0", "", StringComparison.Ordinal), false },
-        { "drevik_battle_out", InChapterOne("").Replace("\"get_gold\": 0", "\"get_gold\": 15000", StringComparison.Ordinal), true },
-        { "drevik_battle_out", InChapterOne("").Replace("\"get_gold\": 0", "\"get_gold\": 15001", StringComparison.Ordinal), false },
+        // Chapter 1: 15 rooms of 1000 gold and the first-gold wheel's 300, and 15 rooms of 20 items, tripled by the reward wheel.
+        { "drevik_battle_out", InChapterOne("").Replace("\"get_gold\": 0", "\"get_gold\": 45900", StringComparison.Ordinal), true },
+        { "drevik_battle_out", InChapterOne("").Replace("\"get_gold\": 0", "\"get_gold\": 45901", StringComparison.Ordinal), false },
+        { "drevik_battle_out", InChapterOne("\"equips\": [{\"EquipID\": 30101, \"Count\": 900}],"), true },
+        { "drevik_battle_out", InChapterOne("\"equips\": [{\"EquipID\": 30101, \"Count\": 901}],"), false },
         { "drevik_battle_out", InChapterOne("").Replace("\"dna\": 0", "\"dna\": 1501", StringComparison.Ordinal), false },
         { "drevik_battle_out", InChapterOne("").Replace("\"get_exp\": 0", "\"get_exp\": 4501", StringComparison.Ordinal), false },
         { "drevik_battle_out", InChapterOne("").Replace("\"stage\": 1", "\"stage\": 16", StringComparison.Ordinal), false },

@@ -106,7 +106,7 @@ public sealed class BattleEventCommandsTests
     [InlineData(2, 500, 10101, 1, "another chapter's row")]
     [InlineData(1, 299, 10101, 1, "short gold")]
     [InlineData(1, 500, 10101, 2, "no row of that count")]
-    [InlineData(1, 500, 10102, 1, "no row of that item")]
+    [InlineData(1, 500, 10103, 1, "no row of that item")]
     public async Task A_vendor_buy_is_refused_and_changes_nothing(int chapter, int gold, int equipId, int count, string why)
     {
         await using ServerFixture fixture = await StartShippedAsync(World(gold: gold, diamonds: 0, energy: 20), () => Noon);

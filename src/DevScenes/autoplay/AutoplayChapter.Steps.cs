@@ -2,10 +2,12 @@ using System.Globalization;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Config.Accessors;
+using Drevik.Meta.Pass.Events;
 using Drevik.Save.Local;
 using Drevik.UI.Battle;
 using Drevik.UI.Mediators;
 using Drevik.UI.Root;
+using Drevik.UI.Tools;
 using Engine;
 using Quorbin.Core.Logging;
 
@@ -173,6 +175,12 @@ public sealed partial class AutoplayChapter
             return Outcome.Ok("a level up");
         }
 
+        if (IsEventTool(battle.ChildTool))
+        {
+            after = EventStep(room);
+            return Outcome.Ok("an event figure: " + battle.ChildTool!.GetType().Name);
+        }
+
         if (chain.currentRoomID != room)
         {
             int next = chain.currentRoomID;
@@ -254,6 +262,48 @@ public sealed partial class AutoplayChapter
             string.Join(",", tool.Skills), string.Join(",", form.SelectedSkillIds), tool.ChoiceCount);
         return null;
     }, () => IsTutorialRun ? TutorialRoomStep(room) : RoomStep(room));
+
+    private static bool IsEventTool(ToolBase? tool) =>
+        tool is EventTurnTableTool or EventAngelTool or EventDemonTool or EventBlackShopTool;
+
+    // The wheel spins until it offers no further spin and is closed; the angel's skill is taken, the demon's deal
+    // refused, the vendor left without a buy.
+    private Step EventStep(int room) => new("event window", 60f, () => AutoplayWalker.Stand(Keys!), () =>
+    {
+        ToolBase? tool = Battle?.ChildTool;
+        if (!IsEventTool(tool))
+        {
+            return Outcome.Ok("the event window closed");
+        }
+
+        string? button = tool switch
+        {
+            EventTurnTableTool { Form: { IsSpinning: false } wheel } => EventButton(wheel.GameObject.Name, "Panel/TurnButton/RotateButton", "Panel/TurnButton/BackButton"),
+            EventAngelTool { Form: { } angel } => EventButton(angel.GameObject.Name, "Panel/SkillsRoot/SkillButton"),
+            EventDemonTool { Form: { } demon } => EventButton(demon.GameObject.Name, "Panel/RejectButton"),
+            EventBlackShopTool { Form: { } shop } => EventButton(shop.GameObject.Name, "Panel/CloseButton"),
+            _ => null,
+        };
+
+        // A press that is done leaves room for the next one once its button is gone (a wheel's next spin), or half a
+        // second after it when the window took no notice (still opening).
+        if (pressPhase == 2 && (button is null || Time.FrameCount - liftFrame > FramesPerSecond / 2
+            || pressed is { } done && !AutoplayScreen.Pressable(done.GameObject)))
+        {
+            pressPhase = 0;
+        }
+
+        if (button is not null && pressPhase < 2)
+        {
+            PressAt(button);
+        }
+
+        waitingFor = "the event window closes";
+        return null;
+    }, () => RoomStep(room));
+
+    private static string? EventButton(string form, params string[] paths) =>
+        paths.Select(path => form + "/" + path).FirstOrDefault(path => AutoplayScreen.Find(path) is { } target && AutoplayScreen.Pressable(target));
 
     private Step ReviveStep(int room) => new("revive", 60f, () =>
     {

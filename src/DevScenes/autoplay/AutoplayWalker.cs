@@ -7,6 +7,7 @@ using Drevik.Battle.Actors.Registry;
 using Drevik.Battle.Rooms;
 using Drevik.Battle.Weapons;
 using Drevik.DevScenes.BattleRoom;
+using Drevik.Meta.Pass.Events;
 using Engine;
 using Engine.Physics;
 using Quorbin.Core.Constants;
@@ -16,7 +17,7 @@ namespace Drevik.DevScenes.Autoplay;
 /// <summary>
 /// The scripted player's hands in a room: the nearest monster's line of fire is found on the room's grid, the hero
 /// walks there along the path service's path with the movement keys and stands while it fires; with the room clear
-/// it walks into the open door. Only keys go to the game; what it reads decides which.
+/// it walks into each event figure standing there, then into the open door. Only keys go to the game; what it reads decides which.
 /// </summary>
 public sealed class AutoplayWalker
 {
@@ -52,6 +53,9 @@ public sealed class AutoplayWalker
     private const float StuckDistance = 0.05f;
     private const int StuckFrames = 45;
 
+    // A figure not reached in this long is left: it stands where no path leads, or it was touched too early.
+    private const int FigureFrames = 8 * 60;
+
     private static readonly Key[] Moves = [Key.W, Key.A, Key.S, Key.D];
 
     private readonly List<Int2> path = new();
@@ -75,6 +79,9 @@ public sealed class AutoplayWalker
     private long watchedHp;
     private int unhurt;
     private int closingIn;
+    private QbMonoObject_EventWndControl? figure;
+    private int figureFor;
+    private readonly HashSet<QbMonoObject_EventWndControl> figuresLeft = new();
 
     /// <summary>What the hero did in the last tick, for the step's waiting text.</summary>
     public string Doing { get; private set; } = "";
@@ -132,6 +139,9 @@ public sealed class AutoplayWalker
         goalCell = null;
         unhurt = 0;
         closingIn = 0;
+        figure = null;
+        figureFor = 0;
+        figuresLeft.Clear();
         Stand(keys);
     }
 
@@ -225,6 +235,31 @@ public sealed class AutoplayWalker
             return;
         }
 
+        // A cleared room's event figures are walked into before the door, as a player takes what the room offers.
+        if (NextFigure(hub.MapCreatorManager) is { } next)
+        {
+            Vector3 figureAt = next.Transform.Position;
+            if (next != figure || sincePlan >= ReplanFrames)
+            {
+                figureFor = next == figure ? figureFor : 0;
+                figure = next;
+                hub.PathManager.FindingPath(at, figureAt, ignoreWall: false, useExtraScore: true, path);
+                pathHead = 0;
+                sincePlan = 0;
+                planned = null;
+                plannedDoor = false;
+            }
+
+            if (++figureFor > FigureFrames)
+            {
+                figuresLeft.Add(next);
+            }
+
+            Doing = "walking into the event figure " + next.GameObject.Name;
+            Follow(keys, hub.MapCreatorManager, at, figureAt);
+            return;
+        }
+
         // The cleared room's drops fly in at the door, wherever they lie: the hero walks straight to it.
         if (GameObject.FindWithTag(QbStringConstants.Tags.Map_Door) is { ActiveInHierarchy: true } door)
         {
@@ -309,6 +344,21 @@ public sealed class AutoplayWalker
         Doing = "stepping aside";
         Hold(keys, sideDirection);
         return true;
+    }
+
+    // The first of the room's figures still waiting for a touch and not given up on.
+    private QbMonoObject_EventWndControl? NextFigure(QbLogicMapCreatorManager map)
+    {
+        foreach (GameObject item in map.MapItemsCreated)
+        {
+            if (item.IsAlive() && item.ActiveInHierarchy && item.GetComponent<QbMonoObject_EventWndControl>() is { bEvent: false } control
+                && !figuresLeft.Contains(control))
+            {
+                return control;
+            }
+        }
+
+        return null;
     }
 
     // The centre of the free grid cell nearest to a position (the position itself when its cell is free or none is near).

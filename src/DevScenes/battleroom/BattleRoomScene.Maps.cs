@@ -32,7 +32,7 @@ public sealed partial class BattleRoomScene
     private static readonly string[] TestMaps = ["Level_M_9_0300",
         "tutor_room_1", "tutor_room_2", "tutor_room_3", "tutor_v2_room_1", "tutor_v2_room_2", "tutor_v2_room_3", "tutor_v2_room_4",
         "tutor_v2_room_5", "tutor_v2_room_6", "tutor_v2_room_7", "tutor_v2_room_8", "tutor_v2_room_9", "tutor_v2_room_10",
-        "test01walls", "test02water", "test03items", "test03ponds", "test04doors", "test04saws", "test05sabers", "test05traps"];
+        "test01walls", "test02water", "test03items", "test03ponds", "test04doors", "test04saws", "test05events", "test05sabers", "test05traps"];
 
     // -1: the box room.
     private int mapIndex = -1;

@@ -36,6 +36,9 @@ public sealed partial class BattleRoomScene
     /// <summary>The room with the warning line shown and a volley of linked bullets now and then.</summary>
     public const string LinesSceneName = "battleroom-lines";
 
+    /// <summary>The loot room that places each event figure in turn and walks the hero into it once the last window closed.</summary>
+    public const string EventsSceneName = "battleroom-events";
+
     /// <summary>The room that lays Y's loot beside the hero once, half of it within the magnet's reach.</summary>
     public const string LootSceneName = "battleroom-loot";
 

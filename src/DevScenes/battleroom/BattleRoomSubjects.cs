@@ -43,6 +43,7 @@ public static class BattleRoomSubjects
         (BattleRoomScene.GallerySceneName, typeof(ScriptsRoom), s => (s.GalleryShow, s.KeysShown) = (true, false)),
         (BattleRoomScene.LootSceneName, typeof(LootRoom), s => s.SubjectAs<LootRoom>().ShowLoot = true),
         (BattleRoomScene.DoorSceneName, typeof(LootRoom), s => s.SubjectAs<LootRoom>().ShowDoor = true),
+        (BattleRoomScene.EventsSceneName, typeof(LootRoom), s => s.SubjectAs<LootRoom>().ShowEvents = true),
         (BattleRoomScene.GlorySceneName, typeof(GloryRoom), s => (s.SubjectAs<GloryRoom>().ShowGlory, s.KeysShown) = (true, false)),
         (BattleRoomScene.KillScenarioSceneName, typeof(GloryRoom), s => s.StartKillScenario()),
         .. Tutorial.TutorialRoomsRoom.RoomScenes.Select(r => (r.Name, typeof(Tutorial.TutorialRoomsRoom), r.Show)),

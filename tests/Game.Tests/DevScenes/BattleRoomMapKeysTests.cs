@@ -93,6 +93,30 @@ public sealed class BattleRoomMapKeysTests
         Assert.Empty(TrapMgr.instance.Traps);
     }
 
+    // The events map stands every event figure in the room, each with its control.
+    [Fact]
+    public void The_events_test_map_stands_every_event_figure()
+    {
+        using var rig = new BattleRoomRig(withViews: false);
+        var maps = MapBuildRoom.Shipped.Entries.ToDictionary(e => e.Resource, e => e.Map!.ToBinary());
+        BinaryMapsCache.ForCreator.Source = name => maps.GetValueOrDefault(name);
+        BinaryMapsCache.ForHelper.Source = name => maps.GetValueOrDefault(name);
+        rig.WaitForArrival();
+        rig.Scene.ClearEnemies();
+
+        for (int i = 0; i < 3; i++)
+        {
+            rig.Host.Input.Tap(BattleRoomScene.PreviousMapKey);
+            rig.Host.Step(2);
+        }
+
+        rig.Host.Step(60);
+        Assert.Equal("test05events", rig.Scene.ShownMap);
+        IReadOnlyList<GameObject> items = QbGameLogic.Managers!.MapCreatorManager.MapItemsCreated;
+        Assert.All(EventItemTemplates.Events, e => Assert.Single(items, i => i.IsAlive() && i.Name.StartsWith(e.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            && (i.GetComponent<Drevik.Meta.Pass.Events.QbMonoObject_EventWndControl>() is not null || i.GetComponent<Drevik.Meta.Pass.Events.Qb_NormWindEvent>() is not null)));
+    }
+
     private static int QbLogicMapCreatorManager_MonsterCells(string id) =>
         Drevik.Battle.Rooms.QbLogicMapCreatorManager.GetUnitsFromLocation(id).Values.Sum();
 }

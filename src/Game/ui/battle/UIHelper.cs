@@ -249,6 +249,16 @@ public static partial class UIHelper
             case UIID.OnAdTableSet:
                 OpenEvent(new EventTurnTableTool(EventTurnTableTool.TurnTableEnum.ad));
                 break;
+            case UIID.OnAngel:
+                // Under the last child, so an open skill choice stays beneath the blessing.
+                LastOfChain(GameMain.BattleTool).AddChildTool(new EventAngelTool(-1), static added => added.SetupTool());
+                break;
+            case UIID.OnDevil:
+                OpenEvent(new EventDemonTool());
+                break;
+            case UIID.OnMysticShop:
+                OpenEvent(new EventBlackShopTool());
+                break;
             default:
                 qbLog.Warn(Tag, "id: " + id.ToString() + " opens a tool this build does not have yet");
                 break;

@@ -13,9 +13,10 @@ namespace Drevik.Meta.Pass.Events;
 
 /// <summary>
 /// The event windows' templates, built in code: the wheel (a dimmed screen, the title and text, a round wheel with
-/// six sector icons and their counts round its rim, the pointer above it, the rotate button, the ad and back buttons).
+/// six sector icons and their counts round its rim, the pointer above it, the rotate button, the ad and back buttons),
+/// the angel, the demon and the black-market shop with its offer cells.
 /// </summary>
-public static class EventWindowTemplates
+public static partial class EventWindowTemplates
 {
     /// <summary>Radius of the sector icons round the wheel's centre.</summary>
     public const float SectorRadius = 170f;
@@ -24,7 +25,11 @@ public static class EventWindowTemplates
     private static readonly Color Gold = new(1f, 0.84f, 0.35f);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.72f);
 
-    public static void Register() => UITemplates.Register<UIFormEventTurnTable>(BuildTurnTable);
+    public static void Register()
+    {
+        UITemplates.Register<UIFormEventTurnTable>(BuildTurnTable);
+        RegisterFigures();
+    }
 
     private static void BuildTurnTable(TemplateBuilder b, GameObject root)
     {

@@ -1,6 +1,8 @@
 using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Meta.Pass.Events;
+using Drevik.Online;
+using Quorbin.Core.Di;
 using Drevik.UI.Battle;
 using Drevik.UI.Mediators;
 using Game.Tests.UI.Battle;
@@ -123,6 +125,31 @@ public sealed class TurnTableTests
 
         Assert.True(wheel.IsDestroying);
         Assert.Contains(QbGameLogic.Get!.QbLogicBattleData.mRewardType, EventTurnTableSectors.RewardTypes);
+    }
+
+    // A bot match: no rotate button; the wheel spins by itself once its opening has played, and the further free
+    // spin starts as soon as the rebuilt wheel shows, so the battle is never left waiting on a hidden button.
+    [Fact]
+    public void In_a_room_the_wheel_spins_by_itself_and_its_further_free_spin_too()
+    {
+        using var rig = new ChooseSkillRig();
+        var photon = new PhotonManager();
+        photon.EnterRoom([1, 2], withRealPlayer: false);
+        ContainerHolder.Container!.RegisterInstance(photon, LifeTime.Global);
+        rig.Data.TurnTableCount = 1;
+        EventTurnTableTool wheel = Open(rig, UIID.OnGameSetup);
+
+        bool rotateShown = false;
+        for (int i = 0; i < 60 * 40 && !wheel.IsDestroying; i++)
+        {
+            rig.Step();
+            rotateShown |= wheel.Form?.RotateButton is { } button && button.GameObject.ActiveInHierarchy;
+        }
+
+        Assert.True(wheel.IsDestroying);
+        Assert.Equal(2, wheel.PlayCount);
+        Assert.False(rotateShown);
+        Assert.False(QbGameLogic.Paused);
     }
 
     private static EventTurnTableTool Open(ChooseSkillRig rig, UIID id)
