@@ -3220,3 +3220,17 @@ function buy_mystic_shop(_, cmd)
         string.format("equip/list/%s/Count=%d", uid, model_read_any({"equip", "list", uid, "Count"})),
     }}
 end
+
+-- Ad rewards: each names the one-time token the server issued when its video started ("ad_token"). Only the server
+-- knows its tokens, so it alone refuses a missing, replayed, early or stale one; the client's run lets it through.
+local function needs_ad_token(rule)
+    return function(world, cmd)
+        local problem = ad_token_problem(cmd.ad_token)
+        if problem ~= nil then return {code = "bad_ad_token", reason = problem} end
+        return rule(world, cmd)
+    end
+end
+
+get_ad_energy = needs_ad_token(get_ad_energy)
+ad_reborn = needs_ad_token(ad_reborn)
+ad_wheel_reward = needs_ad_token(ad_wheel_reward)

@@ -233,6 +233,9 @@ public sealed class GameProtocol
                 user_params = new JsonMap { ["hasGoldenPass"] = false },
             },
             remote_config = new Dictionary<string, string>(content.RemoteConfig, StringComparer.Ordinal),
+
+            // The desktop's one video network is the engine vendor's stand-in.
+            perf_settings = new JsonMap { ["ad_types_priority"] = new List<object?> { "u" } },
             world = request.need_world == 1 ? world : null,
             actions_to_execute = content.Mail.For(world, clock().ToUnixTimeMilliseconds()),
         };
