@@ -86,6 +86,11 @@ internal static class GameLayers
         new("Drevik.Services.EmailManager", "a beta build marks the support mail's subject", App),
         new("Drevik.UI.Review.AskForReviewSupport", "the review prompt waits while the app loads, restarts or quits", "Drevik.App.LoadingState"),
         new("Drevik.Services.BugSnagHelper", "the crash report's social section carries the ids of the player's social record", "Drevik.Accounts.Social.User"),
+        new("Drevik.Services.RewardedVideoManager", "the ad networks to start and their priority list are the runtime configuration's ads section",
+            "Drevik.Config.Runtime.RuntimeConfig"),
+        new("Drevik.Services.QbEngineAds", "the engine vendor's game ids and test mode are its part of the runtime ads section",
+            "Drevik.Config.Runtime.RuntimeConfig"),
+        new("Drevik.Services.QbIronSource", "the mediation's app key is its part of the runtime ads section", "Drevik.Config.Runtime.RuntimeConfig"),
 
         // config
         new("Drevik.Config.Accessors", "the accessors turn rows into the battle's actor configuration records and their attribute values",
