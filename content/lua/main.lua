@@ -3234,3 +3234,18 @@ end
 get_ad_energy = needs_ad_token(get_ad_energy)
 ad_reborn = needs_ad_token(ad_reborn)
 ad_wheel_reward = needs_ad_token(ad_wheel_reward)
+
+-- "social_tokens": the device's push tokens, so the server can address remote pushes; an empty slot keeps what the
+-- world holds, and a token already held changes nothing (the client then sends nothing).
+local PUSH_TOKEN_SLOTS = {"ios_token", "android_token", "fb_token", "amazon_token", "wp8_token", "steam_token", "macos_token"}
+
+function social_tokens(_, cmd)
+    for _, slot in ipairs(PUSH_TOKEN_SLOTS) do
+        local token = cmd[slot]
+        if token ~= nil and type(token) ~= "string" then return {code = "bad_param", key = slot} end
+        if token ~= nil and token ~= "" and model_read_any({"user", "tokens", slot}) ~= token then
+            model_write_any(token, {"user", "tokens", slot})
+        end
+    end
+    return nil
+end

@@ -120,9 +120,9 @@ public sealed partial class App
         IsBlurScreenOrPreloaderNotActive = false;
         try
         {
-            if (PushManagerInst is { } pushes && PushInst is { } push)
+            if (PushManagerInst is { Push: not null } pushes)
             {
-                pushes.ProcessPushes(push);
+                pushes.ProcessPushes();
             }
 
             StatUtils.sendAppDeactivated();

@@ -9,7 +9,7 @@ internal static class GameLayers
 {
     public static readonly Layer[] Order =
     [
-        new("core", "Quorbin.Core"),
+        new("core", "Quorbin.Core", "Quorbin.PushSchedule"),
         new("platform", "Drevik.Platform", "Drevik.Settings", "Drevik.Online", "Drevik.Chat"),
         new("crypto", "Drevik.Crypto"),
         new("protocol", "Drevik.Protocol"),
@@ -91,6 +91,13 @@ internal static class GameLayers
         new("Drevik.Services.QbEngineAds", "the engine vendor's game ids and test mode are its part of the runtime ads section",
             "Drevik.Config.Runtime.RuntimeConfig"),
         new("Drevik.Services.QbIronSource", "the mediation's app key is its part of the runtime ads section", "Drevik.Config.Runtime.RuntimeConfig"),
+        new("Drevik.Services.Push", "remote registration sends the device's push token as a player command, for the processor's player",
+            "Drevik.Model.Processor.ProcessorHost", "Drevik.Model.Processor.QbActionBase"),
+        new("Drevik.Services.SocialTokens", "the push tokens reach the server as a player command", "Drevik.Model.Processor.QbActionBase"),
+        new("Drevik.Services.PushManager", "the local push plan is built at each pause from the player's state: energy, chests, offers, pass, squad and time rewards, its texts and debug switches",
+            "Drevik.Debug.DebugTool", "Drevik.Meta.Pass.HeroPassHelper", "Drevik.Meta.Shop.ShopHelper", "Drevik.Meta.Shop.ShopItemData",
+            "Drevik.Meta.Shop.ShopOfferItem", "Drevik.Meta.Shop.ShopOffersHelper", "Drevik.Meta.Shop.TimeRewardHelper", "Drevik.Meta.Squads.SquadsHelper",
+            "Drevik.Model.LibModel", "Drevik.Model.Processor.ProcessorHost", SaveAdapter, "Drevik.Text.L10n.Locale"),
 
         // config
         new("Drevik.Config.Accessors", "the accessors turn rows into the battle's actor configuration records and their attribute values",

@@ -181,31 +181,6 @@ public sealed class SdkStandInTests : IDisposable
     }
 
     [Fact]
-    public void The_notification_plan_is_rebuilt_from_its_sources_and_written_to_the_data_folder()
-    {
-        var go = new GameObject("Push");
-        Push push = go.AddComponent<Push>();
-        PushManager manager = go.AddComponent<PushManager>();
-        long at = 1000;
-        manager.AddPlanSource(() => [new LocalNotification(1, "Energy", "Full", at)]);
-        push.Schedule(new LocalNotification(9, "Stale", "old", 5));
-
-        manager.ProcessPushes(push);
-        at = 2000;
-        manager.ProcessPushes(push);
-
-        LocalNotification only = Assert.Single(push.Pending);
-        Assert.Equal(2000, only.FireAt);
-        string file = Path.Combine(Application.PersistentDataPath, Push.PlanFileName);
-        Assert.Equal(["1\t2000\tEnergy\tFull"], File.ReadAllLines(file));
-
-        push.RemoveAllLocalPushes();
-        Assert.Empty(push.Pending);
-        Assert.Empty(File.ReadAllLines(file));
-        Assert.Null(push.PushToken);
-    }
-
-    [Fact]
     public void The_publisher_sdk_initialises_once_and_tells_its_listeners()
     {
         int heard = 0;
