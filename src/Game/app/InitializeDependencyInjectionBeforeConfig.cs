@@ -73,7 +73,7 @@ public sealed class InitializeDependencyInjectionBeforeConfig : EngineStarter
         container.RegisterEngineSingleton<TTSManager>(null, persistent: true, notLazy: false, customTemplateName: null, shouldBuildUpOnCreate: true);
         QbObjectsPool pool = QbObjectsPool.Create;
         container.RegisterSingleton(() => pool);
-        container.RegisterInstance(new GameLinkerActions(container.Resolve<Linker<GameLinkerData>>()), LifeTime.Global);
+        container.RegisterInstance(new GameLinkerActions(() => container.Resolve<Linker<GameLinkerData>>()), LifeTime.Global);
         container.RegisterSingleton<EmailManager>();
         qbLog.Info(this, "Done initializing ZarnDI container");
     }
