@@ -280,6 +280,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         });
         NameRoute.Map(app, new NameRoute(codec, store, SimulatedPlayerRoster.Read(contentFolder ?? shipped), SocketServer.LiveSessionWindow), logger);
         AdViewRoute.Map(app, new AdViewRoute(codec, store, adTokens, clock, SocketServer.LiveSessionWindow), logger);
+        LinkRoute.Map(app, new LinkRoute(clock), logger);
         var voice = new VoiceRoute(options.TtsSecret);
         app.MapPost(VoiceRoute.RoutePrefix + "{file}", async (HttpContext context, string file) =>
         {
