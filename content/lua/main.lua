@@ -3263,3 +3263,32 @@ function buy_mystic_shop(_, cmd)
         string.format("equip/list/%s/Count=%d", uid, model_read_any({"equip", "list", uid, "Count"})),
     }}
 end
+
+-- Ad rewards: each names the one-time token the server issued when its video started ("ad_token"). Only the server
+-- knows its tokens, so it alone refuses a missing, replayed, early or stale one; the client's run lets it through.
+local function needs_ad_token(rule)
+    return function(world, cmd)
+        local problem = ad_token_problem(cmd.ad_token)
+        if problem ~= nil then return {code = "bad_ad_token", reason = problem} end
+        return rule(world, cmd)
+    end
+end
+
+get_ad_energy = needs_ad_token(get_ad_energy)
+ad_reborn = needs_ad_token(ad_reborn)
+ad_wheel_reward = needs_ad_token(ad_wheel_reward)
+
+-- "social_tokens": the device's push tokens, so the server can address remote pushes; an empty slot keeps what the
+-- world holds, and a token already held changes nothing (the client then sends nothing).
+local PUSH_TOKEN_SLOTS = {"ios_token", "android_token", "fb_token", "amazon_token", "wp8_token", "steam_token", "macos_token"}
+
+function social_tokens(_, cmd)
+    for _, slot in ipairs(PUSH_TOKEN_SLOTS) do
+        local token = cmd[slot]
+        if token ~= nil and type(token) ~= "string" then return {code = "bad_param", key = slot} end
+        if token ~= nil and token ~= "" and model_read_any({"user", "tokens", slot}) ~= token then
+            model_write_any(token, {"user", "tokens", slot})
+        end
+    end
+    return nil
+end

@@ -135,7 +135,7 @@ internal static class Program
             // The text styles and settings, and the inline sprites every label falls back to.
             StyledTextAssets.Register();
             DefaultInlineSprites.Install();
-            GameLinker.SetLaunchLink(flags.Link);
+            DeepLinkDelivery.SetLaunchUrl(flags.Link);
             LaunchOptionsSetup.Register(flags.Server);
             Task<BootServer> server;
             string plannedUrl;

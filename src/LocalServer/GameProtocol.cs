@@ -243,8 +243,9 @@ public sealed class GameProtocol
             },
             remote_config = new Dictionary<string, string>(content.RemoteConfig, StringComparer.Ordinal),
 
-            // The socket server echoes translation requests, so the rows may offer them.
-            perf_settings = new JsonMap { ["trans_msg"] = true },
+            // The socket server echoes translation requests, so the rows may offer them; the desktop's one video
+            // network is the engine vendor's stand-in.
+            perf_settings = new JsonMap { ["trans_msg"] = true, ["ad_types_priority"] = new List<object?> { "u" } },
             world = request.need_world == 1 ? world : null,
             actions_to_execute = content.Mail.For(world, clock().ToUnixTimeMilliseconds()),
             profiles = world is null ? null : ProfileAnswer.For(request.actions, store),

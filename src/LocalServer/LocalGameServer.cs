@@ -177,6 +177,14 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         Func<DateTimeOffset> clock = options.Clock ?? (() => DateTimeOffset.UtcNow);
         commands ??= new ServerCommandEngine(content, codec, () => (int)clock().ToUnixTimeSeconds(), logger);
+
+        // A view lasts the stand-in overlay's length at least; its token is good for ten minutes.
+        var adTokens = new AdViewTokens(TimeSpan.FromSeconds(Drevik.UI.Ads.UIFormVideoStandIn.PlaySeconds), TimeSpan.FromMinutes(10));
+        if (commands is ServerCommandEngine engine)
+        {
+            engine.AdTokens = adTokens;
+            engine.Clock = clock;
+        }
         var popups = new PopupFile(options.DataFolder, logger);
         var stats = new StatsTable();
         var telemetry = new TelemetryCollector { Fault = options.TelemetryFault };
@@ -275,6 +283,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         });
         NameRoute.Map(app, names, logger);
         SocialStatusRoute.Map(app, new SocialStatusRoute(codec, store, SocketServer.LiveSessionWindow, options.Stage), logger);
+        AdViewRoute.Map(app, new AdViewRoute(codec, store, adTokens, clock, SocketServer.LiveSessionWindow), logger);
+        LinkRoute.Map(app, new LinkRoute(clock), logger);
         var voice = new VoiceRoute(options.TtsSecret);
         app.MapPost(VoiceRoute.RoutePrefix + "{file}", async (HttpContext context, string file) =>
         {

@@ -37,6 +37,7 @@ public sealed class ServerCommandEngine : ICommandEngine
 
     private const string Tag = "ServerCommandEngine";
     private const string EnergyIntervalFunction = "energy_interval_sec";
+    private const string AdTokenKey = "ad_token";
 
     // Keys the client adds to a command's parameters that are not parameters of the run.
     private static readonly FrozenSet<string> NotParameters = new HashSet<string>(StringComparer.Ordinal)
@@ -71,6 +72,15 @@ public sealed class ServerCommandEngine : ICommandEngine
     /// production-like run clears it.
     /// </summary>
     public bool IsItStage { get; init; } = true;
+
+    /// <summary>
+    /// The view tokens an ad reward command must name: the rules ask whether the command's "ad_token" counts, and a
+    /// command that ran uses its token up. Without them every ad reward is refused.
+    /// </summary>
+    public AdViewTokens? AdTokens { get; set; }
+
+    /// <summary>The clock the view tokens are judged by; the wall clock when not set.</summary>
+    public Func<DateTimeOffset>? Clock { get; set; }
 
     /// <summary>The server's own scopes made so far (tests look into them).</summary>
     internal IReadOnlyCollection<GameScope> Scopes => made;
@@ -179,6 +189,7 @@ public sealed class ServerCommandEngine : ICommandEngine
         ProcessorHost.SendRequest = (_, _) => { };
         ProcessorHost.WriteAllowList = () => content.WriteAllowList;
         LibModifiers.instance.IsItStage = IsItStage;
+        ProcessorHost.AdTokenProblem = token => AdTokens is { } tokens ? tokens.Problem(userId, token, Now()) : "no view tokens on this server";
         try
         {
             LibModel.instance.world = copy;
@@ -274,6 +285,13 @@ public sealed class ServerCommandEngine : ICommandEngine
 
         action.Execute(false, true, true, true);
         LibProcessor.instance.ProcessRequests(true);
+
+        // The rules took the token; it counts once.
+        if (command.TryGetValue(AdTokenKey, out object? token) && token is string adToken)
+        {
+            AdTokens?.Take(userId, adToken, Now());
+        }
+
         if (debug)
         {
             SayDebugRun(userId, cmd, parameters);
@@ -281,6 +299,8 @@ public sealed class ServerCommandEngine : ICommandEngine
 
         return null;
     }
+
+    private DateTimeOffset Now() => Clock?.Invoke() ?? DateTimeOffset.UtcNow;
 
     // Commands made offline carry their earlier time and still apply; only a time beyond the allowance is refused.
     private string? AheadRefusal(IDictionary<string, object?> command)

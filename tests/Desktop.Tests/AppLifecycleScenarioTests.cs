@@ -1,3 +1,4 @@
+using System.Globalization;
 using Drevik.Accounts;
 using Drevik.App;
 using Drevik.Config;
@@ -76,6 +77,7 @@ public sealed class AppLifecycleScenarioTests : IAsyncLifetime
         Host.SetPaused(true);
         Assert.True(Has(Pausing), Pausing);
         Assert.True(File.Exists(Path.Combine(local.Data, Push.PlanFileName)), "the notification plan was written");
+        AssertPlanSpread(File.ReadAllLines(Path.Combine(local.Data, Push.PlanFileName)));
         Host.AdvanceRealTime(away - (Time.RealtimeSinceStartup - queue.LastResponseTime));
         Host.SetPaused(false);
         Host.Step(3);
@@ -288,5 +290,15 @@ public sealed class AppLifecycleScenarioTests : IAsyncLifetime
         {
             logged.Clear();
         }
+    }
+
+    // The plan's file: at most four pushes a day, one an hour, between 08:00 and 22:59; the reminders at least.
+    private static void AssertPlanSpread(string[] lines)
+    {
+        List<DateTime> times = lines.Select(l => DateTime.ParseExact(l.Split('\t')[1], "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)).ToList();
+        Assert.NotEmpty(times);
+        Assert.All(times, t => Assert.InRange(t.Hour, 8, 22));
+        Assert.All(times.GroupBy(t => t.Date), day => Assert.InRange(day.Count(), 1, 4));
+        Assert.Equal(times.Count, times.Select(t => (t.Date, t.Hour)).Distinct().Count());
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Drevik.Connection.Queue;
+using Drevik.LocalServer;
 using Drevik.Model;
 using Drevik.Services;
 using Drevik.UI.Ads;
@@ -17,13 +18,36 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class EnergyScenarioTests : IAsyncLifetime
 {
-    private LocalGame local = null!;
+    private static readonly DateTimeOffset Origin = DateTimeOffset.UtcNow;
 
-    private AppBoot Game => local.Game;
+    private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-energy-" + Guid.NewGuid().ToString("N"));
+    private LocalGameServer server = null!;
+    private AppBoot game = null!;
 
-    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-energy");
+    private AppBoot Game => game;
 
-    public async Task DisposeAsync() => await local.DisposeAsync();
+    public async Task InitializeAsync()
+    {
+        // The server's clock runs with the game's frames: a view's token counts only once the overlay could have ended.
+        server = await LocalGameServer.StartAsync(new LocalServerOptions
+        {
+            Port = 0,
+            DataFolder = Path.Combine(data, "server"),
+            Clock = () => Origin.AddSeconds(game?.Host?.RealTime ?? 0),
+        });
+        TestScope.FinishedTutorial.Give(server);
+        game = new AppBoot(Path.Combine(data, "game"), server.RootUrl + "/");
+    }
+
+    public async Task DisposeAsync()
+    {
+        game.Dispose();
+        await server.DisposeAsync();
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 
     // Each from a fresh install: one grant takes the energy to the popup's limit.
     [Theory]
@@ -40,11 +64,13 @@ public sealed class EnergyScenarioTests : IAsyncLifetime
         BuyEnergyTool popup = OpenPopup();
         if (way == "video")
         {
-            // The stand-in overlay runs its course, as a player watching to the end.
+            // A loaded video, then the stand-in overlay runs its course, as a player watching to the end.
             Assert.True(popup.Form!.AdsItemShown);
+            RewardedVideoManager videos = ContainerHolder.Container!.Resolve<RewardedVideoManager>();
+            Game.WaitFor(() => videos.IsVideoAvailable);
             popup.Form.OnGetForAdsClicked();
-            VideoStandInPlayer player = Assert.IsType<VideoStandInPlayer>(ContainerHolder.Container!.Resolve<RewardedVideoManager>().Player);
-            Game.WaitFor(() => player.Shown is not null);
+            StandInAdsSdk network = ContainerHolder.Container!.Resolve<StandInAdsSdk>();
+            Game.WaitFor(() => network.Shown is not null);
             Game.Running.RunFor(UIFormVideoStandIn.PlaySeconds + 1f);
         }
         else
@@ -97,7 +123,7 @@ public sealed class EnergyScenarioTests : IAsyncLifetime
 
     private (int Energy, int Diamonds, int Videos) OnServer(string id)
     {
-        var world = (IDictionary<string, object?>)JsonTree.Parse(local.Server.Store.LoadWorld(id)!)!;
+        var world = (IDictionary<string, object?>)JsonTree.Parse(server.Store.LoadWorld(id)!)!;
         IDictionary<string, object?> info = Map(Map(world, "save_data"), "userInfo");
         IDictionary<string, object?> ads = Map(Map(world, "user"), "ads");
         return (Int(info["Key"]), Int(info["Diamond"]), Int(ads["energy_remaining"]));

@@ -30,7 +30,7 @@ public sealed class BattleEventCommandsTests
         await fixture.Post(Envelope(UserId, 1, needWorld: 1, actions: Command("drevik_battle_in", 1, Battle(chapter: 1))));
         string before = fixture.Server.Store.LoadWorld(UserId)!;
 
-        Assert.Equal(applied, await Applied(fixture, 2, Command("drevik_ad_wheel_reward", 2, Params(("resource", resource), ("amount", amount)))));
+        Assert.Equal(applied, await Applied(fixture, 2, Command("drevik_ad_wheel_reward", 2, Params(("resource", resource), ("amount", amount), ("ad_token", fixture.WatchedAd(UserId, Noon))))));
 
         if (applied)
         {
@@ -52,16 +52,18 @@ public sealed class BattleEventCommandsTests
         int counter = 0;
 
         Task<bool> Send(string name, JsonMap parameters) => Applied(fixture, counter + 2, Command(name, ++counter, parameters, now));
-        JsonMap gold = Params(("resource", "gold"), ("amount", 100));
+
+        // Each wheel reward names a newly watched video, so only the tries decide.
+        JsonMap Gold() => Params(("resource", "gold"), ("amount", 100), ("ad_token", fixture.WatchedAd(UserId, now)));
 
         Assert.Equal(1, Ads(fixture, "wheel_tries_left"));
-        Assert.False(await Send("drevik_ad_wheel_reward", gold));
+        Assert.False(await Send("drevik_ad_wheel_reward", Gold()));
         Assert.True(await Send("daily_play", []));
         Assert.True(await Send("drevik_battle_in", Battle(chapter: 1)));
-        Assert.True(await Send("drevik_ad_wheel_reward", gold));
+        Assert.True(await Send("drevik_ad_wheel_reward", Gold()));
 
         string spent = fixture.Server.Store.LoadWorld(UserId)!;
-        Assert.False(await Send("drevik_ad_wheel_reward", gold));
+        Assert.False(await Send("drevik_ad_wheel_reward", Gold()));
         Assert.Equal(spent, fixture.Server.Store.LoadWorld(UserId));
 
         // Later the same day nothing comes back; the next day one try does.
@@ -71,7 +73,7 @@ public sealed class BattleEventCommandsTests
         now = Noon.AddHours(13);
         Assert.True(await Send("daily_play", []));
         Assert.Equal(1, Ads(fixture, "wheel_tries_left"));
-        Assert.True(await Send("drevik_ad_wheel_reward", gold));
+        Assert.True(await Send("drevik_ad_wheel_reward", Gold()));
         Assert.Equal(200, UserInfo(fixture, "Gold"));
     }
 

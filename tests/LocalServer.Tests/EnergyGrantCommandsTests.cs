@@ -50,7 +50,8 @@ public sealed class EnergyGrantCommandsTests
         int counter = 0;
         int request = 2;
 
-        Task<bool> Send(string name) => Applied(fixture, request++, Command(name, ++counter, now, """{"energy_ad_amount": 100}"""));
+        Task<bool> Send(string name) => Applied(fixture, request++, Command(name, ++counter, now,
+            name == "daily_play" ? """{"energy_ad_amount": 100}""" : "{\"energy_ad_amount\": 100, \"ad_token\": \"" + fixture.WatchedAd(UserId, now) + "\"}"));
 
         Assert.True(await Send("daily_play"));
         for (int i = 1; i <= 3; i++)

@@ -54,12 +54,12 @@ public sealed class RebornCommandsTests
         await fixture.Post(Envelope(UserId, 1, needWorld: 1, actions: Command("drevik_battle_in", 1, 1, """{"battle": "{\"RoomID\":1}"}""")));
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
-        Assert.True(await Applied(fixture, 2, "drevik_ad_reborn", "{}"));
+        Assert.True(await Applied(fixture, 2, "drevik_ad_reborn", "{\"ad_token\": \"" + fixture.WatchedAd(UserId) + "\"}"));
         IDictionary<string, object?> ad = Map(Map(World(fixture)["user"])["ad_reborn"]);
         Assert.InRange(Convert.ToInt64(ad["next_at"], System.Globalization.CultureInfo.InvariantCulture), now + 590, now + 700);
 
         string before = fixture.Server.Store.LoadWorld(UserId)!;
-        Assert.False(await Applied(fixture, 3, "drevik_ad_reborn", "{}"));
+        Assert.False(await Applied(fixture, 3, "drevik_ad_reborn", "{\"ad_token\": \"" + fixture.WatchedAd(UserId) + "\"}"));
         Assert.Equal(before, fixture.Server.Store.LoadWorld(UserId));
     }
 

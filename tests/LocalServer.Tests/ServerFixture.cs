@@ -128,6 +128,13 @@ public sealed class ServerFixture : IAsyncDisposable
         return new ServerFixture(folder, server, new ProtocolCodec(StringUtils.HexToByteArray(protocol.KeyHex), StringUtils.HexToByteArray(protocol.IvHex)), lines);
     }
 
+    /// <summary>
+    /// The token of a video <paramref name="userId"/> watched to the end by <paramref name="now"/> (the server's clock;
+    /// the wall clock when none), as an ad reward command names it.
+    /// </summary>
+    public string WatchedAd(string userId, DateTimeOffset? now = null) =>
+        ((ServerCommandEngine)Server.Commands).AdTokens!.Issue(userId, (now ?? DateTimeOffset.UtcNow) - TimeSpan.FromSeconds(5));
+
     /// <summary>A request envelope with the fields the server reads.</summary>
     public static JsonMap Envelope(string userId, int requestNum, int needWorld = 0, string? token = "token-a", string sessionId = "new_session", params JsonMap[] actions) => new()
     {

@@ -8,6 +8,7 @@ using Drevik.UI.Root;
 using Drevik.UI.Squads;
 using Engine;
 using Engine.Tasks;
+using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
 
@@ -76,6 +77,11 @@ public sealed partial class App
         }
 
         SocialInst?.OnApplicationPause(paused);
+        if (ContainerHolder.Container is { } container && container.IsRegistered<RewardedVideoManager>())
+        {
+            container.Resolve<RewardedVideoManager>().OnApplicationPause(paused);
+        }
+
         PauseHooks.BeforeOnPause?.Invoke(paused);
         onApplicationPauseIsRunning = true;
         if (paused)
@@ -114,9 +120,9 @@ public sealed partial class App
         IsBlurScreenOrPreloaderNotActive = false;
         try
         {
-            if (PushManagerInst is { } pushes && PushInst is { } push)
+            if (PushManagerInst is { Push: not null } pushes)
             {
-                pushes.ProcessPushes(push);
+                pushes.ProcessPushes();
             }
 
             StatUtils.sendAppDeactivated();

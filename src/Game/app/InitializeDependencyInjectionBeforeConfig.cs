@@ -57,8 +57,6 @@ public sealed class InitializeDependencyInjectionBeforeConfig : EngineStarter
         container.RegisterSingleton<GZipHelper>();
         container.RegisterSingleton<ProtocolCryptAsyncHelper>();
         container.RegisterSingleton<PhotonManager>();
-        // The desktop's videos are the stand-in overlay; one is ready until the debug panel says otherwise.
-        container.RegisterSingleton(() => new RewardedVideoManager { VideoAvailable = true, Player = new Drevik.UI.Ads.VideoStandInPlayer() });
         container.RegisterSingleton<DebugHelper>();
         container.RegisterSingleton<Linker<GameLinkerData>, GameLinker>();
         container.RegisterEngineSingleton<PulsorBehaviour>(null, persistent: true, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
@@ -75,7 +73,7 @@ public sealed class InitializeDependencyInjectionBeforeConfig : EngineStarter
         container.RegisterEngineSingleton<TTSManager>(null, persistent: true, notLazy: false, customTemplateName: null, shouldBuildUpOnCreate: true);
         QbObjectsPool pool = QbObjectsPool.Create;
         container.RegisterSingleton(() => pool);
-        container.RegisterInstance(new GameLinkerActions(container.Resolve<Linker<GameLinkerData>>()), LifeTime.Global);
+        container.RegisterInstance(new GameLinkerActions(() => container.Resolve<Linker<GameLinkerData>>()), LifeTime.Global);
         container.RegisterSingleton<EmailManager>();
         container.RegisterEngineSingleton<SupportEventListener>(null, persistent: true, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
         qbLog.Info(this, "Done initializing ZarnDI container");

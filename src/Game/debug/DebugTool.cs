@@ -194,6 +194,20 @@ public static class DebugTool
         set => GameScope.Current.Get<State>().TestLocationData = value ?? "";
     }
 
+    /// <summary>Off by default. When on, every planned local push wants the moment three minutes from now.</summary>
+    public static bool ThreeMinutesPushDebug
+    {
+        get => GameScope.Current.Get<State>().ThreeMinutesPushDebug;
+        set => GameScope.Current.Get<State>().ThreeMinutesPushDebug = value;
+    }
+
+    /// <summary>Off by default. When on, the local push plan starts with a test push a minute from now.</summary>
+    public static bool AllowSendCustomLocalPush
+    {
+        get => GameScope.Current.Get<State>().AllowSendCustomLocalPush;
+        set => GameScope.Current.Get<State>().AllowSendCustomLocalPush = value;
+    }
+
     /// <summary>Off by default. When on, a battle's set-up makes a bot hero beside the own one.</summary>
     public static bool TestBotLogic
     {
@@ -246,6 +260,8 @@ public static class DebugTool
     private sealed class State
     {
         public bool TestBotLogic;
+        public bool ThreeMinutesPushDebug;
+        public bool AllowSendCustomLocalPush;
         public bool LogStatRequests;
         public bool MessageStatRequests;
         public bool Drop20Percent;

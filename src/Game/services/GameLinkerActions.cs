@@ -1,21 +1,24 @@
-using Quorbin.Core.Logging;
-
 namespace Drevik.Services;
 
-/// <summary>The game's answer to deep links: it subscribes when made and logs each link's address and parameter names.</summary>
+/// <summary>
+/// The game's handler of decoded deep links, subscribed once the linker has taken the launch address. A link changes
+/// nothing in the game: no server address, launch option or debug switch is ever read from one.
+/// </summary>
 public sealed class GameLinkerActions
 {
-    public GameLinkerActions(Linker<GameLinkerData> linker)
+    private readonly Func<Linker<GameLinkerData>> linker;
+
+    public GameLinkerActions(Func<Linker<GameLinkerData>> linker)
     {
-        linker.LinkReceived += OnLink;
+        ArgumentNullException.ThrowIfNull(linker);
+        this.linker = linker;
+        LinkerInst.OnDeepLinkActivatedEvent += OnDeepLinkActivatedHandler;
     }
 
-    /// <summary>The last link heard.</summary>
-    public GameLinkerData? LastLink { get; private set; }
+    /// <summary>The run's linker, resolved at each use.</summary>
+    public Linker<GameLinkerData> LinkerInst => linker();
 
-    private void OnLink(GameLinkerData link)
+    public void OnDeepLinkActivatedHandler(GameLinkerData data)
     {
-        LastLink = link;
-        qbLog.Info(nameof(GameLinkerActions), "Deep link " + link.Address + " with " + string.Join(",", link.Parameters.Keys));
     }
 }

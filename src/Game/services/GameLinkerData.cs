@@ -1,4 +1,7 @@
 namespace Drevik.Services;
 
-/// <summary>What a deep link carries: its address without the query, and the query's parameters.</summary>
-public sealed record GameLinkerData(string Address, IReadOnlyDictionary<string, string> Parameters);
+/// <summary>What this game reads from a deep link: nothing yet, so a link only opens the game.</summary>
+public sealed class GameLinkerData
+{
+    public override string ToString() => "{}";
+}

@@ -1,4 +1,7 @@
 namespace Drevik.Services;
 
-/// <summary>One local notification of the plan: its id, texts and when it fires (UNIX seconds).</summary>
-public sealed record LocalNotification(int Id, string Title, string Body, long FireAt);
+/// <summary>
+/// One local notification as the notification centre takes it: its identifier, texts (no title when null) and the
+/// date trigger, a time of the device's local clock.
+/// </summary>
+public sealed record LocalNotification(int Id, string? Title, string Body, DateTime Trigger);

@@ -1,12 +1,15 @@
 using System.Globalization;
+using Drevik.Model.Processor;
 using Engine;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Timing;
 
 namespace Drevik.Services;
 
 /// <summary>
-/// The notification centre, desktop form: it keeps the pending local notifications, writes the plan to the log and
-/// to "&lt;data&gt;/notifications.txt", and clears them on request. Remote pushes have no token on the desktop.
+/// The game's bridge to the notification centre, desktop form: the centre keeps the pending local notifications and
+/// writes them to the log and to "&lt;data&gt;/notifications.txt"; remote registration sends the device's push token
+/// with "social_tokens", once per player id (an account switch registers again). The desktop has no push token.
 /// </summary>
 public sealed class Push : Behaviour
 {
@@ -15,35 +18,125 @@ public sealed class Push : Behaviour
     private const string Sdk = "Push";
 
     private readonly List<LocalNotification> pending = new();
+    private int currentPushCounter = (int)Math.Clamp(new DateTimeOffset(DeviceClock.UtcNow).ToUnixTimeSeconds(), int.MinValue, int.MaxValue);
+    private string? registeredFor;
 
     public IReadOnlyList<LocalNotification> Pending => pending;
 
-    /// <summary>No remote pushes on the desktop: the token stays null.</summary>
-    public string? PushToken => null;
+    /// <summary>The centre's device push token; null where the platform has none, as on the desktop.</summary>
+    public Func<string?> DeviceToken { get; set; } = static () => null;
 
-    public void RegisterForRemotePushes() => SdkCalls.Record(Sdk, nameof(RegisterForRemotePushes));
+    /// <summary>Whose slot a token fills; the desktop is neither.</summary>
+    public PushTokenPlatform TokenPlatform { get; set; } = PushTokenPlatform.None;
 
-    public void Schedule(LocalNotification notification)
+    /// <summary>The player the registration is for; the command processor's by default.</summary>
+    public Func<string?> PlayerId { get; set; } = static () => ProcessorHost.PlayerId();
+
+    /// <summary>The centre's device push token now.</summary>
+    public string? PushToken => DeviceToken();
+
+    public int NextPushUniqId() => currentPushCounter++;
+
+    /// <summary>Adds one notification to the centre.</summary>
+    public void RegisterLocalPush(LocalNotification notification)
     {
+        ArgumentNullException.ThrowIfNull(notification);
+        qbLog.Debug(Sdk, "Scheduled local notification: " + notification.Title);
         pending.RemoveAll(n => n.Id == notification.Id);
         pending.Add(notification);
-        SdkCalls.Record(Sdk, nameof(Schedule), notification.Id.ToString(CultureInfo.InvariantCulture) + " at " + notification.FireAt.ToString(CultureInfo.InvariantCulture));
+        SdkCalls.Record(Sdk, nameof(RegisterLocalPush), notification.Id.ToString(CultureInfo.InvariantCulture) + " at " + Stamp(notification.Trigger));
+    }
+
+    /// <summary>Adds the plan's notifications in order, then writes the plan out.</summary>
+    public void RegisterMultiplePushes(IEnumerable<LocalNotification> notifications)
+    {
+        ArgumentNullException.ThrowIfNull(notifications);
+        foreach (LocalNotification notification in notifications)
+        {
+            RegisterLocalPush(notification);
+        }
+
+        foreach (LocalNotification n in pending)
+        {
+            qbLog.Info(Sdk, "Planned notification " + n.Id.ToString(CultureInfo.InvariantCulture) + " at " + Stamp(n.Trigger) + ": " + (n.Title ?? n.Body));
+        }
+
+        WritePlan();
     }
 
     public void RemoveAllLocalPushes()
     {
+        qbLog.Debug(Sdk, "Removing all local pushes");
         SdkCalls.Record(Sdk, nameof(RemoveAllLocalPushes));
         pending.Clear();
         WritePlan();
+    }
+
+    /// <summary>Sends the device's push token to the game server, once per player id.</summary>
+    public void RegisterForRemotePushes()
+    {
+        string player = PlayerId() ?? "";
+        if (registeredFor is not null && string.Equals(registeredFor, player, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        registeredFor = player;
+        SdkCalls.Record(Sdk, nameof(RegisterForRemotePushes));
+        qbLog.Debug(Sdk, "Registering for remote pushes");
+        DevicePushTokenReceived(PushToken);
+    }
+
+    /// <summary>The permission answer of a platform that asks first: whatever it was, the centre's token goes on.</summary>
+    public void OnPushAuthorizationDone(bool result)
+    {
+        qbLog.Info(Sdk, "onPushAuthorizationDone done with " + result.ToString(CultureInfo.InvariantCulture));
+        DevicePushTokenReceived(PushToken);
+    }
+
+    /// <summary>Sends <paramref name="token"/> in its platform's slot; the token's value is never logged.</summary>
+    public void DevicePushTokenReceived(string? token)
+    {
+        if (string.IsNullOrEmpty(token))
+        {
+            // No platform here ever has a token, so its absence is no fault on this one.
+            if (TokenPlatform == PushTokenPlatform.None)
+            {
+                qbLog.Debug(Sdk, "Error registering for remote pushes. Token is empty.");
+            }
+            else
+            {
+                qbLog.Warn(Sdk, "Error registering for remote pushes. Token is empty.");
+            }
+
+            return;
+        }
+
+        qbLog.Debug(Sdk, "Got token to send to server: ");
+        SocialTokens command;
+        switch (TokenPlatform)
+        {
+            case PushTokenPlatform.Ios:
+                command = new SocialTokens(token, null, null, null, null, null, null);
+                break;
+            case PushTokenPlatform.Android:
+                command = new SocialTokens(null, token, null, null, null, null, null);
+                break;
+            default:
+                qbLog.Warn(Sdk, "Not supported platform for token ");
+                return;
+        }
+
+        command.ExecuteImmediatelyIfChanges();
     }
 
     /// <summary>Writes the pending plan to its file (an empty file when nothing waits); a failure is a WARN, nothing more.</summary>
     public void WritePlan()
     {
         var lines = new List<string>();
-        foreach (LocalNotification n in Pending)
+        foreach (LocalNotification n in pending)
         {
-            lines.Add(n.Id.ToString(CultureInfo.InvariantCulture) + "\t" + n.FireAt.ToString(CultureInfo.InvariantCulture) + "\t" + n.Title + "\t" + n.Body);
+            lines.Add(n.Id.ToString(CultureInfo.InvariantCulture) + "\t" + Stamp(n.Trigger) + "\t" + n.Title + "\t" + n.Body);
         }
 
         try
@@ -62,4 +155,5 @@ public sealed class Push : Behaviour
         }
     }
 
+    private static string Stamp(DateTime time) => time.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 }

@@ -1,158 +1,258 @@
-using System.Collections;
+using Drevik.Config.Runtime;
+using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
-using Quorbin.Core.Timing;
 
 namespace Drevik.Services;
 
 /// <summary>
-/// The rewarded videos of a run: whether one may be shown, the id of the one started, and exactly one outcome per
-/// show, by id. The desktop has no video network: a player (the stand-in overlay) shows each video and reports its
-/// end through <see cref="Finish"/>, <see cref="Skip"/> or <see cref="Fail"/>. A show nobody ends fails after
-/// <see cref="ShowTimeoutSeconds"/>, so one lost overlay cannot keep every later show at -1.
+/// The rewarded videos of a run: the networks the server's priority list names, whether one has a video ready, a
+/// show on the chosen one, and exactly one outcome per show, by the id <see cref="ShowAd(out int)"/> handed out.
+/// Sound and analytics come from the game's subclass. A finished show's one-time reward token (issued by the game
+/// server when the view started) waits in <see cref="TakeRewardToken"/> for the reward command.
 /// </summary>
-public sealed class RewardedVideoManager
+public abstract class RewardedVideoManager : IInitializable
 {
-    /// <summary>Real seconds after which a show that has not ended fails.</summary>
-    public const float ShowTimeoutSeconds = 120f;
-
     private const string Tag = nameof(RewardedVideoManager);
 
-    private readonly List<string> calls = new();
-    private int lastId;
-    private int inFlight = -1;
-    private bool available;
-    private Job? watchdog;
+    private readonly IEngineAdsSdk? engineAdsSdk;
+    private bool initialized;
+    private int adCounter;
+    private int adCounterEventFired;
+    private string? rewardToken;
 
+    protected RewardedVideoManager(RuntimeConfig runtimeConfig, IEngineAdsSdk? engineAdsSdk, QbIronSource ironSource)
+    {
+        ArgumentNullException.ThrowIfNull(runtimeConfig);
+        ArgumentNullException.ThrowIfNull(ironSource);
+        RuntimeConfig = runtimeConfig;
+        this.engineAdsSdk = engineAdsSdk;
+        IronSource = ironSource;
+    }
+
+    /// <summary>How a show ended.</summary>
+    public enum ECompletionEventType
+    {
+        FINISHED = 0,
+        SKIPPED = 1,
+        FAILED = 2,
+    }
+
+    /// <summary>The show with this id was watched to the end; a reward may be granted.</summary>
     public event Action<int>? OnFinished;
 
+    /// <summary>The show with this id was closed early; no reward.</summary>
     public event Action<int>? OnSkipped;
 
+    /// <summary>The show with this id failed to start or broke off; no reward.</summary>
     public event Action<int>? OnFailed;
 
-    /// <summary>Raised when <see cref="VideoAvailable"/> changes, with the new value.</summary>
-    public event Action<bool>? OnAvailable;
+    /// <summary>A network reported a change of video availability.</summary>
+    public event Action<bool>? OnVideoAdAvailable;
 
-    /// <summary>Whether a video is ready: the stand-in's scripted readiness (the debug panel's switch).</summary>
-    public bool VideoAvailable
+    /// <summary>The show in progress; null when none.</summary>
+    public CurrentShowingPlacementConfig? CurrentShowingPlacement { get; private set; }
+
+    public RuntimeConfig RuntimeConfig { get; }
+
+    /// <summary>The engine vendor's network once it started; null before or where it is not supported.</summary>
+    public QbEngineAds? EngineAds { get; private set; }
+
+    /// <summary>The mediation network's adapter.</summary>
+    public QbIronSource IronSource { get; }
+
+    /// <summary>True when a network has a video ready now.</summary>
+    public bool IsVideoAvailable
     {
-        get => available;
-        set
+        get
         {
-            if (available == value)
-            {
-                return;
-            }
-
-            available = value;
-            Record("VideoAvailable " + (value ? "on" : "off"));
-            OnAvailable?.Invoke(value);
+            string? key = VideoAvailability.AdNetwork;
+            bool available = !string.IsNullOrEmpty(key);
+            StatInVideoAvailableCalled(key ?? "", available);
+            return available;
         }
     }
 
-    /// <summary>How a shown video ends when it runs its course.</summary>
-    public VideoOutcome Outcome { get; set; } = VideoOutcome.Finish;
+    /// <summary>
+    /// The network chosen now: the whole priority list is walked and the last ready entry wins, so ["is", "u"] with
+    /// both ready chooses "u".
+    /// </summary>
+    public VideoAvailabilityStruct VideoAvailability
+    {
+        get
+        {
+            var choice = default(VideoAvailabilityStruct);
+            foreach (string key in RuntimeConfig.Ads.AdTypesPriority)
+            {
+                if (key == RewardedVideoManagerAdTypes.EngineAds && EngineAds is { IsReady: true })
+                {
+                    choice = new VideoAvailabilityStruct(key);
+                }
+                else if (key == RewardedVideoManagerAdTypes.IronSource && IronSource.IsReady)
+                {
+                    choice = new VideoAvailabilityStruct(key);
+                }
+            }
 
-    /// <summary>What puts videos on screen; without one a show waits for an outcome by id or the time-out.</summary>
-    public IRewardedVideoPlayer? Player { get; set; }
+            return choice;
+        }
+    }
 
-    /// <summary>True when a video can be shown now (another one in flight makes the next show answer -1).</summary>
-    public bool IsVideoAvailable => available;
+    public bool IsInitialized => initialized;
 
-    /// <summary>The id of the video in flight; -1 for none.</summary>
-    public int InFlight => inFlight;
+    /// <summary>Whether a show is in progress (its outcome not yet raised).</summary>
+    public bool IsShowing => adCounter != adCounterEventFired;
 
-    /// <summary>Every call made, in order, for tests and the log.</summary>
-    public IReadOnlyList<string> Calls => calls;
+    /// <summary>Starts the networks of the priority list, in the fixed order u, is, orvel; a second call only logs.</summary>
+    public virtual void Initialize()
+    {
+        if (initialized)
+        {
+            qbLog.Info(Tag, "Already initialized");
+            return;
+        }
+
+        // The section's keys and ids stay out of the log: the list and what starts say enough.
+        List<string> priority = RuntimeConfig.Ads.AdTypesPriority;
+        qbLog.Info(Tag, "Initializing with ad_types_priority [" + string.Join(", ", priority) + "]");
+        if (priority.Contains(RewardedVideoManagerAdTypes.EngineAds))
+        {
+            qbLog.Info(Tag, "Initializing the engine vendor's ads");
+            EngineAds = QbEngineAds.Initialize(RuntimeConfig.Ads.EngineAds, engineAdsSdk);
+            if (EngineAds is { } engineAds)
+            {
+                engineAds.OnFinished += () => FireCompletionEvent(ECompletionEventType.FINISHED, engineAds.TakeRewardToken());
+                engineAds.OnSkipped += () => FireCompletionEvent(ECompletionEventType.SKIPPED);
+                engineAds.OnFailed += () => FireCompletionEvent(ECompletionEventType.FAILED);
+                engineAds.OnVideoAdAvailable += _ => OnVideoAdAvailable?.Invoke(true);
+            }
+        }
+
+        if (priority.Contains(RewardedVideoManagerAdTypes.IronSource))
+        {
+            qbLog.Info(Tag, "Initializing the ad mediation");
+            IronSource.Initialize(RuntimeConfig.Ads.IronSource, RuntimeConfig.Env.ForDevelop);
+            IronSource.OnFinished += () => FireCompletionEvent(ECompletionEventType.FINISHED);
+            IronSource.OnSkipped += () => FireCompletionEvent(ECompletionEventType.SKIPPED);
+            IronSource.OnFailed += () => FireCompletionEvent(ECompletionEventType.FAILED);
+            IronSource.OnVideoAdAvailable += available => OnVideoAdAvailable?.Invoke(available);
+        }
+
+        if (priority.Contains(RewardedVideoManagerAdTypes.Orvel))
+        {
+            qbLog.Info(Tag, "Initializing Orvel Adv");
+        }
+
+        initialized = true;
+    }
 
     /// <summary>
-    /// Starts a video and hands its id; -1 while another one shows (nothing else happens then). Without a ready
-    /// video the new id fails before this returns.
+    /// Starts a show and hands its id; -1 while another one is in progress (nothing else happens then). Without a
+    /// ready network the new id fails before this returns.
     /// </summary>
     public void ShowAd(out int adId)
     {
         adId = -1;
-        if (inFlight >= 0)
+        if (IsShowing)
         {
-            Record("ShowAd -1 (video " + inFlight + " still shows)");
             return;
         }
 
-        adId = ++lastId;
-        Record("ShowAd " + adId);
-        if (!available)
-        {
-            qbLog.Warn(Tag, "No network specified for ShowAd!");
-            OnFailed?.Invoke(adId);
-            return;
-        }
-
-        inFlight = adId;
-        watchdog = Job.make(Watchdog(adId));
-        Player?.Play(this, adId);
+        adCounter++;
+        adId = adCounter;
+        ShowAd(VideoAvailability);
     }
 
-    /// <summary>Video <paramref name="id"/> was watched to the end.</summary>
-    public void Finish(int id) => End(id, "Finish", OnFinished);
-
-    /// <summary>Video <paramref name="id"/> was closed early.</summary>
-    public void Skip(int id) => End(id, "Skip", OnSkipped);
-
-    /// <summary>Video <paramref name="id"/> failed to show or broke off.</summary>
-    public void Fail(int id) => End(id, "Fail", OnFailed);
-
-    /// <summary>Ends video <paramref name="id"/> as <see cref="Outcome"/> says.</summary>
-    public void RunCourse(int id)
+    /// <summary>Shows on the network <paramref name="vs"/> names; its outcome comes later through the adapter.</summary>
+    public void ShowAd(VideoAvailabilityStruct vs)
     {
-        switch (Outcome)
+        rewardToken = null;
+        switch (vs.AdNetwork)
         {
-            case VideoOutcome.Skip:
-                Skip(id);
+            case null or "":
+                qbLog.Warn(Tag, "No network specified for ShowAd!");
+                FireCompletionEvent(ECompletionEventType.FAILED);
+                return;
+            case RewardedVideoManagerAdTypes.EngineAds when EngineAds is { } engineAds:
+                MuteAllSounds();
+                engineAds.ShowAd();
                 break;
-            case VideoOutcome.Fail:
-                Fail(id);
+            case RewardedVideoManagerAdTypes.IronSource:
+                MuteAllSounds();
+                IronSource.ShowAd(null);
                 break;
             default:
-                Finish(id);
+                qbLog.Warn(Tag, "Unknown ad network: " + vs.AdNetwork);
+                FireCompletionEvent(ECompletionEventType.FAILED);
+                return;
+        }
+
+        // A network may answer at once: the placement is for a show still in progress only.
+        if (IsShowing)
+        {
+            CurrentShowingPlacement = new CurrentShowingPlacementConfig(CurrentShowingPlacementConfig.RewardedVideo, vs);
+            StatInShowAdShowing(vs);
+        }
+    }
+
+    /// <summary>The reward token of the last finished show, handed once; null when it had none.</summary>
+    public string? TakeRewardToken()
+    {
+        string? token = rewardToken;
+        rewardToken = null;
+        return token;
+    }
+
+    /// <summary>The application paused or resumed: the mediation SDK hears it, then the analytics hook.</summary>
+    public void OnApplicationPause(bool paused)
+    {
+        IronSource.OnApplicationPause(paused);
+        StatInOnApplicationPause(paused);
+    }
+
+    /// <summary>Switches the game's sound off while a video plays.</summary>
+    public virtual void MuteAllSounds()
+    {
+    }
+
+    /// <summary>Switches back what the last mute switched off.</summary>
+    public virtual void UnMuteAllSounds()
+    {
+    }
+
+    protected abstract void StatInVideoAvailableCalled(string adNetwork, bool available);
+
+    protected abstract void StatInShowAdShowing(VideoAvailabilityStruct vs);
+
+    protected abstract void StatInOnApplicationPause(bool paused);
+
+    protected abstract void StatInFireCompletionEvent(ECompletionEventType completionEventType);
+
+    /// <summary>
+    /// Ends the show in progress: sound back first, then its one outcome with the last id. A completion reported while
+    /// no show is in progress goes the same way; its callers already had their answer and ignore it.
+    /// </summary>
+    protected void FireCompletionEvent(ECompletionEventType completionEventType, string? token = null)
+    {
+        UnMuteAllSounds();
+        adCounterEventFired = adCounter;
+        rewardToken = completionEventType == ECompletionEventType.FINISHED ? token : null;
+        switch (completionEventType)
+        {
+            case ECompletionEventType.FINISHED:
+                OnFinished?.Invoke(adCounter);
+                break;
+            case ECompletionEventType.SKIPPED:
+                OnSkipped?.Invoke(adCounter);
+                break;
+            case ECompletionEventType.FAILED:
+                OnFailed?.Invoke(adCounter);
+                break;
+            default:
+                qbLog.Error(Tag, "Error firing event: " + new ArgumentOutOfRangeException(nameof(completionEventType), completionEventType, null).Message);
                 break;
         }
-    }
 
-    private IEnumerator Watchdog(int id)
-    {
-        IEnumerator wait = qbTimer.Wait(ShowTimeoutSeconds);
-        while (wait.MoveNext())
-        {
-            yield return wait.Current;
-        }
-
-        if (inFlight == id)
-        {
-            qbLog.Warn(Tag, "Video " + id + " did not end in " + ShowTimeoutSeconds + " s; it fails");
-            watchdog = null;
-            Fail(id);
-        }
-    }
-
-    // The show in flight ends first (off the screen, sound back), then its one outcome is raised; an outcome for
-    // another id is passed on for its screen to ignore.
-    private void End(int id, string name, Action<int>? outcome)
-    {
-        Record(name + " " + id);
-        if (id == inFlight)
-        {
-            inFlight = -1;
-            Job? running = watchdog;
-            watchdog = null;
-            running?.kill();
-            Player?.Stop(id);
-        }
-
-        outcome?.Invoke(id);
-    }
-
-    private void Record(string call)
-    {
-        calls.Add(call);
-        qbLog.Debug(Tag, call);
+        StatInFireCompletionEvent(completionEventType);
+        CurrentShowingPlacement = null;
     }
 }

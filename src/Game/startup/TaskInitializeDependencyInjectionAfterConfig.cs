@@ -5,6 +5,7 @@ using Drevik.Debug;
 using Drevik.Meta.Squads;
 using Drevik.Chat;
 using Drevik.Services;
+using Drevik.UI.Ads;
 using Engine.Tasks;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
@@ -19,6 +20,18 @@ public sealed class TaskInitializeDependencyInjectionAfterConfig
         qbLog.Info(this, "Initializing ZarnDI container");
         ZarnContainer container = ContainerHolder.Container ?? throw new InvalidOperationException("the root container does not exist");
         container.Resolve<RuntimeConfig>().Ads.AdTypesPriority = [.. DeviceFeatures.AdTypesPriority];
+        if (!container.IsRegistered<RewardedVideoManager>())
+        {
+            // The desktop's video network is the stand-in overlay, each view's token asked of the game server.
+            var network = new StandInAdsSdk { FetchViewToken = AdViewTokenRequest.Fetch };
+            container.RegisterInstance(network, LifeTime.Global);
+            container.RegisterSingleton<RewardedVideoManager>(() => new DrevikRewardedVideoManager(container.Resolve<RuntimeConfig>(), network));
+            RewardedVideoManager videos = container.Resolve<RewardedVideoManager>();
+            if (!videos.IsInitialized)
+            {
+                videos.Initialize();
+            }
+        }
 
         // A restart after a failed first run may come back here: what is registered stays as it is.
         if (!container.IsRegistered<Push>())

@@ -9,7 +9,7 @@ internal static class GameLayers
 {
     public static readonly Layer[] Order =
     [
-        new("core", "Quorbin.Core"),
+        new("core", "Quorbin.Core", "Quorbin.PushSchedule"),
         new("platform", "Drevik.Platform", "Drevik.Settings", "Drevik.Online", "Drevik.Chat"),
         new("crypto", "Drevik.Crypto"),
         new("protocol", "Drevik.Protocol"),
@@ -91,6 +91,21 @@ internal static class GameLayers
         new("Drevik.Services.BugSnagHelper", "the crash report's social section carries the ids of the player's social record", "Drevik.Accounts.Social.User"),
         new("Drevik.Services.SupportEventListener", "on a stage server the debug switch turns the support gesture into the UI camera's show and hide",
             App, "Drevik.Debug.DebugTool", "Drevik.UI.Root.UICamera"),
+        new("Drevik.Services.RewardedVideoManager", "the ad networks to start and their priority list are the runtime configuration's ads section",
+            "Drevik.Config.Runtime.RuntimeConfig"),
+        new("Drevik.Services.QbEngineAds", "the engine vendor's game ids and test mode are its part of the runtime ads section",
+            "Drevik.Config.Runtime.RuntimeConfig"),
+        new("Drevik.Services.QbIronSource", "the mediation's app key is its part of the runtime ads section", "Drevik.Config.Runtime.RuntimeConfig"),
+        new("Drevik.Services.Push", "remote registration sends the device's push token as a player command, for the processor's player",
+            "Drevik.Model.Processor.ProcessorHost", "Drevik.Model.Processor.QbActionBase"),
+        new("Drevik.Services.GameShorter", "a share link carries the player's id and name, and the link service's address and domains are constants, a path of the game server's root when relative",
+            "Drevik.Accounts.UserInfo", "Drevik.Config.Constants.GlobalConstants", "Drevik.Connection.Queue.SyncQueue"),
+        new("Drevik.Services.Shorter", "an incoming link's query is read by the shared query parser", "Drevik.Connection.Web.WebUtils"),
+        new("Drevik.Services.SocialTokens", "the push tokens reach the server as a player command", "Drevik.Model.Processor.QbActionBase"),
+        new("Drevik.Services.PushManager", "the local push plan is built at each pause from the player's state: energy, chests, offers, pass, squad and time rewards, its texts and debug switches",
+            "Drevik.Debug.DebugTool", "Drevik.Meta.Pass.HeroPassHelper", "Drevik.Meta.Shop.ShopHelper", "Drevik.Meta.Shop.ShopItemData",
+            "Drevik.Meta.Shop.ShopOfferItem", "Drevik.Meta.Shop.ShopOffersHelper", "Drevik.Meta.Shop.TimeRewardHelper", "Drevik.Meta.Squads.SquadsHelper",
+            "Drevik.Model.LibModel", "Drevik.Model.Processor.ProcessorHost", SaveAdapter, "Drevik.Text.L10n.Locale"),
 
         // config
         new("Drevik.Config.Accessors", "the accessors turn rows into the battle's actor configuration records and their attribute values",

@@ -13,6 +13,7 @@ public sealed partial class NamespaceTests
     [InlineData("src/Game/config/rows", "ConfigTableNamespace", false)]
     [InlineData("src/Game/battle/behaviour", "Drevik.Battle.BehaviourEngine", false)]
     [InlineData("src/Game/ui/vostek", "Vostek", false)]
+    [InlineData("src/Game/services/pushschedule", "Quorbin.PushSchedule", false)]
     [InlineData("src/Engine/Core", "Engine", false)]
     [InlineData("src/Engine/Time", "Engine", false)]
     [InlineData("src/Engine/Routines", "Engine", false)]

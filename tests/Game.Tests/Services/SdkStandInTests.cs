@@ -150,61 +150,6 @@ public sealed class SdkStandInTests : IDisposable
         Assert.Equal(2, SdkCalls.Recorded.Count(l => l.StartsWith("CrashReporter.SetUserMetadata", StringComparison.Ordinal)));
     }
 
-    [Theory]
-    [InlineData("drevik://open/shop?item=5&ref=a%20b", "drevik://open/shop", "item=5;ref=a b")]
-    [InlineData("https://example.org/p", "https://example.org/p", "")]
-    [InlineData("https://example.org/p?flag&=x", "https://example.org/p", "flag=")]
-    [InlineData("not a link", null, null)]
-    [InlineData("", null, null)]
-    public void A_deep_link_becomes_its_address_without_query_and_its_parameters(string url, string? address, string? parameters)
-    {
-        GameLinkerData? link = GameLinker.Parse(url);
-
-        Assert.Equal(address, link?.Address);
-        Assert.Equal(parameters, link is null ? null : string.Join(";", link.Parameters.Select(p => p.Key + "=" + p.Value)));
-    }
-
-    [Fact]
-    public void The_launch_link_reaches_the_game_once_and_its_query_stays_out_of_the_log()
-    {
-        GameLinker.SetLaunchLink("drevik://gift?token=secret123");
-        var linker = new GameLinker();
-        var actions = new GameLinkerActions(linker);
-
-        linker.FireLaunchLink();
-        linker.FireLaunchLink();
-
-        Assert.Equal("drevik://gift/", actions.LastLink?.Address);
-        Assert.Equal("secret123", actions.LastLink!.Parameters["token"]);
-        Assert.Single(SdkCalls.Recorded, l => l.StartsWith("GameLinker.LinkReceived", StringComparison.Ordinal));
-        Assert.DoesNotContain(SdkCalls.Recorded, l => l.Contains("secret123", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void The_notification_plan_is_rebuilt_from_its_sources_and_written_to_the_data_folder()
-    {
-        var go = new GameObject("Push");
-        Push push = go.AddComponent<Push>();
-        PushManager manager = go.AddComponent<PushManager>();
-        long at = 1000;
-        manager.AddPlanSource(() => [new LocalNotification(1, "Energy", "Full", at)]);
-        push.Schedule(new LocalNotification(9, "Stale", "old", 5));
-
-        manager.ProcessPushes(push);
-        at = 2000;
-        manager.ProcessPushes(push);
-
-        LocalNotification only = Assert.Single(push.Pending);
-        Assert.Equal(2000, only.FireAt);
-        string file = Path.Combine(Application.PersistentDataPath, Push.PlanFileName);
-        Assert.Equal(["1\t2000\tEnergy\tFull"], File.ReadAllLines(file));
-
-        push.RemoveAllLocalPushes();
-        Assert.Empty(push.Pending);
-        Assert.Empty(File.ReadAllLines(file));
-        Assert.Null(push.PushToken);
-    }
-
     [Fact]
     public void The_publisher_sdk_initialises_once_and_tells_its_listeners()
     {

@@ -7,9 +7,10 @@ public sealed class RebornAdsAction : QbActionBase
 {
     public const string ACTION_NAME = "drevik_ad_reborn";
 
-    public RebornAdsAction()
+    public RebornAdsAction(string? adToken = null)
         : base(40101, -1, 1, 0)
     {
+        AddAdToken(adToken);
     }
 
     public override string ActionName() => ACTION_NAME;

@@ -32,6 +32,9 @@ public sealed class SquadsHelper
 
     public static bool IsInSquad() => squadId > 0;
 
+    /// <summary>When the player may ask the squad for cards again (server seconds; 0 when never asked).</summary>
+    public static int NextDonateRequest() => Drevik.Model.LibModel.instance.GetFromOurWorldNoDry("user", "squad", "request_at");
+
     /// <summary>Epic cards may be asked for on any day.</summary>
     public static bool CanRequestEpicCards() => true;
 

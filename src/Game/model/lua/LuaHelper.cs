@@ -566,6 +566,9 @@ public sealed class LuaHelper : IDisposable
         // The server's clock as this side knows it: the server's own, or the client's estimate of it.
         sandbox.DefineFunction("server_time", _ => ProcessorHost.ServerTimeSec());
 
+        // Only the server knows the view tokens it issued; the client lets the server judge.
+        sandbox.DefineFunction("ad_token_problem", a => ProcessorHost.AdTokenProblem?.Invoke(LuaHostTypes.Arg(a, 0) as string));
+
         // Debug parameters (a test date, say) count only on a stage run; the program asks before reading them.
         sandbox.DefineFunction("is_stage", _ => LibModifiers.instance.IsItStage);
         sandbox.DefineObject("lib_model", LuaHostTypes.LibModelType, model);

@@ -47,6 +47,9 @@ public static class ProcessorHost
     /// <summary>Called after a rollback, so the client's local copy of the amounts follows the restored world; the server leaves it empty.</summary>
     public static Action? RefreshResourceValues { get => S.RefreshResourceValues; set => S.RefreshResourceValues = value; }
 
+    /// <summary>The server's judgement of an ad reward's view token (why it is refused, null when it counts); null on the client, which cannot know.</summary>
+    public static Func<string?, string?>? AdTokenProblem { get => S.AdTokenProblem; set => S.AdTokenProblem = value; }
+
     private static State S => GameScope.Current.Get<State>();
 
     /// <summary>Back to the defaults above (tests and a soft restart).</summary>
@@ -71,5 +74,6 @@ public static class ProcessorHost
         public Action<int>? QuestFinished;
         public Func<ModelWriteAllowList?> WriteAllowList = ModelWriteAllowListResource.Shipped;
         public Action? RefreshResourceValues;
+        public Func<string?, string?>? AdTokenProblem;
     }
 }

@@ -129,6 +129,18 @@ public abstract class QbActionBase
 
     public void AddParameter(string key, object? value) => Parameters[key] = value;
 
+    /// <summary>
+    /// An ad reward's one-time view token ("ad_token"), which the server takes once for its watched video; none
+    /// (the server then refuses the reward) when the video brought no token.
+    /// </summary>
+    protected void AddAdToken(string? adToken)
+    {
+        if (!string.IsNullOrEmpty(adToken))
+        {
+            AddParameter("ad_token", adToken);
+        }
+    }
+
     /// <summary>Dry run, then the real run when it was clean; a failure is shown to the player when asked.</summary>
     public bool ExecuteAction(bool showMessage)
     {

@@ -1,4 +1,3 @@
-using Drevik.Services;
 using Drevik.UI.Forms;
 using Drevik.UI.Tools;
 
@@ -6,17 +5,17 @@ namespace Drevik.UI.Ads;
 
 /// <summary>
 /// One stand-in video on screen: its overlay shown modal over everything, Skip and Close answered, the outcome
-/// reported to the video manager by the video's id. The manager takes the tool down when the video ends.
+/// reported to the stand-in network by the show's id. The network takes the tool down when the show ends.
 /// </summary>
 public sealed class VideoStandInTool : ToolBase
 {
-    private readonly RewardedVideoManager videos;
+    private readonly StandInAdsSdk network;
     private readonly int adId;
 
-    public VideoStandInTool(RewardedVideoManager videos, int adId)
+    public VideoStandInTool(StandInAdsSdk network, int adId)
     {
-        ArgumentNullException.ThrowIfNull(videos);
-        this.videos = videos;
+        ArgumentNullException.ThrowIfNull(network);
+        this.network = network;
         this.adId = adId;
     }
 
@@ -29,9 +28,9 @@ public sealed class VideoStandInTool : ToolBase
             modal: true,
             afterFormCreatedCallback: form =>
             {
-                Subscribe(form.SkipEvent, _ => videos.Skip(adId), true);
-                Subscribe(form.CloseEvent, _ => videos.RunCourse(adId), true);
-                Subscribe(form.CourseRunEvent, _ => videos.RunCourse(adId), true);
+                Subscribe(form.SkipEvent, _ => network.Skip(adId), true);
+                Subscribe(form.CloseEvent, _ => network.RunCourse(adId), true);
+                Subscribe(form.CourseRunEvent, _ => network.RunCourse(adId), true);
                 form.Play(adId);
             },
             layer: Layers.Messages);

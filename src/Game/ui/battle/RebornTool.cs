@@ -181,7 +181,7 @@ public sealed class RebornTool : ToolBase
             return;
         }
 
-        if (new RebornAdsAction().ExecuteAction(false))
+        if (new RebornAdsAction(RewardedVideos?.TakeRewardToken()).ExecuteAction(false))
         {
             Revived(video: true);
         }

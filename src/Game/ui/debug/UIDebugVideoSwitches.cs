@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorbin.Core.Di;
 using Drevik.Services;
+using Drevik.UI.Ads;
 using Drevik.UI.Selectables;
 using Engine;
 using Engine.Text;
@@ -10,7 +11,8 @@ namespace Drevik.UI.Debug;
 
 /// <summary>
 /// The debug panel's switches of the stand-in videos: one entry turns the ready video on and off, the other picks
-/// how a video that runs its course ends (finish, skip, fail). Both act on the run's video manager.
+/// how a video that runs its course ends (finish, skip, fail). Both act on the run's stand-in video network; a
+/// video already loaded stays ready until it is shown.
 /// </summary>
 public sealed class UIDebugVideoSwitches : Behaviour
 {
@@ -18,8 +20,8 @@ public sealed class UIDebugVideoSwitches : Behaviour
 
     public UITrigger? OutcomeTrigger { get; set; }
 
-    private static RewardedVideoManager? Videos =>
-        ContainerHolder.Container is { } container && container.IsRegistered<RewardedVideoManager>() ? container.Resolve<RewardedVideoManager>() : null;
+    private static StandInAdsSdk? Videos =>
+        ContainerHolder.Container is { } container && container.IsRegistered<StandInAdsSdk>() ? container.Resolve<StandInAdsSdk>() : null;
 
     public static string AvailableText(bool available) => available ? "Video ready: yes" : "Video ready: no";
 
@@ -31,7 +33,7 @@ public sealed class UIDebugVideoSwitches : Behaviour
     {
         if (Videos is { } videos)
         {
-            videos.VideoAvailable = !videos.VideoAvailable;
+            videos.Fill = !videos.Fill;
         }
 
         Refresh();
@@ -78,8 +80,8 @@ public sealed class UIDebugVideoSwitches : Behaviour
 
     private void Refresh()
     {
-        RewardedVideoManager? videos = Videos;
-        SetLabel(AvailableTrigger, AvailableText(videos?.VideoAvailable ?? false));
+        StandInAdsSdk? videos = Videos;
+        SetLabel(AvailableTrigger, AvailableText(videos?.Fill ?? false));
         SetLabel(OutcomeTrigger, OutcomeText(videos?.Outcome ?? VideoOutcome.Finish));
     }
 

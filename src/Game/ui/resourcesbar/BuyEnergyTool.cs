@@ -125,15 +125,20 @@ public sealed class BuyEnergyTool : ToolBase
 
     private void OnGetForAds(UIEventArgs args)
     {
-        if (Videos is not { IsVideoAvailable: true } videos)
+        // A network is unready while its video shows: that second tap goes on to the -1 below, without a message.
+        if (Videos is not { } videos || !(videos.IsShowing || videos.IsVideoAvailable))
         {
             GameMain.ShowMessage(Locale.AdsMessages.AdsUnavailable, TextMessageType.Critical);
             return;
         }
 
-        // While another video shows, the answer is -1: the popup stays and the lock runs out by itself.
+        // While another video shows, the answer is -1: the popup stays, keeps the id it had, and the lock runs out.
         GameMain.HomeTool?.SetGuiLockCooldown(AdInputLockSeconds);
-        videos.ShowAd(out adId);
+        videos.ShowAd(out int id);
+        if (id >= 0)
+        {
+            adId = id;
+        }
     }
 
     private void OnVideoFinished(int id)
@@ -144,7 +149,7 @@ public sealed class BuyEnergyTool : ToolBase
         }
 
         Unlock();
-        if (new GetAdEnergyAction().ExecuteAction(true))
+        if (new GetAdEnergyAction(Videos?.TakeRewardToken()).ExecuteAction(true))
         {
             UISoundController.PlayUISound(UISoundTags.ShopEnergyBuy);
             LibProcessor.instance.ProcessRequests(true);

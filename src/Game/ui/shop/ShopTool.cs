@@ -226,6 +226,12 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
 
         if (data.ShouldOpenForAds && ShopHelper.OpenedBoxesExist)
         {
+            // A tap while a video shows does nothing: the show in progress keeps its box and its id.
+            if (Videos is { IsShowing: true })
+            {
+                return;
+            }
+
             if (Videos is { IsVideoAvailable: true } videos)
             {
                 GameMain.HomeTool?.SetGuiLockCooldown(AdsLockSeconds);
@@ -286,7 +292,7 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
             videos.OnFinished += OnVideoFinished;
             videos.OnSkipped += OnVideoSkipped;
             videos.OnFailed += OnVideoFailed;
-            videos.OnAvailable += OnVideoAvailable;
+            videos.OnVideoAdAvailable += OnVideoAvailable;
         }
     }
 
@@ -317,7 +323,7 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
             videos.OnFinished -= OnVideoFinished;
             videos.OnSkipped -= OnVideoSkipped;
             videos.OnFailed -= OnVideoFailed;
-            videos.OnAvailable -= OnVideoAvailable;
+            videos.OnVideoAdAvailable -= OnVideoAvailable;
             subscribedVideos = null;
         }
     }

@@ -142,7 +142,7 @@ public sealed class LuaHelperTests : IDisposable
         Assert.Equal<object?>(
             new object?[]
             {
-                "_G _VERSION assert error foreach_config_val get_from_config getmetatable globals ipairs "
+                "_G _VERSION ad_token_problem assert error foreach_config_val get_from_config getmetatable globals ipairs "
                 + "is_server is_stage lib_model load math model_get model_read_any model_read_any_array model_remove_key "
                 + "model_set model_write_any model_write_any_array next package.preload pairs pcall print rawequal "
                 + "rawget rawlen rawset read_remote_config rnd select server_time setmetatable string table tonumber tostring type "

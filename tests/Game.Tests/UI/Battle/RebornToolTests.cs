@@ -3,6 +3,8 @@ using Drevik.Meta.Shop;
 using Drevik.Text.L10n;
 using Drevik.Battle.Session;
 using Drevik.Services;
+using Drevik.UI.Ads;
+using Game.Tests.Services;
 using Drevik.UI.Battle;
 using Drevik.UI.Dialogs;
 using Quorbin.Core.Di;
@@ -112,31 +114,31 @@ public sealed class RebornToolTests
         Assert.Equal(2, rig.Battle.mRebornCount);
     }
 
-    // The video button follows the video manager; a skipped video of this offer lets the countdown go on, another
-    // screen's video changes nothing, and a watched one revives through the video command.
+    // The video button follows the video manager; a skipped video of this offer lets the countdown go on, and a
+    // watched one revives through the video command, which names the video's token.
     [Fact]
     public void A_skipped_video_resumes_the_countdown_and_a_watched_one_revives()
     {
         using var rig = new BattleEndRig();
-        var videos = new RewardedVideoManager { VideoAvailable = true };
-        ContainerHolder.Container!.RegisterInstance(videos, LifeTime.Global);
+        (DrevikRewardedVideoManager videos, ScriptedAdsSdk sdk) = ScriptedAdsSdk.Manager();
+        ContainerHolder.Container!.RegisterInstance<RewardedVideoManager>(videos, LifeTime.Global);
         rig.Battle.mRebornCount = 2;
         RebornTool offer = rig.Die();
         Assert.True(offer.Form!.AdsOffered);
 
         offer.Form.AdsClick();
         Assert.True(offer.Form.Paused);
-        videos.Skip(videos.InFlight + 100);
-        Assert.True(offer.Form.Paused);
-        videos.Skip(1);
+        sdk.End(1);
         Assert.False(offer.Form.Paused);
 
+        sdk.Load();
         offer.Form.AdsClick();
-        videos.Finish(videos.InFlight);
+        sdk.End(2, "view-token-2");
 
         Assert.False(rig.Hero.GetIsDead());
         Assert.Null(rig.Tool.Reborn);
         Assert.Contains(RebornAdsAction.ACTION_NAME, rig.SentNames());
+        Assert.Equal("view-token-2", rig.Sent.Single(a => (string)a["cmd"]! == RebornAdsAction.ACTION_NAME)["ad_token"]);
         Assert.Equal(50, rig.Diamonds);
     }
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Drevik.Model;
 using Drevik.Services;
+using Drevik.UI.Ads;
+using Game.Tests.Services;
 using Drevik.UI.Battle;
 using Drevik.UI.ResourcesBar;
 using Drevik.UI.Root;
@@ -137,17 +139,17 @@ public sealed class BuyEnergyTests
         Assert.Equal(bought ? 1 : 0, rig.Server.Posts.Count(p => p.Text.Contains("drevik_buy_energy", StringComparison.Ordinal)));
     }
 
-    // A watched video of this popup gives its energy once; a skip or a failure only tells the player; the outcome
-    // of another screen's video changes nothing.
+    // A watched video of this popup gives its energy once, its command naming the video's token; a skip or a
+    // failure only tells the player.
     [Theory]
-    [InlineData(VideoOutcome.Finish, 9, null)]
-    [InlineData(VideoOutcome.Skip, 4, "adsm_ads_skiped")]
-    [InlineData(VideoOutcome.Fail, 4, "adsm_ads_error")]
-    public void A_video_outcome_closes_the_popup_with_or_without_energy(VideoOutcome outcome, int energy, string? message)
+    [InlineData(2, 9, null)]
+    [InlineData(1, 4, "adsm_ads_skiped")]
+    [InlineData(0, 4, "adsm_ads_error")]
+    public void A_video_outcome_closes_the_popup_with_or_without_energy(int result, int energy, string? message)
     {
         using TickRig rig = Rig(4);
-        var videos = new RewardedVideoManager { VideoAvailable = true };
-        ContainerHolder.Container!.RegisterInstance(videos, LifeTime.Global);
+        (DrevikRewardedVideoManager videos, ScriptedAdsSdk sdk) = ScriptedAdsSdk.Manager();
+        ContainerHolder.Container!.RegisterInstance<RewardedVideoManager>(videos, LifeTime.Global);
         ResourcesTool bar = Home(rig);
         BuyEnergyTool popup = OpenPopup(rig, bar);
         var messages = new List<string>();
@@ -155,17 +157,18 @@ public sealed class BuyEnergyTests
         rig.Server.ThenGood();
 
         popup.Form!.OnGetForAdsClicked();
-        int id = popup.AdId;
-        videos.Finish(id + 7);
+        Assert.Equal(1, popup.AdId);
         rig.Run(2);
         Assert.Same(popup, bar.ChildTool);
-        videos.Outcome = outcome;
-        videos.RunCourse(id);
+        sdk.End(result, "view-token-1");
         rig.Run(5);
 
         Assert.Null(bar.ChildTool);
         Assert.Equal(energy, Read("Key"));
         Assert.Equal(message is null ? [] : [message], messages);
+        rig.Home.StepSeconds(2f);
+        rig.Run(5);
+        Assert.Equal(result == 2 ? 1 : 0, rig.Server.Posts.Count(p => p.Text.Contains("\"ad_token\":\"view-token-1\"", StringComparison.Ordinal)));
     }
 
     // A second video while one shows: the manager answers -1 and the popup stays; no video ready: the player is told.
@@ -175,8 +178,8 @@ public sealed class BuyEnergyTests
     public void A_video_press_that_shows_nothing_keeps_the_popup(bool ready, string? message)
     {
         using TickRig rig = Rig(4);
-        var videos = new RewardedVideoManager { VideoAvailable = ready };
-        ContainerHolder.Container!.RegisterInstance(videos, LifeTime.Global);
+        (DrevikRewardedVideoManager videos, _) = ScriptedAdsSdk.Manager(ready);
+        ContainerHolder.Container!.RegisterInstance<RewardedVideoManager>(videos, LifeTime.Global);
         ResourcesTool bar = Home(rig);
         BuyEnergyTool popup = OpenPopup(rig, bar);
         var messages = new List<string>();
@@ -189,7 +192,8 @@ public sealed class BuyEnergyTests
         Assert.Equal(-1, popup.AdId);
         Assert.Same(popup, bar.ChildTool);
         Assert.Equal(message is null ? [] : [message], messages);
-        Assert.Equal(ready, other > 0 && videos.InFlight == other);
+        Assert.Equal(1, other);
+        Assert.Equal(ready, videos.IsShowing);
     }
 
     // At the limit the plus button only says energy is full; in a battle nothing opens.

@@ -10,11 +10,12 @@ public sealed class AdWheelRewardAction : QbActionBase
 {
     public const string ACTION_NAME = "drevik_ad_wheel_reward";
 
-    public AdWheelRewardAction(string resource, int amount)
+    public AdWheelRewardAction(string resource, int amount, string? adToken = null)
         : base(40101, -1, 1, 0)
     {
         AddParameter("resource", resource);
         AddParameter("amount", amount);
+        AddAdToken(adToken);
     }
 
     public override string ActionName() => ACTION_NAME;

@@ -362,7 +362,7 @@ public sealed partial class EventTurnTableTool : ToolBase
 
     private static void PayAd(bool gold, int amount)
     {
-        var action = new AdWheelRewardAction(gold ? "gold" : "diamond", amount);
+        var action = new AdWheelRewardAction(gold ? "gold" : "diamond", amount, Videos?.TakeRewardToken());
         if (!action.ExecuteAction(false))
         {
             return;
