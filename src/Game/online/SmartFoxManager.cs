@@ -25,6 +25,9 @@ public sealed partial class SmartFoxManager
     /// <summary>The attempt count at which connecting gives up.</summary>
     public const int MaxReconnectionsBeforeError = int.MaxValue;
 
+    /// <summary>The extension command of the ping the server answers in kind.</summary>
+    public const string PingCommand = "qb_tcp_ping";
+
     private readonly Func<double> clock;
     private readonly bool pumpsItself;
     private readonly Random random;
@@ -33,6 +36,7 @@ public sealed partial class SmartFoxManager
     private readonly Action udpPing;
     private readonly Action tcpPing;
     private readonly Action<SfTrigger> fire;
+    private byte[]? pingFrame;
     private readonly List<ChatMessage> squadMessages = [];
     private readonly List<ChatMessage> globalChatMessages = [];
     private StateMachine<SfState, SfTrigger>? machine;
@@ -206,7 +210,8 @@ public sealed partial class SmartFoxManager
     /// <summary>Without a datagram channel the UDP ping goes over TCP: the server answers it the same way.</summary>
     public void UdpPing() => client?.SendExtension("qb_udp_ping", new SocketParams());
 
-    public void TcpPing() => client?.SendExtension("qb_tcp_ping", new SocketParams());
+    // The ping never changes: it is encoded once per manager and the same bytes go out every second.
+    public void TcpPing() => client?.SendEncoded(pingFrame ??= SocketCodec.Encode(SocketProtocol.ExtensionRequest(PingCommand, new SocketParams())));
 
     /// <summary>
     /// The soft restart's disconnect: the client is released and connects again (an expected end, not a lost
@@ -741,7 +746,7 @@ public sealed partial class SmartFoxManager
             case "qb_udp_ping":
                 Pinger.UdpPong();
                 break;
-            case "qb_tcp_ping":
+            case PingCommand:
                 Pinger.TcpPong();
                 break;
             default:

@@ -98,6 +98,9 @@ public sealed class SocketCodecTests
         { Bytes(0, 0, 9), "", "1 bytes after the object" },
         // Nested: p.a[1] has tag 99.
         { Bytes(1, 0, 1, 0, (byte)'p', 9, 1, 0, 1, 0, (byte)'a', 8, 2, 0, 0, 99), "p.a[1]", "unknown kind tag 99" },
+        // Lengths cut short name what they were the length of: a utf string, a text.
+        { Bytes(1, 0, 1, 0, (byte)'k', 4, 5), "k", "a utf string length of 2 bytes with 1 left" },
+        { Bytes(1, 0, 1, 0, (byte)'k', 5, 0, 0), "k", "a text length of 4 bytes with 2 left" },
         // A utf-array claiming 500 strings.
         { Bytes(1, 0, 1, 0, (byte)'k', 7, 0xF4, 0x01, 0, 0), "k", "500 strings cannot fit" },
     };

@@ -86,6 +86,15 @@ public sealed class SmartFoxManagerAgainstServerTests : IAsyncLifetime
         PumpUntil(manager, () => manager.Pinger.LagCount == 1);
         Assert.Equal(50f, manager.Pinger.AverageLagMilliseconds);
         Assert.True(manager.SfStateMachingInOkState());
+
+        // Every ping is the same frame, encoded once: a later one costs the game thread nothing and is answered alike.
+        double answered = manager.Pinger.LastTcpPongAt;
+        now += SmartFoxPinger.PingInterval;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        manager.TcpPing();
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        PumpUntil(manager, () => manager.Pinger.LastTcpPongAt > answered);
+        Assert.Equal(0, spent);
     }
 
     [Fact]

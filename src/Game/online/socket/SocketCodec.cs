@@ -210,7 +210,7 @@ public static class SocketCodec
             var result = new SocketParams();
             for (int i = 0; i < count; i++)
             {
-                string key = ReadUtf(path, "key");
+                string key = ReadUtf(path, "key", "key length");
                 path.Add(key);
                 if (result.ContainsKey(key))
                 {
@@ -248,11 +248,11 @@ public static class SocketCodec
                 case SocketValueKind.Double:
                     return new SocketValue(SocketValueKind.Double, BinaryPrimitives.ReadDoubleLittleEndian(Take(path, 8, "double")));
                 case SocketValueKind.Utf:
-                    return new SocketValue(SocketValueKind.Utf, ReadUtf(path, "utf string"));
+                    return new SocketValue(SocketValueKind.Utf, ReadUtf(path, "utf string", "utf string length"));
                 case SocketValueKind.Text:
-                    return new SocketValue(SocketValueKind.Text, Text(path, TakeLong(path, "text"), "text"));
+                    return new SocketValue(SocketValueKind.Text, Text(path, TakeLong(path, "text", "text length"), "text"));
                 case SocketValueKind.Bytes:
-                    return new SocketValue(SocketValueKind.Bytes, TakeLong(path, "bytes").ToArray());
+                    return new SocketValue(SocketValueKind.Bytes, TakeLong(path, "bytes", "bytes length").ToArray());
                 case SocketValueKind.UtfArray:
                     int strings = ReadU16(path, "utf-array count");
                     if ((long)strings * 2 > Left)
@@ -264,7 +264,7 @@ public static class SocketCodec
                     for (int i = 0; i < strings; i++)
                     {
                         path.Add("[" + i.ToString(CultureInfo.InvariantCulture) + "]");
-                        array[i] = ReadUtf(path, "utf string");
+                        array[i] = ReadUtf(path, "utf string", "utf string length");
                         path.RemoveAt(path.Count - 1);
                     }
 
@@ -318,15 +318,16 @@ public static class SocketCodec
 
         private int ReadU16(List<string> path, string what) => BinaryPrimitives.ReadUInt16LittleEndian(Take(path, 2, what));
 
-        private string ReadUtf(List<string> path, string what)
+        // The length's own label comes in made: a text built per read would be garbage on every message.
+        private string ReadUtf(List<string> path, string what, string whatLength)
         {
-            int count = ReadU16(path, what + " length");
+            int count = ReadU16(path, whatLength);
             return Text(path, Take(path, count, what), what);
         }
 
-        private ReadOnlySpan<byte> TakeLong(List<string> path, string what)
+        private ReadOnlySpan<byte> TakeLong(List<string> path, string what, string whatLength)
         {
-            int count = BinaryPrimitives.ReadInt32LittleEndian(Take(path, 4, what + " length"));
+            int count = BinaryPrimitives.ReadInt32LittleEndian(Take(path, 4, whatLength));
             if (count < 0)
             {
                 throw Fail(path, "a " + what + " length of " + count);

@@ -127,13 +127,16 @@ public sealed class SocketServerClient
     /// <summary>Raises what arrived before the call, in order. Main thread.</summary>
     public void ProcessEvents() => channel?.DispatchEvents();
 
-    private void Send(SocketParams frame)
+    /// <summary>Sends a frame encoded once and kept by the caller (the ping, alike every second): nothing is built per send.</summary>
+    public void SendEncoded(ReadOnlyMemory<byte> frame)
     {
-        if (channel is not { } c || !c.Send(SocketCodec.Encode(frame)))
+        if (channel is not { } c || !c.Send(frame))
         {
             qbLog.Internal(Tag, "[SFS WARN] Not sent: not connected");
         }
     }
+
+    private void Send(SocketParams frame) => SendEncoded(SocketCodec.Encode(frame));
 
     private void Connected()
     {
