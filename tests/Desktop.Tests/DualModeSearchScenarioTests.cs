@@ -60,6 +60,12 @@ public sealed class DualModeSearchScenarioTests : IAsyncLifetime
             Assert.Empty(errors);
         }
 
+        // The first room shows the search's sign while it counts down.
+        Game.WaitFor(() => photon.RoomSign is ConnectionRoomText { GameObject.ActiveInHierarchy: true } || errors.Count > 0);
+        var sign = (ConnectionRoomText)photon.RoomSign!;
+        Assert.Equal(Drevik.Text.L10n.Locale.PhotonNetwork.MessageAwaitingPlayer, sign.Title!.text);
+        Assert.Contains(sign.Status!.text, new[] { "8", "7", "6" });
+
         Game.WaitFor(() => photon.TypeNetworkGame == PhotonManager.NetworkGameType.Bot && photon.InRoom || errors.Count > 0);
         lock (errors)
         {
@@ -72,5 +78,12 @@ public sealed class DualModeSearchScenarioTests : IAsyncLifetime
         {
             Assert.Empty(errors);
         }
+
+        // The sign is gone, and the bot fights beside the rebuilt own hero.
+        Assert.False(sign.GameObject.ActiveInHierarchy);
+        var heroes = new List<Drevik.Battle.Actors.Kinds.QbActorHero>();
+        Engine.Scene.FindAll(heroes);
+        Assert.Single(heroes, h => h.IsNpc && !h.IsDestroyPending && !h.GetIsDead());
+        Assert.Single(heroes, h => h.IsSelf && !h.IsDestroyPending && !h.GetIsDead());
     }
 }

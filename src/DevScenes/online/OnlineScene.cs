@@ -12,6 +12,7 @@ namespace Drevik.DevScenes.Online;
 /// The game's socket-server connection, live: its state, attempts, back-off, the watchdog's limit, the lag and the
 /// latest client events. Keys drop the socket, stop and start the socket server, kick or ban the player, toggle
 /// the UDP skip, resolve the host, dump the watchdog and reconnect; Escape goes back. The game runs beneath it.
+/// Below, the room service's panel and the chat panel with their own keys.
 /// </summary>
 internal sealed class OnlineScene : Behaviour
 {

@@ -156,8 +156,11 @@ public sealed class PhotonManagerConnectionTests : IAsyncLifetime
         PhotonManager owner = h.Connected(uid);
         PhotonManager friend = h.Connected("friend");
 
+        var sign = new RecordingRoomSign();
+        owner.Hooks.TakeRoomSign = () => sign;
         owner.CreateRoom();
         h.Pump(() => owner.InRoom);
+        owner.DrawRoomNameOnCanvas();
         friend.JoinRoom(roomName);
         // A world is published after its player's join, so it may reach the owner's copy of the room a pump later.
         h.Pump(() => friend.InRoom && owner.PlayerCount == 2
@@ -166,5 +169,8 @@ public sealed class PhotonManagerConnectionTests : IAsyncLifetime
         Assert.Equal(roomName, owner.Client!.CurrentRoom!.Name);
         Assert.Equal(PhotonManager.NetworkGameType.Friend, friend.TypeNetworkGame);
         Assert.Contains(owner.Client.CurrentRoom.Players, p => p.CustomProperties.ContainsKey(PhotonManager.WorldPropKey));
+
+        // The owner's sign tells the code to pass on.
+        Assert.Equal(["title " + string.Format(System.Globalization.CultureInfo.InvariantCulture, Drevik.Text.L10n.Locale.PhotonNetwork.MessageCodePlayer, roomName)], sign.Lines);
     }
 }

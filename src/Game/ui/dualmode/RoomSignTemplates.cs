@@ -2,6 +2,8 @@ using System.Numerics;
 using Drevik.Text.Styled;
 using Engine;
 using Engine.UI;
+using Quorbin.Core.Assets;
+using Quorbin.Core.Scope;
 using static Drevik.UI.Battle.BattleTemplateParts;
 
 namespace Drevik.UI.DualMode;
@@ -14,18 +16,27 @@ public static class RoomSignTemplates
 {
     public const string EnterRoomName = "EnterRoomName";
 
+    /// <summary>The resources map that lists the sign, so the object pool finds it like any other asset.</summary>
+    public const string MapPath = "rooms/RoomSignTemplatesMap";
+
     private static readonly Vector2 PlateSize = new(900f, 420f);
 
     // World units per canvas unit: the plate is 4.5 by 2.1 units on the floor.
     private const float CanvasScale = 0.005f;
 
-    /// <summary>Registers the sign in the current context; a second call changes nothing.</summary>
+    private static State S => GameScope.Current.Get<State>();
+
+    /// <summary>Registers the sign and lists it in the pool's resources in the current context; a second call changes nothing.</summary>
     public static void Register()
     {
         if (!Templates.IsRegistered(EnterRoomName))
         {
             Templates.Register(EnterRoomName, b => Build(b, b.Root(EnterRoomName)));
         }
+
+        ContextTemplateMap registry = S.Map.Current(MapPath);
+        registry.Add(EnterRoomName, EnterRoomName, "built in code");
+        registry.Install();
     }
 
     private static void Build(TemplateBuilder b, GameObject root)
@@ -53,5 +64,10 @@ public static class RoomSignTemplates
         ConnectionRoomText sign = root.AddComponent<ConnectionRoomText>();
         sign.Title = title;
         sign.Status = status;
+    }
+
+    private sealed class State
+    {
+        public readonly ContextTemplateMap.Holder Map = new();
     }
 }

@@ -10,11 +10,11 @@ namespace Drevik.UI.Home;
 /// </summary>
 public abstract class HomePageForm : UIFormFakeScrollRect
 {
-    /// <summary>The page's caption text.</summary>
+    /// <summary>The page's caption text; null on a page without a caption strip.</summary>
     public QbText? CaptionText { get; set; }
 
-    /// <summary>The page's caption, read from the locale each time it is shown.</summary>
-    protected abstract string Caption { get; }
+    /// <summary>The page's caption, read from the locale each time it is shown; none by default.</summary>
+    protected virtual string Caption => "";
 
     /// <summary>Shows the caption in the current language.</summary>
     public void Localize()

@@ -51,7 +51,8 @@ public static class HomePageTemplates
         TimeReward.TimeRewardTemplates.Register();
         Inbox.InboxTemplates.Register();
         Page<UIFormBattleStart>(UIContentType.Battle, (b, content, form) => form.BattleContent = BattleStartTemplates.BuildContent(b, content));
-        Page<UIFormDualMode>(UIContentType.DualMode, (b, content, form) => form.DualModeContent = DualModeTemplates.BuildContent(b, content));
+        // The dual-mode page's content carries its own title, so it has no caption strip.
+        Page<UIFormDualMode>(UIContentType.DualMode, (b, content, form) => form.DualModeContent = DualModeTemplates.BuildContent(b, content), caption: false);
         Chat.ChatTemplates.Register();
         Page<UIFormSquadControl>(UIContentType.Squad, (b, content, form) => SquadTemplates.BuildContent(b, content, form));
         PassTemplates.Register();
@@ -67,7 +68,7 @@ public static class HomePageTemplates
         });
     }
 
-    private static void Page<T>(UIContentType type, Action<TemplateBuilder, GameObject, T>? fill = null)
+    private static void Page<T>(UIContentType type, Action<TemplateBuilder, GameObject, T>? fill = null, bool caption = true)
         where T : HomePageForm, new() =>
         UITemplates.Register<T>((b, root) =>
         {
@@ -96,29 +97,37 @@ public static class HomePageTemplates
             contentRect.SizeDelta = new Vector2(0f, PageSize.Y);
             scroll.Content = contentRect;
 
-            GameObject captionObject = b.Child(content, "Caption");
-            TextLabel label = captionObject.AddComponent<TextLabel>();
-            label.FontSize = 44f;
-            label.Alignment = TextAlignment.MiddleCenter;
-            label.Color = Color.White;
-            label.RaycastTarget = false;
-            label.RectTransform.Expand();
-            QbText caption = captionObject.AddComponent<QbText>();
-
             T form = root.AddComponent<T>();
             form.ShouldReturnToPool = true;
             form.Root = pageRect;
             form.SnapControlAlphaGroup = alpha;
             form.FakeScrollRect = scroll;
-            form.CaptionText = caption;
+            TextLabel? label = caption ? Caption(b, content, form) : null;
             if (fill is not null)
             {
                 // A page with widgets keeps its caption on a strip at the top.
-                label.RectTransform.AnchorMin = new Vector2(0f, 1f);
-                label.RectTransform.Pivot = new Vector2(0.5f, 1f);
-                label.RectTransform.SizeDelta = new Vector2(0f, 80f);
-                label.RectTransform.AnchoredPosition = Vector2.Zero;
+                if (label is not null)
+                {
+                    label.RectTransform.AnchorMin = new Vector2(0f, 1f);
+                    label.RectTransform.Pivot = new Vector2(0.5f, 1f);
+                    label.RectTransform.SizeDelta = new Vector2(0f, 80f);
+                    label.RectTransform.AnchoredPosition = Vector2.Zero;
+                }
+
                 fill(b, content, form);
             }
         });
+
+    private static TextLabel Caption(TemplateBuilder b, GameObject content, HomePageForm form)
+    {
+        GameObject captionObject = b.Child(content, "Caption");
+        TextLabel label = captionObject.AddComponent<TextLabel>();
+        label.FontSize = 44f;
+        label.Alignment = TextAlignment.MiddleCenter;
+        label.Color = Color.White;
+        label.RaycastTarget = false;
+        label.RectTransform.Expand();
+        form.CaptionText = captionObject.AddComponent<QbText>();
+        return label;
+    }
 }

@@ -74,6 +74,18 @@ public sealed class DualModePageTests : IDisposable
         Assert.False(label.GrayScale);
     }
 
+    [Fact]
+    public void ThePageShowsItsTitleOnceWithoutACaptionStrip()
+    {
+        UIDualModeContentWidget content = OpenPage();
+        UIFormDualMode form = GameMain.HomeTool!.DualModeTool!.GetForm<UIFormDualMode>()!;
+
+        Assert.Null(form.CaptionText);
+        Assert.NotNull(form.Transform.Find("Root/Scroll/Content"));
+        Assert.Null(form.Transform.Find("Root/Scroll/Content/Caption"));
+        Assert.Equal(Drevik.Text.L10n.Locale.DualMode.Title, content.Title!.text);
+    }
+
     [Theory]
     [InlineData(0, 1000, false)]
     [InlineData(900, 1000, false)]
