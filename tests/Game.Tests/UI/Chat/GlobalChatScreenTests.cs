@@ -7,6 +7,8 @@ using Drevik.Text.Styled;
 using Drevik.UI.Chat;
 using Drevik.UI.Dialogs;
 using Drevik.UI.Home;
+using Drevik.UI.Messages;
+using Drevik.UI.Squads;
 using Drevik.UI.Root;
 using Drevik.Model.Processor;
 using Engine.Text;
@@ -174,6 +176,32 @@ public sealed class GlobalChatScreenTests : IDisposable
         Assert.Equal(("en", line), source.Translations[0]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_banned_player_sees_the_label_cannot_type_is_told_on_the_chat_button_and_gets_no_saved_text_back(bool banned)
+    {
+        UIGlobalChatContentWidget content = OpenChat();
+        content.OnMessageComplete("draft", cancelled: true);
+        UserInfo.get!.global_chat_banned = banned;
+
+        // The page is left and shown again: the content comes back with the saved text unless banned.
+        SquadTool page = GameMain.HomeTool!.SquadTool!;
+        page.ShowHide(false, true);
+        page.ShowHide(true, true);
+        host.Step(60);
+        content = Assert.IsType<GlobalChatTool>(page.ChildTool).Widget!;
+        content.OnChatButtonClicked();
+        host.Step(3);
+
+        Assert.Equal(banned, content.BannedTextSprite!.GameObject.ActiveSelf);
+        Assert.Equal(!banned, content.InputTextGroup!.Interactable);
+        Assert.Equal(banned ? "" : "draft", content.Input!.Message);
+        Assert.Equal(banned, Toasts().Contains(Locale.FormInboxConstants.BannedLabelText));
+        content.RestoreMessage("again");
+        Assert.Equal(banned ? "" : "again", content.Input.Message);
+    }
+
     [Fact]
     public void The_rules_box_lists_the_five_rules_and_closes_when_the_player_leaves_the_page()
     {
@@ -205,6 +233,9 @@ public sealed class GlobalChatScreenTests : IDisposable
     [InlineData(400, 100f, 1280f, 1280f, 1000, 8f, 0)]
     public void The_keyboard_offset_covers_only_what_the_keyboard_hides_and_never_goes_below_zero(int keyboard, float cornerY, float canvas, float screen, int free, float spacing, int expected) =>
         Assert.Equal(expected, UIChatBase.KeyboardOffset(keyboard, cornerY, canvas, screen, free, spacing));
+
+    private static List<string> Toasts() =>
+        GameMain.MessagesTool.GetForm<UIFormMessages>()?.Messages.OfType<UITextMessage>().Select(m => m.Message).ToList() ?? [];
 
     private static string Shown(QbText text) => text.GameObject.GetComponent<TextLabel>()!.Text;
 
