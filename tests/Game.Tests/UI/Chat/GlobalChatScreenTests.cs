@@ -202,6 +202,37 @@ public sealed class GlobalChatScreenTests : IDisposable
         Assert.Equal(banned ? "" : "again", content.Input.Message);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(7, false)]
+    public void A_squad_line_shows_its_senders_role_and_an_unknown_role_shows_nothing_in_the_role_style(int role, bool known)
+    {
+        UIGlobalChatContentWidget content = OpenChat();
+        UIChatMessageWidget row = Engine.Templates.Instantiate(UITemplates.Folder + nameof(UIChatMessageWidget), content.Transform)!.GetComponent<UIChatMessageWidget>()!;
+        ChatMessage line = Line("hi", "Oskar");
+        line.type = ChatMessageMode.Message;
+        line.sender_squad_role = role;
+
+        row.Refresh(line);
+
+        Assert.Equal(known ? Locale.SquadMemberRoles.Sergeant : "", row.PlayerRoleTextSprite!.text);
+        Assert.Same(known ? row.SergeantNameFontStyle : row.SergeantRoleFontStyle, row.PlayerRoleTextSprite.QbFontStyle);
+    }
+
+    [Fact]
+    public void An_empty_list_announces_itself_populated_without_arguments()
+    {
+        UIGlobalChatContentWidget content = OpenChat();
+        var raised = new List<Drevik.UI.Widgets.UIEventArgs>();
+        content.ChatScrollPopulatedEvent.Subscribe(raised.Add);
+
+        content.UpdateChatScrollList([], dontCheckSpinner: false);
+
+        Drevik.UI.Widgets.UIEventArgs args = Assert.Single(raised);
+        Assert.IsNotType<Drevik.UI.Widgets.UIEventArgsWithObj>(args);
+        Assert.True(content.ChatScrollList!.ItemsData is null or { Count: 0 });
+    }
+
     [Fact]
     public void The_rules_box_lists_the_five_rules_and_closes_when_the_player_leaves_the_page()
     {
