@@ -140,6 +140,27 @@ public sealed class SquadScreenTests : IDisposable
     }
 
     [Fact]
+    public void Seven_tabs_on_six_buttons_show_the_first_six_and_a_click_reaches_its_own_tab()
+    {
+        (_, UIFormSquadControl form) = OpenSquadPage();
+        var clicked = new List<int>();
+        var data = new UWData
+        {
+            TabButtons = Enumerable.Range(0, 7)
+                .Select(i => new UWData.TabButtonSetup { TabName = "T" + i, Text = "T" + i, ClickedCallback = (_, index) => clicked.Add(index) })
+                .ToList(),
+        };
+
+        form.SetupForInvariantContent(data);
+
+        Assert.Equal(6, form.TabButtons.Length);
+        Assert.All(form.TabButtons, b => Assert.True(b.GameObject.ActiveSelf));
+        Assert.Equal(["T0", "T1", "T2", "T3", "T4", "T5"], form.TabButtons.Select(b => b.GameObject.Name));
+        form.OnTabButtonClickEventHandler(form.TabButtons[5]);
+        Assert.Equal([5], clicked);
+    }
+
+    [Fact]
     public void A_disabled_tab_is_greyed_and_takes_no_clicks()
     {
         (_, UIFormSquadControl form) = OpenSquadPage();
