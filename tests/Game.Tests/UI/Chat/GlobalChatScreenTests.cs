@@ -220,6 +220,24 @@ public sealed class GlobalChatScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_list_coasts_again_only_at_the_third_late_frame_after_a_population()
+    {
+        source.Lines.Add(Line("a", "Oskar"));
+        UIGlobalChatContentWidget content = OpenChat();
+        Drevik.UI.Scroll.UIManagedScrollRect rect = content.ChatScrollList!.scrollRect!;
+
+        content.UpdateChatScrollList(source.Lines, dontCheckSpinner: true);
+        var seen = new List<bool>();
+        for (int i = 0; i < 4; i++)
+        {
+            seen.Add(rect.Inertia);
+            host.Step();
+        }
+
+        Assert.Equal([false, false, false, true], seen);
+    }
+
+    [Fact]
     public void An_empty_list_announces_itself_populated_without_arguments()
     {
         UIGlobalChatContentWidget content = OpenChat();
