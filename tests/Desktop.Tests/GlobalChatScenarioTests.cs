@@ -93,6 +93,7 @@ public sealed class GlobalChatScenarioTests : IAsyncLifetime
         Assert.InRange(firstPage, 1, SimulatedChat.HistoryLines - 1);
         Assert.All(model.Messages, m => Assert.StartsWith("sim_", m.sender_name, StringComparison.Ordinal));
         Assert.All(model.Messages, m => Assert.True(m.sender_level > 0));
+        Assert.Contains(model.Messages, m => m.sender_squad_name is { Length: > 0 });
 
         // Scrolling to the top shows the spinner row, which loads the older pages.
         int pages = 0;

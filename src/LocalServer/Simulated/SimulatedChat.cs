@@ -135,6 +135,7 @@ public sealed class SimulatedChat
             sender_name = player.Id,
             sender_display_name = player.Name,
             sender_level = player.Level,
+            sender_squad_name = player.Squad,
             locale = speaking,
             timestamp = (int)at,
         };

@@ -65,7 +65,8 @@ public sealed class SimulatedPlayerRoster
                 throw new FormatException("a player without an id, a name or a locale");
             }
 
-            list.Add(new SimulatedPlayer(id, name, p.GetValueOrDefault("level") as int? ?? 1, p.GetValueOrDefault("fame") as int? ?? 0, locale));
+            string? squad = p.GetValueOrDefault("squad") is string { Length: > 0 } s ? s : null;
+            list.Add(new SimulatedPlayer(id, name, p.GetValueOrDefault("level") as int? ?? 1, p.GetValueOrDefault("fame") as int? ?? 0, locale, squad));
         }
 
         var byLocale = new Dictionary<string, SimulatedLines>(StringComparer.Ordinal);

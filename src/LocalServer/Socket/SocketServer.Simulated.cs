@@ -24,7 +24,7 @@ public sealed partial class SocketServer
 
     /// <summary>
     /// Relays a line of a server-side user who holds no seat: stamped from the server's records and rate-limited as
-    /// anyone's. The caller fills the shown name, level and language.
+    /// anyone's. The caller fills the shown name, level, language and, for a user in no stored squad, the squad name.
     /// </summary>
     public bool PostAsServerUser(string user, string roomName, ChatMessage line)
     {
@@ -33,7 +33,14 @@ public sealed partial class SocketServer
             return false;
         }
 
+        // A server-side user in no stored squad keeps the squad name the server itself gave the line.
+        string? ownSquad = line.sender_squad_name;
         Stamp(line, user);
+        if (line.squad_id == 0)
+        {
+            line.sender_squad_name = ownSquad;
+        }
+
         line.sender_uid = null;
         Relay(room, line, user);
         return true;

@@ -39,6 +39,22 @@ public sealed class SimulatedChatTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Their_lines_carry_their_own_squad_names_in_the_history_and_live()
+    {
+        SimulatedPlayerRoster roster = SimulatedPlayerRoster.Read(Drevik.Config.Packing.ContentPacker.FindContentFolder(AppContext.BaseDirectory)!);
+        Dictionary<string, string?> squads = roster.Players.ToDictionary(p => p.Id, p => p.Squad);
+        Assert.Contains(squads.Values, s => s is null);
+        Assert.Contains(squads.Values, s => s is not null);
+
+        await using RawSocketClient client = await LoggedIn("p1", "en");
+        Advance(SimulatedChat.MaxIdleSec);
+        List<ChatMessage> lines = Socket.Chat.Page("global_en", null, 500).Lines.Select(ChatMessage.FromJson).ToList();
+        Assert.True(lines.Count > SimulatedChat.HistoryLines, "a live line followed the history");
+        Assert.All(lines, l => Assert.Equal(squads[l.sender_name!], l.sender_squad_name));
+        Assert.All(lines, l => Assert.Equal(0, l.squad_id));
+    }
+
+    [Fact]
     public async Task They_are_silent_while_no_real_player_is_in_the_room_and_speak_every_30_to_90_seconds_while_one_is()
     {
         int before = Socket.Chat.Page("global_en", null, 500).Lines.Count;

@@ -7,6 +7,8 @@ using Drevik.Text.Styled;
 using Drevik.UI.Chat;
 using Drevik.UI.Dialogs;
 using Drevik.UI.Home;
+using Drevik.UI.Messages;
+using Drevik.UI.Squads;
 using Drevik.UI.Root;
 using Drevik.Model.Processor;
 using Engine.Text;
@@ -174,6 +176,81 @@ public sealed class GlobalChatScreenTests : IDisposable
         Assert.Equal(("en", line), source.Translations[0]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_banned_player_sees_the_label_cannot_type_is_told_on_the_chat_button_and_gets_no_saved_text_back(bool banned)
+    {
+        UIGlobalChatContentWidget content = OpenChat();
+        content.OnMessageComplete("draft", cancelled: true);
+        UserInfo.get!.global_chat_banned = banned;
+
+        // The page is left and shown again: the content comes back with the saved text unless banned.
+        SquadTool page = GameMain.HomeTool!.SquadTool!;
+        page.ShowHide(false, true);
+        page.ShowHide(true, true);
+        host.Step(60);
+        content = Assert.IsType<GlobalChatTool>(page.ChildTool).Widget!;
+        content.OnChatButtonClicked();
+        host.Step(3);
+
+        Assert.Equal(banned, content.BannedTextSprite!.GameObject.ActiveSelf);
+        Assert.Equal(!banned, content.InputTextGroup!.Interactable);
+        Assert.Equal(banned ? "" : "draft", content.Input!.Message);
+        Assert.Equal(banned, Toasts().Contains(Locale.FormInboxConstants.BannedLabelText));
+        content.RestoreMessage("again");
+        Assert.Equal(banned ? "" : "again", content.Input.Message);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(7, false)]
+    public void A_squad_line_shows_its_senders_role_and_an_unknown_role_shows_nothing_in_the_role_style(int role, bool known)
+    {
+        UIGlobalChatContentWidget content = OpenChat();
+        UIChatMessageWidget row = Engine.Templates.Instantiate(UITemplates.Folder + nameof(UIChatMessageWidget), content.Transform)!.GetComponent<UIChatMessageWidget>()!;
+        ChatMessage line = Line("hi", "Oskar");
+        line.type = ChatMessageMode.Message;
+        line.sender_squad_role = role;
+
+        row.Refresh(line);
+
+        Assert.Equal(known ? Locale.SquadMemberRoles.Sergeant : "", row.PlayerRoleTextSprite!.text);
+        Assert.Same(known ? row.SergeantNameFontStyle : row.SergeantRoleFontStyle, row.PlayerRoleTextSprite.QbFontStyle);
+    }
+
+    [Fact]
+    public void The_list_coasts_again_only_at_the_third_late_frame_after_a_population()
+    {
+        source.Lines.Add(Line("a", "Oskar"));
+        UIGlobalChatContentWidget content = OpenChat();
+        Drevik.UI.Scroll.UIManagedScrollRect rect = content.ChatScrollList!.scrollRect!;
+
+        content.UpdateChatScrollList(source.Lines, dontCheckSpinner: true);
+        var seen = new List<bool>();
+        for (int i = 0; i < 4; i++)
+        {
+            seen.Add(rect.Inertia);
+            host.Step();
+        }
+
+        Assert.Equal([false, false, false, true], seen);
+    }
+
+    [Fact]
+    public void An_empty_list_announces_itself_populated_without_arguments()
+    {
+        UIGlobalChatContentWidget content = OpenChat();
+        var raised = new List<Drevik.UI.Widgets.UIEventArgs>();
+        content.ChatScrollPopulatedEvent.Subscribe(raised.Add);
+
+        content.UpdateChatScrollList([], dontCheckSpinner: false);
+
+        Drevik.UI.Widgets.UIEventArgs args = Assert.Single(raised);
+        Assert.IsNotType<Drevik.UI.Widgets.UIEventArgsWithObj>(args);
+        Assert.True(content.ChatScrollList!.ItemsData is null or { Count: 0 });
+    }
+
     [Fact]
     public void The_rules_box_lists_the_five_rules_and_closes_when_the_player_leaves_the_page()
     {
@@ -205,6 +282,9 @@ public sealed class GlobalChatScreenTests : IDisposable
     [InlineData(400, 100f, 1280f, 1280f, 1000, 8f, 0)]
     public void The_keyboard_offset_covers_only_what_the_keyboard_hides_and_never_goes_below_zero(int keyboard, float cornerY, float canvas, float screen, int free, float spacing, int expected) =>
         Assert.Equal(expected, UIChatBase.KeyboardOffset(keyboard, cornerY, canvas, screen, free, spacing));
+
+    private static List<string> Toasts() =>
+        GameMain.MessagesTool.GetForm<UIFormMessages>()?.Messages.OfType<UITextMessage>().Select(m => m.Message).ToList() ?? [];
 
     private static string Shown(QbText text) => text.GameObject.GetComponent<TextLabel>()!.Text;
 

@@ -65,6 +65,36 @@ public sealed class SquadScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_player_without_a_name_gets_only_the_login_group_until_the_page_is_hidden_and_shown_after_naming()
+    {
+        UserInfo.get!.userName = "";
+        ContainerHolder.Container!.Resolve<GlobalChatHelper>().Initialize();
+        GameMain.Init();
+        host.Step(3);
+        MainTool main = GameMain.HomeTool!;
+        main.GetForm<UIFormMain>()!.Select(UIContentType.Squad, false, false);
+        host.Step(60);
+        UIFormSquadControl form = main.SquadTool!.GetForm<UIFormSquadControl>()!;
+        Assert.Equal((true, false, false), (form.LoginGroup!.ActiveSelf, form.SquadGroup!.ActiveSelf, form.TabButtonsGroup!.ActiveInHierarchy));
+        Assert.Null(main.SquadTool.ChildTool);
+
+        // A name chosen meanwhile changes nothing while the page stays set up, even when it comes in front again.
+        UserInfo.get.userName = "Wolfram";
+        main.GetForm<UIFormMain>()!.Select(UIContentType.Battle, false, false);
+        host.Step(60);
+        main.GetForm<UIFormMain>()!.Select(UIContentType.Squad, false, false);
+        host.Step(60);
+        Assert.True(form.LoginGroup.ActiveSelf);
+        Assert.Null(main.SquadTool.ChildTool);
+
+        main.SquadTool.ShowHide(false, true);
+        main.SquadTool.ShowHide(true, true);
+        host.Step(60);
+        Assert.Equal((false, true, true), (form.LoginGroup.ActiveSelf, form.SquadGroup.ActiveSelf, form.TabButtonsGroup.ActiveInHierarchy));
+        Assert.IsType<GlobalChatTool>(main.SquadTool.ChildTool);
+    }
+
+    [Fact]
     public void Hiding_the_page_empties_the_tab_row()
     {
         (MainTool main, UIFormSquadControl form) = OpenSquadPage();
@@ -107,6 +137,27 @@ public sealed class SquadScreenTests : IDisposable
         form.ResetForm();
         form.TabIndex = index;
         Assert.Equal([(object?)index], changes);
+    }
+
+    [Fact]
+    public void Seven_tabs_on_six_buttons_show_the_first_six_and_a_click_reaches_its_own_tab()
+    {
+        (_, UIFormSquadControl form) = OpenSquadPage();
+        var clicked = new List<int>();
+        var data = new UWData
+        {
+            TabButtons = Enumerable.Range(0, 7)
+                .Select(i => new UWData.TabButtonSetup { TabName = "T" + i, Text = "T" + i, ClickedCallback = (_, index) => clicked.Add(index) })
+                .ToList(),
+        };
+
+        form.SetupForInvariantContent(data);
+
+        Assert.Equal(6, form.TabButtons.Length);
+        Assert.All(form.TabButtons, b => Assert.True(b.GameObject.ActiveSelf));
+        Assert.Equal(["T0", "T1", "T2", "T3", "T4", "T5"], form.TabButtons.Select(b => b.GameObject.Name));
+        form.OnTabButtonClickEventHandler(form.TabButtons[5]);
+        Assert.Equal([5], clicked);
     }
 
     [Fact]
