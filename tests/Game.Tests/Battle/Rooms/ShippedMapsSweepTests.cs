@@ -101,6 +101,11 @@ public sealed class ShippedMapsSweepTests
                 {
                     traps++;
                 }
+                else if (Drevik.Battle.Rooms.Objects.EventItemTemplates.Events.Any(e => e.Id == code))
+                {
+                    // An event figure stands where the file puts it.
+                    dressing.Add(code);
+                }
                 else if (Caps.TryGetValue(code, out (int Start, int End) caps))
                 {
                     // A saw where its template exists, and its two caps always.
