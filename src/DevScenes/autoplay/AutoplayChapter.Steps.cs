@@ -26,6 +26,9 @@ public sealed partial class AutoplayChapter
     private AutoplayWorldCheck.Before before;
     private Step? after;
     private int skillChoices;
+
+    // The skill choice's count of owed choices as its press began.
+    private int choicesBeforePress;
     private int revives;
     private long battleGold;
     private int lastRoom;
@@ -200,8 +203,20 @@ public sealed partial class AutoplayChapter
 
         if (pressPhase < 2)
         {
+            if (pressPhase == 0)
+            {
+                choicesBeforePress = tool.ChoiceCount;
+            }
+
             PressAt(form.GameObject.Name + "/SkillsLayout/Column0/Window");
             return null;
+        }
+
+        // A level gained while this choice was open is owed by the same choice: it offers new skills at once instead
+        // of closing, and the room's step takes it as the next choice.
+        if (tool.ChoiceCount < choicesBeforePress)
+        {
+            return Outcome.Ok("the first cell taken; another choice follows");
         }
 
         waitingFor = string.Format(CultureInfo.InvariantCulture, "the choice closes after the press (skills {0}, shown {1}, choices left {2})",
