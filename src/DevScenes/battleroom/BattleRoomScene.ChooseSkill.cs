@@ -3,6 +3,7 @@ using Drevik.Battle.Session;
 using Drevik.UI.Battle;
 using Drevik.UI.Root;
 using Engine;
+using Engine.Rendering;
 
 namespace Drevik.DevScenes.BattleRoom;
 
@@ -30,7 +31,13 @@ public sealed partial class BattleRoomScene
             return made;
         }
 
-        UIRoot.Place();
+        // The screen's camera comes after the room's here (the game places it first, at start-up): it must draw over
+        // the room instead of clearing it.
+        if (UIRoot.Place().GetComponent<Camera>() is { } screenCamera)
+        {
+            screenCamera.ClearFlags = CameraClearFlags.Depth;
+        }
+
         var tool = new BattleTool(tutorial: false);
         tool.SetupTool();
         RoomBattleTool = tool;

@@ -57,6 +57,9 @@ public sealed class TutorialRoomsSceneTests
         UIFormBattleMain hud = Assert.IsType<UIFormBattleMain>(rig.Scene.RoomBattleTool?.Hud);
         Assert.Equal(UIFormBattleMain.Modes.TutorV2, hud.Mode);
         Assert.Equal((true, false, false), (hud.SkipTutorButton!.GameObject.ActiveInHierarchy, hud.PauseButton!.GameObject.ActiveInHierarchy, hud.Progress!.GameObject.ActiveInHierarchy));
+
+        // The screen's camera, placed after the room's, draws over the room instead of clearing it away.
+        Assert.Equal(Engine.Rendering.CameraClearFlags.Depth, GameObject.Find(Drevik.UI.Root.UICamera.ScenePath)!.GetComponent<Engine.Rendering.Camera>()!.ClearFlags);
     }
 
     // A key starts another room in place of the running one: the old controller goes, the new room runs.

@@ -49,6 +49,7 @@ public static class BattleMainTemplates
         form.BossHPSliderIcon.Color = BossFill;
         form.BossHPSliderIcon.RaycastTarget = false;
         Place(form.BossHPSliderIcon.RectTransform, new Vector2(0.5f, 1f), new Vector2(-290f, -40f), new Vector2(44f, 44f));
+        icon.SetActive(false);
         form.BossHpSliderDefaultSettings = Preset(b, root, "BossHpSliderDefaultSettings", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(520f, 26f));
         form.BossHpSliderTutorV2Settings = Preset(b, root, "BossHpSliderTutorV2Settings", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(600f, 30f));
         form.BossHpSliderIconDefaultSettings = Preset(b, root, "BossHpSliderIconDefaultSettings", new Vector2(0.5f, 1f), new Vector2(-290f, -40f), new Vector2(44f, 44f));

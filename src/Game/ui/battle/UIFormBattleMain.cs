@@ -194,11 +194,14 @@ public sealed class UIFormBattleMain : UIForm, IResourceAnimator
         SetText(Countdown, string.Format(CultureInfo.InvariantCulture, "{0}: {1}", countDownText, waveData.LastTime));
     }
 
-    /// <summary>The boss bar takes the experience bar's place, or gives it back (not in the second tutorial).</summary>
+    /// <summary>The boss bar and its icon take the experience bar's place, or give it back (not in the second tutorial).</summary>
     public void ShowBossHP(bool show)
     {
         bool wasShown = BossHPSlider.IsAlive() && BossHPSlider.GameObject.ActiveSelf;
         SetActive(BossHPSlider?.GameObject, show);
+
+        // The icon stands beside the bar, not in it, so it goes with the bar by hand.
+        SetActive(BossHPSliderIcon?.GameObject, show);
         if (show)
         {
             // A bar shown anew (the next boss) starts with its trail full.

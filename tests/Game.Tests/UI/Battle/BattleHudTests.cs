@@ -98,21 +98,25 @@ public sealed class BattleHudTests : IDisposable
         Assert.False(Hud.WaveCounterRoot.ActiveSelf);
     }
 
-    // A dead boss's bar gives its place back to the experience bar, which the second tutorial keeps hidden.
+    // A dead boss's bar gives its place back to the experience bar, which the second tutorial keeps hidden; the
+    // bar's icon comes and goes with it.
     [Theory]
     [InlineData(UIFormBattleMain.Modes.Battle, true)]
     [InlineData(UIFormBattleMain.Modes.TutorV2, false)]
     public void A_boss_bar_at_zero_gives_the_experience_bar_back(UIFormBattleMain.Modes mode, bool expShown)
     {
         tool.SetupFormMode(mode);
+        Assert.False(Hud.BossHPSliderIcon!.GameObject.ActiveInHierarchy);
         tool.UpdateBossHP(0.6f);
         Assert.True(Hud.BossHPSlider!.GameObject.ActiveSelf);
+        Assert.True(Hud.BossHPSliderIcon.GameObject.ActiveInHierarchy);
         Assert.False(Hud.Progress!.GameObject.ActiveSelf);
         Assert.Equal(0.6f, Hud.BossHPSlider.Value, 3);
 
         tool.UpdateBossHP(0f);
 
         Assert.False(Hud.BossHPSlider.GameObject.ActiveSelf);
+        Assert.False(Hud.BossHPSliderIcon.GameObject.ActiveInHierarchy);
         Assert.Equal(expShown, Hud.Progress.GameObject.ActiveSelf);
         Assert.Equal(mode == UIFormBattleMain.Modes.TutorV2, Hud.SkipTutorButton!.GameObject.ActiveSelf);
         Assert.Equal(mode != UIFormBattleMain.Modes.TutorV2, Hud.PauseButton!.GameObject.ActiveSelf);

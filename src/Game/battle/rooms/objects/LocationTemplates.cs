@@ -41,9 +41,14 @@ public static class LocationTemplates
     public static string Name(int resourcesId) =>
         string.Format(CultureInfo.InvariantCulture, "Location_{0}_{1:D2}", Style, resourcesId);
 
-    /// <summary>The rows of the maps a resources id is chosen for (the inverse of the height table); 13 for the others.</summary>
+    /// <summary>
+    /// The rows of the maps a resources id is chosen for (the inverse of the height table); the standard room, which
+    /// takes every other height, has the 21 rows its records start with (most maps have them, the tutorial's all), so
+    /// its ground reaches the rows where the hero comes in; 13 for the rest.
+    /// </summary>
     public static int RoomHeight(int resourcesId) => resourcesId switch
     {
+        1 => 21,
         2 => 15,
         3 => 11,
         4 => 315,
