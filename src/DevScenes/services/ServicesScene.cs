@@ -10,8 +10,8 @@ namespace Drevik.DevScenes.Services;
 /// A debug panel of the crash reporter as the running game feeds it: the report's user name and its "user",
 /// "social" and "sf" sections (identifiers only as present or absent), the commands that leave breadcrumbs and the
 /// newest breadcrumbs. R writes a handled exception as a report, B leaves a test breadcrumb; Tab turns to the
-/// analytics page (<see cref="AnalyticsPanel"/>) and back, S to the social page (<see cref="SocialPanel"/>) and back;
-/// Escape goes back.
+/// analytics page (<see cref="AnalyticsPanel"/>) and back, S to the social page (<see cref="SocialPanel"/>) and back,
+/// N to the ads, notifications and links page (<see cref="PlatformPanel"/>) and back; Escape goes back.
 /// </summary>
 internal sealed class ServicesScene : Behaviour
 {
@@ -28,6 +28,7 @@ internal sealed class ServicesScene : Behaviour
     private string outcome = "";
     private int shownAtFrame;
     private SocialPanel? socialPanel;
+    private readonly PlatformPanel platformPanel = new();
 
     public string BackScene { get; set; } = "";
 
@@ -39,6 +40,9 @@ internal sealed class ServicesScene : Behaviour
 
     /// <summary>Whether the social page shows instead of the crash reporter's.</summary>
     internal bool SocialPage { get; private set; }
+
+    /// <summary>Whether the ads, notifications and links page shows instead of the crash reporter's.</summary>
+    internal bool PlatformPage { get; private set; }
 
     public static void Register(string backScene) =>
         SceneManager.Register(SceneName, _ =>
@@ -59,6 +63,19 @@ internal sealed class ServicesScene : Behaviour
         if (SocialPage)
         {
             SocialKeys();
+            return;
+        }
+
+        if (PlatformPage)
+        {
+            PlatformKeys();
+            return;
+        }
+
+        if (Input.GetKeyUp(Key.N) && !AnalyticsPage)
+        {
+            PlatformPage = true;
+            Refresh();
             return;
         }
 
@@ -139,6 +156,19 @@ internal sealed class ServicesScene : Behaviour
         }
     }
 
+    private void PlatformKeys()
+    {
+        if (Input.GetKeyUp(Key.N))
+        {
+            PlatformPage = false;
+            Refresh();
+        }
+        else if (platformPanel.Keys() || Time.FrameCount - shownAtFrame >= RefreshFrames)
+        {
+            Refresh();
+        }
+    }
+
     /// <summary>Reports a handled exception as the game would; answers the line shown.</summary>
     internal static string Report()
     {
@@ -162,6 +192,13 @@ internal sealed class ServicesScene : Behaviour
             return;
         }
 
+        if (PlatformPage)
+        {
+            analyticsLines.Show([]);
+            lines.Show(platformPanel.Lines());
+            return;
+        }
+
         if (AnalyticsPage)
         {
             lines.Show([]);
@@ -173,7 +210,7 @@ internal sealed class ServicesScene : Behaviour
         var text = new List<string>
         {
             "Services: crash reporter",
-            "R: report a handled exception   B: leave a breadcrumb   D/P: lost-device checker   Tab: analytics page   S: social page   Esc: back",
+            "R: report a handled exception   B: leave a breadcrumb   D/P: lost-device checker   Tab: analytics page   S: social page   N: ads, notifications, links   Esc: back",
             outcome,
             "user name: " + (BugSnagHelper.ReportUserName.Length > 0 ? BugSnagHelper.ReportUserName : "(none)"),
             "user: " + (BugSnagHelper.UserMetadataSet ? Presence(BugSnagHelper.UserSection) : "not set yet"),
