@@ -91,6 +91,30 @@ public sealed class EnergyScenarioTests : IAsyncLifetime
         Assert.Equal(after, OnServer(id));
     }
 
+    // A watched video whose view brought no token: the server refuses the reward and the game takes it back.
+    [Fact]
+    public void A_video_reward_without_its_token_is_refused_and_taken_back()
+    {
+        Game.Start();
+        Game.Settle();
+        string id = Drevik.Accounts.UserInfo.instance!.uniqueIdentifier;
+        (int Energy, int Diamonds, int Videos) before = Client();
+        StandInAdsSdk network = ContainerHolder.Container!.Resolve<StandInAdsSdk>();
+        network.FetchViewToken = null;
+
+        BuyEnergyTool popup = OpenPopup();
+        RewardedVideoManager videos = ContainerHolder.Container!.Resolve<RewardedVideoManager>();
+        Game.WaitFor(() => videos.IsVideoAvailable);
+        popup.Form!.OnGetForAdsClicked();
+        Game.WaitFor(() => network.Shown is not null);
+        Game.Running.RunFor(UIFormVideoStandIn.PlaySeconds + 1f);
+        Assert.NotEqual(before, Client());
+        Drain();
+
+        Game.WaitFor(() => Client() == before);
+        Assert.Equal(before, OnServer(id));
+    }
+
     [Fact]
     public void With_the_days_videos_spent_the_popup_offers_no_video()
     {

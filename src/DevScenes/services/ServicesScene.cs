@@ -11,7 +11,8 @@ namespace Drevik.DevScenes.Services;
 /// "social" and "sf" sections (identifiers only as present or absent), the commands that leave breadcrumbs and the
 /// newest breadcrumbs. R writes a handled exception as a report, B leaves a test breadcrumb; Tab turns to the
 /// analytics page (<see cref="AnalyticsPanel"/>) and back, S to the social page (<see cref="SocialPanel"/>) and back,
-/// N to the names and profiles page (<see cref="NamesPanel"/>, F9 back); Escape goes back.
+/// N to the names and profiles page (<see cref="NamesPanel"/>, F9 back), V to the ads, notifications and links page
+/// (<see cref="PlatformPanel"/>) and back; Escape goes back.
 /// </summary>
 internal sealed class ServicesScene : Behaviour
 {
@@ -29,6 +30,7 @@ internal sealed class ServicesScene : Behaviour
     private int shownAtFrame;
     private SocialPanel? socialPanel;
     private NamesPanel? namesPanel;
+    private readonly PlatformPanel platformPanel = new();
 
     public string BackScene { get; set; } = "";
 
@@ -43,6 +45,8 @@ internal sealed class ServicesScene : Behaviour
 
     /// <summary>Whether the names and profiles page shows instead of the crash reporter's.</summary>
     internal bool NamesPage { get; private set; }
+    /// <summary>Whether the ads, notifications and links page shows instead of the crash reporter's.</summary>
+    internal bool PlatformPage { get; private set; }
 
     public static void Register(string backScene) =>
         SceneManager.Register(SceneName, _ =>
@@ -72,10 +76,23 @@ internal sealed class ServicesScene : Behaviour
             return;
         }
 
+        if (PlatformPage)
+        {
+            PlatformKeys();
+            return;
+        }
+
         if (Input.GetKeyUp(Key.N) && !AnalyticsPage)
         {
             NamesPage = true;
             namesPanel ??= new NamesPanel();
+            Refresh();
+            return;
+        }
+
+        if (Input.GetKeyUp(Key.V) && !AnalyticsPage)
+        {
+            PlatformPage = true;
             Refresh();
             return;
         }
@@ -171,6 +188,19 @@ internal sealed class ServicesScene : Behaviour
         }
     }
 
+    private void PlatformKeys()
+    {
+        if (Input.GetKeyUp(Key.V))
+        {
+            PlatformPage = false;
+            Refresh();
+        }
+        else if (platformPanel.Keys() || Time.FrameCount - shownAtFrame >= RefreshFrames)
+        {
+            Refresh();
+        }
+    }
+
     protected override void OnDestroy()
     {
         namesPanel?.Dispose();
@@ -207,6 +237,13 @@ internal sealed class ServicesScene : Behaviour
             return;
         }
 
+        if (PlatformPage)
+        {
+            analyticsLines.Show([]);
+            lines.Show(platformPanel.Lines());
+            return;
+        }
+
         if (AnalyticsPage)
         {
             lines.Show([]);
@@ -218,7 +255,7 @@ internal sealed class ServicesScene : Behaviour
         var text = new List<string>
         {
             "Services: crash reporter",
-            "R: report a handled exception   B: leave a breadcrumb   D/P: lost-device checker   Tab: analytics page   S: social page   N: names and profiles   Esc: back",
+            "R: report a handled exception   B: leave a breadcrumb   D/P: lost-device checker   Tab: analytics page   S: social page   N: names and profiles   V: ads, notifications, links   Esc: back",
             outcome,
             "user name: " + (BugSnagHelper.ReportUserName.Length > 0 ? BugSnagHelper.ReportUserName : "(none)"),
             "user: " + (BugSnagHelper.UserMetadataSet ? Presence(BugSnagHelper.UserSection) : "not set yet"),

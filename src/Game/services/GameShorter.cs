@@ -89,7 +89,8 @@ public sealed class GameShorter
     public static string BaseAddress()
     {
         string configured = GlobalConstants.ConfigConstants.go_server_url;
-        if (Uri.TryCreate(configured, UriKind.Absolute, out _))
+        // A bare path reads as an absolute file address on some systems: only http and https count as absolute here.
+        if (Uri.TryCreate(configured, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
         {
             return configured;
         }

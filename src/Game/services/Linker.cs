@@ -36,7 +36,7 @@ public abstract class Linker<T>
     public void OnDeepLinkActivated(string url)
     {
         // A link is data for the game, never a setting: what is not an absolute address is not even decoded.
-        if (string.IsNullOrEmpty(url) || !Uri.TryCreate(url, UriKind.Absolute, out _))
+        if (string.IsNullOrEmpty(url) || !Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || uri.IsFile)
         {
             qbLog.Warn(GetType().Name, "Linker: ignored a deep link that is not an absolute address");
             return;

@@ -58,6 +58,7 @@ public sealed class LinkerTests : IDisposable
     [InlineData(null, false)]
     [InlineData("", false)]
     [InlineData("gift?token=1", true)]
+    [InlineData("/home/player/gift", true)]
     public void Without_an_absolute_launch_address_nothing_is_decoded(string? url, bool warned)
     {
         using var log = new FacadeLog();
