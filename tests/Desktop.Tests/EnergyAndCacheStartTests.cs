@@ -199,13 +199,33 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
     {
         // The server's clock runs with the game's frames, as the game's estimate of it does: the minutes the fast
         // frames make pass are minutes for both, so the server does not take the energy command as dated ahead.
+        // A restart's host counts its time from 0 again: the clock adds what the hosts before it ran, so it never
+        // goes back and a saved command stamped late in the run before is not dated ahead of it.
         DateTimeOffset origin = DateTimeOffset.UtcNow;
+        var gate = new object();
+        double before = 0, last = 0;
+        object? lastHost = null;
         server = await LocalGameServer.StartAsync(new LocalServerOptions
         {
             Port = 0,
             DataFolder = Path.Combine(data, "server"),
             ContentFolder = content,
-            Clock = () => origin.AddSeconds(boot?.Host?.RealTime ?? 0),
+            Clock = () =>
+            {
+                lock (gate)
+                {
+                    object? host = boot?.Host;
+                    double now = boot?.Host?.RealTime ?? 0;
+                    if (host is not null && !ReferenceEquals(host, lastHost))
+                    {
+                        before += last;
+                        lastHost = host;
+                    }
+
+                    last = now;
+                    return origin.AddSeconds(before + now);
+                }
+            },
         });
         TestScope.FinishedTutorial.Give(server);
     }
