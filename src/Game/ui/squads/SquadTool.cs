@@ -110,13 +110,39 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
 
         form.SetupForInvariantContent(GetTabData());
         form.TabIndex = Remembered.TabIndex;
+        RefreshTabCounters(form);
     }
+
+    /// <summary>Puts every counted tab's corner counter on its button; a count of 0 hides it.</summary>
+    public static void RefreshTabCounters(UIFormSquadControl? form)
+    {
+        if (form?.Data?.TabButtons is not { } tabs)
+        {
+            return;
+        }
+
+        SquadCounters counters = SquadCounters.Current;
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            UWData.TabButtonSetup setup = tabs[i];
+            if (counters.Sources.Any(s => string.Equals(s.TabName, setup.TabName, StringComparison.Ordinal)))
+            {
+                setup.RightTopCounterValue = counters.TabCounterText(setup.TabName);
+                form.SetupTabButton(setup, i);
+            }
+        }
+    }
+
+    /// <summary>The home menu's squad button shows the sum of the squad page's counters.</summary>
+    public static void RefreshMainToolMainButtonCounter() =>
+        GameMain.HomeTool?.RefreshSquadMainButtonCounter(SquadCounters.Current.Total());
 
     public override void ShowHide(bool show, bool instantly)
     {
         if (show)
         {
             ShowPageForm(instantly, Subscribe);
+            RefreshMainToolMainButtonCounter();
             return;
         }
 
@@ -136,11 +162,13 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
     {
         base.SubscribeToCustomEvents();
         UISnapScrolling.OnScrollToSelectedIndexChangedEvent += OnPageChanged;
+        SquadCounters.Current.Changed += OnCountersChanged;
     }
 
     protected override void UnsubscribeFromCustomEvents()
     {
         UISnapScrolling.OnScrollToSelectedIndexChangedEvent -= OnPageChanged;
+        SquadCounters.Current.Changed -= OnCountersChanged;
         UnsubscribeForm();
         base.UnsubscribeFromCustomEvents();
     }
@@ -173,8 +201,15 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
         }
     }
 
+    private void OnCountersChanged()
+    {
+        RefreshTabCounters(GetForm<UIFormSquadControl>());
+        RefreshMainToolMainButtonCounter();
+    }
+
     private void OnContentInFrontChanged(UIEventArgs args)
     {
+        RefreshMainToolMainButtonCounter();
         if (UIEventArgsWithObj.GetParameter(args) is true && MainTool.GetMainToolSelectedContentType() == UIContentType.Squad
             && GetForm<UIFormSquadControl>() is { } form)
         {

@@ -4,6 +4,7 @@ using Drevik.UI.Chat;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
 using Drevik.UI.Squads;
+using Drevik.Text.Styled;
 using Drevik.UI.Widgets;
 using Game.Tests.UI.Chat;
 using Game.Tests.UI.Home;
@@ -205,6 +206,44 @@ public sealed class SquadScreenTests : IDisposable
         sender_level = 12,
         locale = "en",
     };
+
+    [Fact]
+    public void The_home_button_and_a_tab_corner_show_the_counted_sources_and_clear_once_they_are_read()
+    {
+        (MainTool main, UIFormSquadControl form) = OpenSquadPage();
+        UIButtonCounter badge = main.GetForm<UIFormMain>()!.GetButton(UIContentType.Squad)!.ButtonCounter!;
+        Assert.False(badge.GameObject.ActiveSelf);
+
+        var onTab = new SquadCountersTests.CountSource(SquadTool.GlobalChatTabName) { Count = 2 };
+        var homeOnly = new SquadCountersTests.CountSource(null) { Count = 1 };
+        SquadCounters.Current.Add(onTab);
+        SquadCounters.Current.Add(homeOnly);
+        host.Step(1);
+
+        QbText corner = form.GetTabButtonRightTopTextCounter(SquadTool.GlobalChatTabName)!;
+        Assert.True(badge.GameObject.ActiveSelf);
+        Assert.Equal((true, "2"), (corner.GameObject.ActiveSelf, corner.text));
+
+        onTab.Count = 0;
+        SquadCounters.Current.NotifyChanged();
+        Assert.True(badge.GameObject.ActiveSelf);
+        Assert.False(corner.GameObject.ActiveSelf);
+
+        homeOnly.Count = 0;
+        SquadCounters.Current.NotifyChanged();
+        Assert.False(badge.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_count_waiting_before_the_page_is_built_shows_on_its_tab_and_the_home_button()
+    {
+        SquadCounters.Current.Add(new SquadCountersTests.CountSource(SquadTool.GlobalChatTabName) { Count = 1 });
+
+        (MainTool main, UIFormSquadControl form) = OpenSquadPage();
+
+        Assert.True(main.GetForm<UIFormMain>()!.GetButton(UIContentType.Squad)!.ButtonCounter!.GameObject.ActiveSelf);
+        Assert.Equal("1", form.GetTabButtonRightTopTextCounter(SquadTool.GlobalChatTabName)!.text);
+    }
 
     private (MainTool Main, UIFormSquadControl Form) OpenSquadPage()
     {
