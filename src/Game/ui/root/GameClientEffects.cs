@@ -6,8 +6,8 @@ using Drevik.UI.Tools;
 namespace Drevik.UI.Root;
 
 /// <summary>
-/// The game's effects host: the command engine's client effects reach the main state machine's tools and
-/// toasts; logins, addresses and analytics go on as the default host does them.
+/// The game's effects host: the command engine's client effects reach the main state machine's tools, toasts and
+/// name screen; logins, addresses and analytics go on as the default host does them.
 /// </summary>
 public sealed class GameClientEffects : IClientEffects
 {
@@ -20,7 +20,8 @@ public sealed class GameClientEffects : IClientEffects
 
     public void ShowMessage(string text) => GameMain.ShowMessage(text, TextMessageType.Normal);
 
-    public void OpenLoginCheck() => rest.OpenLoginCheck();
+    // A command whose rules ask for a name opens the name screen, as the Squad page's button does.
+    public void OpenLoginCheck() => GameMain.OpenLoginCheck();
 
     /// <summary>Closes the tool's child chain; a tool of another kind has none, so the call goes on at once.</summary>
     public void CloseChildTool(object tool, Action closed)

@@ -62,6 +62,21 @@ public sealed class LoginInputToolTests : IDisposable
         Assert.False(tool.Rename);
     }
 
+    // A command's name rule, outside its dry run, reaches the same check through the game's effects host.
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("me", false)]
+    public void A_commands_name_rule_opens_the_screen_for_a_player_without_a_name(string name, bool opens)
+    {
+        MainTool main = Open();
+        UserInfo.get!.userName = name;
+        GameClientEffects.Install();
+
+        Drevik.Model.Modifiers.LibModifiers.instance.ExecuteModifier(new Engine.Json.JsonMap { ["modifier"] = "name_base" }, new Engine.Json.JsonMap(), null);
+
+        Assert.Equal(opens, main.ChildTool is LoginInputTool);
+    }
+
     [Fact]
     public void The_screen_opens_modal_on_the_default_layer_in_its_first_name_state()
     {
