@@ -2,7 +2,11 @@ using System.Globalization;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.Config.Tables;
+using Drevik.Meta.Pass.Quests;
 using Drevik.Online;
+using Drevik.Save.Local;
+using Quorbin.Core.Logging;
 using Engine;
 
 namespace Drevik.DevScenes.BattleRoom;
@@ -11,7 +15,8 @@ namespace Drevik.DevScenes.BattleRoom;
 /// The battle test room's "hero and arrival" room: the own hero's arrival (6: the scroller room), the skill offer
 /// (O draws the normal offer, 1–3 learn one as the choose-skill screen would, with the level-up's feel and grants),
 /// the self-walking hero on its own unit template (N; again: a new one; Shift+N: it walks on) and a partner's copy
-/// that lands on the hero and nudges this device's stick until the two stand apart (4).
+/// that lands on the hero and nudges this device's stick until the two stand apart (4), and the chapter's challenges
+/// (C starts the next as the chapters would, Shift+C counts the battle as its end does), since no screen starts one.
 /// </summary>
 public sealed class HeroRoom : BattleRoomSubject
 {
@@ -29,12 +34,13 @@ public sealed class HeroRoom : BattleRoomSubject
     private QbActorHeroLogic? walker;
     private bool walkerShown;
     private int stoppedFrames;
+    private int challengeIndex = -1;
 
     public override string SceneName => Name;
 
     public override string Title => "Hero and arrival";
 
-    public override IReadOnlyList<Key> Keys { get; } = [Key.Alpha6, Key.O, Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.N, Key.Alpha4];
+    public override IReadOnlyList<Key> Keys { get; } = [Key.Alpha6, Key.O, Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.N, Key.Alpha4, Key.C];
 
     /// <summary>The skills O offered last; learned ones leave it.</summary>
     public IReadOnlyList<int> Offer => offer;
@@ -45,6 +51,9 @@ public sealed class HeroRoom : BattleRoomSubject
     /// <summary>The walker N placed last, while it lives.</summary>
     public QbActorHeroLogic? Walker => walker.IsAlive() ? walker : null;
 
+    /// <summary>The achievement (and challenge set-up) C started last; 0 before the first.</summary>
+    public int ChallengeId { get; private set; }
+
     /// <summary>The last partner's copy 4 placed; none before.</summary>
     public QbActorHero? PushingPartner { get; private set; }
 
@@ -54,9 +63,10 @@ public sealed class HeroRoom : BattleRoomSubject
         "O: offer skills   1, 2, 3: learn the offered skill",
         "N: self-walking hero (again: a new one)   Shift+N: it walks on",
         "4: a partner lands on the hero and pushes it aside (Shift: we are the master)",
+        "C: the chapter's next challenge starts as from the chapters   Shift+C: the battle's end counts its condition",
     ];
 
-    public override IEnumerable<string> StatusLines(QbActorBase? pointed) => [.. PoolStatusLines(), .. WalkerStatusLines()];
+    public override IEnumerable<string> StatusLines(QbActorBase? pointed) => [.. PoolStatusLines(), .. WalkerStatusLines(), ChallengeStatusLine()];
 
     public override void Update()
     {
@@ -96,7 +106,67 @@ public sealed class HeroRoom : BattleRoomSubject
             PlacePushingPartner(master: shift);
         }
 
+        if (Input.GetKeyDown(Key.C))
+        {
+            if (shift)
+            {
+                CountChallenge();
+            }
+            else
+            {
+                StartNextChallenge();
+            }
+        }
+
         RunWalkerShow();
+    }
+
+    /// <summary>
+    /// The next achievement of the battle's chapter whose challenge set-up exists starts as a chapter battle's
+    /// challenge: installed from the chapters, so the battle's end counts its condition.
+    /// </summary>
+    public void StartNextChallenge()
+    {
+        if (QbGameLogic.Get?.QbLogicBattleData is not { } battle)
+        {
+            return;
+        }
+
+        ConfigTableRepresentationManager tables = ConfigTableRepresentationManager.Instance;
+        List<int> ids = tables.AchievementsRepresentation.GetStageList(Math.Max(1, battle.Level_CurrentStage), true)
+            .Where(id => tables.LevelSetupRepresentation.GetConfigItemById(id) is not null).ToList();
+        if (ids.Count == 0)
+        {
+            qbLog.Warn(nameof(HeroRoom), "chapter " + battle.Level_CurrentStage.ToString(CultureInfo.InvariantCulture) + " has no challenge set-up with an achievement");
+            return;
+        }
+
+        QbLogicAchievementConditions.RegisterAll();
+        challengeIndex = (challengeIndex + 1) % ids.Count;
+        ChallengeId = ids[challengeIndex];
+        battle.Challenge_MainUpdateMode(ChallengeId);
+    }
+
+    /// <summary>Counts the running battle into the active achievement, as the battle's end does.</summary>
+    public void CountChallenge() => LocalSave.Instance.Achieve_ExcuteCurrentStage();
+
+    private string ChallengeStatusLine()
+    {
+        if (ChallengeId == 0)
+        {
+            return "Chapter challenge: none (C)";
+        }
+
+        LocalSave.AchieveDataOne record = LocalSave.Instance.Achieve_Get(ChallengeId);
+        bool main = QbGameLogic.Get?.QbLogicBattleData.Challenge_ismainchallenge() == true;
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            "Chapter challenge: {0} {1}   count {2}/{3}{4}",
+            ChallengeId,
+            main ? "from the chapters" : "not running",
+            record.currentcount,
+            record.maxcount,
+            LocalSave.Instance.Achieve_IsFinish(ChallengeId) ? "   done" : "");
     }
 
     /// <summary>Draws the normal offer from the own hero's pool.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms.Objects;
+using Drevik.Battle.Weapons.Bullets;
 using Drevik.Meta.Pass.Events;
 using Drevik.UI.Mediators;
 using Engine;
@@ -79,15 +80,28 @@ public sealed class EventFigureTests : IDisposable
         Assert.Null(rig.Tool!.ChildTool);
     }
 
-    // A monster walking in does nothing; a figure removed within the 0.3 s opens no window.
-    [Fact]
-    public void Only_the_own_hero_touches_and_a_figure_gone_before_the_delay_opens_nothing()
+    // A monster walking in or a bullet (the hero's own too) flying through does nothing; a figure removed within
+    // the 0.3 s opens no window.
+    [Theory]
+    [InlineData("monster")]
+    [InlineData("bullet")]
+    public void Only_the_own_hero_touches_and_a_figure_gone_before_the_delay_opens_nothing(string other)
     {
         GameObject figure = Figure(9008, Away);
         var control = figure.GetComponent<QbMonoObject_EventWndControl>()!;
         StepSeconds(QbMonoObject_EventWndControl.TouchableAfter + 0.1f);
-        control.Enter(new GameObject("monster"));
+        var passer = new GameObject(other);
+        if (other == "bullet")
+        {
+            passer.AddComponent<QbLogicBulletBase>();
+        }
+
+        passer.Transform.Position = figure.Transform.Position;
+        rig.Step(3);
+        control.Enter(passer);
         Assert.False(control.bEvent);
+        Assert.Null(rig.Tool!.ChildTool);
+        EngineObject.Destroy(passer);
 
         WalkOnto(figure);
         Assert.True(control.bEvent);

@@ -81,6 +81,29 @@ public sealed class TurnTableTests
         Assert.True(Drevik.Save.Local.LocalSave.Instance.BattleIn_GetGoldTurn());
     }
 
+    // An experience sector paying 0 (a hero of low level on a small wheel) scatters no pick-up, not even an
+    // empty scatter, and the wheel closes as after any other sector.
+    [Theory]
+    [InlineData(QbLogicTurnTblType.ExpSmall)]
+    [InlineData(QbLogicTurnTblType.ExpBig)]
+    public void An_experience_sector_paying_0_scatters_nothing_and_closes(QbLogicTurnTblType type)
+    {
+        using var rig = new ChooseSkillRig();
+        var drops = new Engine.GameObject("Drops");
+        QbGameLogic.Managers!.Mode.SetMapItemsParent(drops.Transform);
+        EventTurnTableTool wheel = Open(rig, UIID.OnGameSetup);
+        QbLogicEventTurnTableData sector = wheel.TableData[0];
+        sector.type = type;
+        sector.value = 0;
+
+        wheel.RotateResultHandler(0);
+        rig.Step(120);
+
+        Assert.Equal(0, drops.Transform.ChildCount);
+        Assert.True(wheel.IsDestroying);
+        Assert.False(QbGameLogic.Paused);
+    }
+
     // One extra spin: two fortune spins on freshly built wheels, then (no ad tries) the wheel closes.
     [Theory]
     [InlineData(0, 1)]
