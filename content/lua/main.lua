@@ -2525,6 +2525,11 @@ function buy_box(_, cmd)
     if keys > 0 then
         model_write_any(keys - 1, {"user", "keys", key})
     elseif now >= at and cmd.no_free ~= true then
+        -- Past the first chest, a video chest is free only for a watched video, whose one-time token proves it.
+        if row.AdsRequired == true and stat("total_box_opened") > 0 then
+            local problem = ad_token_problem(cmd.ad_token)
+            if problem ~= nil then return {code = "bad_ad_token", reason = problem} end
+        end
         model_write_any(now + to_int(row.FreeIntervalSec, 0), {"shop_boxes", key, "at"})
     else
         local refused = pay_shop_price("diamond", to_int(row.Cost, 0))

@@ -77,11 +77,21 @@ public sealed class ShopCommandsTests
         Assert.Equal("", await shop.Send("drevik_buy_box", """{"box_code": 1}"""));
         Assert.Equal((100, NoonSec + 4 * 3600), (shop.Int("save_data/userInfo/Diamond"), shop.Int("shop_boxes/1/at")));
 
-        // Its time come, a watched video opens it free; "no_free" (no video) makes it paid again.
+        // Its time come, past the first chest it is free only for a watched video's token, taken once; without one
+        // nothing changes.
         now = Noon.AddHours(4);
-        Assert.Equal("", await shop.Send("drevik_buy_box", """{"box_code": 1}"""));
+        before = shop.World;
+        Assert.Contains("bad_ad_token", await shop.Send("drevik_buy_box", """{"box_code": 1}"""));
+        Assert.Equal(before, shop.World);
+        string token = shop.WatchedAd(now);
+        Assert.Equal("", await shop.Send("drevik_buy_box", "{\"box_code\": 1, \"ad_token\": \"" + token + "\"}"));
         Assert.Equal((100, NoonSec + 8 * 3600), (shop.Int("save_data/userInfo/Diamond"), shop.Int("shop_boxes/1/at")));
         now = Noon.AddHours(8);
+        before = shop.World;
+        Assert.Contains("bad_ad_token", await shop.Send("drevik_buy_box", "{\"box_code\": 1, \"ad_token\": \"" + token + "\"}"));
+        Assert.Equal(before, shop.World);
+
+        // "no_free" (no video) makes it paid again.
         Assert.Equal("", await shop.Send("drevik_buy_box", """{"box_code": 1, "no_free": true}"""));
         Assert.Equal((40, NoonSec + 8 * 3600, 5), (shop.Int("save_data/userInfo/Diamond"), shop.Int("shop_boxes/1/at"), shop.Int("user/stats/total_box_opened")));
     }
@@ -209,6 +219,8 @@ public sealed class ShopCommandsTests
         }
 
         public string World => fixture.Server.Store.LoadWorld(UserId)!;
+
+        public string WatchedAd(DateTimeOffset now) => fixture.WatchedAd(UserId, now);
 
         public static async Task<Shop> StartAsync(int diamonds, Func<DateTimeOffset> clock, int gold = 500, int harvestLevel = 0)
         {

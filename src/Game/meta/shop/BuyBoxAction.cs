@@ -13,10 +13,12 @@ public partial class BuyBoxAction : QbActionBase
 {
     public const string ACTION_NAME = "drevik_buy_box";
 
-    public BuyBoxAction(int code)
+    /// <summary>A chest opened free after a video names the view's token, which the server asks of a video chest.</summary>
+    public BuyBoxAction(int code, string? adToken = null)
         : base(40101, -1, 1, 0)
     {
         AddParameter("box_code", code);
+        AddAdToken(adToken);
     }
 
     /// <summary>For a derived command that names itself and sends its own parameters.</summary>

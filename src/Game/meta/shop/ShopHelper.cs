@@ -191,11 +191,12 @@ public static partial class ShopHelper
 
     /// <summary>
     /// Opens a chest through the rules (a key, free, or diamonds; <paramref name="adsNotAvailable"/> gives up the
-    /// free opening); null when they refused, their error shown.
+    /// free opening; <paramref name="adToken"/> is the watched video's view token); null when they refused, their
+    /// error shown.
     /// </summary>
-    public static BuyBoxStruct? BuyBox(int shopItemCode, bool adsNotAvailable)
+    public static BuyBoxStruct? BuyBox(int shopItemCode, bool adsNotAvailable, string? adToken = null)
     {
-        BuyBoxAction action = BoxAction(shopItemCode, adsNotAvailable);
+        BuyBoxAction action = BoxAction(shopItemCode, adsNotAvailable, adToken);
         if (!action.ExecuteAction(true))
         {
             return null;
@@ -212,9 +213,9 @@ public static partial class ShopHelper
     }
 
     /// <summary>The chest command; "no_free" goes only when true, as the rules read its presence.</summary>
-    public static BuyBoxAction BoxAction(int shopItemCode, bool adsNotAvailable)
+    public static BuyBoxAction BoxAction(int shopItemCode, bool adsNotAvailable, string? adToken = null)
     {
-        var action = new BuyBoxAction(shopItemCode);
+        var action = new BuyBoxAction(shopItemCode, adToken);
         if (adsNotAvailable)
         {
             action.AddParameter("no_free", true);

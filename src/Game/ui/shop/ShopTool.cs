@@ -247,11 +247,11 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
         BuyBox(data, false);
     }
 
-    public void BuyBox(ShopData data, bool adsNotAvailable)
+    public void BuyBox(ShopData data, bool adsNotAvailable, string? adToken = null)
     {
         ArgumentNullException.ThrowIfNull(data);
         GetShopContent()?.LockTouches();
-        ShopHelper.BuyBoxStruct? result = ShopHelper.BuyBox(data.Code, adsNotAvailable);
+        ShopHelper.BuyBoxStruct? result = ShopHelper.BuyBox(data.Code, adsNotAvailable, adToken);
         GetShopContent()?.UnlockTouches();
         if (result is not null)
         {
@@ -610,7 +610,7 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
         GameMain.HomeTool?.ResetGuiLockCooldown();
         if (openingForAdsItemData is { } box)
         {
-            BuyBox(box, false);
+            BuyBox(box, false, Videos?.TakeRewardToken());
         }
     }
 
