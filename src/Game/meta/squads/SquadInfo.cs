@@ -66,9 +66,9 @@ public sealed class SquadInfo
             old_place = SquadJson.Int(map, "old_place"),
             last_matchmaking_run = SquadJson.Int(map, "last_matchmaking_run"),
         };
-        if (map.TryGetValue("members", out object? members) && members is IEnumerable<JsonMap> list)
+        if (map.TryGetValue("members", out object? members) && members is System.Collections.IEnumerable list)
         {
-            info.members = list.Select(SquadMember.FromJson).ToArray();
+            info.members = list.OfType<JsonMap>().Select(SquadMember.FromJson).ToArray();
         }
 
         if (map.TryGetValue("onlines", out object? onlines) && onlines is JsonMap states)
