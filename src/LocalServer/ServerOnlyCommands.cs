@@ -9,9 +9,7 @@ namespace Drevik.LocalServer;
 /// </summary>
 public static class ServerOnlyCommands
 {
-    private static readonly HashSet<string> Names = new(NoClientEffectModifiers.Names, StringComparer.Ordinal);
-
     /// <summary>Why the command is refused; null when the shared engine carries it out in full.</summary>
     public static string? Refusal(string cmd) =>
-        Names.Contains(cmd) ? cmd + " needs the game server's own rules, which this local server does not carry out" : null;
+        NoClientEffectModifiers.Names.Contains(cmd, StringComparer.Ordinal) ? cmd + " needs the game server's own rules, which this local server does not carry out" : null;
 }
