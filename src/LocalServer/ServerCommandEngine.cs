@@ -255,6 +255,11 @@ public sealed class ServerCommandEngine : ICommandEngine
             return refused;
         }
 
+        if (ServerOnlyCommands.Refusal(cmd) is { } serverOnly)
+        {
+            return serverOnly;
+        }
+
         if (BattleRecordCheck.Refusal(cmd, command) is { } badRecord)
         {
             return badRecord;

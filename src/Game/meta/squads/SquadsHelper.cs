@@ -1,5 +1,7 @@
 using System.Globalization;
+using Drevik.Model.Processor;
 using Drevik.Protocol;
+using Drevik.Text.L10n;
 using Engine.Json;
 using Quorbin.Core.Scope;
 
@@ -23,6 +25,43 @@ public sealed class SquadsHelper
     {
         get => S.RequestSquadInfo;
         set => S.RequestSquadInfo = value;
+    }
+
+    /// <summary>Our squad's detailed record with its members; null until a response lists it.</summary>
+    public static SquadInfo? OurSquadInfo
+    {
+        get => S.OurInfo;
+        set
+        {
+            State s = S;
+            s.OurInfo = value;
+            if (value is not null && s.Ours is { } ours)
+            {
+                (ours.last_matchmaking_run, ours.lvl, ours.exp) = (value.last_matchmaking_run, value.lvl, value.exp);
+                string self = ProcessorHost.PlayerId() ?? "";
+                SquadMember? me = value.members?.FirstOrDefault(m => self.Length > 0 && (string.Equals(m.uid, self, StringComparison.Ordinal) || string.Equals(m.name, self, StringComparison.Ordinal)));
+                ours.role = me?.type ?? (int)SquadMemberRole.recruit;
+            }
+        }
+    }
+
+    /// <summary>A member's role in our squad by name; recruit when the record or the member is missing.</summary>
+    public static int GetSquadMemberRole(string name) =>
+        S.OurInfo?.members?.FirstOrDefault(m => string.Equals(m.name, name, StringComparison.Ordinal))?.type ?? (int)SquadMemberRole.recruit;
+
+    public static bool IsSquadMemberOnline(string name) =>
+        S.OurInfo?.members?.Any(m => string.Equals(m.name, name, StringComparison.Ordinal) && m.online_status) ?? false;
+
+    /// <summary>Join requests waiting for us: counted only for roles that may accept them.</summary>
+    public static int GetNewApprenticesCount()
+    {
+        State s = S;
+        if (s.Ours is not { } ours || !SquadMembersHelper.CanAcceptApprentices(ours.role))
+        {
+            return 0;
+        }
+
+        return s.OurInfo?.members is { } members ? members.Count(m => SquadMembersHelper.IsApprentice(m.type)) : ours.apprentices_counter;
     }
 
     /// <summary>The squads the responses listed, by id.</summary>
@@ -52,7 +91,14 @@ public sealed class SquadsHelper
         State s = S;
         if (response.squad is { } squad)
         {
+            int before = s.Ours?.id ?? 0;
             s.Ours = squad.Count == 0 || Int(squad, "id") <= 0 ? null : ReadBasic(squad);
+
+            // Another squad's members, or none, must never stand for ours.
+            if (s.Ours?.id != before || s.Ours is null)
+            {
+                s.OurInfo = null;
+            }
             if (s.Ours is not null)
             {
                 s.Squads[s.Ours.id] = squad;
@@ -66,6 +112,10 @@ public sealed class SquadsHelper
                 if (pair.Value is JsonMap record && int.TryParse(pair.Key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
                 {
                     s.Squads[id] = record;
+                    if (s.Ours is { } ours && ours.id == id)
+                    {
+                        OurSquadInfo = SquadInfo.FromJson(record);
+                    }
                 }
             }
         }
@@ -76,6 +126,7 @@ public sealed class SquadsHelper
     {
         State s = S;
         s.Ours = null;
+        s.OurInfo = null;
         s.Squads.Clear();
         s.RequestSquadInfo = false;
     }
@@ -104,6 +155,7 @@ public sealed class SquadsHelper
     private sealed class State
     {
         public SquadBasicInfo? Ours;
+        public SquadInfo? OurInfo;
         public bool RequestSquadInfo;
         public readonly Dictionary<int, JsonMap> Squads = new();
     }

@@ -1,4 +1,5 @@
 using Drevik.Meta.Squads;
+using Drevik.Model.Processor;
 using Drevik.Protocol;
 using Engine.Json;
 
@@ -58,4 +59,44 @@ public sealed class SquadCachesTests
     [Fact]
     public void The_top_list_address_escapes_the_uid_and_names_the_environment() =>
         Assert.Equal("http://s/get_topg_v2?uid=a%26b%3Dc&env=stage", TopHelper.TopAddress("http://s/", "stage", "a&b=c"));
+
+    // our role, members' types (the first is ours unless missing), apprentices counted for us
+    [Theory]
+    [InlineData(0, new[] { 0, 3, 3, 3 }, true, 0, 3)]
+    [InlineData(1, new[] { 1, 3, 3, 3 }, true, 1, 3)]
+    [InlineData(2, new[] { 2, 3, 3, 3 }, true, 2, 0)]
+    [InlineData(0, new[] { 0, 2 }, false, 2, 0)]
+    public void Our_detailed_record_sets_our_role_and_the_join_requests_we_may_accept(int role, int[] types, bool listed, int expectedRole, int apprentices)
+    {
+        ProcessorHost.PlayerId = () => "me";
+        var members = types.Select((t, i) => (object?)new JsonMap { ["uid"] = i == 0 && listed ? "me" : "p" + i, ["name"] = "n" + i, ["type"] = t }).ToArray();
+
+        SquadsHelper.FillSquadInfo(new Qb_ServerResponse
+        {
+            squad = new JsonMap { ["id"] = 4, ["role"] = role, ["apprentices_counter"] = 9 },
+            squads = new JsonMap { ["4"] = new JsonMap { ["id"] = 4, ["lvl"] = 6, ["members"] = members } },
+        });
+
+        Assert.Equal((expectedRole, 6), (SquadsHelper.m_ourSquadBasicInfo!.role, SquadsHelper.m_ourSquadBasicInfo.lvl));
+        Assert.Equal(apprentices, SquadsHelper.GetNewApprenticesCount());
+        Assert.Equal(types[0], SquadsHelper.GetSquadMemberRole("n0"));
+        Assert.Equal(2, SquadsHelper.GetSquadMemberRole("nobody"));
+        SquadsHelper.Reset();
+        ProcessorHost.Reset();
+    }
+
+    [Fact]
+    public void Without_our_detailed_record_the_summary_counts_the_join_requests_and_another_squad_drops_the_record()
+    {
+        SquadsHelper.FillSquadInfo(new Qb_ServerResponse { squad = new JsonMap { ["id"] = 4, ["role"] = 0, ["apprentices_counter"] = 2 } });
+        Assert.Equal(2, SquadsHelper.GetNewApprenticesCount());
+
+        SquadsHelper.FillSquadInfo(new Qb_ServerResponse { squads = new JsonMap { ["4"] = new JsonMap { ["id"] = 4, ["members"] = new object?[] { new JsonMap { ["uid"] = "x", ["type"] = 3 } } } } });
+        SquadsHelper.FillSquadInfo(new Qb_ServerResponse { squad = new JsonMap { ["id"] = 4, ["role"] = 0 } });
+        Assert.NotNull(SquadsHelper.OurSquadInfo);
+
+        SquadsHelper.FillSquadInfo(new Qb_ServerResponse { squad = new JsonMap { ["id"] = 8, ["role"] = 0 } });
+        Assert.Null(SquadsHelper.OurSquadInfo);
+        SquadsHelper.Reset();
+    }
 }
