@@ -149,6 +149,8 @@ public sealed class RoomService
                     return RoomProperties(member, frame);
                 case RoomFrameKind.PlayerProperties:
                     return PlayerProperties(member, frame);
+                case RoomFrameKind.RemoteCall:
+                    return RemoteCall(member, frame);
                 case RoomFrameKind.Ping:
                     session.Send(RoomProtocol.Frame(RoomFrameKind.Pong).PutLong(RoomProtocol.Time, frame.KindOf(RoomProtocol.Time) == SocketValueKind.Long ? frame.GetLong(RoomProtocol.Time) : 0));
                     return null;
@@ -476,6 +478,48 @@ public sealed class RoomService
         foreach (RoomMember m in room.Members)
         {
             m.Session.Send(change);
+        }
+
+        return null;
+    }
+
+    // The receivers trust the sender number for their master and owner checks, so it is the service's stamp,
+    // never the client's word.
+    private string? RemoteCall(RoomMember member, SocketParams frame)
+    {
+        if (frame.KindOf(RoomProtocol.Sender) is { } senderKind && !(senderKind == SocketValueKind.Int && frame.GetInt(RoomProtocol.Sender) == member.Actor))
+        {
+            Logger.LogWarning("Room service: a remote call named another sender; that connection is closed");
+            return "a remote call naming another sender";
+        }
+
+        if (member.Room is not { } room)
+        {
+            Logger.LogWarning("Room service: a remote call outside a room; that connection is closed");
+            return "a remote call outside a room";
+        }
+
+        if (frame.KindOf(RoomProtocol.View) != SocketValueKind.Int || frame.KindOf(RoomProtocol.Method) != SocketValueKind.Utf)
+        {
+            Logger.LogWarning("Room service: a remote call without its view or method; that connection is closed");
+            return "a remote call without its view or method";
+        }
+
+        SocketParams call = RoomProtocol.Frame(RoomFrameKind.RemoteCall)
+            .PutInt(RoomProtocol.View, frame.GetInt(RoomProtocol.View))
+            .PutUtfString(RoomProtocol.Method, frame.GetUtfString(RoomProtocol.Method)!)
+            .PutInt(RoomProtocol.Sender, member.Actor);
+        if (frame.KindOf(RoomProtocol.Arguments) is not null)
+        {
+            call.PutValue(RoomProtocol.Arguments, frame[RoomProtocol.Arguments]);
+        }
+
+        foreach (RoomMember m in room.Members)
+        {
+            if (m != member)
+            {
+                m.Session.Send(call);
+            }
         }
 
         return null;

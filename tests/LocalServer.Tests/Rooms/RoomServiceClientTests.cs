@@ -37,6 +37,7 @@ public sealed class RoomServiceClientTests : IAsyncLifetime
         client.PlayerEntered += p => heard.Add(uid + " entered " + p.NickName);
         client.RoomPropertiesChanged += p => heard.Add(uid + " room " + string.Join(",", p.Keys));
         client.Disconnected += cause => heard.Add(uid + " disconnected " + cause);
+        client.RemoteCallReceived += (view, method, sender, args) => heard.Add(uid + " call " + view + " " + method + " from " + sender + " " + string.Join(",", args.Keys));
         return client;
     }
 
@@ -77,6 +78,9 @@ public sealed class RoomServiceClientTests : IAsyncLifetime
         PumpUntil(() => b.InRoom && heard.Contains("a entered b"), a, b);
         b.SetRoomProperties(new SocketParams().PutInt("Seed", 1234));
         PumpUntil(() => heard.Contains("a room Seed") && heard.Contains("b room Seed"), a, b);
+        b.SendRemoteCall(1001, "ChangeHPHandler", new SocketParams().PutInt("0", 35));
+        PumpUntil(() => heard.Contains("a call 1001 ChangeHPHandler from 2 0"), a, b);
+        Assert.DoesNotContain(heard, h => h.StartsWith("b call", StringComparison.Ordinal));
 
         Assert.Equal((a.CurrentRoom!.Name, 2, 1), (b.CurrentRoom!.Name, b.LocalActorNumber, b.CurrentRoom.MasterClientId));
         Assert.True(a.IsMasterClient);

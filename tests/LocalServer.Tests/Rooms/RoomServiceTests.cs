@@ -199,6 +199,82 @@ public sealed class RoomServiceTests : IAsyncLifetime
         Assert.Equal(1, Rooms.Find("1234")!.PlayerCount);
     }
 
+    private async Task<(RawSocketClient Host, RawSocketClient Guest)> TwoInRoom()
+    {
+        RawSocketClient host = await Connected("host");
+        RawSocketClient guest = await Connected("guest");
+        await host.SendAsync(RoomProtocol.Frame(RoomFrameKind.JoinOrCreateRoom).PutUtfString(RoomProtocol.RoomName, "1234").PutInt(RoomProtocol.MaxPlayers, 2));
+        await Expect(host, RoomFrameKind.Joined);
+        await guest.SendAsync(RoomProtocol.Frame(RoomFrameKind.JoinOrCreateRoom).PutUtfString(RoomProtocol.RoomName, "1234").PutInt(RoomProtocol.MaxPlayers, 2));
+        await Expect(guest, RoomFrameKind.Joined);
+        await Expect(host, RoomFrameKind.PlayerEntered);
+        return (host, guest);
+    }
+
+    private static SocketParams Call(string method) =>
+        RoomProtocol.Frame(RoomFrameKind.RemoteCall).PutInt(RoomProtocol.View, 1001).PutUtfString(RoomProtocol.Method, method)
+            .PutObject(RoomProtocol.Arguments, new SocketParams().PutInt("0", 35));
+
+    [Fact]
+    public async Task ARemoteCallReachesOnlyTheOthersWithTheSendersActorStamped()
+    {
+        (RawSocketClient host, RawSocketClient guest) = await TwoInRoom();
+        await using (host)
+        await using (guest)
+        {
+            await guest.SendAsync(Call("ChangeHPHandler"));
+            await guest.SendAsync(Call("SetNameHandler").PutInt(RoomProtocol.Sender, 2));
+            SocketParams first = await Expect(host, RoomFrameKind.RemoteCall);
+            SocketParams second = await Expect(host, RoomFrameKind.RemoteCall);
+            // The guest's next frame is its own ping answer, so no copy of its calls came back to it.
+            await guest.SendAsync(RoomProtocol.Frame(RoomFrameKind.Ping));
+            await Expect(guest, RoomFrameKind.Pong);
+
+            Assert.Equal((1001, "ChangeHPHandler", 2, 35), (first.GetInt(RoomProtocol.View), first.GetUtfString(RoomProtocol.Method), first.GetInt(RoomProtocol.Sender), first.GetObject(RoomProtocol.Arguments)!.GetInt("0")));
+            Assert.Equal(("SetNameHandler", 2), (second.GetUtfString(RoomProtocol.Method), second.GetInt(RoomProtocol.Sender)));
+            Assert.Empty(Errors);
+        }
+    }
+
+    public static TheoryData<string, bool, Func<SocketParams>> RefusedCalls => new()
+    {
+        { "a remote call naming another sender", true, () => Call("DoDeathHandler").PutInt(RoomProtocol.Sender, 1) },
+        { "a remote call naming another sender", true, () => Call("DoDeathHandler").PutUtfString(RoomProtocol.Sender, "2") },
+        { "a remote call without its view or method", true, () => RoomProtocol.Frame(RoomFrameKind.RemoteCall).PutUtfString(RoomProtocol.Method, "DoDeathHandler") },
+        { "a remote call outside a room", false, () => Call("DoDeathHandler") },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedCalls))]
+    public async Task ARefusedRemoteCallClosesTheSenderAndIsNotPassedOn(string reason, bool inRoom, Func<SocketParams> call)
+    {
+        (RawSocketClient host, RawSocketClient guest) = await TwoInRoom();
+        await using (host)
+        await using (guest)
+        {
+            if (!inRoom)
+            {
+                await guest.SendAsync(RoomProtocol.Frame(RoomFrameKind.LeaveRoom));
+                await Expect(guest, RoomFrameKind.Left);
+                await Expect(host, RoomFrameKind.PlayerLeft);
+            }
+
+            await guest.SendAsync(call());
+            SocketParams error = await Expect(guest, RoomFrameKind.Error);
+
+            Assert.Equal(reason, error.GetUtfString(RoomProtocol.ErrorText));
+            Assert.Null(await guest.ReadAsync());
+            if (inRoom)
+            {
+                // The host hears the leave and never the call.
+                await Expect(host, RoomFrameKind.PlayerLeft);
+            }
+
+            await host.SendAsync(RoomProtocol.Frame(RoomFrameKind.Ping));
+            await Expect(host, RoomFrameKind.Pong);
+        }
+    }
+
     [Fact]
     public async Task AWorldOverTheCapIsRefusedAndNotPassedOn()
     {

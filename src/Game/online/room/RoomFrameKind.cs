@@ -61,4 +61,7 @@ public enum RoomFrameKind
 
     /// <summary>Server: the lobby's room list changed (sent to lobby members).</summary>
     RoomList = 24,
+
+    /// <summary>Client: a call on a view to every other member; server: the call with its sender's actor stamped.</summary>
+    RemoteCall = 25,
 }

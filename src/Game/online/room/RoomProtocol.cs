@@ -56,6 +56,15 @@ public static class RoomProtocol
 
     public const string Rooms = "rooms";
 
+    public const string View = "view";
+
+    public const string Method = "method";
+
+    public const string Arguments = "args";
+
+    /// <summary>The actor a relayed call came from; the service stamps it, a client may only name itself.</summary>
+    public const string Sender = "sender";
+
     public const string PlayerCount = "count";
 
     /// <summary>The lobby "GameLobby" of the SQL type carries the search rooms; "" is the default lobby.</summary>

@@ -59,6 +59,9 @@ public sealed class RoomServiceClient
 
     public event Action<RoomPlayer, SocketParams>? PlayerPropertiesChanged;
 
+    /// <summary>Another member's call: the view id, the method, the sender's actor as the service stamped it, the arguments.</summary>
+    public event Action<int, string, int, SocketParams>? RemoteCallReceived;
+
     public RoomServiceState State { get; private set; }
 
     /// <summary>While set, joins make a local room at once and nothing is sent. Turned off without a connection, the local room goes and the client stands disconnected.</summary>
@@ -245,6 +248,18 @@ public sealed class RoomServiceClient
         Send(RoomProtocol.Frame(RoomFrameKind.PlayerProperties).PutInt(RoomProtocol.Actor, me.ActorNumber).PutObject(RoomProtocol.Properties, properties));
     }
 
+    /// <summary>Calls <paramref name="method"/> on the view's copies of every other member; the service names the sender.</summary>
+    public void SendRemoteCall(int viewId, string method, SocketParams arguments)
+    {
+        if (!InRoom)
+        {
+            qbLog.Warn(Tag, "A remote call \"" + method + "\" outside a room is not sent");
+            return;
+        }
+
+        Send(RoomProtocol.Frame(RoomFrameKind.RemoteCall).PutInt(RoomProtocol.View, viewId).PutUtfString(RoomProtocol.Method, method).PutObject(RoomProtocol.Arguments, arguments));
+    }
+
     /// <summary>Measures the round trip and asks for the room count; the answers update <see cref="Ping"/> and <see cref="RoomsCount"/>.</summary>
     public void RequestPingAndCount()
     {
@@ -426,6 +441,9 @@ public sealed class RoomServiceClient
                     PlayerPropertiesChanged?.Invoke(who, props);
                 }
 
+                return;
+            case RoomFrameKind.RemoteCall:
+                RemoteCallReceived?.Invoke(frame.GetInt(RoomProtocol.View), frame.GetUtfString(RoomProtocol.Method) ?? "", frame.GetInt(RoomProtocol.Sender), frame.GetObject(RoomProtocol.Arguments) ?? new SocketParams());
                 return;
             case RoomFrameKind.Pong:
                 if (pingSentAt >= 0)
