@@ -186,8 +186,9 @@ public sealed class StatsAgainstServerTests : IAsyncLifetime
             waits.Add(client.Queue.NextAttemptAt - host.RealTime);
         }
 
+        // Another test's senders can add a metric meanwhile: the recovered collector takes that too.
         fixture.Server.TelemetryFault = TelemetryFault.None;
-        WaitFor(() => client.PacksSent == 1);
+        WaitFor(() => client.PacksSent >= 1 && client.Queue.Count == 0);
 
         Assert.Equal(3, fixture.Server.Telemetry.Refused);
         for (int i = 0; i < 3; i++)
