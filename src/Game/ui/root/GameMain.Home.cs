@@ -119,6 +119,7 @@ public static partial class GameMain
         UIHelper.InstallHooks();
         LocalSave.CardUpdateEvent = RaiseCardsChanged;
         TransferUnitsFromOnlineWithCheck();
+        DropFormsOfAnotherLanguage(s);
         CreateMainTool(starReward);
         CreateResourcesTool();
         PlayMusic();
@@ -323,8 +324,23 @@ public static partial class GameMain
     /// <summary>Destroys the resources bar's tool, its forms at once, and forgets it.</summary>
     public static void DestroyResourcesTool() => Forget(ref S.ResourcesTool, formsAtOnce: true);
 
+    // A pooled form comes back still enabled, with the texts it was shown with; after a restart into another
+    // language none of them may be taken again, or home keeps speaking the language before.
+    private static void DropFormsOfAnotherLanguage(Holder s)
+    {
+        string locale = Drevik.Text.L10n.LocaleHost.ApplicationLocale();
+        if (s.HomeLocale is { } built && !string.Equals(built, locale, StringComparison.Ordinal))
+        {
+            qbLog.Info(nameof(GameMain), "The language changed from " + built + " to " + locale + ": the pooled forms are made anew");
+            QbObjectsPool.instance.ClearInstances();
+        }
+
+        s.HomeLocale = locale;
+    }
+
     private sealed partial class Holder
     {
+        public string? HomeLocale;
         public Action? CardsChanged;
         public HeroesTutor? HeroesTutorInst;
         public HeroPassTutor? HeroPassTutorInst;

@@ -211,16 +211,13 @@ public static class SettingsTemplates
     private static GameObject LabelledRow(TemplateBuilder b, GameObject rows, string name, out QbText label)
     {
         HorizontalLayoutGroup row = DialogLayout.Row(b, rows, name, 12f);
-        label = DialogLayout.Text(b, row.GameObject, name + "Text", 24f);
-        DialogLayout.Size(label, 200f, 56f);
+        label = DialogLayout.Text(b, row.GameObject, name + "Text", 22f);
+        DialogLayout.Size(label, 210f, 56f);
 
-        // Longer translations of a label shrink to one line rather than break inside a word.
+        // Room for the longer translations on one line: a label broken inside a word reads badly.
         if (label.GameObject.GetComponent<TextLabel>() is { } text)
         {
             text.WordWrapping = false;
-            text.EnableAutoSizing = true;
-            text.FontSizeMin = 16f;
-            text.FontSizeMax = 24f;
         }
         return row.GameObject;
     }
