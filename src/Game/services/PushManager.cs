@@ -49,19 +49,19 @@ public sealed class PushManager : Behaviour
     public Func<int> NextRandomId { get; set; } = static () => EngineContext.Require().Random.Range(0, IdRange);
 
     /// <summary>The schedule's rules for the plan: one push an hour, four a day, between 08:00 and 22:59.</summary>
-    public static PushScheduleSpecification CreatePushScheduleSpecification()
+    public static PushScheduleSettings CreatePushScheduleSettings()
     {
-        var specification = new PushScheduleSpecification(TimeSpan.FromHours(1), 1, 4, [.. AllHours]);
-        specification.AddPriotiryIntervals(10, [8, 18, 19]);
-        specification.AddPriotiryIntervals(20, [16, 17, 18, 19, 20, 21]);
-        specification.AddPriotiryIntervals(40, [16, 17, 18, 19, 20, 21, 22]);
-        specification.AddPriotiryIntervals(50, [16, 17, 18, 19, 20, 21]);
-        specification.AddPriotiryIntervals(60, [22]);
-        specification.AddPriotiryIntervals(70, [.. AllHours]);
-        specification.AddPriotiryIntervals(80, [10]);
-        specification.AddPriotiryIntervals(90, [.. AllHours]);
-        specification.AddPriotiryIntervals(100, [.. AllHours]);
-        return specification;
+        var settings = new PushScheduleSettings(TimeSpan.FromHours(1), 1, 4, [.. AllHours]);
+        settings.AddPriotiryIntervals(10, [8, 18, 19]);
+        settings.AddPriotiryIntervals(20, [16, 17, 18, 19, 20, 21]);
+        settings.AddPriotiryIntervals(40, [16, 17, 18, 19, 20, 21, 22]);
+        settings.AddPriotiryIntervals(50, [16, 17, 18, 19, 20, 21]);
+        settings.AddPriotiryIntervals(60, [22]);
+        settings.AddPriotiryIntervals(70, [.. AllHours]);
+        settings.AddPriotiryIntervals(80, [10]);
+        settings.AddPriotiryIntervals(90, [.. AllHours]);
+        settings.AddPriotiryIntervals(100, [.. AllHours]);
+        return settings;
     }
 
     /// <summary>The pause's work: the centre cleared, the plan built, scheduled and registered.</summary>
@@ -132,7 +132,7 @@ public sealed class PushManager : Behaviour
     public List<PrioritizedPush<LocalNotification>> SchedulePushes(List<PushWithPriority> pushes, DateTime now)
     {
         ArgumentNullException.ThrowIfNull(pushes);
-        var schedule = new PushSchedule<LocalNotification>(CreatePushScheduleSpecification());
+        var schedule = new PushSchedule<LocalNotification>(CreatePushScheduleSettings());
         foreach (PushWithPriority push in pushes)
         {
             schedule.AddPush(now, push.Push.Trigger, push.Push, push.Priority);

@@ -16,17 +16,17 @@ public sealed class PushSchedule<T>
 
     private static readonly long EpochTicks = DateTime.UnixEpoch.Ticks;
 
-    private readonly PushScheduleSpecification specification;
+    private readonly PushScheduleSettings settings;
     private readonly Dictionary<long, List<PrioritizedPush<T>>> scheduleByIntervals = new();
     private readonly Dictionary<long, List<PrioritizedPush<T>>> scheduleByDays = new();
 
     // Days in the order they were first used, which is the order Pushes reads them back in.
     private readonly List<long> daysInOrder = new();
 
-    public PushSchedule(PushScheduleSpecification specification)
+    public PushSchedule(PushScheduleSettings settings)
     {
-        ArgumentNullException.ThrowIfNull(specification);
-        this.specification = specification;
+        ArgumentNullException.ThrowIfNull(settings);
+        this.settings = settings;
     }
 
     /// <summary>The placed pushes, day by day in the order the days were first used, each day strongest first.</summary>
@@ -53,13 +53,13 @@ public sealed class PushSchedule<T>
             return;
         }
 
-        long slotSeconds = (long)specification.PushesGroupingIntveral.TotalSeconds;
-        int perDay = specification.IntervalsPerDay;
+        long slotSeconds = (long)settings.PushesGroupingIntveral.TotalSeconds;
+        int perDay = settings.IntervalsPerDay;
         long n = WholeSeconds(now);
-        long today = n / PushScheduleSpecification.SECONDS_PER_DAY;
-        long todayStart = today * PushScheduleSpecification.SECONDS_PER_DAY;
+        long today = n / PushScheduleSettings.SECONDS_PER_DAY;
+        long todayStart = today * PushScheduleSettings.SECONDS_PER_DAY;
         long p = WholeSeconds(pushTime);
-        long pushDay = p / PushScheduleSpecification.SECONDS_PER_DAY;
+        long pushDay = p / PushScheduleSettings.SECONDS_PER_DAY;
         long offset = p % slotSeconds;
         long slot = (p / slotSeconds) - (todayStart / slotSeconds);
         long hourOfDay = slot % perDay;
@@ -87,7 +87,7 @@ public sealed class PushSchedule<T>
 
             long key = candidates[index] + ((long)perDay * day);
             int count = scheduleByIntervals.TryGetValue(key, out List<PrioritizedPush<T>>? taken) ? taken.Count : 0;
-            if (count < specification.PushesPerInterval)
+            if (count < settings.PushesPerInterval)
             {
                 chosen = key;
                 break;
@@ -107,7 +107,7 @@ public sealed class PushSchedule<T>
         }
 
         List<PrioritizedPush<T>> dayList = Add(scheduleByDays, day, placed);
-        if (dayList.Count <= specification.PushesPerDay)
+        if (dayList.Count <= settings.PushesPerDay)
         {
             return;
         }
@@ -151,10 +151,10 @@ public sealed class PushSchedule<T>
 
     private int[] Candidates(int priority)
     {
-        int[] allowed = specification.AllowedIntervals;
-        if (specification.GetPriorityIntervals(priority) is not { } own)
+        int[] allowed = settings.AllowedIntervals;
+        if (settings.GetPriorityIntervals(priority) is not { } own)
         {
-            qbLog.Warn(Tag, string.Format(CultureInfo.InvariantCulture, "priority {0} not registered in schedule specification", priority));
+            qbLog.Warn(Tag, string.Format(CultureInfo.InvariantCulture, "priority {0} not registered in schedule settings", priority));
             return allowed.Distinct().Order().ToArray();
         }
 

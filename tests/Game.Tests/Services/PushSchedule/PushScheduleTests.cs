@@ -95,7 +95,7 @@ public sealed class PushScheduleTests
         schedule.AddPush(Now, At("1 07:10"), "p", 33);
 
         Assert.Equal([("p", At("1 08:10"))], Placed(schedule));
-        Assert.Single(log.Find(qbLogLevels.WARN, "priority 33 not registered in schedule specification"));
+        Assert.Single(log.Find(qbLogLevels.WARN, "priority 33 not registered in schedule settings"));
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public sealed class PushScheduleTests
         Assert.Equal(["later", "today"], schedule.Pushes.Select(p => p.Push));
     }
 
-    private static PushSchedule<string> Plan() => new(PushManager.CreatePushScheduleSpecification());
+    private static PushSchedule<string> Plan() => new(PushManager.CreatePushScheduleSettings());
 
     private static List<(string, DateTime)> Placed(PushSchedule<string> schedule) => schedule.Pushes.Select(p => (p.Push, p.PushTime)).ToList();
 

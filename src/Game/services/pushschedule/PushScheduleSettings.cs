@@ -4,14 +4,14 @@ namespace Quorbin.PushSchedule;
 /// The rules a push schedule places pushes by: the slot length, the most pushes a slot and a day keep, the slots of
 /// the day any push may use, and the slots each registered priority may use.
 /// </summary>
-public sealed class PushScheduleSpecification
+public sealed class PushScheduleSettings
 {
     public const int SECONDS_PER_DAY = 86400;
 
     private Dictionary<int, int[]>? priorityIntervals;
 
     /// <summary>The rules; <paramref name="allowedIntervals"/> is sorted in place, ascending.</summary>
-    public PushScheduleSpecification(TimeSpan pushesGroupingInterval, int pushesPerInterval, int pushesPerDay, int[] allowedIntervals)
+    public PushScheduleSettings(TimeSpan pushesGroupingInterval, int pushesPerInterval, int pushesPerDay, int[] allowedIntervals)
     {
         ArgumentNullException.ThrowIfNull(allowedIntervals);
         if (pushesGroupingInterval.TotalSeconds < 1 || pushesGroupingInterval.TotalSeconds > SECONDS_PER_DAY)
