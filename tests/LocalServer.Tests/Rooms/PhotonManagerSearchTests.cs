@@ -10,6 +10,9 @@ namespace LocalServer.Tests.Rooms;
 /// <summary>The room manager's partner search over the local room service, its delays on a clock the test moves.</summary>
 public sealed class PhotonManagerSearchTests : IAsyncLifetime
 {
+    /// <summary>The frames a wait may take: a minute of the machine's time at the least, far above any exchange or ghost retry.</summary>
+    private const int MaxWaitFrames = 60_000;
+
     private readonly List<(double At, Action Call)> due = [];
     private ServerFixture fixture = null!;
     private HeadlessHost host = null!;
@@ -46,17 +49,30 @@ public sealed class PhotonManagerSearchTests : IAsyncLifetime
         return photon;
     }
 
+    // Paced frames: the ghost is a peer on its own loop and retries on its own clock, so a wait on fast frames could
+    // run out before its next try came round on a busy machine.
     private void Pump(Func<bool> condition, params RoomServiceClient[] clients)
     {
-        host.RunUntil(() =>
+        for (int frame = 0; ; frame++)
         {
             foreach (RoomServiceClient c in clients)
             {
                 c.Service();
             }
 
-            return condition();
-        }, maxFrames: 200_000, yieldEvery: 16);
+            if (condition())
+            {
+                return;
+            }
+
+            if (frame == MaxWaitFrames)
+            {
+                throw new TimeoutException($"condition not met after {MaxWaitFrames} frames");
+            }
+
+            host.Step();
+            Thread.Sleep(1);
+        }
     }
 
     /// <summary>Moves the clock by whole seconds, running the delays that fall due and pumping between them.</summary>
