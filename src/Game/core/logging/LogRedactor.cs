@@ -200,7 +200,8 @@ public static partial class LogRedactor
             }
         }
 
-        ReadOnlySpan<char> value = m.Groups["bare"].ValueSpan;
+        // A sentence's closing mark is no part of the word: "or IDFA present!" names no value.
+        ReadOnlySpan<char> value = m.Groups["bare"].ValueSpan.TrimEnd(".!?");
         if (value.Length < MinSecretLength)
         {
             return false;

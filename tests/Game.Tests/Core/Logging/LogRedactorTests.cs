@@ -37,6 +37,8 @@ public sealed class LogRedactorTests
     [InlineData("install token 9f86d081884c7d65 kept", "install token *** kept")]
     [InlineData("The install token file is unreadable; made a new install token", "The install token file is unreadable; made a new install token")]
     [InlineData("golden pass 2 of the hero pass bought", "golden pass 2 of the hero pass bought")]
+    [InlineData("Not a social id or IDFA present!", "Not a social id or IDFA present!")]
+    [InlineData("idfa 9f86d081884c7d65.", "idfa <present>")]
     [InlineData("Request { Token = xyz } token=abc", "Request { Token = *** } token=***")]
     // addresses
     [InlineData("GET https://api.example.test/v2/sync?uid=1&sig=abc done", "GET https://api.example.test/v2/sync?*** done")]
