@@ -35,35 +35,9 @@ public sealed class NameRoute
     /// <summary>The answer to a choice or suggestion request; <paramref name="query"/> is the address's query without "?".</summary>
     public ProtocolAnswer Handle(bool choose, string query, byte[] body)
     {
-        ArgumentNullException.ThrowIfNull(body);
-        if (body.Length == 0 || codec.Unseal(body, out _) is not { } json)
+        if (PlayerSideRoute.Open(codec, store, liveWindow, query, body, "name request", out JsonMap request, out string uid) is { } refused)
         {
-            return ProtocolAnswer.Bad(body.Length == 0 ? "empty body" : "does not decipher");
-        }
-
-        object? tree;
-        try
-        {
-            tree = JsonTree.Parse(System.Text.Encoding.UTF8.GetString(json));
-        }
-        catch (JsonFormatException)
-        {
-            return ProtocolAnswer.Bad("not JSON");
-        }
-
-        if (tree is not JsonMap request)
-        {
-            return ProtocolAnswer.Bad("not a name request");
-        }
-
-        if (request.GetValueOrDefault("uid") is not string { Length: > 0 } uid || query.Length == 0 || !uid.StartsWith(query, StringComparison.Ordinal))
-        {
-            return ProtocolAnswer.Bad("the body's player does not match the address");
-        }
-
-        if (!store.SeenWithin(uid, liveWindow))
-        {
-            return new ProtocolAnswer(StatusCodes.Status403Forbidden, [], "no live session");
+            return refused;
         }
 
         string? typed = request.GetValueOrDefault("name") as string;
@@ -111,32 +85,7 @@ public sealed class NameRoute
     /// <summary>Serves both routes on the app.</summary>
     internal static void Map(WebApplication app, NameRoute route, ILogger logger)
     {
-        foreach ((string path, bool choose) in new[] { (ChooseRoute, true), (SuggestRoute, false) })
-        {
-            app.MapPost(path, async (HttpContext context) =>
-            {
-                if (RequestMetadata.Refusal(context.Request, post: true) is { } refused)
-                {
-                    logger.LogWarning("Refused name request: {Problem}", refused.Problem);
-                    context.Response.StatusCode = refused.Status;
-                    return;
-                }
-
-                byte[]? body = await LocalGameServer.ReadBody(context.Request, ProtocolCodec.MaxBodyBytes, context.RequestAborted);
-                string query = context.Request.QueryString.HasValue ? Uri.UnescapeDataString(context.Request.QueryString.Value![1..]) : "";
-                ProtocolAnswer answer = body is null ? ProtocolAnswer.Bad("body too large") : route.Handle(choose, query, body);
-                if (answer.Status != StatusCodes.Status200OK)
-                {
-                    logger.LogWarning("Refused name request: {Problem}", answer.Problem);
-                }
-
-                context.Response.StatusCode = answer.Status;
-                if (answer.Body.Length > 0)
-                {
-                    context.Response.ContentType = RequestMetadata.GameContentType;
-                    await context.Response.Body.WriteAsync(answer.Body, context.RequestAborted);
-                }
-            });
-        }
+        PlayerSideRoute.Map(app, ChooseRoute, "name request", logger, (query, body) => route.Handle(true, query, body));
+        PlayerSideRoute.Map(app, SuggestRoute, "name request", logger, (query, body) => route.Handle(false, query, body));
     }
 }
