@@ -82,7 +82,8 @@ function get_ad_energy(_, _)
 end
 
 -- "daily_play": the day's allowances come back once per UTC day of the command's time ("user/ads/day" is the
--- last day they did); a time on an earlier or the same day changes nothing. The day also opens the next daily reward.
+-- last day they did): the ad energy and the ad wheel's spins; a time on an earlier or the same day changes nothing.
+-- The day also opens the next daily reward and a new day's multiplayer chest.
 function daily_play(_, cmd)
     local now = cmd.at
     if math.type(now) ~= "integer" then
@@ -90,11 +91,16 @@ function daily_play(_, cmd)
     end
     local day = now // 86400
     retention_open_next(day)
+    if day > model_get("user", "multiplayer", "day") then
+        model_set("user", "multiplayer", "day", day)
+        model_set("user", "multiplayer", "can_get_box_today", 1)
+    end
     if day <= model_get("user", "ads", "day") then
         return nil
     end
     model_set("user", "ads", "day", day)
     model_set("user", "ads", "energy_remaining", const("energy_ads_per_day", 3))
+    model_set("user", "ads", "wheel_tries_left", const("ad_wheel_daily_tries", 1))
     pass_task_done(4, 1)
     return nil
 end
@@ -3141,20 +3147,6 @@ function enter_coop_mode(_, cmd)
     return nil
 end
 
--- The daily command opens a new day's multiplayer chest.
-local multiplayer_daily_play = daily_play
-
-function daily_play(world, cmd)
-    local refused = multiplayer_daily_play(world, cmd)
-    if refused ~= nil then return refused end
-    local day = cmd.at // 86400
-    if day > model_get("user", "multiplayer", "day") then
-        model_set("user", "multiplayer", "day", day)
-        model_set("user", "multiplayer", "can_get_box_today", 1)
-    end
-    return nil
-end
-
 -- Social login: "set_fb_login", "set_gc_login" and "set_gps_login" keep whether the player is logged in to the
 -- network under "user/social/<kind>_login" (1 or 0); the parameter is that flag, never the network's id. A flag
 -- already held changes nothing, so the client sends the command only when it does.
@@ -3214,18 +3206,6 @@ function ad_wheel_reward(_, cmd)
     local have = model_get("save_data", "userInfo", resource.field) + amount
     model_write_any(have, {"save_data", "userInfo", resource.field})
     return {no_err_copy_to_cmd = true, lua_changes_client = {string.format("save_data/userInfo/%s=%d", resource.field, have)}}
-end
-
--- The day's allowances also give back the ad wheel's spins.
-local events_daily_play = daily_play
-
-function daily_play(world, cmd)
-    local day = model_get("user", "ads", "day")
-    local refused = events_daily_play(world, cmd)
-    if refused == nil and model_get("user", "ads", "day") > day then
-        model_set("user", "ads", "wheel_tries_left", const("ad_wheel_daily_tries", 1))
-    end
-    return refused
 end
 
 local VENDOR_RESOURCES = {[1] = {field = "Gold", short = "not enough gold"}, [2] = {field = "Diamond", short = "not enough diamond"}}
