@@ -13,31 +13,21 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class DualModeSearchScenarioTests : IAsyncLifetime
 {
-    private readonly List<string> errors = new();
     private LocalGame local = null!;
-    private OwnLog? ownLog;
+    private OwnErrors errors = null!;
 
     private AppBoot Game => local.Game;
 
     public async Task InitializeAsync()
     {
         qbLog.Initialize();
-        ownLog = new OwnLog((level, line, _, _) =>
-        {
-            if (level == qbLogLevels.ERROR)
-            {
-                lock (errors)
-                {
-                    errors.Add(line);
-                }
-            }
-        });
+        errors = new OwnErrors();
         local = await LocalGame.Start("drevik-dual-search");
     }
 
     public async Task DisposeAsync()
     {
-        ownLog?.Dispose();
+        errors.Dispose();
         await local.DisposeAsync();
     }
 
@@ -54,30 +44,21 @@ public sealed class DualModeSearchScenarioTests : IAsyncLifetime
         PhotonManager photon = ContainerHolder.Container!.Resolve<PhotonManager>();
 
         tool.GetForm<UIFormDualMode>()!.DualModeContent!.OnBattle();
-        Game.WaitFor(() => photon.InLobbySearchPlayers || errors.Count > 0);
-        lock (errors)
-        {
-            Assert.Empty(errors);
-        }
+        Game.WaitFor(() => photon.InLobbySearchPlayers || errors.Any);
+        errors.AssertNone();
 
         // The first room shows the search's sign while it counts down.
-        Game.WaitFor(() => photon.RoomSign is ConnectionRoomText { GameObject.ActiveInHierarchy: true } || errors.Count > 0);
+        Game.WaitFor(() => photon.RoomSign is ConnectionRoomText { GameObject.ActiveInHierarchy: true } || errors.Any);
         var sign = (ConnectionRoomText)photon.RoomSign!;
         Assert.Equal(Drevik.Text.L10n.Locale.PhotonNetwork.MessageAwaitingPlayer, sign.Title!.text);
         Assert.Contains(sign.Status!.text, new[] { "8", "7", "6" });
 
-        Game.WaitFor(() => photon.TypeNetworkGame == PhotonManager.NetworkGameType.Bot && photon.InRoom || errors.Count > 0);
-        lock (errors)
-        {
-            Assert.Empty(errors);
-        }
+        Game.WaitFor(() => photon.TypeNetworkGame == PhotonManager.NetworkGameType.Bot && photon.InRoom || errors.Any);
+        errors.AssertNone();
 
         Assert.Equal(GameMain.State.Battle, GameMain.GameState);
         Game.Step(600);
-        lock (errors)
-        {
-            Assert.Empty(errors);
-        }
+        errors.AssertNone();
 
         // The sign is gone, and the bot fights beside the rebuilt own hero.
         Assert.False(sign.GameObject.ActiveInHierarchy);

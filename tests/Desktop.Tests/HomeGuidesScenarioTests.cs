@@ -21,32 +21,22 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class HomeGuidesScenarioTests : IAsyncLifetime
 {
-    private readonly List<string> errors = new();
     private LocalGame local = null!;
-    private OwnLog? ownLog;
+    private OwnErrors errors = null!;
 
     private AppBoot Game => local.Game;
 
     public async Task InitializeAsync()
     {
         qbLog.Initialize();
-        ownLog = new OwnLog((level, line, _, _) =>
-        {
-            if (level == qbLogLevels.ERROR)
-            {
-                lock (errors)
-                {
-                    errors.Add(line);
-                }
-            }
-        });
+        errors = new OwnErrors();
         // The chest guide done: on a fresh install the shop's free chest would take the one pointer first.
         local = await LocalGame.Start("drevik-home-guides", [Drevik.Tutorial.QbLogicGuideManager.GuideBox.ModelName]);
     }
 
     public async Task DisposeAsync()
     {
-        ownLog?.Dispose();
+        errors.Dispose();
         await local.DisposeAsync();
     }
 
@@ -101,10 +91,7 @@ public sealed class HomeGuidesScenarioTests : IAsyncLifetime
         Assert.Same(
             GameMain.HomeTool!.GetForm<UIFormMain>()!.Buttons![(int)UIContentType.Items].Transform,
             Drevik.Tutorial.QbLogicGuideManager.Instance.mEquip.mGuideList[0].t);
-        lock (errors)
-        {
-            Assert.Empty(errors);
-        }
+        errors.AssertNone();
     }
 
     // Battles as the player's own world counts them; the fixture sets the count the battle ends would have made.
@@ -128,10 +115,7 @@ public sealed class HomeGuidesScenarioTests : IAsyncLifetime
         Game.WaitFor(() => Tutor(LibModel.instance.world, "next_battle") == 2);
         SendQueued(() => Tutor(ServerWorld(id), "next_battle") == 2 && Tutor(ServerWorld(id), "equip") == 2);
         Assert.False(ctrl.GameObject.ActiveSelf);
-        lock (errors)
-        {
-            Assert.Empty(errors);
-        }
+        errors.AssertNone();
     }
 
     // A fresh install's first home announces the pass season; a start again on the same data does not.

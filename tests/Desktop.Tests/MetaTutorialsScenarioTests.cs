@@ -23,31 +23,21 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class MetaTutorialsScenarioTests : IAsyncLifetime
 {
-    private readonly List<string> errors = new();
     private LocalGame local = null!;
-    private OwnLog? ownLog;
+    private OwnErrors errors = null!;
 
     private AppBoot Game => local.Game;
 
     public async Task InitializeAsync()
     {
         qbLog.Initialize();
-        ownLog = new OwnLog((level, line, _, _) =>
-        {
-            if (level == qbLogLevels.ERROR)
-            {
-                lock (errors)
-                {
-                    errors.Add(line);
-                }
-            }
-        });
+        errors = new OwnErrors();
         local = await LocalGame.Start("drevik-meta-tutorials");
     }
 
     public async Task DisposeAsync()
     {
-        ownLog?.Dispose();
+        errors.Dispose();
         await local.DisposeAsync();
     }
 
@@ -200,10 +190,7 @@ public sealed class MetaTutorialsScenarioTests : IAsyncLifetime
 
     private void NoErrors()
     {
-        lock (errors)
-        {
-            Assert.Empty(errors);
-        }
+        errors.AssertNone();
     }
 
     private static int Tutor(IDictionary<string, object?>? world, string name) => Value(world, "save_data", "tutor", name);
