@@ -12,9 +12,11 @@ public sealed partial class AutoplayChapter
 
     private (long Gold, long Diamonds) rewardBefore;
     private (long Gold, long Diamonds) rewardGiven;
+    private IReadOnlyCollection<string> giftsBefore = [];
 
     // The reward screen is over home since the chapter was won: the collect button is pressed once, and both sides
-    // must hold the reward's currencies added once and the reward marked received.
+    // must hold the reward's currencies added once and the reward marked received. A timed inbox gift that claims
+    // itself meanwhile (a slow run passes its delay) adds its own.
     private Step ReviewRewardStep() => new("review reward", 120f, null, () =>
     {
         if (pressPhase == 0)
@@ -34,6 +36,7 @@ public sealed partial class AutoplayChapter
 
             rewardBefore = (AutoplayWorldCheck.ReadLong(client, AutoplayWorldCheck.GoldPath) ?? 0, AutoplayWorldCheck.ReadLong(client, DiamondPath) ?? 0);
             rewardGiven = RewardOf(client);
+            giftsBefore = Tree(settings.ServerWorld(UserId)) is { } serverBefore ? AutoplayWorldCheck.GiftsClaimed(serverBefore) : [];
             if (rewardGiven == (0, 0))
             {
                 return Outcome.Fail("the reward screen shows, but the world holds no reward");
@@ -64,13 +67,14 @@ public sealed partial class AutoplayChapter
             return null;
         }
 
+        long wantGold = rewardBefore.Gold + rewardGiven.Gold + AutoplayWorldCheck.GiftCurrency(giftsBefore, server, GiftRewards, AutoplayWorldCheck.GoldCode);
+        long wantDiamonds = rewardBefore.Diamonds + rewardGiven.Diamonds + AutoplayWorldCheck.GiftCurrency(giftsBefore, server, GiftRewards, AutoplayWorldCheck.DiamondCode);
         var misses = new List<string>();
         foreach ((string side, IDictionary<string, object?> tree) in new[] { ("client", world), ("server", server) })
         {
             long gold = AutoplayWorldCheck.ReadLong(tree, AutoplayWorldCheck.GoldPath) ?? 0;
             long diamonds = AutoplayWorldCheck.ReadLong(tree, DiamondPath) ?? 0;
-            if (AutoplayWorldCheck.ReadLong(tree, RewardReceivedPath) != 1 || gold != rewardBefore.Gold + rewardGiven.Gold
-                || diamonds != rewardBefore.Diamonds + rewardGiven.Diamonds)
+            if (AutoplayWorldCheck.ReadLong(tree, RewardReceivedPath) != 1 || gold != wantGold || diamonds != wantDiamonds)
             {
                 misses.Add(string.Format(CultureInfo.InvariantCulture, "the {0}: received {1}, gold {2}, diamonds {3}", side, AutoplayWorldCheck.ReadLong(tree, RewardReceivedPath), gold, diamonds));
             }
@@ -78,7 +82,7 @@ public sealed partial class AutoplayChapter
 
         if (misses.Count > 0)
         {
-            waitingFor = string.Format(CultureInfo.InvariantCulture, "gold {0} and diamonds {1} added once: ", rewardBefore.Gold + rewardGiven.Gold, rewardBefore.Diamonds + rewardGiven.Diamonds) + string.Join("; ", misses);
+            waitingFor = string.Format(CultureInfo.InvariantCulture, "gold {0} and diamonds {1} added once: ", wantGold, wantDiamonds) + string.Join("; ", misses);
             return null;
         }
 

@@ -22,7 +22,8 @@ public static class AutoplayWorldCheck
     public const string GiftsClaimedPath = "user/inbox/claimed";
     public const string PassTokensPath = "pass/season/total_tokens";
 
-    private const int GoldCode = 1;
+    public const int GoldCode = 1;
+    public const int DiamondCode = 2;
     private const int EnergyCode = 3;
 
     /// <summary>
@@ -127,15 +128,14 @@ public static class AutoplayWorldCheck
     }
 
     // The currency of one code that the gifts claimed since the battle began gave.
-    private static long GiftCurrency(Before before, IDictionary<string, object?> server, Func<string, IEnumerable<string>>? giftRewards, int code)
-    {
-        if (giftRewards is null)
-        {
-            return 0;
-        }
+    private static long GiftCurrency(Before before, IDictionary<string, object?> server, Func<string, IEnumerable<string>>? giftRewards, int code) =>
+        giftRewards is null ? 0 : GiftCurrency(before.GiftsClaimed ?? [], server, giftRewards, code);
 
+    /// <summary>The currency of one code that the gifts <paramref name="server"/> marks claimed, and <paramref name="claimedBefore"/> did not, gave.</summary>
+    public static long GiftCurrency(IReadOnlyCollection<string> claimedBefore, IDictionary<string, object?> server, Func<string, IEnumerable<string>> giftRewards, int code)
+    {
         long sum = 0;
-        foreach (string id in GiftsClaimed(server).Except(before.GiftsClaimed ?? [], StringComparer.Ordinal))
+        foreach (string id in GiftsClaimed(server).Except(claimedBefore, StringComparer.Ordinal))
         {
             foreach (string text in giftRewards(id))
             {
