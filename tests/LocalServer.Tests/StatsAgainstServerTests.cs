@@ -180,15 +180,16 @@ public sealed class StatsAgainstServerTests : IAsyncLifetime
         Pulsor client = Running();
         client.TrackLogin();
         var waits = new List<double>();
+        // No client time passes while a pack is out, so each refusal is answered as one, never met by the time-out.
         for (int failure = 1; failure <= 3; failure++)
         {
-            WaitFor(() => client.Queue.FailuresInARow == failure);
+            WaitWhileRequestsRunInNoTime(client, () => client.Queue.FailuresInARow == failure);
             waits.Add(client.Queue.NextAttemptAt - host.RealTime);
         }
 
         // Another test's senders can add a metric meanwhile: the recovered collector takes that too.
         fixture.Server.TelemetryFault = TelemetryFault.None;
-        WaitFor(() => client.PacksSent >= 1 && client.Queue.Count == 0);
+        WaitWhileRequestsRunInNoTime(client, () => client.PacksSent >= 1 && client.Queue.Count == 0);
 
         Assert.Equal(3, fixture.Server.Telemetry.Refused);
         for (int i = 0; i < 3; i++)
