@@ -56,7 +56,8 @@ public sealed class ReforgePolishScenarioTests : IAsyncLifetime
         Assert.IsType<ReforgePolishInfoTool>(popup.ChildTool).Form!.OnPolishClicked();
         Game.Step(2);
         Assert.Equal(0, LibModel.instance.ReadInt("equip", "list", "w2", "polished"));
-        Assert.Equal(0, SyncQueue.get!.ActionQueueCount);
+        // A slow run may meet a timed command of its own meanwhile; the polish is what must not be queued.
+        Assert.DoesNotContain(SyncQueue.get!.QueuedRequests.SelectMany(r => r.Data.actions), a => a.TryGetValue("cmd", out object? cmd) && Equals(cmd, Drevik.Meta.Equipment.PolishItemAction.ACTION_NAME));
         Assert.Equal(before, JsonTree.Write(ServerWorld(id)));
     }
 

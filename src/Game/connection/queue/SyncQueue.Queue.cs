@@ -97,7 +97,8 @@ public sealed partial class SyncQueue
 
     internal bool ForceNextQueueSend => forceNextQueueSend;
 
-    internal IReadOnlyList<Request> QueuedRequests => actionsQueue;
+    /// <summary>The requests waiting to be sent (or in the batch in flight), oldest first.</summary>
+    public IReadOnlyList<Request> QueuedRequests => actionsQueue;
 
     /// <summary>Tests pin the retry spread with their own policy.</summary>
     internal IBackOff BackOff
