@@ -104,6 +104,35 @@ public sealed class ShopChestVideoScenarioTests : IAsyncLifetime
         Assert.Equal(after, OnServer(id));
     }
 
+    // Closed at once, the video still counts as watched on the game's side, but its token reaches the server younger
+    // than a view can be: the server refuses the opening and the game takes it back, so neither side changes.
+    [Fact]
+    public void A_video_closed_before_it_could_have_ended_brings_an_early_token_the_server_refuses_and_the_game_takes_back()
+    {
+        game.Start();
+        game.Settle();
+        string id = Drevik.Accounts.UserInfo.instance!.uniqueIdentifier;
+        (int Opened, int Diamonds, int At) before = OnServer(id);
+        MainTool main = GameMain.HomeTool!;
+        main.GetForm<UIFormMain>()!.Select(UIContentType.Shop, true, true);
+        game.WaitFor(() => main.ShopTool?.GetShopContent()?.Cards.OfType<UIShopChestWidget>().Any(c => c.Data is { Code: VideoChest, ShouldOpenForAds: true }) == true);
+        RewardedVideoManager videos = ContainerHolder.Container!.Resolve<RewardedVideoManager>();
+        game.WaitFor(() => videos.IsVideoAvailable);
+        StandInAdsSdk network = ContainerHolder.Container!.Resolve<StandInAdsSdk>();
+
+        main.ShopTool!.GetShopContent()!.Cards.OfType<UIShopChestWidget>().First(c => c.Data is { Code: VideoChest }).OnItemClick();
+        game.WaitFor(() => network.Shown?.Form is { FormIsShown: true });
+        network.Shown!.Form!.CloseButton!.OnClickEvent.Invoke(network.Shown.Form.CloseButton);
+        game.WaitFor(() => LibModel.instance.ReadInt("user", "stats", "total_box_opened") == before.Opened + 1);
+
+        // Sent at once, the command reaches the server well within the overlay's length of the view's start.
+        SyncQueue.get!.SendAllRequestsImmediately();
+        game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting);
+
+        game.WaitFor(() => LibModel.instance.ReadInt("user", "stats", "total_box_opened") == before.Opened);
+        Assert.Equal(before, OnServer(id));
+    }
+
     // The queue's timer sends what waits; done when it is empty and the last answer is in.
     private void Drain()
     {
