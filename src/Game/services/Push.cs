@@ -91,13 +91,35 @@ public sealed class Push : Behaviour
         registeredFor = player;
         SdkCalls.Record(Sdk, nameof(RegisterForRemotePushes));
         qbLog.Debug(Sdk, "Registering for remote pushes");
-        DevicePushTokenReceived(PushToken);
+        string? token = PushToken;
+        if (TokenPlatform == PushTokenPlatform.Ios)
+        {
+            // The phone asks the player first; the answer brings the token when there is none yet.
+            qbLog.Info(Sdk, "Starting Orvel registration");
+            if (OrvelMasterController?.NotificationController is { } notifications)
+            {
+                notifications.OnRequestUserNotificationsAuthorizationWithResultEvent -= OnPushAuthorizationDone;
+                notifications.OnRequestUserNotificationsAuthorizationWithResultEvent += OnPushAuthorizationDone;
+            }
+
+            if (token is null)
+            {
+                return;
+            }
+        }
+
+        DevicePushTokenReceived(token);
     }
 
     /// <summary>The permission answer of a platform that asks first: whatever it was, the centre's token goes on.</summary>
     public void OnPushAuthorizationDone(bool result)
     {
         qbLog.Info(Sdk, "onPushAuthorizationDone done with " + result.ToString(CultureInfo.InvariantCulture));
+        if (OrvelMasterController?.NotificationController is { } notifications)
+        {
+            notifications.OnRequestUserNotificationsAuthorizationWithResultEvent -= OnPushAuthorizationDone;
+        }
+
         DevicePushTokenReceived(PushToken);
     }
 
