@@ -227,13 +227,14 @@ public sealed class AppLifecycleScenarioTests : IAsyncLifetime
     }
 
     // The old account's queue and saved commands are gone before the new world is asked for; the socket
-    // server's pass is made for the new id before the restart.
+    // server's pass is made for the new id before the restart, and the new player registers for remote pushes.
     [Fact]
     public async Task An_account_switch_empties_the_queue_and_the_saved_commands_and_sets_the_new_ids_pass_first()
     {
         App app = Game.Start();
         UserInfo user = UserInfo.instance!;
         string old = user.uniqueIdentifier;
+        Assert.Equal(1, Registrations());
         SyncQueue queue = SyncQueue.get!;
         int daily = queue.ActionQueueCount;
         LocalSave.Instance.mEquip!.EquipInitialWeaponIfNoWeapon();
@@ -258,6 +259,9 @@ public sealed class AppLifecycleScenarioTests : IAsyncLifetime
         Assert.NotNull(local.Server.Store.LoadWorld(fresh));
         Assert.NotEqual(old, fresh);
 
+        // Remote pushes are registered again for the new player.
+        Assert.Equal(2, Registrations());
+
         // The same id again does nothing.
         Task restart = app.RestartTask;
         app.setNewPreferedIdAndRestart(fresh);
@@ -273,6 +277,8 @@ public sealed class AppLifecycleScenarioTests : IAsyncLifetime
     }
 
     private bool Has(string text) => At(text) >= 0;
+
+    private int Registrations() => Lines().Count(l => l.Contains("Registering for remote pushes", StringComparison.Ordinal));
 
     private int At(string text) => Lines().FindIndex(l => l.Contains(text, StringComparison.Ordinal));
 

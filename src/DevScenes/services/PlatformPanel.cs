@@ -11,11 +11,12 @@ namespace Drevik.DevScenes.Services;
 /// <summary>
 /// The ads, notifications and links page of the services panel, over the running game's own objects: the video
 /// networks' priority and readiness and a show; the local push plan previewed or written now and its two debug
-/// switches; a deep link delivered, a squad share link made (long, then short, copied to the clipboard) and its data read.
+/// switches; a deep link delivered, a squad share link made (long, then short, copied to the clipboard) and its data read;
+/// the publisher SDK's state, its integration check and the switch that asks for its agreement at the next stage start.
 /// </summary>
 internal sealed class PlatformPanel
 {
-    public const string KeysLine = "A: show a video   1: pushes NOW   2: write the plan   3: three-minute pushes   4: test push   5: deliver a link   6: share link   7: its data   V: crash page";
+    public const string KeysLine = "A: show a video   1: pushes NOW   2: write the plan   3: three-minute pushes   4: test push   5: deliver a link   6: share link   7: its data   8: publisher agreement at next stage start   9: check integration   V: crash page";
 
     /// <summary>The address key 5 hands to the game as the platform would.</summary>
     public const string TestLink = "drevik://open/shop?from=services";
@@ -42,6 +43,8 @@ internal sealed class PlatformPanel
             : Input.GetKeyUp(Key.Alpha5) ? Deliver()
             : Input.GetKeyUp(Key.Alpha6) ? MakeShareLink()
             : Input.GetKeyUp(Key.Alpha7) ? ReadShareLink()
+            : Input.GetKeyUp(Key.Alpha8) ? ToggleAgreement()
+            : Input.GetKeyUp(Key.Alpha9) ? CheckIntegration()
             : null;
         if (done is null)
         {
@@ -66,9 +69,41 @@ internal sealed class PlatformPanel
             "pushes: three-minute " + Yes(DebugTool.ThreeMinutesPushDebug) + ", test push " + Yes(DebugTool.AllowSendCustomLocalPush)
                 + ", pending " + (Registered<Push>()?.Pending.Count ?? 0).ToString(CultureInfo.InvariantCulture),
             "share link: " + (share?.CurrentUrl ?? "none made"),
+            PublisherLine(),
         };
         text.AddRange(plan);
         return text;
+    }
+
+    // The controller only once the game made it: asking the container here would make it before its time.
+    private static OrvelMasterController? Publisher => ContainerHolder.Container?.WeakResolve<OrvelMasterController>();
+
+    private static string PublisherLine()
+    {
+        OrvelMasterController? publisher = Publisher;
+        string consent = publisher is null ? "not asked yet" : publisher.ConsentPending ? "agreement on screen" : "not needed";
+        return "publisher: started " + Yes(OrvelMasterController.OrvelMasterControllerInitialized) + ", consent " + consent
+            + ", video " + Yes(publisher?.IsVideoAdvLoaded ?? false) + ", push token " + (publisher?.PushToken is null ? "none" : "present")
+            + ", agreement at next stage start " + Yes(OrvelSdkStandIn.AskAgreementAtNextStart);
+    }
+
+    private static string ToggleAgreement()
+    {
+        OrvelSdkStandIn.AskAgreementAtNextStart = !OrvelSdkStandIn.AskAgreementAtNextStart;
+        return OrvelSdkStandIn.AskAgreementAtNextStart
+            ? "The next stage start asks for the publisher's agreement (Accept starts it, Error quits)."
+            : "The next start needs no agreement.";
+    }
+
+    private static string CheckIntegration()
+    {
+        if (Publisher is not { } publisher)
+        {
+            return "No publisher controller yet.";
+        }
+
+        publisher.CheckIntegration();
+        return "Publisher integration checked (see the log).";
     }
 
     private static T? Registered<T>()

@@ -138,7 +138,7 @@ public sealed partial class App
     /// <summary>True once the publisher SDK reports itself initialised; completes at once when it already has.</summary>
     public static Task<bool> OrvelInitialized()
     {
-        if (OrvelMasterController.Initialized)
+        if (OrvelMasterController.OrvelMasterControllerInitialized)
         {
             return Task.FromResult(true);
         }
@@ -146,11 +146,11 @@ public sealed partial class App
         var done = new TaskCompletionSource<bool>();
         void Handler()
         {
-            OrvelMasterController.OnInitialized -= Handler;
+            OrvelMasterController.OrvelMasterControllerInitializedEvent -= Handler;
             done.TrySetResult(true);
         }
 
-        OrvelMasterController.OnInitialized += Handler;
+        OrvelMasterController.OrvelMasterControllerInitializedEvent += Handler;
         return done.Task;
     }
 

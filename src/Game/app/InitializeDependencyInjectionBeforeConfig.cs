@@ -8,6 +8,7 @@ using Drevik.Save.Storage;
 using Drevik.Services;
 using Drevik.Settings;
 using Drevik.UI.Root;
+using Drevik.UI.Sdk;
 using Drevik.Battle.Presentation.Audio;
 using Engine;
 using Engine.Content;
@@ -60,7 +61,11 @@ public sealed class InitializeDependencyInjectionBeforeConfig : EngineStarter
         container.RegisterSingleton<DebugHelper>();
         container.RegisterSingleton<Linker<GameLinkerData>, GameLinker>();
         container.RegisterEngineSingleton<PulsorBehaviour>(null, persistent: true, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
-        container.RegisterEngineSingleton<OrvelMasterController>(null, persistent: true, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
+
+        // The publisher's controller is made when first resolved (the push bridge's dependency, in the second
+        // batch): by then the stage flag and the preferences are known, and the agreement can show.
+        container.RegisterInstance<IOrvelSdk>(new OrvelSdkStandIn { StageRun = () => App.IsItStage, AgreementView = ConsentAgreementTool.Show }, LifeTime.Global);
+        container.RegisterEngineSingleton<OrvelMasterController>(null, persistent: true, notLazy: false, customTemplateName: null, shouldBuildUpOnCreate: true);
         container.RegisterSceneObject<UICamera>(UICamera.ScenePath, LifeTime.Global);
 
         // Atlases are drawn in code and bullet templates read from data; both are registered before the resource manager reads its map chain.

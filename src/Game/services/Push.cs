@@ -1,6 +1,7 @@
 using System.Globalization;
 using Drevik.Model.Processor;
 using Engine;
+using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
 
@@ -21,10 +22,16 @@ public sealed class Push : Behaviour
     private int currentPushCounter = (int)Math.Clamp(new DateTimeOffset(DeviceClock.UtcNow).ToUnixTimeSeconds(), int.MinValue, int.MaxValue);
     private string? registeredFor;
 
+    public Push() => DeviceToken = () => OrvelMasterController?.PushToken;
+
     public IReadOnlyList<LocalNotification> Pending => pending;
 
+    /// <summary>The publisher SDK's master controller, whose notification centre holds the device's push token.</summary>
+    [Dependency]
+    public OrvelMasterController? OrvelMasterController { get; set; }
+
     /// <summary>The centre's device push token; null where the platform has none, as on the desktop.</summary>
-    public Func<string?> DeviceToken { get; set; } = static () => null;
+    public Func<string?> DeviceToken { get; set; }
 
     /// <summary>Whose slot a token fills; the desktop is neither.</summary>
     public PushTokenPlatform TokenPlatform { get; set; } = PushTokenPlatform.None;
@@ -84,13 +91,35 @@ public sealed class Push : Behaviour
         registeredFor = player;
         SdkCalls.Record(Sdk, nameof(RegisterForRemotePushes));
         qbLog.Debug(Sdk, "Registering for remote pushes");
-        DevicePushTokenReceived(PushToken);
+        string? token = PushToken;
+        if (TokenPlatform == PushTokenPlatform.Ios)
+        {
+            // The phone asks the player first; the answer brings the token when there is none yet.
+            qbLog.Info(Sdk, "Starting Orvel registration");
+            if (OrvelMasterController?.NotificationController is { } notifications)
+            {
+                notifications.OnRequestUserNotificationsAuthorizationWithResultEvent -= OnPushAuthorizationDone;
+                notifications.OnRequestUserNotificationsAuthorizationWithResultEvent += OnPushAuthorizationDone;
+            }
+
+            if (token is null)
+            {
+                return;
+            }
+        }
+
+        DevicePushTokenReceived(token);
     }
 
     /// <summary>The permission answer of a platform that asks first: whatever it was, the centre's token goes on.</summary>
     public void OnPushAuthorizationDone(bool result)
     {
         qbLog.Info(Sdk, "onPushAuthorizationDone done with " + result.ToString(CultureInfo.InvariantCulture));
+        if (OrvelMasterController?.NotificationController is { } notifications)
+        {
+            notifications.OnRequestUserNotificationsAuthorizationWithResultEvent -= OnPushAuthorizationDone;
+        }
+
         DevicePushTokenReceived(PushToken);
     }
 

@@ -96,6 +96,8 @@ internal static class GameLayers
         new("Drevik.Services.QbEngineAds", "the engine vendor's game ids and test mode are its part of the runtime ads section",
             "Drevik.Config.Runtime.RuntimeConfig"),
         new("Drevik.Services.QbIronSource", "the mediation's app key is its part of the runtime ads section", "Drevik.Config.Runtime.RuntimeConfig"),
+        new("Drevik.Services.OrvelMasterController", "the publisher's app ids, secrets, push sender, attribution key and consent language are the runtime configuration's",
+            "Drevik.Config.Runtime.RuntimeConfig"),
         new("Drevik.Services.Push", "remote registration sends the device's push token as a player command, for the processor's player",
             "Drevik.Model.Processor.ProcessorHost", "Drevik.Model.Processor.QbActionBase"),
         new("Drevik.Services.GameShorter", "a share link carries the player's id and name, and the link service's address and domains are constants, a path of the game server's root when relative",

@@ -111,6 +111,33 @@ public sealed class PushRegistrationTests : IDisposable
         Assert.DoesNotContain(log.Lines, l => l.Line.Contains("secret-token", StringComparison.Ordinal));
     }
 
+    // The phone that asks first: without a token nothing goes until the answer, which sends the token it brought,
+    // or, still without one, only warns; the answer is heard once.
+    [Theory]
+    [InlineData("tok-ios", 1, 0)]
+    [InlineData(null, 0, 1)]
+    public void On_a_phone_that_asks_first_the_permission_answer_sends_the_token(string? tokenAtAnswer, int sent, int warned)
+    {
+        using var log = new FacadeLog();
+        OrvelMasterController publisher = new GameObject("Orvel").AddComponent<OrvelMasterController>();
+        string? token = null;
+        Push push = Bridge(PushTokenPlatform.Ios, null);
+        push.DeviceToken = () => token;
+        push.OrvelMasterController = publisher;
+
+        push.RegisterForRemotePushes();
+        Assert.Empty(SentTokens());
+        Assert.Single(log.Find(qbLogLevels.INFO, "Starting Orvel registration"));
+
+        token = tokenAtAnswer;
+        publisher.NotificationController.OnRequestUserNotificationsAuthorizationWithResult(true);
+        publisher.NotificationController.OnRequestUserNotificationsAuthorizationWithResult(true);
+
+        Assert.Equal(sent, SentTokens().Count);
+        Assert.Equal(warned, log.Find(qbLogLevels.WARN, "Error registering for remote pushes. Token is empty.").Count);
+        Assert.Single(log.Find(qbLogLevels.INFO, "onPushAuthorizationDone done with True"));
+    }
+
     private Push Bridge(PushTokenPlatform platform, string? token)
     {
         Push push = new GameObject("push").AddComponent<Push>();

@@ -154,14 +154,18 @@ public sealed class SdkStandInTests : IDisposable
     public void The_publisher_sdk_initialises_once_and_tells_its_listeners()
     {
         int heard = 0;
-        OrvelMasterController.OnInitialized += () => heard++;
+        OrvelMasterController.OrvelMasterControllerInitializedEvent += () => heard++;
+        OrvelMasterController publisher = new GameObject("Orvel").AddComponent<OrvelMasterController>();
+        publisher.RuntimeConfig = new Drevik.Config.Runtime.RuntimeConfig();
+        publisher.Sdk = new OrvelSdkStandIn();
 
-        OrvelMasterController.Initialize();
-        OrvelMasterController.Initialize();
+        publisher.Initialize();
+        publisher.Initialize();
 
-        Assert.True(OrvelMasterController.Initialized);
+        Assert.True(OrvelMasterController.OrvelMasterControllerInitialized);
         Assert.Equal(1, heard);
-        Assert.False(OrvelMasterController.ConsentNeeded);
+        Assert.False(publisher.ConsentPending);
+        Assert.Contains("Orvel.ShouldShowConsent(no)", SdkCalls.Recorded);
     }
 
     [Fact]

@@ -126,7 +126,7 @@ public sealed class AppEnvironmentTests : IDisposable
         Task<bool> waiting = Drevik.App.App.OrvelInitialized();
         Assert.False(waiting.IsCompleted);
 
-        OrvelMasterController.Initialize();
+        StartPublisher();
 
         Assert.True(waiting.IsCompletedSuccessfully);
         Assert.True(Drevik.App.App.OrvelInitialized().IsCompletedSuccessfully);
@@ -138,7 +138,7 @@ public sealed class AppEnvironmentTests : IDisposable
     [InlineData(false, true)]
     public void The_publisher_hears_a_registration_only_for_an_id_it_does_not_have(bool sameId, bool registered)
     {
-        OrvelMasterController.Initialize();
+        StartPublisher();
         OrvelMasterController.UserId = sameId ? Drevik.Accounts.UserInfo.instance?.uniqueIdentifier : "someone-else";
 
         Task listener = root.SetOrvelInitializeListener();
@@ -146,5 +146,14 @@ public sealed class AppEnvironmentTests : IDisposable
         Assert.True(listener.IsCompletedSuccessfully);
         Assert.Equal(registered, SdkCalls.Recorded.Any(c => c.Contains("registration", StringComparison.Ordinal)));
         Assert.Contains(SdkCalls.Recorded, c => c.Contains("login", StringComparison.Ordinal));
+    }
+
+    // The publisher's controller over the desktop's SDK, which needs no agreement.
+    private static void StartPublisher()
+    {
+        OrvelMasterController publisher = new GameObject("Orvel").AddComponent<OrvelMasterController>();
+        publisher.RuntimeConfig = new Drevik.Config.Runtime.RuntimeConfig();
+        publisher.Sdk = new OrvelSdkStandIn();
+        publisher.Initialize();
     }
 }
