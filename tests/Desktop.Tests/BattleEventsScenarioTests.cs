@@ -21,6 +21,7 @@ using Drevik.UI.Widgets;
 using Engine;
 using Engine.Json;
 using Quorbin.Core.Di;
+using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
 
 namespace Desktop.Tests;
@@ -132,6 +133,50 @@ public sealed class BattleEventsScenarioTests : IAsyncLifetime
         Drain();
         Assert.Equal(goldBefore + (3 * (int)collected), Server(id, "Gold"));
         Assert.Equal(Server(id, "Gold"), Client("Gold"));
+    }
+
+    // The form showcase opens the demon under home's main tool: no battle, no own hero. It shows its share and a
+    // loss of 0 HP; accepting takes nothing and only closes, with one warning.
+    [Fact]
+    public void A_demon_opened_at_home_shows_its_share_and_0_HP_and_accepting_only_closes()
+    {
+        // Lines reach the watchers only through the log's writers, which the facade's start adds.
+        qbLog.Initialize();
+        var warnings = new List<string>();
+        using var own = new OwnLog((level, line, _, _) =>
+        {
+            if (level == qbLogLevels.WARN)
+            {
+                lock (warnings)
+                {
+                    warnings.Add(line);
+                }
+            }
+        });
+        game.Start();
+        game.CloseSeasonPopup();
+        Assert.Null(QbGameLogic.Self);
+
+        MainTool main = GameMain.HomeTool!;
+        var demon = new EventDemonTool();
+        main.AddChildTool(demon, static added => added.SetupTool());
+        game.WaitFor(() => demon.Form is { } form && form.GameObject.ActiveInHierarchy);
+
+        Assert.Contains(demon.HpPercent, new[] { 10, 20 });
+        Assert.Equal(0f, demon.HpCount);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Drevik.Text.L10n.Locale.Get("fed_lose_hp_text"), demon.HpPercent, 0), demon.Form!.LoseAnyHPText!.text);
+        Assert.True(QbGameLogic.Paused);
+
+        demon.AcceptEventHandler();
+        game.WaitFor(() => main.ChildTool is null);
+
+        lock (warnings)
+        {
+            Assert.Single(warnings, l => l.Contains("accepted without a hero", StringComparison.Ordinal));
+        }
+
+        Assert.False(QbGameLogic.Paused);
+        Assert.Equal(GameMain.State.Home, GameMain.GameState);
     }
 
     // Walks the hero onto the figure once it can be touched and answers its window; the refused commands are tried
