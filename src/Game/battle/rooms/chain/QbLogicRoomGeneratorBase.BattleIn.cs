@@ -15,8 +15,8 @@ public partial class QbLogicRoomGeneratorBase
     public static readonly string[] EquipDropRatePath = ["save_data", "mExtra", "EquipDropRate"];
 
     /// <summary>
-    /// Writes the battle's progress into the battle-resume record (room, map and location, gold, dna, kills, the own
-    /// hero's level and experience, the next room's map) and, outside a test battle and realtime matches, sends the
+    /// Writes the battle's progress into the battle-resume record (room, map and location, the chapter, gold, dna,
+    /// kills, the own hero's level and experience, the next room's map) and, outside a test battle and realtime matches, sends the
     /// battle-in command; a changed drop rate follows, then every pending command runs at once.
     /// </summary>
     public void UpdateBattleIn()
@@ -31,6 +31,9 @@ public partial class QbLogicRoomGeneratorBase
         save.BattleIn_UpdateTmxID(currentRoom.TMXID);
         save.BattleIn_UpdateResourcesID(currentRoom.ResourcesID);
         save.BattleIn_SetHaveBattle(true);
+
+        // The server prices the battle's events (the ad wheel, the vendor) from the chapter the record names.
+        save.BattleIn_UpdateStage();
         if (QbGameLogic.Get?.QbLogicBattleData is { } battle)
         {
             save.BattleIn_UpdateGold(battle.GetGold());

@@ -18,12 +18,13 @@ public sealed class RoomGeneratorBattleInTests : IDisposable
     }
 
     [Fact]
-    public void The_battle_in_record_takes_the_room_its_map_the_gold_the_dna_and_the_heros_level_and_experience()
+    public void The_battle_in_record_takes_the_room_its_map_the_chapter_the_gold_the_dna_and_the_heros_level_and_experience()
     {
         QbActorHero hero = room.MakeSelf();
         hero.ActorData!.AddExp(13f);
         QbGameLogic.Get!.QbLogicBattleData.AddGold(40f);
         QbGameLogic.Get.QbLogicBattleData.AddDna(3);
+        QbGameLogic.Get.QbLogicBattleData.Level_CurrentStage = 2;
         LocalSave save = LocalSave.Instance;
         save.mBattleIn = new LocalSave.BattleInBase { serveruserid = save.GetServerUserID(), bHaveBattle = true };
         using var expectedLog = LogExpectations.Error("mapId: room_4");
@@ -33,6 +34,9 @@ public sealed class RoomGeneratorBattleInTests : IDisposable
 
         Assert.Equal((4, "room_4", 40f, 3), (save.BattleIn_GetRoomID(), save.BattleIn_GetTmxID(), save.BattleIn_GetGold(), save.BattleIn_GetDna()));
         Assert.Equal((2, 3f), (save.BattleIn_GetLevel(), save.BattleIn_GetExp()));
+
+        // The server's event rules read the chapter from the record.
+        Assert.Equal(2, save.mBattleIn!.stage);
     }
 
     [Fact]

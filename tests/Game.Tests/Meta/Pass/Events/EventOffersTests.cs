@@ -134,6 +134,27 @@ public sealed class EventOffersTests
         Assert.False(QbGameLogic.Paused);
     }
 
+    // The partner moved on and the player refused meanwhile: the countdown stops, and no later choice takes the deal.
+    [Fact]
+    public void An_interrupted_automatic_deal_chooses_once()
+    {
+        using var rig = new ChooseSkillRig();
+        EventDemonTool demon = Open<EventDemonTool>(rig, UIID.OnDevil, t => t.Form);
+        long maxBefore = rig.Data.MaxHP;
+        demon.MultiplayerChangeRoomHandler();
+        Assert.True(demon.IsCountingDown);
+
+        demon.RejectEventHandler();
+        rig.Step(60 * 5);
+
+        Assert.False(demon.IsCountingDown);
+        Assert.True(demon.IsDestroying);
+        Assert.DoesNotContain(demon.SkillId, rig.Hero.GetSkillList());
+        Assert.Equal(maxBefore, rig.Data.MaxHP);
+        Assert.Contains(demon.RandomId, Forms().weightList[QbLogicFormsManager.DemonSkill].Select(w => w.EventID));
+        Assert.False(QbGameLogic.Paused);
+    }
+
     // No row left: the demon leaves at once (one warning) and the battle goes on.
     [Fact]
     public void A_demon_without_an_offer_closes_at_once()
