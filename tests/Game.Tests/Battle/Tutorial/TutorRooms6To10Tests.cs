@@ -32,6 +32,7 @@ public sealed class TutorRooms6To10Tests
             QbGameLogic.Managers!.Mode.RoomGenerator = null;
             Chain = Assert.IsType<QbLogicRoomGeneratorLevelGuideV2>(QbGameLogic.Managers.Mode.SwitchModeGuide(true, roomId));
             Assert.Equal(roomId, Chain.currentRoomID);
+            Room.OnlyTheChainsLocation();
         }
 
         public GeneratorRoom Room { get; }
