@@ -34,6 +34,10 @@ public static class LocationTemplates
     // The near wall's distance from the far row, in the location's rows.
     private const int NearRows = 2;
 
+    // The floor reaches this many rows beyond the grid at both ends: under the hero's entry below the near row and
+    // under the gate's way behind the far row. Even, so the 2 × 2 tiles and the holes' cells stay where they were.
+    private const int FloorBeyondRows = 2;
+
     /// <summary>Half the gate's width: its bar and trigger span x −1 to 1, and the far wall leaves that gap.</summary>
     public const float GateHalfWidth = 1f;
 
@@ -101,7 +105,7 @@ public static class LocationTemplates
         int ox = RoomWidth / 2;
         int oy = rows / 2;
         int sizeX = 2 * Math.Max(ox, RoomWidth - ox);
-        int sizeY = 2 * Math.Max(oy, rows - oy);
+        int sizeY = (2 * Math.Max(oy, rows - oy)) + (2 * FloorBeyondRows);
         GameObject ground = b.Child(root, GroundName);
         ground.Transform.LocalPosition = new Vector3(offsetX + ox - 0.5f, GroundLevel, (offsetY - oy + 0.5f) * QbLogicMapCreatorManager.RoomScaleZ);
 
