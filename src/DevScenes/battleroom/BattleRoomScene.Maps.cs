@@ -25,6 +25,8 @@ public sealed partial class BattleRoomScene
 
     private const float OuterWallThickness = 0.6f;
 
+    private const string FarWall = "WallNorth";
+
     // The floor too: a map's location brings its own ground, which trap holes are cut into.
     private static readonly string[] BoxPieces = ["Stone1", "Stone2", "Pool", "InnerWall", "InnerWallBullets", "Floor"];
 
@@ -175,11 +177,14 @@ public sealed partial class BattleRoomScene
         save.mBattleIn ??= new LocalSave.BattleInBase { serveruserid = save.GetServerUserID() };
     }
 
+    // The chain's location closes the far end itself, around its gate's way, where a unit may wait to come in (the
+    // tutorial's companion behind the gates): the box's far wall would close that way, so it stands aside meanwhile.
     private void FitChainRoom(QbLogicRoomGeneratorBase chain, QbLogicMapCreatorManager map)
     {
         mapLocation = chain.RoomCtrl;
         Vector2 offset = CreateMapInputData.GetRoomStartOffset(chain.getCurrentRoom());
         FitOuterWalls(map.width, map.height, offset);
+        ShowPiece(FarWall, false);
     }
 
     // Back to the box room: the test location's chain (or a chain a dev scene started) ends and the box's own door serves again.
@@ -203,6 +208,7 @@ public sealed partial class BattleRoomScene
         }
 
         ShowBoxPieces(true);
+        ShowPiece(FarWall, true);
         map.SetRoom(BattleRoomWorld.Layout(), -(BattleRoomWorld.Width / 2), BattleRoomWorld.Height / 2);
         map.Bomberman_Init();
         PlaceFloorButton(map);
@@ -214,9 +220,11 @@ public sealed partial class BattleRoomScene
     {
         foreach (string name in BoxPieces)
         {
-            Room?.Transform.Find(name)?.GameObject.SetActive(shown);
+            ShowPiece(name, shown);
         }
     }
+
+    private void ShowPiece(string name, bool shown) => Room?.Transform.Find(name)?.GameObject.SetActive(shown);
 
     // The outer walls and the floor round the room's cells, half a cell beyond the outer ones.
     private void FitOuterWalls(int w, int h, Vector2 offset)

@@ -38,7 +38,7 @@ public sealed class ConfigDumpTests : IDisposable
 
         int roomData = lines.ToList().IndexOf("Room data");
         Assert.True(roomData > 0);
-        Assert.Equal("  1 Standard room: offset (-5, 6), camera [-3, 3, -4, 8]", lines[roomData + 1]);
+        Assert.Equal("  1 Standard room: offset (-5, 11), camera [-3, 3, -4, 8]", lines[roomData + 1]);
         Assert.Equal(6, lines.Count - roomData - 1);
         Assert.DoesNotContain(lines, l => l.Contains("unreadable", StringComparison.Ordinal));
     }

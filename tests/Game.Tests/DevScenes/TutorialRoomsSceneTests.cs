@@ -2,6 +2,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Rooms.Maps;
 using Drevik.Battle.Tutorial;
+using Drevik.Battle.Weapons;
 using Drevik.DevScenes.BattleRoom;
 using Drevik.DevScenes.Tutorial;
 using Drevik.Tutorial;
@@ -60,6 +61,18 @@ public sealed class TutorialRoomsSceneTests
 
         // The screen's camera, placed after the room's, draws over the room instead of clearing it away.
         Assert.Equal(Engine.Rendering.CameraClearFlags.Depth, GameObject.Find(Drevik.UI.Root.UICamera.ScenePath)!.GetComponent<Engine.Rendering.Camera>()!.ClearFlags);
+    }
+
+    // Room 7's scene: Arni waits behind the gates clear of every wall, the box's walls around the map too, so that he
+    // can come in once they open; back in the box its far wall closes the box again.
+    [Fact]
+    public void Room_7s_scene_leaves_Arnis_way_through_the_gates_free()
+    {
+        using BattleRoomRig rig = OpenAt(7);
+        var touching = new List<Engine.Physics.Collider>();
+        Engine.Physics.Physics.OverlapSphere(TutorRoomController7.ArniStart + new System.Numerics.Vector3(0f, 1f, 0f), 0.5f, touching, 1 << QbLogicLayerHelper.MapOutWall, Engine.Physics.QueryTriggers.Ignore);
+        Assert.Empty(touching.Where(c => c.GameObject.ActiveInHierarchy).Select(c => c.GameObject.Name));
+        Assert.False(GameObject.Find("WallNorth") is { ActiveInHierarchy: true });
     }
 
     // A key starts another room in place of the running one: the old controller goes, the new room runs.
@@ -121,6 +134,7 @@ public sealed class TutorialRoomsSceneTests
 
         Assert.Null(QbGameLogic.Managers!.Mode.RoomGenerator);
         Assert.Null(rig.Scene.ShownMap);
+        Assert.True(GameObject.Find("WallNorth") is { ActiveInHierarchy: true }, "the box stands open at its far end");
         Assert.False(QbGameLogic.Paused);
         Assert.Equal(UIFormBattleMain.Modes.Battle, tool.Hud.Mode);
         Assert.False(tool.Hud.SkipTutorButton!.GameObject.ActiveInHierarchy);

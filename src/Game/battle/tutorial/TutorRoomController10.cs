@@ -8,12 +8,8 @@ public sealed class TutorRoomController10 : TutorCompanionRoomController
     public static readonly Vector3 LaraStart = new(1f, 0f, -11f);
     public static readonly Vector3 ArniStart = new(-1f, 0f, -11f);
 
-    /// <summary>
-    /// Where the farewell begins. The closed door of this room's map stops the hero at about z 6.4, so a mark
-    /// further on could never be reached and the talk, and with it the door, would never come; the mark stands
-    /// where the gates' mark of room 7 stands.
-    /// </summary>
-    public const float NearDoorZ = 6f;
+    /// <summary>Where the farewell begins: a little short of the door at the room's far end.</summary>
+    public const float NearDoorZ = 7f;
 
     private float nearDoorZ;
 

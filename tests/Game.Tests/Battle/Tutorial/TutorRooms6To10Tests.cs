@@ -6,6 +6,7 @@ using Drevik.Battle.Actors.GloryKill;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Presentation;
+using Drevik.Battle.Rooms.Objects.Traps;
 using Drevik.Battle.Session;
 using Drevik.Battle.Tutorial;
 using Drevik.Tutorial;
@@ -32,6 +33,7 @@ public sealed class TutorRooms6To10Tests
             QbGameLogic.Managers!.Mode.RoomGenerator = null;
             Chain = Assert.IsType<QbLogicRoomGeneratorLevelGuideV2>(QbGameLogic.Managers.Mode.SwitchModeGuide(true, roomId));
             Assert.Equal(roomId, Chain.currentRoomID);
+            Room.OnlyTheChainsLocation();
         }
 
         public GeneratorRoom Room { get; }
@@ -102,13 +104,15 @@ public sealed class TutorRooms6To10Tests
         Assert.Equal(0, run.Controller.CurrentStepIndex);
     }
 
-    // Room 6: Lara walks through the walls to her spot, warns with her pointer on the left, joins the fight; once no
-    // monster is active the door opens, its marker shows and the companions may talk.
+    // Room 6: Lara walks through the walls to her spot, warns with her pointer on the left of the traps ahead,
+    // joins the fight; once no monster is active the door opens, its marker shows and the companions may talk.
     [Fact]
     public void Room_6_Lara_walks_ahead_warns_and_the_door_opens_after_the_fight()
     {
         using var run = new Run(6);
         QbActorBase lara = run.Controller.Lara!;
+        Assert.NotEmpty(TrapMgr.instance.Traps);
+        Assert.All(TrapMgr.instance.Traps, trap => Assert.True(trap.worldPositionOnGround.Y * Drevik.Battle.Rooms.QbLogicMapCreatorManager.RoomScaleZ > TutorRoomController6.LaraWarnsAt.Z, "a trap behind her warning"));
         run.Frames(2);
         Assert.IsType<QbLogicActorNpc_MoveToPos>(lara.MQbLogicActorBase);
 

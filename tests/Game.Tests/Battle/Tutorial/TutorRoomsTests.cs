@@ -24,6 +24,7 @@ public sealed class TutorRoomsTests
         manager.RoomGenerator = null;
         var chain = Assert.IsType<QbLogicRoomGeneratorLevelGuideV2>(manager.SwitchModeGuide(true, roomId));
         Assert.Equal(roomId, chain.currentRoomID);
+        room.OnlyTheChainsLocation();
         return (chain, Assert.IsType<T>(chain.RoomController));
     }
 
@@ -94,6 +95,82 @@ public sealed class TutorRoomsTests
         chain.EnterDoor(clear: true);
         Assert.Equal(attack, room.Hero.ActorData!.GetAttackBase());
         Assert.IsType<TutorRoomController2>(chain.RoomController);
+    }
+
+    // Room 1's walls and its arrow belong together: a player who only ever walks where the arrow points, on the move
+    // keys and against the walls, comes from the entrance to the door, and the arrow hides there.
+    [Fact]
+    public void Walking_where_the_first_rooms_arrow_points_reaches_the_door()
+    {
+        using var room = new GeneratorRoom(QbLogicGameMode.lvl, 1);
+        (QbLogicRoomGeneratorLevelGuideV2 chain, TutorRoomController1 script) = Enter<TutorRoomController1>(room, 1);
+        Engine.ScriptedInput input = room.Maps.Battle.Host.Input;
+
+        // The stick turns the move keys into the hero's walk, as on the battle screen, at a hero's usual speed.
+        new Engine.GameObject("Stick").AddComponent<QbScrollCircleController>();
+        room.Hero.ActorData!.attribute.Execute("MoveSpeed", 400);
+        room.Hero.MoveControl!.RegisterJoyEvent();
+        room.Wait(0.5f);
+        Assert.True(script.ArrowPointerIsActive(0));
+        Engine.Key[] held = [];
+        for (int frame = 0; frame < 60 * 40 && script.ArrowPointerIsActive(0); frame++)
+        {
+            Engine.Key[] keys = [];
+            if (script.ArrowPointerIsActive(0) && script.ArrowPointers[0].WorldTargetPosForLocalPosition is { } aim)
+            {
+                keys = KeysTowards(aim - room.Hero.Position);
+            }
+
+            foreach (Engine.Key key in held.Except(keys))
+            {
+                input.KeyUp(key);
+            }
+
+            foreach (Engine.Key key in keys.Except(held))
+            {
+                input.KeyDown(key);
+            }
+
+            held = keys;
+            room.Maps.Battle.Host.Step(1);
+        }
+
+        Assert.False(script.ArrowPointerIsActive(0), "the hero stopped at " + room.Hero.Position + ", the arrow aiming at " + script.ArrowPointers[0].WorldTargetPosForLocalPosition);
+        Assert.True(room.Hero.Position.Z >= 10.1f, room.Hero.Position.ToString());
+        Assert.Equal(3, script.CurrentStepIndex);
+        room.Wait(0.6f);
+        Assert.True(chain.IsDoorOpen);
+    }
+
+    // The move keys that head most nearly along a direction on the ground.
+    private static Engine.Key[] KeysTowards(Vector3 direction)
+    {
+        float length = MathF.Sqrt((direction.X * direction.X) + (direction.Z * direction.Z));
+        if (length < 0.2f)
+        {
+            return [];
+        }
+
+        var keys = new List<Engine.Key>();
+        if (direction.Z > 0.38f * length)
+        {
+            keys.Add(Engine.Key.W);
+        }
+        else if (direction.Z < -0.38f * length)
+        {
+            keys.Add(Engine.Key.S);
+        }
+
+        if (direction.X > 0.38f * length)
+        {
+            keys.Add(Engine.Key.D);
+        }
+        else if (direction.X < -0.38f * length)
+        {
+            keys.Add(Engine.Key.A);
+        }
+
+        return [.. keys];
     }
 
     // Room 2: a plain wave, then one whose monsters wait for their finisher (the arrow and a marker lead there), then

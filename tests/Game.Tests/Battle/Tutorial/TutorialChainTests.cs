@@ -59,7 +59,7 @@ public sealed class TutorialChainTests
                 monster.GetActorController<QbGloryKillController>()!.ExecuteGloryKill(room.Hero);
             }
 
-            room.Hero.SetPosition(new System.Numerics.Vector3(0f, 0f, TutorRoomController7.NearDoorZ));
+            room.Hero.SetPosition(new System.Numerics.Vector3(0f, 0f, MathF.Max(TutorRoomController7.NearDoorZ, TutorRoomController10.NearDoorZ)));
             chain.CheckOpenDoor();
             room.Wait(1f / 60f);
         }

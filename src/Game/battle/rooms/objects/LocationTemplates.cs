@@ -34,6 +34,19 @@ public static class LocationTemplates
     // The near wall's distance from the far row, in the location's rows.
     private const int NearRows = 2;
 
+    // The floor reaches this many rows beyond the grid at both ends: under the hero's entry below the near row and
+    // under the gate's way behind the far row. Even, so the 2 × 2 tiles and the holes' cells stay where they were.
+    private const int FloorBeyondRows = 2;
+
+    /// <summary>Half the gate's width: its bar and trigger span x −1 to 1, and the far wall leaves that gap.</summary>
+    public const float GateHalfWidth = 1f;
+
+    /// <summary>
+    /// How far the way through the gate reaches behind the door: a unit waiting there (a companion who comes in
+    /// through the gates) stands clear of every wall, and the frame that closes it stands at its end.
+    /// </summary>
+    public const float GateWayDepth = 3.5f;
+
     private static readonly Color LightTone = new(0.36f, 0.4f, 0.33f);
     private static readonly Color DarkTone = new(0.31f, 0.35f, 0.29f);
 
@@ -92,7 +105,7 @@ public static class LocationTemplates
         int ox = RoomWidth / 2;
         int oy = rows / 2;
         int sizeX = 2 * Math.Max(ox, RoomWidth - ox);
-        int sizeY = 2 * Math.Max(oy, rows - oy);
+        int sizeY = (2 * Math.Max(oy, rows - oy)) + (2 * FloorBeyondRows);
         GameObject ground = b.Child(root, GroundName);
         ground.Transform.LocalPosition = new Vector3(offsetX + ox - 0.5f, GroundLevel, (offsetY - oy + 0.5f) * QbLogicMapCreatorManager.RoomScaleZ);
 
@@ -108,7 +121,8 @@ public static class LocationTemplates
     }
 
     // The exit on the far row (row 0): the gate's colliders ("door" the trigger the hero walks into, "up" the
-    // bar while closed, "upside" the frame while open), the door's sprite and light place, the counter and the boss sign.
+    // bar while closed, "upside" the frame closing the way behind the gate while open), the door's sprite and light
+    // place, the counter and the boss sign.
     // The location's behaviour comes last, so that it finds them when it wakes.
     private static void BuildGate(TemplateBuilder b, GameObject root, int rows, float offsetY)
     {
@@ -118,7 +132,7 @@ public static class LocationTemplates
         GameObject door = GateBox(b, colliders, QbMonoObject_LocationBase.DoorColliderName, farZ, trigger: true, "Map");
         door.Tag = QbStringConstants.Tags.Map_Door;
         GateBox(b, colliders, QbMonoObject_LocationBase.UpColliderName, farZ, trigger: false, "MapOutWall");
-        GameObject upside = GateBox(b, colliders, QbMonoObject_LocationBase.UpSideColliderName, farZ + 1f, trigger: false, "MapOutWall");
+        GameObject upside = GateBox(b, colliders, QbMonoObject_LocationBase.UpSideColliderName, farZ + GateWayDepth - 0.5f, trigger: false, "MapOutWall");
         upside.SetActive(false);
         door.SetActive(false);
 
@@ -145,7 +159,8 @@ public static class LocationTemplates
 
     // The room's bounds: walls on the outer-wall layer beyond the grid on every side, so what moves by its
     // contacts (a bouncer turning at walls, a unit pushed by a hit) stays in the room instead of leaving it for good,
-    // its room then never clearing. The far wall stands behind the gate's row; the gate's own bar closes the door.
+    // its room then never clearing. The far wall stands behind the far row on both sides of the gate and flanks the
+    // way behind it; the gate's bar closes that way while shut, its frame while open.
     private static void BuildWalls(TemplateBuilder b, GameObject root, int rows, float offsetX, float offsetY)
     {
         float scale = QbLogicMapCreatorManager.RoomScaleZ;
@@ -161,7 +176,14 @@ public static class LocationTemplates
         WallBox(b, walls, "left", new Vector3(offsetX - 1f, 1f, middleZ), side);
         WallBox(b, walls, "right", new Vector3(offsetX + RoomWidth, 1f, middleZ), side);
         WallBox(b, walls, "near", new Vector3(middleX, 1f, near), end);
-        WallBox(b, walls, "far", new Vector3(middleX, 1f, far), end);
+
+        float farFront = (offsetY + 0.5f) * scale;
+        float farBack = (offsetY * scale) + GateWayDepth;
+        float farMiddle = (farFront + farBack) / 2f;
+        float outerLeft = offsetX - 1.5f;
+        float outerRight = offsetX + RoomWidth + 0.5f;
+        WallBox(b, walls, "far_left", new Vector3((outerLeft - GateHalfWidth) / 2f, 1f, farMiddle), new Vector3(-GateHalfWidth - outerLeft, 2f, farBack - farFront));
+        WallBox(b, walls, "far_right", new Vector3((outerRight + GateHalfWidth) / 2f, 1f, farMiddle), new Vector3(outerRight - GateHalfWidth, 2f, farBack - farFront));
     }
 
     private static void WallBox(TemplateBuilder b, GameObject parent, string name, Vector3 at, Vector3 size)
@@ -182,7 +204,7 @@ public static class LocationTemplates
         box.Transform.LocalPosition = new Vector3(0f, 1f, z);
         BoxCollider collider = box.AddComponent<BoxCollider>();
         collider.IsTrigger = trigger;
-        collider.Size = new Vector3(2f, 2f, 1f);
+        collider.Size = new Vector3(2f * GateHalfWidth, 2f, 1f);
         int number = Layers.NameToLayer(layer);
         if (number >= 0)
         {

@@ -47,6 +47,12 @@ internal sealed class GeneratorRoom : IDisposable
         Chain.StartGame(0, false);
     }
 
+    /// <summary>
+    /// Once the chain has made its room's location: the one for building maps by hand goes, which would otherwise
+    /// stand in the chain's rooms as a second set of walls and floor.
+    /// </summary>
+    public void OnlyTheChainsLocation() => Maps.Location.GameObject.SetActive(false);
+
     /// <summary>Kills every monster, and again those their deaths bring (a splitter's young), until none lives.</summary>
     public void KillAll()
     {

@@ -14,7 +14,7 @@ public sealed class RoomRecordTests
     [Theory]
     [InlineData("t_roomN", 11, 3, -7f, RoomType.Normal, -5f, 6f)]
     [InlineData("t_roomE", 15, 2, -9f, RoomType.Event, -5f, 8f)]
-    [InlineData("t_roomB", 21, 1, -13f, RoomType.Boss, -5f, 6f)]
+    [InlineData("t_roomB", 21, 1, -13f, RoomType.Boss, -5f, 11f)]
     public void A_rooms_map_gives_its_type_rows_location_entry_depth_and_start_offset(
         string id, int rows, int location, float playery, RoomType type, float offsetX, float offsetY)
     {
