@@ -43,7 +43,8 @@ public sealed partial class RoomService
         SocketParams made = RoomProtocol.Frame(RoomFrameKind.Instantiate)
             .PutInt(RoomProtocol.View, view)
             .PutUtfString(RoomProtocol.Template, template)
-            .PutInt(RoomProtocol.Owner, scene ? 0 : member.Actor);
+            .PutInt(RoomProtocol.Owner, scene ? 0 : member.Actor)
+            .PutInt(RoomProtocol.Sender, member.Actor);
         foreach (string key in (ReadOnlySpan<string>)[RoomProtocol.Position, RoomProtocol.Rotation, RoomProtocol.Data])
         {
             if (frame.KindOf(key) == SocketValueKind.Object)

@@ -627,6 +627,7 @@ public sealed class RoomServiceClient
             frame.GetInt(RoomProtocol.View),
             frame.GetUtfString(RoomProtocol.Template) ?? "",
             frame.GetInt(RoomProtocol.Owner),
+            frame.KindOf(RoomProtocol.Sender) == SocketValueKind.Int ? frame.GetInt(RoomProtocol.Sender) : frame.GetInt(RoomProtocol.Owner),
             new System.Numerics.Vector3(Float(pos, "x"), Float(pos, "y"), Float(pos, "z")),
             rotation.LengthSquared() > 1e-6f ? System.Numerics.Quaternion.Normalize(rotation) : System.Numerics.Quaternion.Identity,
             RoomArguments.Decode(frame.GetObject(RoomProtocol.Data)));
