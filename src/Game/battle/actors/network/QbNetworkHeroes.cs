@@ -137,7 +137,7 @@ public static class QbNetworkHeroes
     {
         var generator = QbGameLogic.Managers?.Mode.RoomGenerator;
         bool removed = false;
-        if (hero.GetIsDead() || (generator?.IsLastRoom() ?? false))
+        if (hero.GetIsDead() || (generator?.IsBattleEnd() ?? false))
         {
             hero.DestroyActorHero();
             removed = true;
