@@ -344,10 +344,10 @@ public sealed class RoomServiceTests : IAsyncLifetime
 
         await host.SendAsync(Made(1001));
         await host.SendAsync(Made(5, "Monster", scene: true));
-        // A client that names an owner is not believed: the service stamps the sender.
-        await guest.SendAsync(Made(2001).PutInt(RoomProtocol.Owner, 1));
         SocketParams hostHero = await Expect(guest, RoomFrameKind.Instantiate);
         SocketParams monster = await Expect(guest, RoomFrameKind.Instantiate);
+        // A client that names an owner is not believed: the service stamps the sender.
+        await guest.SendAsync(Made(2001).PutInt(RoomProtocol.Owner, 1));
         SocketParams guestHero = await Expect(host, RoomFrameKind.Instantiate);
         await late.SendAsync(open);
         await Expect(late, RoomFrameKind.Joined);
