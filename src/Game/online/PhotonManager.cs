@@ -108,10 +108,18 @@ public sealed partial class PhotonManager
     public void SetPropertiesRoom(IReadOnlyDictionary<string, object?> values)
     {
         ArgumentNullException.ThrowIfNull(values);
+        if (!InRoom)
+        {
+            return;
+        }
+
         foreach ((string key, object? value) in values)
         {
-            SetPropertyRoom(key, value);
+            roomProperties[key] = value;
         }
+
+        // One change: the partner's chain reads "CurrentGameRoomId" from the change that brings "NextGameRoomTmxId".
+        StateSender?.SetRoomProperties(values);
     }
 
     /// <summary>The room service reports a player who entered this device's room.</summary>

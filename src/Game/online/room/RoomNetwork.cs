@@ -115,6 +115,19 @@ public sealed class RoomNetwork : IRoomCallSender, IRoomStateSender
     public void SetRoomProperty(string key, object? value) => client.SetRoomProperties(RoomArguments.Put(new SocketParams(), key, value));
 
     /// <inheritdoc/>
+    public void SetRoomProperties(IReadOnlyDictionary<string, object?> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        var change = new SocketParams();
+        foreach ((string key, object? value) in values)
+        {
+            RoomArguments.Put(change, key, value);
+        }
+
+        client.SetRoomProperties(change);
+    }
+
+    /// <inheritdoc/>
     public void SetPlayerProperty(string key, object? value) => client.SetPlayerProperties(RoomArguments.Put(new SocketParams(), key, value));
 
     /// <summary>Sends the owned views' states once per serialisation step. Main thread, once a frame, on unscaled time.</summary>
