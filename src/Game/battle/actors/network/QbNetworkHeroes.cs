@@ -67,6 +67,12 @@ public static class QbNetworkHeroes
             return null;
         }
 
+        if (QbGameLogic.Managers is null)
+        {
+            qbLog.Warn(Tag, "The partner's hero arrived outside a battle; it is not made");
+            return null;
+        }
+
         if (QbActorTemplates.Create(Session.Core.QbLogicReleaseModeManager.DefaultHeroActorId, made.Position) is not QbActorHero hero)
         {
             return null;

@@ -12,8 +12,8 @@ using Quorbin.Core.Di;
 
 namespace Game.Tests.Battle.Actors.Network;
 
-/// <summary>What a networked hero's going leaves behind on this device.</summary>
-public sealed class NetworkHeroesDestroyTests : IDisposable
+/// <summary>The partner's hero made on this device, and what a networked hero's going leaves behind.</summary>
+public sealed class QbNetworkHeroesTests : IDisposable
 {
     private readonly GeneratorRoom room = new(QbLogicGameMode.chall_104, setup: 2104);
     private PhotonManager photon = null!;
@@ -87,5 +87,32 @@ public sealed class NetworkHeroesDestroyTests : IDisposable
 
         Assert.True(photon.IsMasterClient);
         Assert.Equal(built ? MapBuildRoom.Map.RoomID : made, photon.GetPropertyRoom(QbLogicMapCreatorManager.MonsterCreatedRoomIdProperty, -1));
+    }
+
+    // Who owns the hero the room says was made: only the partner's is made here, with its view and the toast.
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    public void Only_the_partners_hero_is_made_with_its_view_and_the_entered_toast(int owner, bool made)
+    {
+        Join(master: true);
+        room.Start();
+        var toasts = new List<string>();
+        photon.Hooks.ShowMessage = toasts.Add;
+
+        PhotonView? view = QbNetworkHeroes.MakePartner(photon, new Drevik.Online.Room.RoomObjectMade(owner * 1000 + 1, QbNetworkHeroes.HeroTemplate, owner, owner, new Vector3(2f, 0f, 1f), Quaternion.Identity, []));
+
+        Assert.Equal(made, view is not null);
+        Assert.Equal(made ? [Drevik.Text.L10n.Locale.PhotonNetwork.MessagePlayerNoNameEnteredRoom] : [], toasts);
+        if (view is not null)
+        {
+            QbActorHero partner = Assert.IsType<QbActorHero>(view.GetComponent<QbActorHero>());
+            Assert.Equal((2001, 2), (view.ViewId, view.OwnerActorNr));
+            Assert.Same(view, partner.NetworkView);
+            Assert.False(partner.IsSelf);
+            Assert.NotNull(view.CallReceiver);
+            Assert.NotNull(view.Streamed);
+        }
     }
 }
