@@ -127,6 +127,13 @@ public static class QbNetworkHeroes
     {
         ArgumentNullException.ThrowIfNull(photon);
         ArgumentNullException.ThrowIfNull(view);
+
+        // The room may be left after the battle took its objects down (the return home): nothing is left to fell.
+        if (!view.IsAlive())
+        {
+            return;
+        }
+
         if (view.GetComponent<QbActorHero>() is { } hero)
         {
             HeroGone(photon, hero);

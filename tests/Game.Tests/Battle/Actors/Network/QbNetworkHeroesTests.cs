@@ -115,4 +115,18 @@ public sealed class QbNetworkHeroesTests : IDisposable
             Assert.NotNull(view.Streamed);
         }
     }
+
+    [Fact]
+    public void A_view_whose_object_the_battle_already_took_down_leaves_nothing_to_do()
+    {
+        Join(master: false);
+        room.Start();
+        QbActorHero partner = Partner();
+        PhotonView view = partner.NetworkView!;
+        Engine.EngineObject.DestroyImmediate(partner.GameObject);
+
+        QbNetworkHeroes.Destroyed(photon, view);
+
+        Assert.False(photon.IsMasterClient);
+    }
 }
