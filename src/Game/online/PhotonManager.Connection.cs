@@ -99,6 +99,7 @@ public sealed partial class PhotonManager
         }
 
         c.Service();
+        Network?.Update(deltaTime);
         pingDue -= deltaTime;
         if (pingDue <= 0f)
         {

@@ -134,9 +134,14 @@ public sealed partial class PhotonManager
                 old.PlayerLeft -= OnClientPlayerLeft;
                 old.RoomPropertiesChanged -= OnClientRoomPropertiesChanged;
                 old.Disconnected -= OnClientDisconnected;
+                old.PlayerPropertiesChanged -= OnClientPlayerPropertiesChanged;
+                old.MasterClientSwitched -= OnClientMasterClientSwitched;
             }
 
             client = value;
+            Network = value is null ? null : new RoomNetwork(value, NetworkTemplates, SerializationRate) { DestroyHook = view => Hooks.DestroyNetworkedObject(view) };
+            CallSender = Network;
+            StateSender = Network;
             if (value is not null)
             {
                 value.ConnectedToMaster += OnClientConnectedToMaster;
@@ -149,6 +154,8 @@ public sealed partial class PhotonManager
                 value.PlayerLeft += OnClientPlayerLeft;
                 value.RoomPropertiesChanged += OnClientRoomPropertiesChanged;
                 value.Disconnected += OnClientDisconnected;
+                value.PlayerPropertiesChanged += OnClientPlayerPropertiesChanged;
+                value.MasterClientSwitched += OnClientMasterClientSwitched;
             }
         }
     }
@@ -350,6 +357,8 @@ public sealed partial class PhotonManager
             MasterClientActorNr = room.MasterClientId;
             IsMasterClient = client.IsMasterClient;
         }
+
+        OnOtherPlayerLeftRoom();
     }
 
     private void OnClientRoomPropertiesChanged(SocketParams changed)

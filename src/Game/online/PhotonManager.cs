@@ -9,6 +9,7 @@ namespace Drevik.Online;
 //   .Friends      friend rooms and joining by an invitation's code
 //   .Matchmaking  the search's own rooms, its delayed checks, its end, and the room sign
 //   .Search       the lobby format of a search: constants, power window, filter text
+//   .Room         inside a room: the networked objects, master-client requests, property reads, the players' comings and goings
 /// <summary>
 /// The room-service manager: it keeps the bot opponent of the last response that named one, and tells battle
 /// code whether this device is in a realtime room and who else is in it. Until a room is joined it answers
@@ -107,10 +108,18 @@ public sealed partial class PhotonManager
     public void SetPropertiesRoom(IReadOnlyDictionary<string, object?> values)
     {
         ArgumentNullException.ThrowIfNull(values);
+        if (!InRoom)
+        {
+            return;
+        }
+
         foreach ((string key, object? value) in values)
         {
-            SetPropertyRoom(key, value);
+            roomProperties[key] = value;
         }
+
+        // One change: the partner's chain reads "CurrentGameRoomId" from the change that brings "NextGameRoomTmxId".
+        StateSender?.SetRoomProperties(values);
     }
 
     /// <summary>The room service reports a player who entered this device's room.</summary>
@@ -190,6 +199,9 @@ public sealed partial class PhotonManager
     /// <summary>The room's whole-number property of that name, or <paramref name="defaultValue"/>.</summary>
     public int GetPropertyRoom(string key, int defaultValue) => TryGetPropertyRoom(key, out int value) ? value : defaultValue;
 
+    /// <summary>The room's property of that name as stored (a stored null gives null), or <paramref name="defaultValue"/> when absent.</summary>
+    public object? GetPropertyRoom(string key, object? defaultValue) => roomProperties.TryGetValue(key, out object? stored) ? stored : defaultValue;
+
     /// <summary>
     /// Has the other players make a scene object from <paramref name="template"/> with <paramref name="data"/> as
     /// its instantiation data; this device makes its own copy. False outside a room or without a sender.
@@ -218,9 +230,6 @@ public sealed partial class PhotonManager
 
     /// <summary>True when <paramref name="actorNumber"/> is the master client of this device's room.</summary>
     public bool IsFromMasterClient(int actorNumber) => IsRoomMember(actorNumber) && actorNumber != 0 && actorNumber == MasterClientActorNr;
-
-    /// <summary>This device takes over as the room's master client (the partner's hero died for good).</summary>
-    public void SetMyPlayerMasterClient() => IsMasterClient = InRoom;
 
     /// <summary>True when the player of that room number is in this device's room.</summary>
     public bool IsRoomMember(int actorNumber) => InRoom && roomMembers.Contains(actorNumber);

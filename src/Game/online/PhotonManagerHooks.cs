@@ -57,4 +57,19 @@ public sealed class PhotonManagerHooks
 
     /// <summary>Shows a short text on stage builds (the search's debug line); null when not a stage build.</summary>
     public Action<string>? ShowStageMessage { get; set; }
+
+    /// <summary>A networked object goes (its owner left or destroyed it, or this device left the room): a hero falls dead, a monster dies.</summary>
+    public Action<PhotonView> DestroyNetworkedObject { get; set; } = static _ => { };
+
+    /// <summary>True while a battle is being played (not over).</summary>
+    public Func<bool> BattleInProgress { get; set; } = static () => false;
+
+    /// <summary>True while this device's own hero exists.</summary>
+    public Func<bool> OwnHeroExists { get; set; } = static () => false;
+
+    /// <summary>Tells the battle it is over for this device.</summary>
+    public Action SendBattleGameOver { get; set; } = static () => { };
+
+    /// <summary>Shows a normal balloon message.</summary>
+    public Action<string> ShowMessage { get; set; } = static _ => { };
 }

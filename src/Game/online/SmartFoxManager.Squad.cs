@@ -142,6 +142,11 @@ public sealed partial class SmartFoxManager
         {
             joinedRooms.Remove(roomId);
             roomUsers.Remove(roomId);
+            if (room.GroupId == BattleGroup)
+            {
+                OnOwnBattleRoomExit();
+            }
+
             if (room.GroupId == SocketProtocol.SquadGroup)
             {
                 ResetChatsHistoryDownloadInfoData();

@@ -542,6 +542,10 @@ public sealed partial class SmartFoxManager
         connectJob = null;
         DisconnectAndReleaseSmartFox();
         ForgetRooms();
+
+        // A dropped connection is out of its battle room; the last forced leave and the join bar are kept.
+        ResetBattleRoomId();
+        ResetCurrentBattle();
         messagesSentForTranslation.Clear();
         ResetHistoryStates();
         NotifyDisconnect();
@@ -727,7 +731,7 @@ public sealed partial class SmartFoxManager
         }
 
         LastEventContext = CurrentContextForEvent.Build(eventParams, SquadRoom, GlobalChatRoom, squadMessages, globalChatMessages);
-        if (DispatchSquadCommand(command, parameters))
+        if (DispatchSquadCommand(command, parameters) || DispatchBattleCommand(command, parameters))
         {
             return;
         }

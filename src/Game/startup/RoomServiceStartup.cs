@@ -1,6 +1,7 @@
 using System.Globalization;
 using Drevik.Accounts;
 using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Network;
 using Drevik.Chat;
 using Drevik.Config;
 using Drevik.Crypto;
@@ -49,8 +50,11 @@ public static class RoomServiceStartup
 
         RoomServiceSettings settings = RoomServiceSettings.Load(AppContext.BaseDirectory);
         int version = RoomServiceSettings.VersionRpc(settings.RpcList);
+        photon.SerializationRate = settings.SerializationRate;
         photon.Client = new RoomServiceClient(static () => Time.RealtimeSinceStartupAsDouble);
         photon.Hooks = GameHooks();
+        photon.Hooks.DestroyNetworkedObject = view => QbNetworkHeroes.Destroyed(photon, view);
+        QbNetworkHeroes.Register(photon);
         photon.SearchInput = () => (QbLocalSaveAdapter.LevelCurrentStage(), Power(), QbLocalSaveAdapter.GetCurrentMaxLevel(), version);
         photon.FollowOtherPlayerAfterDeath = Config.Constants.GlobalConstants.ConfigConstants.follow_other_player_after_death > 0;
         ProtocolCipher? cipher = container.ResolveProvider(typeof(ProtocolCipher), null) is not null ? container.Resolve<ProtocolCipher>() : null;
@@ -120,6 +124,10 @@ public static class RoomServiceStartup
         UserMaxChapter = QbLocalSaveAdapter.UserMaxChapter,
         UniqueIdentifier = static () => UserInfo.isInstantinated ? UserInfo.get!.uniqueIdentifier : "",
         SendBotRequest = static (users, squads) => EnterCoopModeAction.Send(users, squads),
+        BattleInProgress = static () => QbGameLogic.InGame,
+        OwnHeroExists = static () => QbGameLogic.Self.IsAlive(),
+        SendBattleGameOver = static () => Drevik.UI.Framework.Facade.Send(Drevik.UI.Framework.QbConstantsNotification.BATTLE_GAMEOVER),
+        ShowMessage = static text => GameMain.ShowMessage(text, Drevik.UI.Tools.TextMessageType.Normal),
         ShowStageMessage = App.App.IsItStage ? static text => GameMain.ShowMessage(text, Drevik.UI.Tools.TextMessageType.Normal) : null,
     };
 

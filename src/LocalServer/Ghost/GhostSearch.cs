@@ -30,6 +30,7 @@ public sealed class GhostSearch : IAsyncDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly Action<RoomServiceClient> attempt;
     private readonly SocketParams properties;
+    private readonly GhostHero hero;
     private TimeSpan nextTry;
     private bool joining;
     private bool metPartner;
@@ -37,11 +38,12 @@ public sealed class GhostSearch : IAsyncDisposable
     private string state = "connecting";
     private Task? loop;
 
-    private GhostSearch(string doing, Action<RoomServiceClient> attempt, SocketParams properties)
+    private GhostSearch(string doing, Action<RoomServiceClient> attempt, SocketParams properties, float serializationRate, double pace)
     {
         this.attempt = attempt;
         this.properties = properties;
         client = new RoomServiceClient(() => clock.Elapsed.TotalSeconds);
+        hero = new GhostHero(client, serializationRate, pace);
         client.ConnectedToMaster += () => Say(doing);
         client.JoinRandomFailed += (_, _) => joining = false;
         client.JoinRoomFailed += (_, message) =>
@@ -58,6 +60,18 @@ public sealed class GhostSearch : IAsyncDisposable
     /// <summary>What the ghost does now, in a few words.</summary>
     public string State => Volatile.Read(ref state);
 
+    /// <summary>The match calls the ghost's hero has sent, in order.</summary>
+    public IReadOnlyList<string> CallsSent
+    {
+        get
+        {
+            lock (hero.Sent)
+            {
+                return [.. hero.Sent];
+            }
+        }
+    }
+
     /// <summary>True once the ghost has stopped: met and left, gave up, or lost its connection.</summary>
     public bool Ended => loop is { IsCompleted: true };
 
@@ -72,17 +86,22 @@ public sealed class GhostSearch : IAsyncDisposable
     /// Opens the ghost's session when it has none yet, connects its room client and starts searching.
     /// </summary>
     /// <exception cref="InvalidOperationException">The protocol route refused the ghost's session, or the room service is not up.</exception>
-    public static Task<GhostSearch> StartAsync(LocalGameServer host, int chapter, int versionRpc, CancellationToken cancellationToken = default)
+    /// <param name="host">The server whose room service the ghost plays in.</param>
+    /// <param name="chapter">The chapter of the search rooms it joins.</param>
+    /// <param name="versionRpc">Their remote-call version.</param>
+    /// <param name="cancellationToken">Ends the wait for its session.</param>
+    /// <param name="pace">Scales the times of its hero's scripted run (1: as written).</param>
+    public static Task<GhostSearch> StartAsync(LocalGameServer host, int chapter, int versionRpc, CancellationToken cancellationToken = default, double pace = 1)
     {
         string filter = Filter(versionRpc, chapter);
-        return StartAsync(host, "searching " + filter, c => c.JoinRandomRoom(RoomProtocol.GameLobby, filter), cancellationToken);
+        return StartAsync(host, "searching " + filter, c => c.JoinRandomRoom(RoomProtocol.GameLobby, filter), pace, cancellationToken);
     }
 
-    /// <summary>As <see cref="StartAsync(LocalGameServer, int, int, CancellationToken)"/>, holding the ghost's friend room instead.</summary>
+    /// <summary>As <see cref="StartAsync(LocalGameServer, int, int, CancellationToken, double)"/>, holding the ghost's friend room instead.</summary>
     public static Task<GhostSearch> StartFriendRoomAsync(LocalGameServer host, CancellationToken cancellationToken = default) =>
-        StartAsync(host, "opening friend room " + FriendRoomName, static c => c.JoinOrCreateRoom(FriendRoomName, PhotonManager.MaxPlayersRoom, RoomProtocol.DefaultLobby), cancellationToken);
+        StartAsync(host, "opening friend room " + FriendRoomName, static c => c.JoinOrCreateRoom(FriendRoomName, PhotonManager.MaxPlayersRoom, RoomProtocol.DefaultLobby), 1, cancellationToken);
 
-    private static async Task<GhostSearch> StartAsync(LocalGameServer host, string doing, Action<RoomServiceClient> attempt, CancellationToken cancellationToken)
+    private static async Task<GhostSearch> StartAsync(LocalGameServer host, string doing, Action<RoomServiceClient> attempt, double pace, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(host);
         if (host.Rooms.Port == 0)
@@ -98,7 +117,7 @@ public sealed class GhostSearch : IAsyncDisposable
         var published = new SocketParams()
             .PutUtfString(PhotonManager.WorldPropKey, PublishedWorld(host.Store.LoadWorld(GhostPlayer.Uid)))
             .PutUtfString(PhotonManager.SquadNamePropKey, "");
-        var ghost = new GhostSearch(doing, attempt, published);
+        var ghost = new GhostSearch(doing, attempt, published, host.Rooms.Settings.SerializationRate, pace);
         if (!ghost.client.Connect("127.0.0.1", host.Rooms.Port, host.Rooms.Settings.AppId, host.Rooms.Settings.GameVersion, GhostPlayer.Uid, host.Socket.PassFor(GhostPlayer.Uid)))
         {
             throw new InvalidOperationException("The ghost's room client is already connected");
@@ -147,6 +166,22 @@ public sealed class GhostSearch : IAsyncDisposable
 
     private void Step()
     {
+        if (client.InRoom && !closing)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            lock (hero.Sent)
+            {
+                hero.Step(now);
+            }
+
+            if (hero.Made && hero.Done(now))
+            {
+                Say("its hero's run is over; leaving");
+                client.LeaveRoom();
+                return;
+            }
+        }
+
         if (closing || client.State != RoomServiceState.ConnectedToMasterServer || joining || client.InRoom || clock.Elapsed < nextTry)
         {
             return;

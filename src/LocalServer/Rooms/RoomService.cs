@@ -10,7 +10,7 @@ namespace Drevik.LocalServer.Rooms;
 /// connections are Kestrel's (<see cref="RoomConnectionHandler"/>); every operation runs under one lock, so a room
 /// changes for all of its members at once. Nicks and passes are never logged.
 /// </summary>
-public sealed class RoomService
+public sealed partial class RoomService
 {
     private readonly Lock gate = new();
     private readonly Dictionary<SocketSession, RoomMember> members = [];
@@ -151,6 +151,14 @@ public sealed class RoomService
                     return PlayerProperties(member, frame);
                 case RoomFrameKind.RemoteCall:
                     return RemoteCall(member, frame);
+                case RoomFrameKind.Instantiate:
+                    return Instantiate(member, frame);
+                case RoomFrameKind.Destroy:
+                    return DestroyObject(member, frame);
+                case RoomFrameKind.Stream:
+                    return Stream(member, frame);
+                case RoomFrameKind.SetMaster:
+                    return SetMaster(member, frame);
                 case RoomFrameKind.Ping:
                     session.Send(RoomProtocol.Frame(RoomFrameKind.Pong).PutLong(RoomProtocol.Time, frame.KindOf(RoomProtocol.Time) == SocketValueKind.Long ? frame.GetLong(RoomProtocol.Time) : 0));
                     return null;
@@ -346,6 +354,11 @@ public sealed class RoomService
         member.Actor = room.NextActor++;
         member.Properties.Clear();
         room.Members.Add(member);
+        if (room.Members.Count == 1)
+        {
+            room.MasterActor = member.Actor;
+        }
+
         var players = new SocketArray();
         foreach (RoomMember m in room.Members)
         {
@@ -355,7 +368,7 @@ public sealed class RoomService
         member.Session.Send(RoomProtocol.Frame(RoomFrameKind.Joined)
             .PutUtfString(RoomProtocol.RoomName, room.Name)
             .PutInt(RoomProtocol.Actor, member.Actor)
-            .PutInt(RoomProtocol.Master, room.Members[0].Actor)
+            .PutInt(RoomProtocol.Master, room.MasterActor)
             .PutInt(RoomProtocol.MaxPlayers, room.MaxPlayers)
             .PutBool(RoomProtocol.IsOpen, room.IsOpen)
             .PutBool(RoomProtocol.IsVisible, room.IsVisible)
@@ -368,6 +381,12 @@ public sealed class RoomService
             {
                 other.Session.Send(entered);
             }
+        }
+
+        // A late member makes the objects that are already there, as the others did when they came.
+        foreach (RoomObject existing in room.Objects.Values)
+        {
+            member.Session.Send(existing.Instantiation);
         }
     }
 
@@ -383,7 +402,6 @@ public sealed class RoomService
             return;
         }
 
-        int master = room.Members[0].Actor;
         room.Members.Remove(member);
         member.Room = null;
         member.Properties.Clear();
@@ -398,10 +416,23 @@ public sealed class RoomService
             return;
         }
 
+        // The leaver's objects go for the others before they hear the leave; scene objects stay with the room.
+        List<SocketParams> destroyed = DropObjectsOf(room, member.Actor);
         SocketParams left = RoomProtocol.Frame(RoomFrameKind.PlayerLeft).PutInt(RoomProtocol.Actor, member.Actor);
-        SocketParams? newMaster = room.Members[0].Actor != master ? RoomProtocol.Frame(RoomFrameKind.MasterChanged).PutInt(RoomProtocol.Master, room.Members[0].Actor) : null;
+        SocketParams? newMaster = null;
+        if (room.MasterActor == member.Actor)
+        {
+            room.MasterActor = room.Members[0].Actor;
+            newMaster = RoomProtocol.Frame(RoomFrameKind.MasterChanged).PutInt(RoomProtocol.Master, room.MasterActor);
+        }
+
         foreach (RoomMember other in room.Members)
         {
+            foreach (SocketParams gone in destroyed)
+            {
+                other.Session.Send(gone);
+            }
+
             other.Session.Send(left);
             if (newMaster is not null)
             {

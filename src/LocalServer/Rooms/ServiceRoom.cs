@@ -33,8 +33,20 @@ public sealed class ServiceRoom
     /// <summary>The keys of <see cref="Properties"/> a lobby filter may read.</summary>
     internal HashSet<string> LobbyKeys { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>The members, oldest first: the first is the master client.</summary>
+    /// <summary>The members, oldest first: the first is master client until a request moves it.</summary>
     internal List<RoomMember> Members { get; } = [];
+
+    /// <summary>The master client's actor: the oldest member, or the member a request made master.</summary>
+    internal int MasterActor { get; set; }
+
+    /// <summary>The room's networked objects by view id, in the order they were made.</summary>
+    internal Dictionary<int, RoomObject> Objects { get; } = [];
+
+    /// <summary>The view ids of the room's networked objects, in the order they were made.</summary>
+    public IReadOnlyList<int> ObjectViews => [.. Objects.Keys];
+
+    /// <summary>The master client's actor, 0 while the room is empty.</summary>
+    public int MasterClient => MasterActor;
 
     internal int NextActor { get; set; } = 1;
 

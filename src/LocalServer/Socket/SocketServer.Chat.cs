@@ -321,7 +321,7 @@ public sealed partial class SocketServer
     /// <summary>The chat's extension commands; false when the command is not one of them.</summary>
     internal bool TryChatCommand(SocketSession session, string command, SocketParams parameters, out (SocketErrorCode Code, string Text)? refusal)
     {
-        if (TryDonationCommand(session, command, parameters, out refusal))
+        if (TryDonationCommand(session, command, parameters, out refusal) || TryBattleCommand(session, command, parameters, out refusal))
         {
             return true;
         }

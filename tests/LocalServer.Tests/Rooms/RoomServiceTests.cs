@@ -319,4 +319,158 @@ public sealed class RoomServiceTests : IAsyncLifetime
         Assert.Equal(0, count.GetInt(RoomProtocol.Rooms));
         Assert.Null(Rooms.Find(name));
     }
+
+    private static SocketParams Made(int view, string template = "QbPlayerItem", bool scene = false) =>
+        RoomProtocol.Frame(RoomFrameKind.Instantiate).PutInt(RoomProtocol.View, view).PutUtfString(RoomProtocol.Template, template)
+            .PutBool(RoomProtocol.Scene, scene)
+            .PutObject(RoomProtocol.Position, new SocketParams().PutFloat("x", 1.5f).PutFloat("y", 0).PutFloat("z", -2))
+            .PutObject(RoomProtocol.Data, new SocketParams().PutInt("0", 7));
+
+    private static SocketParams StreamOf(int view, float angle) =>
+        RoomProtocol.Frame(RoomFrameKind.Stream).PutInt(RoomProtocol.View, view).PutObject(RoomProtocol.Data, new SocketParams().PutFloat("0", angle));
+
+    [Fact]
+    public async Task ObjectsReachTheOthersWithTheirOwnerStampedALateMemberGetsThemAndALeaversGoWhileSceneObjectsStay()
+    {
+        await using RawSocketClient host = await Connected("host");
+        await using RawSocketClient guest = await Connected("guest");
+        await using RawSocketClient late = await Connected("late");
+        SocketParams open = RoomProtocol.Frame(RoomFrameKind.JoinOrCreateRoom).PutUtfString(RoomProtocol.RoomName, "r").PutInt(RoomProtocol.MaxPlayers, 3);
+        await host.SendAsync(open);
+        await Expect(host, RoomFrameKind.Joined);
+        await guest.SendAsync(open);
+        await Expect(guest, RoomFrameKind.Joined);
+        await Expect(host, RoomFrameKind.PlayerEntered);
+
+        await host.SendAsync(Made(1001));
+        await host.SendAsync(Made(5, "Monster", scene: true));
+        SocketParams hostHero = await Expect(guest, RoomFrameKind.Instantiate);
+        SocketParams monster = await Expect(guest, RoomFrameKind.Instantiate);
+        // A client that names an owner is not believed: the service stamps the sender.
+        await guest.SendAsync(Made(2001).PutInt(RoomProtocol.Owner, 1));
+        SocketParams guestHero = await Expect(host, RoomFrameKind.Instantiate);
+        await late.SendAsync(open);
+        await Expect(late, RoomFrameKind.Joined);
+        await Expect(host, RoomFrameKind.PlayerEntered);
+        await Expect(guest, RoomFrameKind.PlayerEntered);
+        var replayed = new List<(int, int)>();
+        for (int i = 0; i < 3; i++)
+        {
+            SocketParams made = await Expect(late, RoomFrameKind.Instantiate);
+            replayed.Add((made.GetInt(RoomProtocol.View), made.GetInt(RoomProtocol.Owner)));
+        }
+
+        await host.SendAsync(RoomProtocol.Frame(RoomFrameKind.LeaveRoom));
+        await Expect(host, RoomFrameKind.Left);
+        SocketParams gone = await Expect(guest, RoomFrameKind.Destroy);
+        await Expect(guest, RoomFrameKind.PlayerLeft);
+        await Expect(late, RoomFrameKind.Destroy);
+        await Expect(late, RoomFrameKind.PlayerLeft);
+
+        Assert.Equal((1001, "QbPlayerItem", 1, 1.5f, 7), (hostHero.GetInt(RoomProtocol.View), hostHero.GetUtfString(RoomProtocol.Template), hostHero.GetInt(RoomProtocol.Owner), hostHero.GetObject(RoomProtocol.Position)!.GetFloat("x"), hostHero.GetObject(RoomProtocol.Data)!.GetInt("0")));
+        Assert.Equal((5, 0), (monster.GetInt(RoomProtocol.View), monster.GetInt(RoomProtocol.Owner)));
+        Assert.Equal((2001, 2), (guestHero.GetInt(RoomProtocol.View), guestHero.GetInt(RoomProtocol.Owner)));
+        Assert.Equal([(1001, 1), (5, 0), (2001, 2)], replayed);
+        Assert.Equal(1001, gone.GetInt(RoomProtocol.View));
+        Assert.Equal([5, 2001], Rooms.Find("r")!.ObjectViews);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public async Task TheOwnersStreamReachesOnlyTheOthersAndTheSceneStreamIsTheMastersToSend()
+    {
+        (RawSocketClient host, RawSocketClient guest) = await TwoInRoom();
+        await using (host)
+        await using (guest)
+        {
+            await host.SendAsync(Made(5, "Monster", scene: true));
+            await Expect(guest, RoomFrameKind.Instantiate);
+            await guest.SendAsync(Made(2001));
+            await Expect(host, RoomFrameKind.Instantiate);
+
+            await guest.SendAsync(StreamOf(2001, 90));
+            await host.SendAsync(StreamOf(5, 45));
+            SocketParams heroState = await Expect(host, RoomFrameKind.Stream);
+            SocketParams sceneState = await Expect(guest, RoomFrameKind.Stream);
+            await guest.SendAsync(RoomProtocol.Frame(RoomFrameKind.Ping));
+            await Expect(guest, RoomFrameKind.Pong);
+
+            Assert.Equal((2001, 2, 90f), (heroState.GetInt(RoomProtocol.View), heroState.GetInt(RoomProtocol.Sender), heroState.GetObject(RoomProtocol.Data)!.GetFloat("0")));
+            Assert.Equal((5, 1), (sceneState.GetInt(RoomProtocol.View), sceneState.GetInt(RoomProtocol.Sender)));
+            Assert.Empty(Errors);
+        }
+    }
+
+    public static TheoryData<string, Func<SocketParams>> RefusedObjectFrames => new()
+    {
+        { "a stream for a view not owned", () => StreamOf(1001, 90) },
+        { "a stream for a view not owned", () => StreamOf(5, 90) },
+        { "a stream for no networked object", () => StreamOf(4242, 90) },
+        { "a stream without its state", () => RoomProtocol.Frame(RoomFrameKind.Stream).PutInt(RoomProtocol.View, 2001) },
+        { "a destroy for a view not owned", () => RoomProtocol.Frame(RoomFrameKind.Destroy).PutInt(RoomProtocol.View, 1001) },
+        { "a networked object on a view id in use", () => Made(1001) },
+        { "a scene object from a client that is not master", () => Made(6, "Monster", scene: true) },
+        { "a networked object without its view or template", () => Made(2002, template: "") },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedObjectFrames))]
+    public async Task AnObjectFrameTheSenderDoesNotSpeakForClosesItAndIsNotPassedOn(string reason, Func<SocketParams> frame)
+    {
+        (RawSocketClient host, RawSocketClient guest) = await TwoInRoom();
+        await using (host)
+        await using (guest)
+        {
+            await host.SendAsync(Made(1001));
+            await host.SendAsync(Made(5, "Monster", scene: true));
+            await Expect(guest, RoomFrameKind.Instantiate);
+            await Expect(guest, RoomFrameKind.Instantiate);
+            await guest.SendAsync(Made(2001));
+            await Expect(host, RoomFrameKind.Instantiate);
+
+            await guest.SendAsync(frame());
+            SocketParams error = await Expect(guest, RoomFrameKind.Error);
+
+            Assert.Equal(reason, error.GetUtfString(RoomProtocol.ErrorText));
+            Assert.Null(await guest.ReadAsync());
+            // The host hears the guest's hero go and the leave, never the refused frame.
+            Assert.Equal(2001, (await Expect(host, RoomFrameKind.Destroy)).GetInt(RoomProtocol.View));
+            await Expect(host, RoomFrameKind.PlayerLeft);
+            Assert.Contains(fixture.LogLines, l => l.StartsWith("Warning: Room service: " + reason, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public async Task ARequestMovesTheMasterAndOnlyALeavingMasterPassesItOn()
+    {
+        await using RawSocketClient host = await Connected("host");
+        await using RawSocketClient guest = await Connected("guest");
+        await using RawSocketClient third = await Connected("third");
+        SocketParams open = RoomProtocol.Frame(RoomFrameKind.JoinOrCreateRoom).PutUtfString(RoomProtocol.RoomName, "m").PutInt(RoomProtocol.MaxPlayers, 3);
+        await host.SendAsync(open);
+        await Expect(host, RoomFrameKind.Joined);
+        await guest.SendAsync(open);
+        await Expect(guest, RoomFrameKind.Joined);
+        await Expect(host, RoomFrameKind.PlayerEntered);
+        await third.SendAsync(open);
+        await Expect(third, RoomFrameKind.Joined);
+        await Expect(host, RoomFrameKind.PlayerEntered);
+        await Expect(guest, RoomFrameKind.PlayerEntered);
+
+        await third.SendAsync(RoomProtocol.Frame(RoomFrameKind.SetMaster));
+        int[] heard = [(await Expect(host, RoomFrameKind.MasterChanged)).GetInt(RoomProtocol.Master), (await Expect(guest, RoomFrameKind.MasterChanged)).GetInt(RoomProtocol.Master), (await Expect(third, RoomFrameKind.MasterChanged)).GetInt(RoomProtocol.Master)];
+        await third.SendAsync(RoomProtocol.Frame(RoomFrameKind.SetMaster).PutInt(RoomProtocol.Actor, 9));
+        SocketParams noSuch = await Expect(third, RoomFrameKind.OperationFailed);
+        // The oldest member leaving is no master now: nobody hears a change.
+        await host.SendAsync(RoomProtocol.Frame(RoomFrameKind.LeaveRoom));
+        await Expect(guest, RoomFrameKind.PlayerLeft);
+        await third.SendAsync(RoomProtocol.Frame(RoomFrameKind.LeaveRoom));
+        await Expect(guest, RoomFrameKind.PlayerLeft);
+        SocketParams passed = await Expect(guest, RoomFrameKind.MasterChanged);
+
+        Assert.Equal([3, 3, 3], heard);
+        Assert.Equal((int)RoomFrameKind.SetMaster, noSuch.GetInt(RoomProtocol.Operation));
+        Assert.Equal(2, passed.GetInt(RoomProtocol.Master));
+        Assert.Equal(2, Rooms.Find("m")!.MasterClient);
+    }
 }

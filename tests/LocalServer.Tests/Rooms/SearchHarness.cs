@@ -27,6 +27,9 @@ internal sealed class SearchHarness : IAsyncDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The in-process server; none against the standalone one.</summary>
+    public Drevik.LocalServer.LocalGameServer? Server => fixture?.Server;
+
     /// <summary>What the managers asked of the game, in order, each line prefixed by the player id.</summary>
     public List<string> Heard { get; } = [];
 
@@ -108,7 +111,9 @@ internal sealed class SearchHarness : IAsyncDisposable
     }
 
     /// <summary>Pumps every manager's client frame by frame until <paramref name="condition"/> holds.</summary>
-    public void Pump(Func<bool> condition)
+    /// <param name="condition">What to wait for.</param>
+    /// <param name="maxFrames">The frames to give it; a wait on the ghost, whose loop runs on its own clock, needs more.</param>
+    public void Pump(Func<bool> condition, int maxFrames = 200_000)
     {
         Host.RunUntil(() =>
         {
@@ -118,7 +123,7 @@ internal sealed class SearchHarness : IAsyncDisposable
             }
 
             return condition();
-        }, maxFrames: 200_000, yieldEvery: 16);
+        }, maxFrames: maxFrames, yieldEvery: 16);
         Assert.True(condition(), "never reached; heard: " + string.Join("; ", Heard));
     }
 

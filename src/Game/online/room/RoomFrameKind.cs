@@ -64,4 +64,16 @@ public enum RoomFrameKind
 
     /// <summary>Client: a call on a view to every other member; server: the call with its sender's actor stamped.</summary>
     RemoteCall = 25,
+
+    /// <summary>Client: a networked object of its own (template, view, position, rotation, data); server: the object as the others make it, its owner stamped.</summary>
+    Instantiate = 26,
+
+    /// <summary>Server: a networked object is gone (its owner left or destroyed it); client: destroys an object of its own.</summary>
+    Destroy = 27,
+
+    /// <summary>Client: the state of a view it owns; server: that state as the others get it, the owner stamped.</summary>
+    Stream = 28,
+
+    /// <summary>Client: asks that a member (itself when none is named) becomes master client; answered by <see cref="MasterChanged"/>.</summary>
+    SetMaster = 29,
 }

@@ -67,6 +67,23 @@ public static class RoomProtocol
 
     public const string PlayerCount = "count";
 
+    /// <summary>The template a networked object is made from.</summary>
+    public const string Template = "tpl";
+
+    /// <summary>The actor whose device owns a view; 0 for a scene object, which the master client owns.</summary>
+    public const string Owner = "owner";
+
+    /// <summary>Position as an object of "x", "y", "z"; rotation of "x", "y", "z", "w".</summary>
+    public const string Position = "pos";
+
+    public const string Rotation = "rot";
+
+    /// <summary>A networked object's instantiation data, or a stream's state: positional values under "0", "1" ...</summary>
+    public const string Data = "data";
+
+    /// <summary>True for a scene object: owned by the room and made only by the master client.</summary>
+    public const string Scene = "scene";
+
     /// <summary>The lobby "GameLobby" of the SQL type carries the search rooms; "" is the default lobby.</summary>
     public const string GameLobby = "GameLobby";
 

@@ -62,6 +62,15 @@ public sealed class RoomServiceClient
     /// <summary>Another member's call: the view id, the method, the sender's actor as the service stamped it, the arguments.</summary>
     public event Action<int, string, int, SocketParams>? RemoteCallReceived;
 
+    /// <summary>Another member's networked object: view, template, owner (0: the room's), position, rotation, data.</summary>
+    public event Action<RoomObjectMade>? ObjectInstantiated;
+
+    /// <summary>A networked object of another member is gone: its view id.</summary>
+    public event Action<int>? ObjectDestroyed;
+
+    /// <summary>A view's streamed state: the view id, the sender as the service stamped it, the state.</summary>
+    public event Action<int, int, SocketParams>? StreamReceived;
+
     public RoomServiceState State { get; private set; }
 
     /// <summary>While set, joins make a local room at once and nothing is sent. Turned off without a connection, the local room goes and the client stands disconnected.</summary>
@@ -260,6 +269,55 @@ public sealed class RoomServiceClient
         Send(RoomProtocol.Frame(RoomFrameKind.RemoteCall).PutInt(RoomProtocol.View, viewId).PutUtfString(RoomProtocol.Method, method).PutObject(RoomProtocol.Arguments, arguments));
     }
 
+    /// <summary>Has every other member make a networked object; a scene object is the room's and only the master may make one.</summary>
+    public void Instantiate(int viewId, string template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, SocketParams data, bool scene)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(template);
+        if (!InRoom || OfflineMode)
+        {
+            return;
+        }
+
+        Send(RoomProtocol.Frame(RoomFrameKind.Instantiate).PutInt(RoomProtocol.View, viewId).PutUtfString(RoomProtocol.Template, template).PutBool(RoomProtocol.Scene, scene)
+            .PutObject(RoomProtocol.Position, new SocketParams().PutFloat("x", position.X).PutFloat("y", position.Y).PutFloat("z", position.Z))
+            .PutObject(RoomProtocol.Rotation, new SocketParams().PutFloat("x", rotation.X).PutFloat("y", rotation.Y).PutFloat("z", rotation.Z).PutFloat("w", rotation.W))
+            .PutObject(RoomProtocol.Data, data));
+    }
+
+    /// <summary>Destroys a networked object of this device for the others.</summary>
+    public void DestroyObject(int viewId)
+    {
+        if (InRoom && !OfflineMode)
+        {
+            Send(RoomProtocol.Frame(RoomFrameKind.Destroy).PutInt(RoomProtocol.View, viewId));
+        }
+    }
+
+    /// <summary>Sends the state of a view this device owns to the others.</summary>
+    public void SendStream(int viewId, SocketParams state)
+    {
+        if (InRoom && !OfflineMode)
+        {
+            Send(RoomProtocol.Frame(RoomFrameKind.Stream).PutInt(RoomProtocol.View, viewId).PutObject(RoomProtocol.Data, state));
+        }
+    }
+
+    /// <summary>Asks that this device becomes master client; false outside a room. Offline the lone player already is.</summary>
+    public bool RequestMasterClient()
+    {
+        if (CurrentRoom is null)
+        {
+            return false;
+        }
+
+        if (!OfflineMode)
+        {
+            Send(RoomProtocol.Frame(RoomFrameKind.SetMaster));
+        }
+
+        return true;
+    }
+
     /// <summary>Measures the round trip and asks for the room count; the answers update <see cref="Ping"/> and <see cref="RoomsCount"/>.</summary>
     public void RequestPingAndCount()
     {
@@ -445,6 +503,27 @@ public sealed class RoomServiceClient
             case RoomFrameKind.RemoteCall:
                 RemoteCallReceived?.Invoke(frame.GetInt(RoomProtocol.View), frame.GetUtfString(RoomProtocol.Method) ?? "", frame.GetInt(RoomProtocol.Sender), frame.GetObject(RoomProtocol.Arguments) ?? new SocketParams());
                 return;
+            case RoomFrameKind.Instantiate:
+                if (CurrentRoom is not null)
+                {
+                    ObjectInstantiated?.Invoke(ReadObject(frame));
+                }
+
+                return;
+            case RoomFrameKind.Destroy:
+                if (CurrentRoom is not null)
+                {
+                    ObjectDestroyed?.Invoke(frame.GetInt(RoomProtocol.View));
+                }
+
+                return;
+            case RoomFrameKind.Stream:
+                if (CurrentRoom is not null)
+                {
+                    StreamReceived?.Invoke(frame.GetInt(RoomProtocol.View), frame.GetInt(RoomProtocol.Sender), frame.GetObject(RoomProtocol.Data) ?? new SocketParams());
+                }
+
+                return;
             case RoomFrameKind.Pong:
                 if (pingSentAt >= 0)
                 {
@@ -538,6 +617,25 @@ public sealed class RoomServiceClient
 
         RoomPropertiesChanged?.Invoke(properties);
     }
+
+    private static RoomObjectMade ReadObject(SocketParams frame)
+    {
+        SocketParams pos = frame.GetObject(RoomProtocol.Position) ?? new SocketParams();
+        SocketParams rot = frame.GetObject(RoomProtocol.Rotation) ?? new SocketParams();
+        var rotation = new System.Numerics.Quaternion(Float(rot, "x"), Float(rot, "y"), Float(rot, "z"), rot.ContainsKey("w") ? Float(rot, "w") : 1f);
+        return new RoomObjectMade(
+            frame.GetInt(RoomProtocol.View),
+            frame.GetUtfString(RoomProtocol.Template) ?? "",
+            frame.GetInt(RoomProtocol.Owner),
+            frame.KindOf(RoomProtocol.Sender) == SocketValueKind.Int ? frame.GetInt(RoomProtocol.Sender) : frame.GetInt(RoomProtocol.Owner),
+            new System.Numerics.Vector3(Float(pos, "x"), Float(pos, "y"), Float(pos, "z")),
+            rotation.LengthSquared() > 1e-6f ? System.Numerics.Quaternion.Normalize(rotation) : System.Numerics.Quaternion.Identity,
+            RoomArguments.Decode(frame.GetObject(RoomProtocol.Data)));
+    }
+
+    // Another device's numbers: anything but a finite real reads 0.
+    private static float Float(SocketParams p, string key) =>
+        p.KindOf(key) == SocketValueKind.Float && float.IsFinite(p.GetFloat(key)) ? p.GetFloat(key) : 0f;
 
     private static RoomPlayer ReadPlayer(SocketParams p)
     {

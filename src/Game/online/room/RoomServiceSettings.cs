@@ -33,6 +33,11 @@ public sealed class RoomServiceSettings
 
     public string GameVersion { get; init; } = "2";
 
+    /// <summary>How many times a second an owner streams its views' state.</summary>
+    public float SerializationRate { get; init; } = DefaultSerializationRate;
+
+    public const float DefaultSerializationRate = 10f;
+
     /// <summary>The remote-call names, in the order they are hashed.</summary>
     public IReadOnlyList<string> RpcList { get; init; } = DefaultRpcList;
 
@@ -62,6 +67,7 @@ public sealed class RoomServiceSettings
                 AppId = file.TryGetValue("app_id", out object? app) && app is string a && a.Length > 0 ? a : DefaultAppId,
                 GameVersion = file.TryGetValue("game_version", out object? ver) && ver is string v && v.Length > 0 ? v : "2",
                 RpcList = rpc.Count > 0 ? rpc : DefaultRpcList,
+                SerializationRate = Rate(file),
             };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException)
@@ -69,6 +75,28 @@ public sealed class RoomServiceSettings
             qbLog.Warn(nameof(RoomServiceSettings), FileName + " does not read (" + e.Message + "); the built-in values are used");
             return new RoomServiceSettings();
         }
+    }
+
+    private static float Rate(IDictionary<string, object?> file)
+    {
+        if (!file.TryGetValue("serialization_rate", out object? value))
+        {
+            return DefaultSerializationRate;
+        }
+
+        double rate = value switch
+        {
+            int i => i,
+            double d => d,
+            _ => double.NaN,
+        };
+        if (rate is > 0 and <= 60)
+        {
+            return (float)rate;
+        }
+
+        qbLog.Warn(nameof(RoomServiceSettings), FileName + ": serialization_rate must be a number above 0 and at most 60; " + DefaultSerializationRate.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is used");
+        return DefaultSerializationRate;
     }
 
     /// <summary>

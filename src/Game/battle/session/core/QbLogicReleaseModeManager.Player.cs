@@ -63,8 +63,9 @@ public partial class QbLogicReleaseModeManager
         }
 
         WearSkins(hero);
-        if (self && QbGameLogic.PhotonManagerInst is { InRoom: true })
+        if (self && QbGameLogic.PhotonManagerInst is { InRoom: true } photon)
         {
+            Actors.Network.QbNetworkHeroes.MakeOwnNetworked(photon, hero);
             AddSkillStartDualGame(hero);
         }
 

@@ -1,0 +1,11 @@
+namespace Drevik.Online;
+
+/// <summary>A part of a networked object whose state its owner sends at the room's serialisation rate.</summary>
+public interface IRoomStreamed
+{
+    /// <summary>On the owner: adds the state to send; false sends nothing this step.</summary>
+    bool Write(List<object?> state);
+
+    /// <summary>On the others: the owner's state, as positional values from another device (check before use).</summary>
+    void Read(object?[] state);
+}
