@@ -7,9 +7,6 @@ namespace LocalServer.Tests.Rooms;
 /// <summary>The ghost as the partner of a search: its hero is made on the player's device and plays its run there.</summary>
 public sealed class GhostMatchTests : IAsyncLifetime
 {
-    // The ghost serves its client on its own loop: its joins and its run take real moments, not frames.
-    private const int GhostFrames = 20_000_000;
-
     private SearchHarness harness = null!;
 
     public async Task InitializeAsync() => harness = await SearchHarness.StartAsync();
@@ -32,12 +29,12 @@ public sealed class GhostMatchTests : IAsyncLifetime
         });
         photon.Hooks.DestroyNetworkedObject = view => heard.Add("gone " + view.ViewId);
         Task<GhostSearch> start = GhostSearch.StartAsync(harness.Server!, chapter: 3, versionRpc: 77, pace: 0.02);
-        harness.Pump(() => start.IsCompleted, GhostFrames);
+        harness.PumpPaced(() => start.IsCompleted);
         GhostSearch ghost = await start;
         try
         {
             photon.JoinRandomRoom();
-            harness.Pump(() => heard.Contains("gone 2001") || ghost.Ended, GhostFrames);
+            harness.PumpPaced(() => heard.Contains("gone 2001") || ghost.Ended);
 
             Assert.Equal(
                 [
@@ -61,7 +58,7 @@ public sealed class GhostMatchTests : IAsyncLifetime
         finally
         {
             Task stopping = ghost.DisposeAsync().AsTask();
-            harness.Pump(() => stopping.IsCompleted, GhostFrames);
+            harness.PumpPaced(() => stopping.IsCompleted);
             await stopping;
         }
     }

@@ -127,6 +127,26 @@ internal sealed class SearchHarness : IAsyncDisposable
         Assert.True(condition(), "never reached; heard: " + string.Join("; ", Heard));
     }
 
+    /// <summary>
+    /// As <see cref="Pump"/> on paced frames, each giving the machine a moment: for a wait on the ghost, a peer on its
+    /// own loop and clock, which fast frames could outrun on a busy machine.
+    /// </summary>
+    public void PumpPaced(Func<bool> condition)
+    {
+        const int maxFrames = 120_000;
+        for (int frame = 0; !condition(); frame++)
+        {
+            Assert.True(frame < maxFrames, "never reached in " + maxFrames + " paced frames; heard: " + string.Join("; ", Heard));
+            foreach (PhotonManager m in managers)
+            {
+                m.Update(0f);
+            }
+
+            Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Moves the clock, running the delays that fall due and letting each client settle between them.</summary>
     public void Advance(double seconds)
     {
