@@ -8,6 +8,7 @@ using Drevik.Settings;
 using Quorbin.Core.Conversion;
 using Drevik.LocalServer.Simulated;
 using Drevik.LocalServer.Socket;
+using Drevik.LocalServer.Squads;
 using Microsoft.AspNetCore.Connections;
 using Drevik.LocalServer.Rooms;
 using Drevik.Online.Room;
@@ -129,7 +130,7 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
         var store = new WorldStore(options.DataFolder, options.StoreTimeout);
-        builder.Services.AddSingleton(services => new SocketServer(store, new SocketChatStore(options.DataFolder), key, iv, services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer.Socket"), options.SocketFrameCap, options.SocketQueueFrames, new SocketSquadStore(options.DataFolder)));
+        builder.Services.AddSingleton(services => new SocketServer(store, new SocketChatStore(options.DataFolder), key, iv, services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer.Socket"), options.SocketFrameCap, options.SocketQueueFrames, new SocketSquadStore(store)));
         builder.Services.AddSingleton(services => new RoomService(services.GetRequiredService<SocketServer>().RoomConnectRefusal, RoomServiceSettings.Load(AppContext.BaseDirectory), services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer.Rooms")));
         Microsoft.AspNetCore.Server.Kestrel.Core.ListenOptions? socketListen = null;
         Microsoft.AspNetCore.Server.Kestrel.Core.ListenOptions? roomListen = null;
@@ -189,8 +190,11 @@ public sealed class LocalGameServer : IAsyncDisposable
         var stats = new StatsTable();
         var telemetry = new TelemetryCollector { Fault = options.TelemetryFault };
         var names = new NameRoute(codec, store, SimulatedPlayerRoster.Read(contentFolder ?? shipped), SocketServer.LiveSessionWindow);
+        var squadRules = new SquadRules(socket.Squads, SquadNameFilter(contentFolder ?? shipped, logger));
         var protocolRoute = new GameProtocol(codec, store, content, commands, logger, clock, options.StoreTimeout, popups, stats)
         {
+            Squads = squadRules,
+            SquadsStored = socket.AfterSquadBatch,
             Committed = socket.AfterCommit,
             SquadNameOf = uid => socket.Squads.SquadOf(uid)?.Name,
             NameSuggestion = uid => names.Suggest(uid, null),
@@ -511,6 +515,39 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
 
         return buffer.ToArray();
+    }
+
+    // The locale's squad name filter; a missing locale or key is no filter, a pattern that does not compile a WARN.
+    private static System.Text.RegularExpressions.Regex? SquadNameFilter(string contentFolder, ILogger logger)
+    {
+        string path = Path.Combine(contentFolder, "locale", "en.json");
+        string? pattern = null;
+        try
+        {
+            if (File.Exists(path) && JsonTree.Parse(File.ReadAllText(path)) is JsonMap root && root.GetValueOrDefault("l10n") is JsonMap texts
+                && texts.GetValueOrDefault(SquadRules.NameFilterKey) is JsonMap entry)
+            {
+                pattern = entry.GetValueOrDefault("EN") as string;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException)
+        {
+            logger.LogWarning("The squad name filter could not be read from {Path}: {Problem}; names are not filtered", path, e.Message);
+            return null;
+        }
+
+        if (pattern is null)
+        {
+            logger.LogWarning("No squad name filter in {Path}; names are not filtered", path);
+        }
+
+        System.Text.RegularExpressions.Regex? filter = SquadRules.NameFilter(pattern, out string? problem);
+        if (problem is not null)
+        {
+            logger.LogWarning("{Problem}", problem);
+        }
+
+        return filter;
     }
 
     private static string Loopback(int port) => "http://" + IPAddress.Loopback + ":" + port.ToString(System.Globalization.CultureInfo.InvariantCulture);
