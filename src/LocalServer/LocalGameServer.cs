@@ -314,6 +314,35 @@ public sealed class LocalGameServer : IAsyncDisposable
                 await context.Response.Body.WriteAsync(answer.Body, context.RequestAborted);
             }
         });
+        var tops = new SquadTopRoute(codec, socket.Squads, store, clock);
+        app.MapGet(SquadTopRoute.SquadsRoute, (HttpContext context) =>
+        {
+            if (RequestMetadata.Refusal(context.Request, post: false) is { } refused)
+            {
+                logger.LogWarning("Refused top request: {Problem}", refused.Problem);
+                return Results.StatusCode(refused.Status);
+            }
+
+            return Results.Bytes(tops.PackedSquads(), RequestMetadata.GameContentType);
+        });
+        app.MapGet(SquadTopRoute.PlayersRoute, (HttpContext context) =>
+        {
+            if (RequestMetadata.Refusal(context.Request, post: false) is { } refused)
+            {
+                logger.LogWarning("Refused top request: {Problem}", refused.Problem);
+                return Results.StatusCode(refused.Status);
+            }
+
+            // The id arrives escaped in the query and is only compared, never a path or a query of the store.
+            string uid = context.Request.Query["uid"].ToString();
+            if (uid.Length is 0 or > 128)
+            {
+                logger.LogWarning("Refused players top request: uid is missing or longer than 128 characters");
+                return Results.BadRequest();
+            }
+
+            return Results.Bytes(tops.PackedPlayers(uid), RequestMetadata.GameContentType);
+        });
         app.MapGet(ShippedContent.RoutePrefix + "{name}", (HttpContext context, string name) =>
         {
             if (RequestMetadata.Refusal(context.Request, post: false) is { } refused)

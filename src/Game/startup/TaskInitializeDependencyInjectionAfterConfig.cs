@@ -45,7 +45,7 @@ public sealed class TaskInitializeDependencyInjectionAfterConfig
             container.RegisterSingleton<SquadChatHelper>();
             container.RegisterSingleton(() => new SquadDataLoaderHelper(() => App.App.SmartFoxManagerInst));
             container.RegisterSingleton<SquadsHelper>();
-            container.RegisterSingleton<TopHelper>();
+            container.RegisterSingleton(() => new TopHelper(container.Resolve<Drevik.Save.Storage.GZipHelper>(), container.Resolve<Drevik.Crypto.ProtocolCryptAsyncHelper>()));
         }
 
         qbLog.Info(this, "Done initializing ZarnDI container");
