@@ -224,6 +224,7 @@ public sealed class GameProtocol
         }
 
         JsonMap changed = outcome.World as JsonMap ?? (JsonMap)JsonTree.Parse(JsonTree.Write(outcome.World))!;
+        FollowFame(userId, changed, ref squadBatch);
         SquadBatch? squads = squadBatch;
         store.SaveWorld(userId, JsonTree.Write(changed), squads is null || squads.Changes.IsEmpty ? null : (connection, transaction) => SocketSquadStore.Write(squads.Changes, connection, transaction));
         if (squads is not null)
@@ -241,6 +242,27 @@ public sealed class GameProtocol
 
     /// <summary>A free name proposed to a nameless player (by id) in every answer, which the name form starts with; none when null.</summary>
     public Func<string, string>? NameSuggestion { get; init; }
+
+    // A member's row shows the fame and level its world has now, and the squad's fame follows, stored with the world.
+    private void FollowFame(string userId, JsonMap world, ref SquadBatch? squadBatch)
+    {
+        if (Squads is not { } rules || (squadBatch?.Changes.Member(userId) ?? rules.Store.Member(userId)) is not { } member)
+        {
+            return;
+        }
+
+        (int fame, int level) = SquadRules.FameAndLevel(world);
+        if (member.Fame == fame && member.Level == level)
+        {
+            return;
+        }
+
+        squadBatch ??= rules.Begin(userId, store.NameOf(userId) ?? userId);
+        member.Fame = fame;
+        member.Level = level;
+        squadBatch.Changes.Put(member);
+        squadBatch.Changes.Retotal(member.Squad);
+    }
 
     // As the other listener: a stored batch is answered whatever the pushes do.
     private void NotifySquads(SquadBatch batch)

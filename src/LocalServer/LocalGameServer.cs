@@ -202,6 +202,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         socket.DonationValue = commands.DonationValue;
         socket.Clock = clock;
         SimulatedChat.Start(app, socket, options, contentFolder ?? shipped, clock, logger);
+        SimulatedSquadsStart(app, socket, options, contentFolder ?? shipped, clock, commands is ServerCommandEngine limits ? () => limits.SquadLimits().MaxMembers : () => int.MaxValue, logger);
 
         // Requests may arrive before StartAsync returns, so the route reads the switch, not the server object.
         var maintenance = new MaintenanceSwitch { On = options.Maintenance };
@@ -544,6 +545,37 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
 
         return buffer.ToArray();
+    }
+
+    // The server's own squads join the simulated players: seeded at start, then a turn every second.
+    private static void SimulatedSquadsStart(WebApplication app, SocketServer socket, LocalServerOptions options, string contentFolder, Func<DateTimeOffset> clock, Func<int> maxMembers, ILogger logger)
+    {
+        if (!options.SimulatedPlayers)
+        {
+            return;
+        }
+
+        var squads = new SimulatedSquads(socket, clock, options.SimulatedPlayersSeed, maxMembers);
+        int made = squads.Seed(contentFolder);
+        logger.LogInformation("Seeded squads made: {Count}", made);
+        if (!options.SimulatedPlayersTick)
+        {
+            return;
+        }
+
+        var timer = new Timer(_ =>
+        {
+            // A failed turn is logged and the next second tries again.
+            try
+            {
+                squads.Tick();
+            }
+            catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or ObjectDisposedException or InvalidOperationException)
+            {
+                logger.LogWarning("Simulated squads' turn failed: {Problem}", e.Message);
+            }
+        }, null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+        app.Lifetime.ApplicationStopping.Register(() => timer.Dispose());
     }
 
     // The locale's squad name filter; a missing locale or key is no filter, a pattern that does not compile a WARN.

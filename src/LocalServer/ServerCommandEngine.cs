@@ -117,6 +117,14 @@ public sealed class ServerCommandEngine : ICommandEngine
         return interval;
     }
 
+    /// <summary>The squad limits of the shipped constants.</summary>
+    public SquadLimits SquadLimits()
+    {
+        SquadLimits? limits = null;
+        InScope(() => limits = SquadLimitsNow());
+        return limits!;
+    }
+
     /// <summary>The card's donation value by the shipped cards table; int.MaxValue for a code the table lacks.</summary>
     public int DonationValue(int cardCode)
     {

@@ -106,6 +106,25 @@ public sealed partial class SocketServer
         PushToSquad(squad, SquadUpdated, new SocketParams(), except: uid);
     }
 
+    /// <summary>Shows or hides one of the server's own users in the squad's room; the seated players see it enter or leave.</summary>
+    public void SetServerUserPresent(int squad, string uid, bool present)
+    {
+        SocketChatRoom room = SquadRoom(squad);
+        bool changed = present ? room.ServerUsers.TryAdd(uid, true) : room.ServerUsers.TryRemove(uid, out _);
+        if (!changed)
+        {
+            return;
+        }
+
+        SocketParams frame = RoomEvent(present ? SocketFrameKind.UserEnterRoom : SocketFrameKind.UserExitRoom, room, uid);
+        foreach (SocketSession other in room.Users.Values)
+        {
+            other.Send(frame);
+        }
+    }
+
+    public bool IsServerUserPresent(int squad, string uid) => SquadRoom(squad).ServerUsers.ContainsKey(uid);
+
     /// <summary>Tells the squad's logged-in members that it changed.</summary>
     public void PushSquadUpdated(int squad) => PushToSquad(squad, SquadUpdated, new SocketParams(), except: null);
 
