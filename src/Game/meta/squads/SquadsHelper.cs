@@ -351,7 +351,7 @@ public sealed class SquadsHelper
         s.SquadInfoChanged?.Invoke();
     }
 
-    /// <summary>Whether a member's name or uid is the player's own (before the account exists, its id alone).</summary>
+    /// <summary>Whether a member's name or uid is the player's own: the id the queue sends, or the account's id or name.</summary>
     public static bool IsOurs(string? nameOrUid)
     {
         if (string.IsNullOrEmpty(nameOrUid))
@@ -359,9 +359,8 @@ public sealed class SquadsHelper
             return false;
         }
 
-        return UserInfo.isInstantinated && UserInfo.get is { } user
-            ? user.CheckOurNameOrUid(nameOrUid)
-            : string.Equals(nameOrUid, Drevik.Model.Processor.ProcessorHost.PlayerId(), StringComparison.Ordinal);
+        return string.Equals(nameOrUid, Drevik.Model.Processor.ProcessorHost.PlayerId(), StringComparison.Ordinal)
+            || (UserInfo.isInstantinated && UserInfo.get is { } user && user.CheckOurNameOrUid(nameOrUid));
     }
 
     private static Dictionary<string, SquadInfo> ReadSquads(JsonMap squads)

@@ -3,9 +3,8 @@ using System.Text;
 using Drevik.Config;
 using Drevik.Connection.Queue;
 using Drevik.Connection.Transport;
-using Drevik.Crypto;
+using Quorbin.Core.Networking.Transports;
 using Drevik.Model.Processor;
-using Drevik.Save.Storage;
 using Engine;
 using Engine.Json;
 using Engine.Tasks;
@@ -28,7 +27,7 @@ public sealed partial class TopHelper
     private CancellationTokenSource? playersDownload;
 
     /// <summary>The container's form: the packed transport made from its gzip and cipher services.</summary>
-    public TopHelper(GZipHelper gzip, ProtocolCryptAsyncHelper crypt)
+    public TopHelper(ICompressHelper gzip, IEncryptHelper crypt)
         : this(new CompressedSecureHttpTransport(gzip, crypt))
     {
     }
