@@ -15,6 +15,9 @@ public sealed class SocketSquadStore : IDisposable
 {
     private readonly Dictionary<int, SquadRecord> squads = new();
     private readonly Dictionary<string, SquadMemberRecord> members = new(StringComparer.Ordinal);
+
+    // Each squad's listed uids, so a squad's members are found without a walk over everyone.
+    private readonly Dictionary<int, HashSet<string>> listed = new();
     private readonly WorldStore? file;
 
     // Guards the copy in memory; the file has its own writer lock.
@@ -61,11 +64,11 @@ public sealed class SocketSquadStore : IDisposable
             {
                 while (rows.Read())
                 {
-                    members[rows.GetString(0)] = new SquadMemberRecord
+                    Place(new SquadMemberRecord
                     {
                         Uid = rows.GetString(0), Squad = rows.GetInt32(1), Role = rows.GetInt32(2), Name = rows.GetString(3), Level = rows.GetInt32(4),
                         Fame = rows.GetInt32(5), OldFame = rows.GetInt32(6), WeeklyDonations = rows.GetInt32(7), Since = rows.GetInt64(8),
-                    };
+                    });
                 }
             }
 
@@ -134,7 +137,7 @@ public sealed class SocketSquadStore : IDisposable
     {
         lock (state)
         {
-            return members.Values.Where(m => m.Squad == squad && m.Role != SquadRoles.Apprentice).Select(m => m.Uid).ToList();
+            return Listed(squad).Where(m => m.Role != SquadRoles.Apprentice).Select(m => m.Uid).ToList();
         }
     }
 
@@ -161,7 +164,7 @@ public sealed class SocketSquadStore : IDisposable
     {
         lock (state)
         {
-            return members.Values.Where(m => m.Squad == squad).Select(m => m.Clone()).ToList();
+            return Listed(squad).Select(m => m.Clone()).ToList();
         }
     }
 
@@ -262,17 +265,37 @@ public sealed class SocketSquadStore : IDisposable
 
             foreach ((string uid, SquadMemberRecord? member) in changes.Members)
             {
-                if (member is null)
+                Unplace(uid);
+                if (member is not null)
                 {
-                    members.Remove(uid);
-                }
-                else
-                {
-                    members[uid] = member.Clone();
+                    Place(member.Clone());
                 }
             }
         }
     }
+
+    // Under the state lock (or in the constructor).
+    private void Place(SquadMemberRecord member)
+    {
+        members[member.Uid] = member;
+        if (!listed.TryGetValue(member.Squad, out HashSet<string>? uids))
+        {
+            listed[member.Squad] = uids = new HashSet<string>(StringComparer.Ordinal);
+        }
+
+        uids.Add(member.Uid);
+    }
+
+    private void Unplace(string uid)
+    {
+        if (members.Remove(uid, out SquadMemberRecord? old) && listed.TryGetValue(old.Squad, out HashSet<string>? uids))
+        {
+            uids.Remove(uid);
+        }
+    }
+
+    private IEnumerable<SquadMemberRecord> Listed(int squad) =>
+        listed.TryGetValue(squad, out HashSet<string>? uids) ? uids.Order(StringComparer.Ordinal).Select(u => members[u]) : [];
 
     /// <summary>The name's form for uniqueness: trimmed, upper case (invariant).</summary>
     public static string NameKey(string name) => (name ?? "").Trim().ToUpperInvariant();
