@@ -71,6 +71,7 @@ public sealed class SimulatedSquads
             return 0;
         }
 
+        using Lock.Scope held = socket.Squads.Turn.EnterScope();
         var changes = new SquadChanges(socket.Squads);
         long now = clock().ToUnixTimeSeconds();
         int made = 0;
@@ -152,7 +153,11 @@ public sealed class SimulatedSquads
         lock (turn)
         {
             long now = clock().ToUnixTimeSeconds();
-            AcceptDue(now);
+            lock (socket.Squads.Turn)
+            {
+                AcceptDue(now);
+            }
+
             FlipPresence(now);
         }
     }

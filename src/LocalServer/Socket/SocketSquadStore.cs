@@ -22,6 +22,12 @@ public sealed class SocketSquadStore : IDisposable
 
     // Guards the copy in memory; the file has its own writer lock.
     private readonly Lock state = new();
+
+    /// <summary>
+    /// Held by whoever judges and changes squads (a batch, the accepting commander, the daily ranking), from its
+    /// first read to its stored change, so no change is made on a copy another just replaced.
+    /// </summary>
+    public Lock Turn { get; } = new();
     private int lastId;
 
     /// <summary>A store held in memory only.</summary>
@@ -83,42 +89,51 @@ public sealed class SocketSquadStore : IDisposable
     public int Create(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        var changes = new SquadChanges(this);
-        int id = changes.NewSquadId();
-        changes.Put(new SquadRecord { Id = id, Name = name });
-        Commit(changes);
-        return id;
+        lock (Turn)
+        {
+            var changes = new SquadChanges(this);
+            int id = changes.NewSquadId();
+            changes.Put(new SquadRecord { Id = id, Name = name });
+            Commit(changes);
+            return id;
+        }
     }
 
     /// <summary>Makes the uid a member of the squad (leaving any other); false for an unknown squad.</summary>
     public bool Join(int squad, string uid, int role)
     {
-        var changes = new SquadChanges(this);
-        if (changes.Squad(squad) is null)
+        lock (Turn)
         {
-            return false;
-        }
+            var changes = new SquadChanges(this);
+            if (changes.Squad(squad) is null)
+            {
+                return false;
+            }
 
-        SquadMemberRecord member = changes.Member(uid) ?? new SquadMemberRecord { Uid = uid };
-        member.Squad = squad;
-        member.Role = role;
-        changes.Put(member);
-        Commit(changes);
-        return true;
+            SquadMemberRecord member = changes.Member(uid) ?? new SquadMemberRecord { Uid = uid };
+            member.Squad = squad;
+            member.Role = role;
+            changes.Put(member);
+            Commit(changes);
+            return true;
+        }
     }
 
     /// <summary>Removes the uid from its squad; answers the squad it left, or null.</summary>
     public int? Leave(string uid)
     {
-        var changes = new SquadChanges(this);
-        if (changes.Member(uid) is not { } member)
+        lock (Turn)
         {
-            return null;
-        }
+            var changes = new SquadChanges(this);
+            if (changes.Member(uid) is not { } member)
+            {
+                return null;
+            }
 
-        changes.Remove(uid);
-        Commit(changes);
-        return member.Squad;
+            changes.Remove(uid);
+            Commit(changes);
+            return member.Squad;
+        }
     }
 
     /// <summary>The uid's squad id, name and role, or null outside every squad (a waiting request is not membership).</summary>

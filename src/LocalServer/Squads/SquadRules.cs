@@ -30,7 +30,6 @@ public sealed class SquadRules
     private static readonly string[] BadgeKeys = ["bp", "dc", "bc", "ic", "d", "b", "i"];
 
     private readonly Regex? nameFilter;
-    private readonly Lock turn = new();
 
     /// <param name="store">The stored squads.</param>
     /// <param name="nameFilter">Characters a squad name may not hold (the locale's squad name filter); none when null.</param>
@@ -69,8 +68,8 @@ public sealed class SquadRules
     /// <summary>Opens a batch's view of the squads, holding the squad turn until it is disposed.</summary>
     public SquadBatch Begin(string userId, string playerName)
     {
-        turn.Enter();
-        return new SquadBatch(this, new SquadChanges(Store), userId, playerName, turn);
+        Store.Turn.Enter();
+        return new SquadBatch(this, new SquadChanges(Store), userId, playerName, Store.Turn);
     }
 
     /// <summary>

@@ -153,6 +153,7 @@ public sealed class SquadTopRoute
             }
 
             rankedDay = day;
+            using Lock.Scope held = squads.Turn.EnterScope();
             var changes = new SquadChanges(squads);
             List<SquadRecord> ranked = Ranked();
             for (int i = 0; i < ranked.Count; i++)
