@@ -164,6 +164,23 @@ public sealed class SquadRulesAgainstServerTests : IAsyncLifetime
         await Refused(Asker, "squad_join_open", $$"""{"squad_id": {{owls}}}""");
     }
 
+    // Our full record comes with a world only when asked; the summary and the id come with every answer.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_world_request_asking_full_squad_info_gets_our_record(bool full)
+    {
+        int owls = SquadId(await Run(Founder, "squad_create", Settings("Night Owls")));
+        JsonMap envelope = Envelope(Founder, ++requestNum, needWorld: 1);
+        envelope["full_squad_info"] = full;
+
+        IDictionary<string, object?> answer = await fixture.Post(envelope);
+
+        Assert.Equal(owls, SquadId(answer));
+        Assert.Equal("Night Owls", Map(answer["squad"])["name"]);
+        Assert.Equal(full, answer.TryGetValue("squads", out object? squads) && squads is IDictionary<string, object?> listed && listed.ContainsKey(owls.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
     [Fact]
     public async Task Founding_short_of_gold_is_refused_by_the_configured_price()
     {
