@@ -22,6 +22,41 @@ public sealed partial class WorldStore
         return list;
     }
 
+    /// <summary>The "online" sections of the stored worlds of <paramref name="userIds"/> that have one, by id; one query.</summary>
+    public Dictionary<string, Engine.Json.JsonMap> Onlines(IReadOnlyCollection<string> userIds)
+    {
+        ArgumentNullException.ThrowIfNull(userIds);
+        var onlines = new Dictionary<string, Engine.Json.JsonMap>(StringComparer.Ordinal);
+        if (userIds.Count == 0)
+        {
+            return onlines;
+        }
+
+        using SqliteConnection connection = OpenReader();
+        using SqliteCommand select = connection.CreateCommand();
+        var names = new List<string>(userIds.Count);
+        int i = 0;
+        foreach (string id in userIds)
+        {
+            string name = "$u" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            select.Parameters.AddWithValue(name, id);
+            names.Add(name);
+            i++;
+        }
+
+        select.CommandText = "SELECT user_id, json_extract(world, '$.online') FROM players WHERE json_valid(world) AND user_id IN (" + string.Join(", ", names) + ")";
+        using SqliteDataReader reader = select.ExecuteReader();
+        while (reader.Read())
+        {
+            if (!reader.IsDBNull(1) && Engine.Json.JsonTree.Parse(reader.GetString(1)) is Engine.Json.JsonMap online)
+            {
+                onlines[reader.GetString(0)] = online;
+            }
+        }
+
+        return onlines;
+    }
+
     private static int Whole(SqliteDataReader reader, int column, int fallback) =>
         !reader.IsDBNull(column) && reader.GetValue(column) is long value ? (int)Math.Clamp(value, 0, int.MaxValue) : fallback;
 }

@@ -13,7 +13,13 @@ namespace Drevik.LocalServer.Squads;
 public static class SquadAnswers
 {
     /// <summary>Fills the squad parts of <paramref name="response"/> from the stored squads after the batch.</summary>
-    public static void Fill(Qb_ServerResponse response, SocketSquadStore store, string userId, SquadBatch? batch, bool fullSquadInfo)
+    /// <param name="response">The answer to fill.</param>
+    /// <param name="store">The stored squads after the batch.</param>
+    /// <param name="userId">The asking player.</param>
+    /// <param name="batch">The batch's squad view with what it asked for; null when it had no squad command.</param>
+    /// <param name="fullSquadInfo">Whether the request asked for our full record.</param>
+    /// <param name="worlds">Where the members' online states are read; none are listed without it.</param>
+    public static void Fill(Qb_ServerResponse response, SocketSquadStore store, string userId, SquadBatch? batch, bool fullSquadInfo, WorldStore? worlds = null)
     {
         ArgumentNullException.ThrowIfNull(response);
         ArgumentNullException.ThrowIfNull(store);
@@ -33,7 +39,14 @@ public static class SquadAnswers
         {
             if (store.Squad(id) is { } squad)
             {
-                squads[id.ToString(CultureInfo.InvariantCulture)] = Record(squad, store.MembersOf(id), withMembers: true);
+                List<SquadMemberRecord> listed = store.MembersOf(id);
+                JsonMap record = Record(squad, listed, withMembers: true);
+                if (worlds is not null)
+                {
+                    record["onlines"] = Onlines(worlds, listed);
+                }
+
+                squads[id.ToString(CultureInfo.InvariantCulture)] = record;
             }
         }
 
@@ -104,6 +117,18 @@ public static class SquadAnswers
         }
 
         return record;
+    }
+
+    // Each member's online state as its world holds it, with the version it was taken at.
+    private static JsonMap Onlines(WorldStore worlds, List<SquadMemberRecord> listed)
+    {
+        var onlines = new JsonMap();
+        foreach ((string uid, JsonMap online) in worlds.Onlines(listed.Select(m => m.Uid).ToList()))
+        {
+            onlines[uid] = new JsonMap { ["online"] = online, ["version"] = online.TryGetValue("version", out object? v) && v is int version ? version : 0 };
+        }
+
+        return onlines;
     }
 
     private static List<JsonMap> Summaries(SocketSquadStore store, List<int> ids)

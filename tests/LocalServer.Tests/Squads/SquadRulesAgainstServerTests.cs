@@ -16,7 +16,7 @@ public sealed class SquadRulesAgainstServerTests : IAsyncLifetime
     private const string Asker = "c3c3c3c3c3c3c3c3c3c3";
 
     // Gold for two squads and some fame: the fame threshold tests raise and lower it by player.
-    private const string World = """{"save_data": {"userInfo": {"Gold": 1200, "Level": 4}}, "user": {"stats": {"level": 4, "fame": 400}, "other": {"last_command_counter": 0}}}""";
+    private const string World = """{"save_data": {"userInfo": {"Gold": 1200, "Level": 4}}, "user": {"stats": {"level": 4, "fame": 400}, "other": {"last_command_counter": 0}}, "online": {"version": 3}}""";
 
     private const string Badge = """{"bp": "AQIDBAUG"}""";
 
@@ -122,7 +122,9 @@ public sealed class SquadRulesAgainstServerTests : IAsyncLifetime
         Assert.Equal(3, Squads.Member(Asker)!.Role);
         IDictionary<string, object?> commander = await Run(Founder, "squad_get_info", $$"""{"squad_id": {{owls}}}""");
         Assert.Equal(1, (int)Map(commander["squad"])["apprentices_counter"]!);
-        Assert.Equal(3, ((IEnumerable<object?>)Map(Map(commander["squads"])[owls.ToString(System.Globalization.CultureInfo.InvariantCulture)])["members"]!).Count());
+        IDictionary<string, object?> record = Map(Map(commander["squads"])[owls.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        Assert.Equal(3, ((IEnumerable<object?>)record["members"]!).Count());
+        Assert.Equal(3, (int)Map(Map(record["onlines"])[Joiner])["version"]!);
 
         // The commander leaves: the recruit takes the command, the request stays; the last one out closes it.
         await Run(Founder, "squad_leave");
