@@ -1,5 +1,6 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
+using Drevik.LocalServer;
 using Drevik.LocalServer.Socket;
 using Drevik.LocalServer.Squads;
 using Drevik.Protocol;
@@ -10,7 +11,8 @@ namespace Game.Bench;
 /// <summary>
 /// The local server's squad rules with their answer, over a store of 1,000 squads of 30 members each: one
 /// "squad_get_info" of a 30-member squad judged and answered with its record, and one "squad_search" by part of a
-/// name judged and answered with its results. Budgets: "squad_get_info" under 2 ms, "squad_search" under 5 ms.
+/// name judged and answered with its results; the members' online states are read from a world store holding
+/// the asked squad's 30 worlds. Budgets: "squad_get_info" under 2 ms, "squad_search" under 5 ms.
 /// </summary>
 [MemoryDiagnoser]
 public class SquadRulesBenchmark
@@ -21,6 +23,8 @@ public class SquadRulesBenchmark
     private static readonly SquadLimits Limits = new(Members, 15, 120);
     private static readonly JsonMap World = new() { ["user"] = new JsonMap { ["stats"] = new JsonMap { ["fame"] = 400, ["level"] = 5 } } };
 
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "drevik-bench-squads-" + Guid.NewGuid().ToString("N"));
+    private WorldStore worlds = null!;
     private SocketSquadStore store = null!;
     private SquadRules rules = null!;
     private JsonMap getInfo = null!;
@@ -47,6 +51,19 @@ public class SquadRulesBenchmark
 
         store.Commit(changes);
         getInfo = new JsonMap { ["squad_id"] = SquadCount / 2, ["our"] = false };
+        worlds = new WorldStore(folder);
+        foreach (SquadMemberRecord member in store.MembersOf(SquadCount / 2))
+        {
+            worlds.Open(member.Uid, null, """{"online": {"version": 4}}""", out _);
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        worlds.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
     }
 
     [Benchmark]
@@ -65,7 +82,7 @@ public class SquadRulesBenchmark
                 throw new InvalidOperationException(refused);
             }
 
-            SquadAnswers.Fill(response, store, user, batch, fullSquadInfo: false);
+            SquadAnswers.Fill(response, store, user, batch, fullSquadInfo: false, worlds);
         }
 
         return response;
