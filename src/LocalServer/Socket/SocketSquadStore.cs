@@ -136,6 +136,23 @@ public sealed class SocketSquadStore : IDisposable
         }
     }
 
+    /// <summary>Adds one to the member's donations this week (after its stored donation); nothing outside a squad.</summary>
+    public void CountDonation(string uid)
+    {
+        lock (Turn)
+        {
+            var changes = new SquadChanges(this);
+            if (changes.Member(uid) is not { } member)
+            {
+                return;
+            }
+
+            member.WeeklyDonations++;
+            changes.Put(member);
+            Commit(changes);
+        }
+    }
+
     /// <summary>The uid's squad id, name and role, or null outside every squad (a waiting request is not membership).</summary>
     public (int Id, string Name, int Role)? SquadOf(string uid)
     {
