@@ -4,6 +4,8 @@ using Engine.Json;
 using Drevik.Connection.Queue;
 using Drevik.Model.Modifiers;
 using Drevik.Protocol;
+using Drevik.LocalServer.Socket;
+using Drevik.LocalServer.Squads;
 
 namespace Drevik.LocalServer;
 
@@ -104,6 +106,8 @@ public sealed class GameProtocol
 
         var errors = new List<Qb_SystemResponse.Errors>();
         JsonMap? world = null;
+        SquadBatch? squadBatch = null;
+        bool squadsStored = false;
 
         // One player's batches go one at a time; the others' are not held by it.
         using (IDisposable? turn = gates.Enter(userId, storeTimeout))
@@ -117,18 +121,33 @@ public sealed class GameProtocol
             {
                 try
                 {
-                    world = OpenAndApply(userId, request, errors);
+                    world = OpenAndApply(userId, request, errors, ref squadBatch, out squadsStored);
                 }
                 catch (SqliteException e) when (WorldStore.IsBusy(e))
                 {
                     logger.LogWarning("Player {UserId}: the store is locked by another connection: {Problem}; answered busy", Short(userId), e.Message);
                     errors.Add(Error(StoreBusyCode));
                     world = null;
+                    squadsStored = false;
+                }
+                finally
+                {
+                    squadBatch?.Dispose();
                 }
             }
         }
 
+        if (squadsStored && squadBatch is not null)
+        {
+            NotifySquads(squadBatch);
+        }
+
         Qb_ServerResponse response = Response(request, userId, world, errors, rootUrl);
+        if (world is not null && Squads is { } rules)
+        {
+            SquadAnswers.Fill(response, rules.Store, userId, squadsStored ? squadBatch : null, request.full_squad_info, store);
+        }
+
         response.drevik_bot_result = world is null ? null : CoopBotChoice.ForBatch(store, SquadNameOf, userId, request.actions, world);
         return new ProtocolAnswer(StatusCodes.Status200OK, codec.Seal(ProtocolJson.WriteResponse(response)), null);
     }
@@ -136,8 +155,15 @@ public sealed class GameProtocol
     /// <summary>The squad name of a player id, or null outside every squad (the socket server's squads).</summary>
     public Func<string, string?> SquadNameOf { get; init; } = static _ => null;
 
-    private JsonMap? OpenAndApply(string userId, Qb_SystemRequest request, List<Qb_SystemResponse.Errors> errors)
+    /// <summary>The server's squad rules; without them every squad command is refused as server-only and answers carry no squad.</summary>
+    public SquadRules? Squads { get; init; }
+
+    /// <summary>Told after a batch with squad commands was stored, for the room moves and pushes.</summary>
+    public Action<SquadBatch>? SquadsStored { get; set; }
+
+    private JsonMap? OpenAndApply(string userId, Qb_SystemRequest request, List<Qb_SystemResponse.Errors> errors, ref SquadBatch? squadBatch, out bool squadsStored)
     {
+        squadsStored = false;
         // Asked before the store's transaction: the first answer loads the rules, which must not hold the store.
         int energyIntervalSec = commands.EnergyIntervalSec();
         PlayerAccess access = store.Open(userId, request.session_token, () => NewPlayerWorld(energyIntervalSec), out string? worldText);
@@ -164,21 +190,28 @@ public sealed class GameProtocol
 
         JsonMap world = JsonTree.Parse(worldText!) as JsonMap
             ?? throw new InvalidOperationException("The stored world of " + Short(userId) + " is not a JSON object");
-        return Apply(userId, request.actions, world, errors);
+        return Apply(userId, request.actions, world, errors, ref squadBatch, out squadsStored);
     }
 
     // Made only when the store makes a player (or starts one again): the energy clock starts at that moment.
     private string NewPlayerWorld(int energyIntervalSec) => content.NewPlayerWorld(clock().ToUnixTimeSeconds(), energyIntervalSec);
 
-    private JsonMap Apply(string userId, List<IDictionary<string, object?>> actions, JsonMap world, List<Qb_SystemResponse.Errors> errors)
+    private JsonMap Apply(string userId, List<IDictionary<string, object?>> actions, JsonMap world, List<Qb_SystemResponse.Errors> errors, ref SquadBatch? squadBatch, out bool squadsStored)
     {
+        squadsStored = false;
         List<IDictionary<string, object?>> pending = CommandBatch.Pending(actions, CommandBatch.LastCounter(world), out _)!;
         if (pending.Count == 0)
         {
             return world;
         }
 
-        CommandOutcome outcome = commands.Apply(userId, world, pending);
+        // A batch with squad commands holds the squads' turn until its changes are stored with its world.
+        if (Squads is { } rules && pending.Exists(c => c.TryGetValue("cmd", out object? cmd) && cmd is string name && SquadRules.Commands.Contains(name)))
+        {
+            squadBatch = rules.Begin(userId, store.NameOf(userId) ?? userId);
+        }
+
+        CommandOutcome outcome = commands.Apply(userId, world, pending, squadBatch);
         if (outcome.Rejected is { } rejected)
         {
             logger.LogWarning("Player {UserId}: command {Command} rejected: {Reason}", Short(userId), CommandBatch.Describe(rejected), outcome.Reason);
@@ -191,7 +224,15 @@ public sealed class GameProtocol
         }
 
         JsonMap changed = outcome.World as JsonMap ?? (JsonMap)JsonTree.Parse(JsonTree.Write(outcome.World))!;
-        store.SaveWorld(userId, JsonTree.Write(changed));
+        FollowFame(userId, changed, ref squadBatch);
+        SquadBatch? squads = squadBatch;
+        store.SaveWorld(userId, JsonTree.Write(changed), squads is null || squads.Changes.IsEmpty ? null : (connection, transaction) => SocketSquadStore.Write(squads.Changes, connection, transaction));
+        if (squads is not null)
+        {
+            Squads!.Store.Publish(squads.Changes);
+            squadsStored = true;
+        }
+
         Notify(new CommittedBatch(userId, CommittedBatch.OnlineVersion(world), changed, pending.Take(outcome.AppliedCount).ToList()));
         return changed;
     }
@@ -201,6 +242,40 @@ public sealed class GameProtocol
 
     /// <summary>A free name proposed to a nameless player (by id) in every answer, which the name form starts with; none when null.</summary>
     public Func<string, string>? NameSuggestion { get; init; }
+
+    // A member's row shows the fame and level its world has now, and the squad's fame follows, stored with the world.
+    private void FollowFame(string userId, JsonMap world, ref SquadBatch? squadBatch)
+    {
+        if (Squads is not { } rules || (squadBatch?.Changes.Member(userId) ?? rules.Store.Member(userId)) is not { } member)
+        {
+            return;
+        }
+
+        (int fame, int level) = SquadRules.FameAndLevel(world);
+        if (member.Fame == fame && member.Level == level)
+        {
+            return;
+        }
+
+        squadBatch ??= rules.Begin(userId, store.NameOf(userId) ?? userId);
+        member.Fame = fame;
+        member.Level = level;
+        squadBatch.Changes.Put(member);
+        squadBatch.Changes.Retotal(member.Squad);
+    }
+
+    // As the other listener: a stored batch is answered whatever the pushes do.
+    private void NotifySquads(SquadBatch batch)
+    {
+        try
+        {
+            SquadsStored?.Invoke(batch);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            logger.LogWarning("Player {UserId}: the squad room moves failed: {Problem}", Short(batch.UserId), e.Message);
+        }
+    }
 
     // A listener's failure must not turn a stored batch into a failed answer.
     private void Notify(CommittedBatch batch)

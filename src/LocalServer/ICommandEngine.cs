@@ -10,6 +10,13 @@ public interface ICommandEngine
     /// </summary>
     CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands);
 
+    /// <summary>
+    /// As the other form, with the batch's view of the squads: the squad commands are judged and carried out there.
+    /// An engine without squad rules ignores it and refuses them as server-only.
+    /// </summary>
+    CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands, Squads.SquadBatch? squads) =>
+        Apply(userId, world, commands);
+
     /// <summary>Seconds per regenerated energy point by the rules' program; 0 when the rules regenerate none.</summary>
     int EnergyIntervalSec() => 0;
 

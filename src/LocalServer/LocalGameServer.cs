@@ -8,6 +8,7 @@ using Drevik.Settings;
 using Quorbin.Core.Conversion;
 using Drevik.LocalServer.Simulated;
 using Drevik.LocalServer.Socket;
+using Drevik.LocalServer.Squads;
 using Microsoft.AspNetCore.Connections;
 using Drevik.LocalServer.Rooms;
 using Drevik.Online.Room;
@@ -129,7 +130,7 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
         var store = new WorldStore(options.DataFolder, options.StoreTimeout);
-        builder.Services.AddSingleton(services => new SocketServer(store, new SocketChatStore(options.DataFolder), key, iv, services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer.Socket"), options.SocketFrameCap, options.SocketQueueFrames, new SocketSquadStore(options.DataFolder)));
+        builder.Services.AddSingleton(services => new SocketServer(store, new SocketChatStore(options.DataFolder), key, iv, services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer.Socket"), options.SocketFrameCap, options.SocketQueueFrames, new SocketSquadStore(store)));
         builder.Services.AddSingleton(services => new RoomService(services.GetRequiredService<SocketServer>().RoomConnectRefusal, RoomServiceSettings.Load(AppContext.BaseDirectory), services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer.Rooms")));
         Microsoft.AspNetCore.Server.Kestrel.Core.ListenOptions? socketListen = null;
         Microsoft.AspNetCore.Server.Kestrel.Core.ListenOptions? roomListen = null;
@@ -189,8 +190,11 @@ public sealed class LocalGameServer : IAsyncDisposable
         var stats = new StatsTable();
         var telemetry = new TelemetryCollector { Fault = options.TelemetryFault };
         var names = new NameRoute(codec, store, SimulatedPlayerRoster.Read(contentFolder ?? shipped), SocketServer.LiveSessionWindow);
+        var squadRules = new SquadRules(socket.Squads, SquadNameFilter(contentFolder ?? shipped, logger));
         var protocolRoute = new GameProtocol(codec, store, content, commands, logger, clock, options.StoreTimeout, popups, stats)
         {
+            Squads = squadRules,
+            SquadsStored = socket.AfterSquadBatch,
             Committed = socket.AfterCommit,
             SquadNameOf = uid => socket.Squads.SquadOf(uid)?.Name,
             NameSuggestion = uid => names.Suggest(uid, null),
@@ -198,6 +202,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         socket.DonationValue = commands.DonationValue;
         socket.Clock = clock;
         SimulatedChat.Start(app, socket, options, contentFolder ?? shipped, clock, logger);
+        SimulatedSquadsStart(app, socket, options, contentFolder ?? shipped, clock, commands is ServerCommandEngine limits ? () => limits.SquadLimits().MaxMembers : () => int.MaxValue, logger);
 
         // Requests may arrive before StartAsync returns, so the route reads the switch, not the server object.
         var maintenance = new MaintenanceSwitch { On = options.Maintenance };
@@ -309,6 +314,35 @@ public sealed class LocalGameServer : IAsyncDisposable
                 context.Response.ContentType = VoiceRoute.AudioContentType;
                 await context.Response.Body.WriteAsync(answer.Body, context.RequestAborted);
             }
+        });
+        var tops = new SquadTopRoute(codec, socket.Squads, store, clock);
+        app.MapGet(SquadTopRoute.SquadsRoute, (HttpContext context) =>
+        {
+            if (RequestMetadata.Refusal(context.Request, post: false) is { } refused)
+            {
+                logger.LogWarning("Refused top request: {Problem}", refused.Problem);
+                return Results.StatusCode(refused.Status);
+            }
+
+            return Results.Bytes(tops.PackedSquads(), RequestMetadata.GameContentType);
+        });
+        app.MapGet(SquadTopRoute.PlayersRoute, (HttpContext context) =>
+        {
+            if (RequestMetadata.Refusal(context.Request, post: false) is { } refused)
+            {
+                logger.LogWarning("Refused top request: {Problem}", refused.Problem);
+                return Results.StatusCode(refused.Status);
+            }
+
+            // The id arrives escaped in the query and is only compared, never a path or a query of the store.
+            string uid = context.Request.Query["uid"].ToString();
+            if (uid.Length is 0 or > 128)
+            {
+                logger.LogWarning("Refused players top request: uid is missing or longer than 128 characters");
+                return Results.BadRequest();
+            }
+
+            return Results.Bytes(tops.PackedPlayers(uid), RequestMetadata.GameContentType);
         });
         app.MapGet(ShippedContent.RoutePrefix + "{name}", (HttpContext context, string name) =>
         {
@@ -511,6 +545,70 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
 
         return buffer.ToArray();
+    }
+
+    // The server's own squads join the simulated players: seeded at start, then a turn every second.
+    private static void SimulatedSquadsStart(WebApplication app, SocketServer socket, LocalServerOptions options, string contentFolder, Func<DateTimeOffset> clock, Func<int> maxMembers, ILogger logger)
+    {
+        if (!options.SimulatedPlayers)
+        {
+            return;
+        }
+
+        var squads = new SimulatedSquads(socket, clock, options.SimulatedPlayersSeed, maxMembers);
+        int made = squads.Seed(contentFolder);
+        logger.LogInformation("Seeded squads made: {Count}", made);
+        if (!options.SimulatedPlayersTick)
+        {
+            return;
+        }
+
+        var timer = new Timer(_ =>
+        {
+            // A failed turn is logged and the next second tries again.
+            try
+            {
+                squads.Tick();
+            }
+            catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or ObjectDisposedException or InvalidOperationException)
+            {
+                logger.LogWarning("Simulated squads' turn failed: {Problem}", e.Message);
+            }
+        }, null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+        app.Lifetime.ApplicationStopping.Register(() => timer.Dispose());
+    }
+
+    // The locale's squad name filter; a missing locale or key is no filter, a pattern that does not compile a WARN.
+    private static System.Text.RegularExpressions.Regex? SquadNameFilter(string contentFolder, ILogger logger)
+    {
+        string path = Path.Combine(contentFolder, "locale", "en.json");
+        string? pattern = null;
+        try
+        {
+            if (File.Exists(path) && JsonTree.Parse(File.ReadAllText(path)) is JsonMap root && root.GetValueOrDefault("l10n") is JsonMap texts
+                && texts.GetValueOrDefault(SquadRules.NameFilterKey) is JsonMap entry)
+            {
+                pattern = entry.GetValueOrDefault("EN") as string;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException)
+        {
+            logger.LogWarning("The squad name filter could not be read from {Path}: {Problem}; names are not filtered", path, e.Message);
+            return null;
+        }
+
+        if (pattern is null)
+        {
+            logger.LogWarning("No squad name filter in {Path}; names are not filtered", path);
+        }
+
+        System.Text.RegularExpressions.Regex? filter = SquadRules.NameFilter(pattern, out string? problem);
+        if (problem is not null)
+        {
+            logger.LogWarning("{Problem}", problem);
+        }
+
+        return filter;
     }
 
     private static string Loopback(int port) => "http://" + IPAddress.Loopback + ":" + port.ToString(System.Globalization.CultureInfo.InvariantCulture);

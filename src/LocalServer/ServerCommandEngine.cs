@@ -3,6 +3,8 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using Drevik.Config;
+using Drevik.Config.Constants;
+using Drevik.LocalServer.Squads;
 using Drevik.Model;
 using Drevik.Model.Lua;
 using Drevik.Model.Modifiers;
@@ -115,6 +117,14 @@ public sealed class ServerCommandEngine : ICommandEngine
         return interval;
     }
 
+    /// <summary>The squad limits of the shipped constants.</summary>
+    public SquadLimits SquadLimits()
+    {
+        SquadLimits? limits = null;
+        InScope(() => limits = SquadLimitsNow());
+        return limits!;
+    }
+
     /// <summary>The card's donation value by the shipped cards table; int.MaxValue for a code the table lacks.</summary>
     public int DonationValue(int cardCode)
     {
@@ -136,7 +146,10 @@ public sealed class ServerCommandEngine : ICommandEngine
         return value;
     }
 
-    public CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands)
+    public CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands) =>
+        Apply(userId, world, commands, null);
+
+    public CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands, SquadBatch? squads)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(commands);
@@ -144,7 +157,7 @@ public sealed class ServerCommandEngine : ICommandEngine
         InScope(() =>
         {
             Applying?.Invoke(userId);
-            outcome = Run(userId, world, commands);
+            outcome = Run(userId, world, commands, squads);
         });
         return outcome!;
     }
@@ -178,7 +191,7 @@ public sealed class ServerCommandEngine : ICommandEngine
     }
 
     // One batch in the entered scope, on a fresh command engine.
-    private CommandOutcome Run(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands)
+    private CommandOutcome Run(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands, SquadBatch? squads)
     {
         var copy = (IDictionary<string, object?>)JsonTree.Clone(world)!;
         LibModel.Destroy();
@@ -203,7 +216,7 @@ public sealed class ServerCommandEngine : ICommandEngine
                 string? reason;
                 try
                 {
-                    reason = Run(userId, command);
+                    reason = Run(userId, command, squads);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
@@ -232,7 +245,7 @@ public sealed class ServerCommandEngine : ICommandEngine
     }
 
     // The command's failure text, or null when it ran.
-    private string? Run(string userId, IDictionary<string, object?> command)
+    private string? Run(string userId, IDictionary<string, object?> command, SquadBatch? squads)
     {
         if (!command.TryGetValue("cmd", out object? name) || name is not string cmd || cmd.Length == 0)
         {
@@ -255,7 +268,8 @@ public sealed class ServerCommandEngine : ICommandEngine
             return refused;
         }
 
-        if (ServerOnlyCommands.Refusal(cmd) is { } serverOnly)
+        bool squadRule = squads is not null && SquadRules.Commands.Contains(cmd);
+        if (!squadRule && ServerOnlyCommands.Refusal(cmd) is { } serverOnly)
         {
             return serverOnly;
         }
@@ -288,6 +302,12 @@ public sealed class ServerCommandEngine : ICommandEngine
             return dry;
         }
 
+        // The squad's own rules judge after the configured ones (the price), and before anything is changed.
+        if (squadRule && squads!.Apply(cmd, parameters, LibModel.instance.world!, SquadLimitsNow(), serverTimeSec()) is { } squadRefusal)
+        {
+            return squadRefusal;
+        }
+
         action.Execute(false, true, true, true);
         LibProcessor.instance.ProcessRequests(true);
 
@@ -306,6 +326,12 @@ public sealed class ServerCommandEngine : ICommandEngine
     }
 
     private DateTimeOffset Now() => Clock?.Invoke() ?? DateTimeOffset.UtcNow;
+
+    // The shipped constants of the scope's configuration.
+    private static SquadLimits SquadLimitsNow() => new(
+        GlobalConstants.ConfigConstants.squad_max_members,
+        GlobalConstants.ConfigConstants.squad_name_max_chars,
+        GlobalConstants.ConfigConstants.squad_description_max_chars);
 
     // Commands made offline carry their earlier time and still apply; only a time beyond the allowance is refused.
     private string? AheadRefusal(IDictionary<string, object?> command)

@@ -193,12 +193,34 @@ public sealed partial class WorldStore : IDisposable
     }
 
     /// <summary>Replaces the stored world of a known id; false when the id is unknown.</summary>
-    public bool SaveWorld(string userId, string world)
+    public bool SaveWorld(string userId, string world) => SaveWorld(userId, world, null);
+
+    /// <summary>
+    /// Replaces the stored world of a known id and, in the same transaction, writes what <paramref name="alongside"/>
+    /// writes (the squad changes of the batch): both are stored or neither. False, with nothing written, when the id is unknown.
+    /// </summary>
+    public bool SaveWorld(string userId, string world, Action<SqliteConnection, SqliteTransaction>? alongside)
     {
         ArgumentNullException.ThrowIfNull(world);
-        int rows = Write((connection, transaction) => Execute(connection, transaction, "UPDATE players SET world = $world, updated_at = $at WHERE user_id = $id",
-            ("$id", userId), ("$world", world), ("$at", Now())));
-        return rows == 1;
+        return Write((connection, transaction) =>
+        {
+            int rows = Execute(connection, transaction, "UPDATE players SET world = $world, updated_at = $at WHERE user_id = $id",
+                ("$id", userId), ("$world", world), ("$at", Now()));
+            if (rows != 1)
+            {
+                return false;
+            }
+
+            alongside?.Invoke(connection, transaction);
+            return true;
+        });
+    }
+
+    /// <summary>One write transaction on the store's file, for the tables kept beside the worlds (the squads).</summary>
+    public T WriteTransaction<T>(Func<SqliteConnection, SqliteTransaction, T> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        return Write(work);
     }
 
     /// <summary>

@@ -62,7 +62,8 @@ public sealed class AppLifecycleScenarioTests : IAsyncLifetime
         App app = Game.Start();
         if (inSquad)
         {
-            SquadsHelper.m_ourSquadBasicInfo = new SquadBasicInfo { id = OurSquad };
+            SquadsHelper.OurSquadBasicInfo = new SquadBasicInfo { id = OurSquad };
+            SquadsHelper.squadId = OurSquad;
         }
 
         SyncQueue queue = SyncQueue.get!;

@@ -76,6 +76,7 @@ public sealed partial class App
 
         request.user_id = ProcessorHost.PlayerId();
         request.need_world = needWorld ? 1 : 0;
+        request.full_squad_info = needWorld && Drevik.Meta.Squads.SquadsHelper.RequestSquadInfo;
         request.immediate_request = true;
         request.session_id = SessionId;
         request.session_token = SessionToken;

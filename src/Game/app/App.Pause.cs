@@ -188,7 +188,7 @@ public sealed partial class App
         double away = answeredBefore ? Time.RealtimeSinceStartupAsDouble - queue!.LastResponseTime : 0;
         if (away > SquadReloadAfterSeconds && SquadsHelper.IsInSquad())
         {
-            _ = SquadDataLoaderHelper.GetSquadInfo(SquadsHelper.squadId, force: true, our: true);
+            SquadDataLoaderHelper.GetSquadInfo(SquadsHelper.squadId, force: true, our: true);
         }
     }
 

@@ -48,7 +48,7 @@ public sealed partial class App
     public static ChatSenderInfo ChatSenderValues()
     {
         UserInfo? user = UserInfo.isInstantinated ? UserInfo.get : null;
-        ChatSenderSquad? squad = Meta.Squads.SquadsHelper.IsInSquad() && Meta.Squads.SquadsHelper.m_ourSquadBasicInfo is { } ours
+        ChatSenderSquad? squad = Meta.Squads.SquadsHelper.IsInSquad() && Meta.Squads.SquadsHelper.OurSquadBasicInfo is { } ours
             ? new ChatSenderSquad(Meta.Squads.SquadsHelper.squadId, ours.name, ours.role)
             : null;
         return new ChatSenderInfo(

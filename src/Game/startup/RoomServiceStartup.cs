@@ -119,7 +119,7 @@ public static class RoomServiceStartup
         OwnWorldCopy = static () => JsonTree.Clone(LibModel.instance.world) as JsonMap ?? new JsonMap(),
         SelectedCard = static () => (CardsHelper.SelectedCardCode, CardsHelper.Level),
         CreateBotHero = static world => LibModel.instance.ExecuteOnWorld(world, static () => QbGameLogic.Managers?.Mode.CreateBot()),
-        PublishedWorld = static () => (MultiplayerWorld.Reduced(LibModel.instance), SquadsHelper.m_ourSquadBasicInfo?.name ?? ""),
+        PublishedWorld = static () => (MultiplayerWorld.Reduced(LibModel.instance), SquadsHelper.OurSquadBasicInfo?.name ?? ""),
         SendSquadInvitation = SendInvitation,
         UserMaxChapter = QbLocalSaveAdapter.UserMaxChapter,
         UniqueIdentifier = static () => UserInfo.isInstantinated ? UserInfo.get!.uniqueIdentifier : "",

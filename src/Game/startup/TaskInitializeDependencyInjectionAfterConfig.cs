@@ -43,9 +43,9 @@ public sealed class TaskInitializeDependencyInjectionAfterConfig
             container.RegisterEngineSingleton<FpsCounter>(null, persistent: true, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
             container.RegisterSingleton(() => new GlobalChatHelper(new SmartFoxGlobalChatSource(() => App.App.SmartFoxManagerInst)));
             container.RegisterSingleton<SquadChatHelper>();
-            container.RegisterSingleton<SquadDataLoaderHelper>();
+            container.RegisterSingleton(() => new SquadDataLoaderHelper(() => App.App.SmartFoxManagerInst));
             container.RegisterSingleton<SquadsHelper>();
-            container.RegisterSingleton<TopHelper>();
+            container.RegisterSingleton(() => new TopHelper(container.Resolve<Drevik.Save.Storage.GZipHelper>(), container.Resolve<Drevik.Crypto.ProtocolCryptAsyncHelper>()));
         }
 
         qbLog.Info(this, "Done initializing ZarnDI container");

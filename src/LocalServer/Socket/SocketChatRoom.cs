@@ -21,4 +21,7 @@ public sealed class SocketChatRoom
     internal ConcurrentDictionary<string, SocketSession> Users { get; } = new(StringComparer.Ordinal);
 
     public IReadOnlyCollection<string> UserNames => (IReadOnlyCollection<string>)Users.Keys;
+
+    /// <summary>The server's own users shown present in the room; they hold no session.</summary>
+    internal ConcurrentDictionary<string, bool> ServerUsers { get; } = new(StringComparer.Ordinal);
 }

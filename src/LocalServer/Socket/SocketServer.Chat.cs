@@ -86,7 +86,7 @@ public sealed partial class SocketServer
             .PutInt(SocketProtocol.RoomId, room.Id)
             .PutUtfString(SocketProtocol.RoomName, room.Name)
             .PutUtfString(SocketProtocol.Group, room.Group)
-            .PutUtfStringArray(SocketProtocol.Users, room.Users.Keys.ToArray()));
+            .PutUtfStringArray(SocketProtocol.Users, room.Users.Keys.Concat(room.ServerUsers.Keys.Where(u => !room.Users.ContainsKey(u))).ToArray()));
         session.Send(SocketProtocol.ExtensionResponse(RoomHistory, HistoryPage(room, null, firstBatch: true)));
         foreach (SocketSession other in others)
         {

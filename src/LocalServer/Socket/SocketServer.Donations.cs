@@ -162,6 +162,7 @@ public sealed partial class SocketServer
             return;
         }
 
+        Squads.CountDonation(donor);
         SocketParams info = SocketProtocol.ExtensionResponse(InfoUnitDonated, new SocketParams()
             .PutUtfString("donor_uid", donor)
             .PutUtfString("recipient_uid", recipient)

@@ -61,6 +61,70 @@ public sealed partial class SocketServer
         return true;
     }
 
+    /// <summary>
+    /// After a stored batch with squad commands: the player leaves and enters squad rooms as it left, founded or
+    /// joined squads, and the others of every touched squad hear that it changed.
+    /// </summary>
+    public void AfterSquadBatch(Squads.SquadBatch batch)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        var touched = new HashSet<int>(batch.Changed);
+        foreach ((int? from, int? to) in batch.Moves)
+        {
+            if (from is { } left)
+            {
+                // The leaving client restarts on its own; its exit is not sent back to it as a kick.
+                Unseat(batch.UserId, SquadRoom(left), tellUser: false);
+                touched.Add(left);
+            }
+
+            if (to is { } entered)
+            {
+                if (SessionOf(batch.UserId) is { } session && !SquadRoom(entered).Users.ContainsKey(batch.UserId))
+                {
+                    Seat(session, SquadRoom(entered));
+                }
+
+                touched.Add(entered);
+            }
+        }
+
+        foreach (int squad in touched)
+        {
+            PushToSquad(squad, SquadUpdated, new SocketParams(), except: batch.UserId);
+        }
+    }
+
+    /// <summary>Seats a member whose request was accepted, when logged in, and tells the squad.</summary>
+    public void AfterAccepted(int squad, string uid)
+    {
+        if (SessionOf(uid) is { } session && !SquadRoom(squad).Users.ContainsKey(uid))
+        {
+            Seat(session, SquadRoom(squad));
+        }
+
+        PushToSquad(squad, SquadUpdated, new SocketParams(), except: uid);
+    }
+
+    /// <summary>Shows or hides one of the server's own users in the squad's room; the seated players see it enter or leave.</summary>
+    public void SetServerUserPresent(int squad, string uid, bool present)
+    {
+        SocketChatRoom room = SquadRoom(squad);
+        bool changed = present ? room.ServerUsers.TryAdd(uid, true) : room.ServerUsers.TryRemove(uid, out _);
+        if (!changed)
+        {
+            return;
+        }
+
+        SocketParams frame = RoomEvent(present ? SocketFrameKind.UserEnterRoom : SocketFrameKind.UserExitRoom, room, uid);
+        foreach (SocketSession other in room.Users.Values)
+        {
+            other.Send(frame);
+        }
+    }
+
+    public bool IsServerUserPresent(int squad, string uid) => SquadRoom(squad).ServerUsers.ContainsKey(uid);
+
     /// <summary>Tells the squad's logged-in members that it changed.</summary>
     public void PushSquadUpdated(int squad) => PushToSquad(squad, SquadUpdated, new SocketParams(), except: null);
 

@@ -1,80 +1,100 @@
-using System.Collections.Concurrent;
+using System.Globalization;
+using Drevik.LocalServer.Squads;
 using Microsoft.Data.Sqlite;
 
 namespace Drevik.LocalServer.Socket;
 
 /// <summary>
-/// The socket server's squads at their least: each squad's id and name, and each member's squad and role. The
-/// squad commands keep it; until they exist, stage-only admin makes a test squad. Every change is written to the
-/// chat's SQLite file before it is answered, so a restarted server seats its players where they were; reads come
-/// from the copy in memory. Every statement is parameterised.
+/// The server's squads: each squad's name, settings, badge and fame, and each member's squad, role, fame, previous
+/// fame and weekly donations. Kept in the world store's file, so a batch's squad changes are stored in the one
+/// transaction that stores its world and command counter (<see cref="SquadChanges"/>): a re-sent batch, already
+/// counted, changes nothing twice. Reads come from the copy in memory, which changes only once the rows are written.
+/// Every statement is parameterised.
 /// </summary>
 public sealed class SocketSquadStore : IDisposable
 {
-    private readonly ConcurrentDictionary<int, string> names = new();
-    private readonly ConcurrentDictionary<string, (int Squad, int Role)> members = new(StringComparer.Ordinal);
-    private readonly SqliteConnection? writer;
-    private readonly Lock writing = new();
+    private readonly Dictionary<int, SquadRecord> squads = new();
+    private readonly Dictionary<string, SquadMemberRecord> members = new(StringComparer.Ordinal);
+
+    // Each squad's listed uids, so a squad's members are found without a walk over everyone.
+    private readonly Dictionary<int, HashSet<string>> listed = new();
+    private readonly WorldStore? file;
+
+    // Guards the copy in memory; the file has its own writer lock.
+    private readonly Lock state = new();
+
+    /// <summary>
+    /// Held by whoever judges and changes squads (a batch, the accepting commander, the daily ranking), from its
+    /// first read to its stored change, so no change is made on a copy another just replaced.
+    /// </summary>
+    public Lock Turn { get; } = new();
     private int lastId;
-    private bool disposed;
 
     /// <summary>A store held in memory only.</summary>
     public SocketSquadStore()
     {
     }
 
-    /// <summary>A store kept in <see cref="SocketChatStore.FileName"/> of <paramref name="dataFolder"/>, read back whole.</summary>
-    public SocketSquadStore(string dataFolder)
+    /// <summary>A store kept beside the worlds of <paramref name="worlds"/>, read back whole.</summary>
+    public SocketSquadStore(WorldStore worlds)
     {
-        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
-        Engine.Storage.UserOnlyFiles.EnsureFolder(dataFolder);
-        var builder = new SqliteConnectionStringBuilder
+        ArgumentNullException.ThrowIfNull(worlds);
+        file = worlds;
+        worlds.WriteTransaction((connection, transaction) =>
         {
-            DataSource = Path.Combine(dataFolder, SocketChatStore.FileName),
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = 5,
-        };
-        writer = new SqliteConnection(builder.ToString());
-        writer.Open();
-        using (SqliteCommand create = writer.CreateCommand())
-        {
-            create.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;"
-                + "CREATE TABLE IF NOT EXISTS squads (id INTEGER PRIMARY KEY, name TEXT NOT NULL);"
-                + "CREATE TABLE IF NOT EXISTS squad_members (uid TEXT PRIMARY KEY, squad INTEGER NOT NULL, role INTEGER NOT NULL)";
-            create.ExecuteNonQuery();
-        }
-
-        using (SqliteCommand squads = writer.CreateCommand())
-        {
-            squads.CommandText = "SELECT id, name FROM squads";
-            using SqliteDataReader reader = squads.ExecuteReader();
-            while (reader.Read())
+            Run(connection, transaction, "CREATE TABLE IF NOT EXISTS squads (id INTEGER PRIMARY KEY, name TEXT NOT NULL, name_key TEXT NOT NULL UNIQUE,"
+                + " description TEXT NOT NULL DEFAULT '', type INTEGER NOT NULL DEFAULT 0, min_fame INTEGER NOT NULL DEFAULT 0,"
+                + " badge TEXT NOT NULL DEFAULT '{}', total_fame INTEGER NOT NULL DEFAULT 0, old_total_fame INTEGER NOT NULL DEFAULT 0,"
+                + " lvl INTEGER NOT NULL DEFAULT 1, exp INTEGER NOT NULL DEFAULT 0, old_place INTEGER NOT NULL DEFAULT 0);"
+                + "CREATE TABLE IF NOT EXISTS squad_members (uid TEXT PRIMARY KEY, squad INTEGER NOT NULL, role INTEGER NOT NULL,"
+                + " name TEXT NOT NULL DEFAULT '', level INTEGER NOT NULL DEFAULT 1, fame INTEGER NOT NULL DEFAULT 0, old_fame INTEGER NOT NULL DEFAULT 0,"
+                + " weekly_donations INTEGER NOT NULL DEFAULT 0, since INTEGER NOT NULL DEFAULT 0)");
+            using (SqliteCommand read = Command(connection, transaction, "SELECT id, name, description, type, min_fame, badge, total_fame, old_total_fame, lvl, exp, old_place FROM squads"))
+            using (SqliteDataReader rows = read.ExecuteReader())
             {
-                int id = reader.GetInt32(0);
-                names[id] = reader.GetString(1);
-                lastId = Math.Max(lastId, id);
+                while (rows.Read())
+                {
+                    var squad = new SquadRecord
+                    {
+                        Id = rows.GetInt32(0), Name = rows.GetString(1), Description = rows.GetString(2), Type = rows.GetInt32(3), MinFame = rows.GetInt32(4),
+                        Badge = rows.GetString(5), TotalFame = rows.GetInt32(6), OldTotalFame = rows.GetInt32(7), Lvl = rows.GetInt32(8), Exp = rows.GetInt32(9),
+                        OldPlace = rows.GetInt32(10),
+                    };
+                    squads[squad.Id] = squad;
+                    lastId = Math.Max(lastId, squad.Id);
+                }
             }
-        }
 
-        using SqliteCommand people = writer.CreateCommand();
-        people.CommandText = "SELECT uid, squad, role FROM squad_members";
-        using SqliteDataReader rows = people.ExecuteReader();
-        while (rows.Read())
-        {
-            members[rows.GetString(0)] = (rows.GetInt32(1), rows.GetInt32(2));
-        }
+            using (SqliteCommand read = Command(connection, transaction, "SELECT uid, squad, role, name, level, fame, old_fame, weekly_donations, since FROM squad_members"))
+            using (SqliteDataReader rows = read.ExecuteReader())
+            {
+                while (rows.Read())
+                {
+                    Place(new SquadMemberRecord
+                    {
+                        Uid = rows.GetString(0), Squad = rows.GetInt32(1), Role = rows.GetInt32(2), Name = rows.GetString(3), Level = rows.GetInt32(4),
+                        Fame = rows.GetInt32(5), OldFame = rows.GetInt32(6), WeeklyDonations = rows.GetInt32(7), Since = rows.GetInt64(8),
+                    });
+                }
+            }
+
+            return 0;
+        });
     }
 
-    /// <summary>Makes a squad and answers its id.</summary>
+    /// <summary>The store's file, where a batch's squad changes are written with its world; null in memory.</summary>
+    public WorldStore? File => file;
+
+    /// <summary>Makes a squad of that name with the default settings and answers its id. Stage admin and seeds.</summary>
     public int Create(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        lock (writing)
+        lock (Turn)
         {
-            int id = Interlocked.Increment(ref lastId);
-            Write("INSERT INTO squads (id, name) VALUES ($a, $b)", id, name);
-            names[id] = name;
+            var changes = new SquadChanges(this);
+            int id = changes.NewSquadId();
+            changes.Put(new SquadRecord { Id = id, Name = name });
+            Commit(changes);
             return id;
         }
     }
@@ -82,15 +102,19 @@ public sealed class SocketSquadStore : IDisposable
     /// <summary>Makes the uid a member of the squad (leaving any other); false for an unknown squad.</summary>
     public bool Join(int squad, string uid, int role)
     {
-        lock (writing)
+        lock (Turn)
         {
-            if (!names.ContainsKey(squad))
+            var changes = new SquadChanges(this);
+            if (changes.Squad(squad) is null)
             {
                 return false;
             }
 
-            Write("INSERT INTO squad_members (uid, squad, role) VALUES ($a, $b, $c) ON CONFLICT (uid) DO UPDATE SET squad = $b, role = $c", uid, squad, role);
-            members[uid] = (squad, role);
+            SquadMemberRecord member = changes.Member(uid) ?? new SquadMemberRecord { Uid = uid };
+            member.Squad = squad;
+            member.Role = role;
+            changes.Put(member);
+            Commit(changes);
             return true;
         }
     }
@@ -98,60 +122,237 @@ public sealed class SocketSquadStore : IDisposable
     /// <summary>Removes the uid from its squad; answers the squad it left, or null.</summary>
     public int? Leave(string uid)
     {
-        lock (writing)
+        lock (Turn)
         {
-            if (!members.TryRemove(uid, out var member))
+            var changes = new SquadChanges(this);
+            if (changes.Member(uid) is not { } member)
             {
                 return null;
             }
 
-            Write("DELETE FROM squad_members WHERE uid = $a", uid);
+            changes.Remove(uid);
+            Commit(changes);
             return member.Squad;
         }
     }
 
-    /// <summary>The uid's squad id, name and role, or null outside every squad.</summary>
-    public (int Id, string Name, int Role)? SquadOf(string uid) =>
-        members.TryGetValue(uid, out var member) && names.TryGetValue(member.Squad, out string? name) ? (member.Squad, name, member.Role) : null;
-
-    public IReadOnlyList<string> Members(int squad) => members.Where(m => m.Value.Squad == squad).Select(m => m.Key).ToList();
-
-    public static string RoomName(int squad) => Drevik.Online.Socket.SocketProtocol.SquadPrefix + squad.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    public void Dispose()
+    /// <summary>Adds one to the member's donations this week (after its stored donation); nothing outside a squad.</summary>
+    public void CountDonation(string uid)
     {
-        lock (writing)
+        lock (Turn)
         {
-            if (disposed)
+            var changes = new SquadChanges(this);
+            if (changes.Member(uid) is not { } member)
             {
                 return;
             }
 
-            disposed = true;
-            writer?.Dispose();
+            member.WeeklyDonations++;
+            changes.Put(member);
+            Commit(changes);
         }
     }
 
-    // Called under the lock; the memory copy changes only once the row is written.
-    private void Write(string sql, object a, object? b = null, object? c = null)
+    /// <summary>The uid's squad id, name and role, or null outside every squad (a waiting request is not membership).</summary>
+    public (int Id, string Name, int Role)? SquadOf(string uid)
     {
-        if (writer is null)
+        lock (state)
+        {
+            return members.TryGetValue(uid, out SquadMemberRecord? member) && member.Role != SquadRoles.Apprentice && squads.TryGetValue(member.Squad, out SquadRecord? squad)
+                ? (member.Squad, squad.Name, member.Role)
+                : null;
+        }
+    }
+
+    /// <summary>The squad's members' uids, without the apprentices waiting to be accepted.</summary>
+    public IReadOnlyList<string> Members(int squad)
+    {
+        lock (state)
+        {
+            return Listed(squad).Where(m => m.Role != SquadRoles.Apprentice).Select(m => m.Uid).ToList();
+        }
+    }
+
+    /// <summary>A copy of the squad's record, or null.</summary>
+    public SquadRecord? Squad(int id)
+    {
+        lock (state)
+        {
+            return squads.TryGetValue(id, out SquadRecord? squad) ? squad.Clone() : null;
+        }
+    }
+
+    /// <summary>A copy of the uid's member record, or null.</summary>
+    public SquadMemberRecord? Member(string uid)
+    {
+        lock (state)
+        {
+            return members.TryGetValue(uid, out SquadMemberRecord? member) ? member.Clone() : null;
+        }
+    }
+
+    /// <summary>Copies of the squad's member records, apprentices included.</summary>
+    public List<SquadMemberRecord> MembersOf(int squad)
+    {
+        lock (state)
+        {
+            return Listed(squad).Select(m => m.Clone()).ToList();
+        }
+    }
+
+    /// <summary>Copies of every squad's record.</summary>
+    public List<SquadRecord> AllSquads()
+    {
+        lock (state)
+        {
+            return squads.Values.Select(s => s.Clone()).ToList();
+        }
+    }
+
+    /// <summary>Whether a squad of that name exists, in any letter case.</summary>
+    public bool NameTaken(string name)
+    {
+        string key = NameKey(name);
+        lock (state)
+        {
+            return squads.Values.Any(s => string.Equals(NameKey(s.Name), key, StringComparison.Ordinal));
+        }
+    }
+
+    /// <summary>A squad id never given before, reserved for one change set.</summary>
+    internal int ReserveId() => Interlocked.Increment(ref lastId);
+
+    /// <summary>Stores the changes on their own (no world with them) and then shows them in memory.</summary>
+    public void Commit(SquadChanges changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        if (changes.IsEmpty)
         {
             return;
         }
 
-        ObjectDisposedException.ThrowIf(disposed, this);
-        using SqliteCommand command = writer.CreateCommand();
-        command.CommandText = sql;
-        command.Parameters.AddWithValue("$a", a);
-        if (b is not null)
+        file?.WriteTransaction((connection, transaction) =>
         {
-            command.Parameters.AddWithValue("$b", b);
+            Write(changes, connection, transaction);
+            return 0;
+        });
+        Publish(changes);
+    }
+
+    /// <summary>Writes the changes in the caller's transaction; <see cref="Publish"/> follows once it committed.</summary>
+    public static void Write(SquadChanges changes, SqliteConnection connection, SqliteTransaction transaction)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        foreach ((int id, SquadRecord? squad) in changes.Squads)
+        {
+            if (squad is null)
+            {
+                Run(connection, transaction, "DELETE FROM squads WHERE id = $id", ("$id", id));
+                continue;
+            }
+
+            Run(connection, transaction, "INSERT INTO squads (id, name, name_key, description, type, min_fame, badge, total_fame, old_total_fame, lvl, exp, old_place)"
+                + " VALUES ($id, $name, $key, $description, $type, $min, $badge, $fame, $oldFame, $lvl, $exp, $oldPlace)"
+                + " ON CONFLICT (id) DO UPDATE SET description = $description, type = $type, min_fame = $min, badge = $badge, total_fame = $fame,"
+                + " old_total_fame = $oldFame, lvl = $lvl, exp = $exp, old_place = $oldPlace",
+                ("$id", id), ("$name", squad.Name), ("$key", NameKey(squad.Name)), ("$description", squad.Description), ("$type", squad.Type),
+                ("$min", squad.MinFame), ("$badge", squad.Badge), ("$fame", squad.TotalFame), ("$oldFame", squad.OldTotalFame), ("$lvl", squad.Lvl),
+                ("$exp", squad.Exp), ("$oldPlace", squad.OldPlace));
         }
 
-        if (c is not null)
+        foreach ((string uid, SquadMemberRecord? member) in changes.Members)
         {
-            command.Parameters.AddWithValue("$c", c);
+            if (member is null)
+            {
+                Run(connection, transaction, "DELETE FROM squad_members WHERE uid = $uid", ("$uid", uid));
+                continue;
+            }
+
+            Run(connection, transaction, "INSERT INTO squad_members (uid, squad, role, name, level, fame, old_fame, weekly_donations, since)"
+                + " VALUES ($uid, $squad, $role, $name, $level, $fame, $oldFame, $weekly, $since)"
+                + " ON CONFLICT (uid) DO UPDATE SET squad = $squad, role = $role, name = $name, level = $level, fame = $fame, old_fame = $oldFame,"
+                + " weekly_donations = $weekly, since = $since",
+                ("$uid", uid), ("$squad", member.Squad), ("$role", member.Role), ("$name", member.Name), ("$level", member.Level), ("$fame", member.Fame),
+                ("$oldFame", member.OldFame), ("$weekly", member.WeeklyDonations), ("$since", member.Since));
+        }
+    }
+
+    /// <summary>Shows stored changes in memory.</summary>
+    public void Publish(SquadChanges changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        lock (state)
+        {
+            foreach ((int id, SquadRecord? squad) in changes.Squads)
+            {
+                if (squad is null)
+                {
+                    squads.Remove(id);
+                }
+                else
+                {
+                    squads[id] = squad.Clone();
+                }
+            }
+
+            foreach ((string uid, SquadMemberRecord? member) in changes.Members)
+            {
+                Unplace(uid);
+                if (member is not null)
+                {
+                    Place(member.Clone());
+                }
+            }
+        }
+    }
+
+    // Under the state lock (or in the constructor).
+    private void Place(SquadMemberRecord member)
+    {
+        members[member.Uid] = member;
+        if (!listed.TryGetValue(member.Squad, out HashSet<string>? uids))
+        {
+            listed[member.Squad] = uids = new HashSet<string>(StringComparer.Ordinal);
+        }
+
+        uids.Add(member.Uid);
+    }
+
+    private void Unplace(string uid)
+    {
+        if (members.Remove(uid, out SquadMemberRecord? old) && listed.TryGetValue(old.Squad, out HashSet<string>? uids))
+        {
+            uids.Remove(uid);
+        }
+    }
+
+    private IEnumerable<SquadMemberRecord> Listed(int squad) =>
+        listed.TryGetValue(squad, out HashSet<string>? uids) ? uids.Order(StringComparer.Ordinal).Select(u => members[u]) : [];
+
+    /// <summary>The name's form for uniqueness: trimmed, upper case (invariant).</summary>
+    public static string NameKey(string name) => (name ?? "").Trim().ToUpperInvariant();
+
+    public static string RoomName(int squad) => Drevik.Online.Socket.SocketProtocol.SquadPrefix + squad.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The store writes through the world store, which its owner closes.</summary>
+    public void Dispose()
+    {
+    }
+
+    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction transaction, string sql)
+    {
+        SqliteCommand command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        return command;
+    }
+
+    private static void Run(SqliteConnection connection, SqliteTransaction transaction, string sql, params (string Name, object Value)[] parameters)
+    {
+        using SqliteCommand command = Command(connection, transaction, sql);
+        foreach ((string name, object value) in parameters)
+        {
+            command.Parameters.AddWithValue(name, value);
         }
 
         command.ExecuteNonQuery();

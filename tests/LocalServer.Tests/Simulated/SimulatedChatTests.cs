@@ -51,7 +51,9 @@ public sealed class SimulatedChatTests : IAsyncLifetime
         List<ChatMessage> lines = Socket.Chat.Page("global_en", null, 500).Lines.Select(ChatMessage.FromJson).ToList();
         Assert.True(lines.Count > SimulatedChat.HistoryLines, "a live line followed the history");
         Assert.All(lines, l => Assert.Equal(squads[l.sender_name!], l.sender_squad_name));
-        Assert.All(lines, l => Assert.Equal(0, l.squad_id));
+        // The history was written before anyone listened; a live line is stamped with its sender's seeded squad.
+        Assert.All(lines, l => Assert.Equal(l.squad_id == 0 ? 0 : Socket.Squads.SquadOf(l.sender_name!)?.Id, l.squad_id));
+        Assert.Contains(lines, l => l.squad_id != 0);
     }
 
     [Fact]

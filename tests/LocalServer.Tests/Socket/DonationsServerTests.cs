@@ -152,6 +152,9 @@ public sealed class DonationsServerTests : IAsyncLifetime
         Assert.Equal(SocketServer.Onlines, Extension(await recipient.ReadSkippingPresenceAsync()).Command);
         (string donated, SocketParams gift) = Extension(await recipient.ReadSkippingPresenceAsync());
         Assert.Equal((SocketServer.UnitDonated, Donor, "5"), (donated, gift.GetUtfString("donor_uid"), gift.GetUtfString("unit_code")));
+
+        // The donor's row counts it among this week's donations; the recipient's does not.
+        Assert.Equal((1, 0), (Socket.Squads.Member(Donor)!.WeeklyDonations, Socket.Squads.Member(Recipient)!.WeeklyDonations));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Drevik.LocalServer;
 using Drevik.LocalServer.Socket;
 
 namespace LocalServer.Tests.Socket;
@@ -15,8 +16,9 @@ public sealed class SocketSquadStoreTests : IDisposable
     [Fact]
     public void SquadsMembersAndRolesSurviveAReopenAndNewIdsDoNotReuseOldOnes()
     {
-        using (var store = new SocketSquadStore(folder))
+        using (var worlds = new WorldStore(folder))
         {
+            var store = new SocketSquadStore(worlds);
             int wolves = store.Create("Wolves");
             int bears = store.Create("Bears");
             store.Join(wolves, "p1", 0);
@@ -26,7 +28,8 @@ public sealed class SocketSquadStoreTests : IDisposable
             Assert.Equal(bears, store.Leave("p3"));
         }
 
-        using var reopened = new SocketSquadStore(folder);
+        using var again = new WorldStore(folder);
+        var reopened = new SocketSquadStore(again);
 
         Assert.Equal((1, "Wolves", 0), reopened.SquadOf("p1"));
         Assert.Equal((2, "Bears", 5), reopened.SquadOf("p2"));

@@ -93,7 +93,7 @@ public static class UserProfileHelper
         var profile = new UserProfileData { PlayerName = name ?? "", Data = world };
         LibModel.instance.ExecuteOnWorld(world, () =>
         {
-            profile.SquadInfo = ourWorld ? SquadsHelper.m_ourSquadBasicInfo : SquadOf(Value(LibModel.instance.world, "squad"));
+            profile.SquadInfo = ourWorld ? SquadsHelper.OurSquadBasicInfo : SquadOf(Value(LibModel.instance.world, "squad"));
             profile.user_params = Value(LibModel.instance.world, "user_params") is IDictionary<string, object?> p
                 ? UserParams.FromServer(AsJsonMap(p))
                 : null;
@@ -184,7 +184,7 @@ public static class UserProfileHelper
             name = Value(map, "name") is string n ? n : "",
             role = (int)Number(map, "role"),
             total_fame = (int)Number(map, "total_fame"),
-            badge = (int)Number(map, "badge"),
+            badge = Drevik.Meta.Squads.Badges.Badge.FromJson(Value(map, "badge") as Engine.Json.JsonMap),
             lvl = (int)Number(map, "lvl"),
             exp = (int)Number(map, "exp"),
             last_matchmaking_run = Number(map, "last_matchmaking_run"),

@@ -267,6 +267,7 @@ public sealed partial class SyncQueue
         if (obj.need_world == 1)
         {
             system.need_world = 1;
+            system.full_squad_info = Drevik.Meta.Squads.SquadsHelper.RequestSquadInfo;
         }
 
         if (obj.saved_commands || (LibModel.isInstantinated && LibModel.instance.SavedCommands))

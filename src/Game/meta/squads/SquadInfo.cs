@@ -39,10 +39,27 @@ public sealed class SquadInfo
 
     public int last_matchmaking_run { get; set; }
 
-    public Dictionary<string, Onlines>? onlines { get; set; }
+    public OrderedDictionary<string, Onlines>? onlines { get; set; }
 #pragma warning restore IDE1006
 
     public string Name { get; set; } = "";
+
+    /// <summary>Whether this is the player's own squad's record.</summary>
+    public bool IsOurSquad() => SquadsHelper.OurSquadInfo is { } ours && ours.id == id;
+
+    /// <summary>Hands the members' online states in this record to the online-state keeper, in the record's order.</summary>
+    public void RefreshOnlines()
+    {
+        if (onlines is null)
+        {
+            return;
+        }
+
+        foreach ((string uid, Onlines state) in onlines)
+        {
+            Drevik.Online.OnlineStateManager.Instance.UpdateOnlineState(uid, state.online, state.version, force: false);
+        }
+    }
 
     public SquadMember? GetSquadMember(string uid) =>
         members?.FirstOrDefault(m => string.Equals(m.uid, uid, StringComparison.Ordinal));
@@ -73,7 +90,7 @@ public sealed class SquadInfo
 
         if (map.TryGetValue("onlines", out object? onlines) && onlines is JsonMap states)
         {
-            info.onlines = new Dictionary<string, Onlines>(StringComparer.Ordinal);
+            info.onlines = new OrderedDictionary<string, Onlines>(StringComparer.Ordinal);
             foreach (KeyValuePair<string, object?> pair in states)
             {
                 if (pair.Value is JsonMap state)

@@ -1,49 +1,284 @@
 using System.Globalization;
-using Drevik.Model.Processor;
+using Drevik.Accounts;
+using Drevik.Chat;
+using Drevik.Meta.Squads.Commands;
+using Drevik.Model;
+using Drevik.Online;
 using Drevik.Protocol;
+using Drevik.Services;
 using Drevik.Text.L10n;
+using Drevik.UI.Root;
+using Drevik.UI.Tools;
 using Engine.Json;
+using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
 
 namespace Drevik.Meta.Squads;
 
-/// <summary>The squads' caches: the player's own squad and the squads the responses listed, and the rules the screens ask.</summary>
+/// <summary>
+/// The client's picture of squads, filled only from server answers and the socket's squad events: the player's
+/// squad id and summary, our squad's detailed record, the squads the answers listed, and the last search and
+/// find-to-join results. The state lives in the run's scope, so a second run in one process starts empty.
+/// </summary>
 public sealed class SquadsHelper
 {
-    /// <summary>The player's own squad, or null outside a squad.</summary>
-    public static SquadBasicInfo? m_ourSquadBasicInfo
+    private const string Tag = "SquadsHelper";
+
+    /// <summary>The player's squad id; 0 outside a squad. Only answers and the leave and kick flows write it.</summary>
+    public static int squadId
+    {
+        get => S.SquadId;
+        set => S.SquadId = value;
+    }
+
+    /// <summary>The player's own squad summary, or null outside a squad.</summary>
+    public static SquadBasicInfo? OurSquadBasicInfo
     {
         get => S.Ours;
         set => S.Ours = value;
     }
 
-    /// <summary>The player's squad id; 0 outside a squad.</summary>
-    public static int squadId => S.Ours?.id ?? 0;
+    /// <summary>Our squad's detailed record; setting it refreshes the summary's role and raises <see cref="SquadInfoChanged"/>.</summary>
+    public static SquadInfo? OurSquadInfo
+    {
+        get => S.OurInfo;
+        set => SetOurSquadInfo(value);
+    }
 
-    /// <summary>The squad module wants full squad data with the next world.</summary>
+    /// <summary>The last "squads" object of an answer (squad id in decimal -> record), replaced whole.</summary>
+    public static Dictionary<string, SquadInfo>? Squads
+    {
+        get => S.Squads;
+        set => S.Squads = value;
+    }
+
+    /// <summary>The last name-search result.</summary>
+    public static List<SquadInfo>? SquadSearchResults
+    {
+        get => S.Search;
+        set
+        {
+            S.Search = value;
+            if (value is not null)
+            {
+                qbLog.Debug(Tag, "SquadSearchResults has been loaded");
+            }
+        }
+    }
+
+    /// <summary>The last find-to-join result: the recommended squads.</summary>
+    public static List<SquadInfo>? SquadSearchResultsRandom
+    {
+        get => S.Random;
+        set
+        {
+            S.Random = value;
+            if (value is not null)
+            {
+                qbLog.Debug(Tag, "SquadSearchResultsRandom has been loaded");
+            }
+        }
+    }
+
+    /// <summary>Copied into every world request as "full_squad_info"; nothing sets it, so world requests carry false.</summary>
     public static bool RequestSquadInfo
     {
         get => S.RequestSquadInfo;
         set => S.RequestSquadInfo = value;
     }
 
-    /// <summary>Our squad's detailed record with its members; null until a response lists it.</summary>
-    public static SquadInfo? OurSquadInfo
+    /// <summary>Raised whenever <see cref="OurSquadInfo"/> is set, also to null.</summary>
+    public static event Action? SquadInfoChanged
     {
-        get => S.OurInfo;
-        set
+        add => S.SquadInfoChanged += value;
+        remove => S.SquadInfoChanged -= value;
+    }
+
+    /// <summary>Raised when the player was put out of the squad; the argument tells a silent kick.</summary>
+    public static event Action<bool>? KickedFromSquad
+    {
+        add => S.KickedFromSquad += value;
+        remove => S.KickedFromSquad -= value;
+    }
+
+    private static State S => GameScope.Current.Get<State>();
+
+    public static bool IsInSquad() => squadId != 0;
+
+    /// <summary>
+    /// Applies the squad parts of an answer: the system's squad id decides membership; a new id or a world drops
+    /// our summary and record before the answer's own are taken.
+    /// </summary>
+    public static void FillSquadInfo(Qb_ServerResponse? response)
+    {
+        if (response is null)
         {
-            State s = S;
-            s.OurInfo = value;
-            if (value is not null && s.Ours is { } ours)
-            {
-                (ours.last_matchmaking_run, ours.lvl, ours.exp) = (value.last_matchmaking_run, value.lvl, value.exp);
-                string self = ProcessorHost.PlayerId() ?? "";
-                SquadMember? me = value.members?.FirstOrDefault(m => self.Length > 0 && (string.Equals(m.uid, self, StringComparison.Ordinal) || string.Equals(m.name, self, StringComparison.Ordinal)));
-                ours.role = me?.type ?? (int)SquadMemberRole.recruit;
-            }
+            return;
+        }
+
+        SubscribeToSmartFox();
+        State s = S;
+        int id = response.system?.squad_id ?? 0;
+        bool changed = id != s.SquadId;
+        bool hasWorld = response.world is not null;
+        if (changed && !hasWorld && id > 0)
+        {
+            StatUtils.statJoinSquad(id);
+        }
+
+        if (id == 0)
+        {
+            SquadChatHelper.ResetLastChatMessageTimestamp();
+        }
+
+        if (changed || hasWorld)
+        {
+            ResetOurSquadInfo();
+        }
+
+        s.SquadId = id;
+        if (response.squad is { Count: > 0 } squad)
+        {
+            s.Ours = SquadBasicInfo.FromJson(squad);
+        }
+
+        if (response.squad_search_results is { } found)
+        {
+            SquadSearchResults = found.Select(SquadInfo.FromJson).ToList();
+            SquadDataLoaderHelper.SquadsSearchResultsLoaded();
+        }
+        else if (hasWorld)
+        {
+            ResetSquadsSearchResults();
+        }
+
+        if (response.squad_search_results_random is { } random)
+        {
+            SquadSearchResultsRandom = random.Select(SquadInfo.FromJson).ToList();
+            SquadDataLoaderHelper.SquadsSearchRandomResultsLoaded();
+        }
+
+        if (response.squads is not { } squads)
+        {
+            return;
+        }
+
+        Dictionary<string, SquadInfo> records = ReadSquads(squads);
+        if (s.Ours is { } ours && records.TryGetValue(ours.id.ToString(CultureInfo.InvariantCulture), out SquadInfo? our))
+        {
+            OurSquadInfo = our;
+            SquadDataLoaderHelper.OurSquadInfoLoaded();
+        }
+
+        // Listeners of our record still see the previous squads; the new ones come after.
+        s.Squads = records;
+        SquadDataLoaderHelper.SquadInfoLoaded();
+    }
+
+    /// <summary>Hooks the socket's squad events once, at the first answer; never undone.</summary>
+    public static void SubscribeToSmartFox()
+    {
+        State s = S;
+        if (s.Subscribed)
+        {
+            return;
+        }
+
+        s.Subscribed = true;
+        SmartFoxManager.onSquadChanged += SquadChangedHandler;
+        SmartFoxManager.onSquadRoomJoined += SquadJoinHandler;
+        SmartFoxManager.onKickedFromSquad += KickedFromSquadHandler;
+    }
+
+    /// <summary>The squad changed on the server: our record is asked for again.</summary>
+    public static void SquadChangedHandler()
+    {
+        if (IsInSquad() && S.Ours is { } ours)
+        {
+            SquadDataLoaderHelper.GetSquadInfo(ours.id, force: true, our: false);
         }
     }
+
+    /// <summary>
+    /// The squad room was joined while outside a squad: a request was accepted or our new squad exists; our squad
+    /// is asked for by the "our" flag.
+    /// </summary>
+    public static void SquadJoinHandler(string roomName)
+    {
+        if (IsInSquad())
+        {
+            return;
+        }
+
+        SquadDataLoaderHelper.GetSquadInfo(0, force: true, our: true);
+        if (!SquadDataLoaderHelper.CreatingSquad)
+        {
+            GameMain.ShowMessage(Locale.Get("fsqc_request_accepted"), TextMessageType.Normal);
+        }
+    }
+
+    /// <summary>Put out of the squad: everything is sent at the next tick; home restarts, a battle only forgets the squad.</summary>
+    public static void KickedFromSquadHandler(bool silentKick)
+    {
+        SquadChatHelper.ResetLastChatMessageTimestamp();
+        if (Drevik.Connection.Queue.SyncQueue.isInstantinated && Drevik.Connection.Queue.SyncQueue.get is { } queue)
+        {
+            queue.SendAllRequestsImmediately();
+        }
+
+        S.SquadId = 0;
+        if (!silentKick)
+        {
+            GameMain.ShowMessage(Locale.Get("fsjcs_kicked_out"), TextMessageType.Normal);
+        }
+
+        S.KickedFromSquad?.Invoke(silentKick);
+        if (GameMain.GameState == GameMain.State.Home)
+        {
+            RestartSoft();
+        }
+        else if (GameMain.GameState == GameMain.State.Battle)
+        {
+            Reset();
+        }
+    }
+
+    /// <summary>Leaves the squad after a clean dry run (a refusal is shown and stops it), then restarts outside it.</summary>
+    public static void ExecuteSquadLeaveAction()
+    {
+        if (!new SquadLeaveAction().ExecuteAction(true))
+        {
+            return;
+        }
+
+        S.SquadId = 0;
+        RestartSoft();
+    }
+
+    /// <summary>Forgets every squad cache; the soft restart calls it.</summary>
+    public static void Reset()
+    {
+        qbLog.Info(Tag, "In SquadsHelper::Reset");
+        ResetSquadsInfo();
+        ResetOurSquadInfo();
+        ResetSquadsSearchResults();
+        ResetSquadsFindToJoinResults();
+        qbLog.Info(Tag, "Done SquadsHelper::Reset");
+    }
+
+    public static void ResetSquadsInfo() => S.Squads = null;
+
+    public static void ResetOurSquadInfo()
+    {
+        S.Ours = null;
+        ResetOurSquadDetailedInfo();
+    }
+
+    public static void ResetOurSquadDetailedInfo() => OurSquadInfo = null;
+
+    public static void ResetSquadsSearchResults() => SquadSearchResults = null;
+
+    public static void ResetSquadsFindToJoinResults() => SquadSearchResultsRandom = null;
 
     /// <summary>A member's role in our squad by name; recruit when the record or the member is missing.</summary>
     public static int GetSquadMemberRole(string name) =>
@@ -56,7 +291,7 @@ public sealed class SquadsHelper
     public static int GetNewApprenticesCount()
     {
         State s = S;
-        if (s.Ours is not { } ours || !SquadMembersHelper.CanAcceptApprentices(ours.role))
+        if (!IsInSquad() || s.Ours is not { } ours || !SquadMembersHelper.CanAcceptApprentices(ours.role))
         {
             return 0;
         }
@@ -64,99 +299,107 @@ public sealed class SquadsHelper
         return s.OurInfo?.members is { } members ? members.Count(m => SquadMembersHelper.IsApprentice(m.type)) : ours.apprentices_counter;
     }
 
-    /// <summary>The squads the responses listed, by id.</summary>
-    public static IReadOnlyDictionary<int, JsonMap> KnownSquads => S.Squads;
+    public static int GetSquadLevelInModel() => LibModel.instance.GetFromOurWorldNoDry("user", "squad", "lvl");
 
-    private static State S => GameScope.Current.Get<State>();
-
-    public static bool IsInSquad() => squadId > 0;
+    public static int GetSquadLevelCodeInModel() => LibModel.instance.GetFromOurWorldNoDry("user", "squad", "lvl_code");
 
     /// <summary>When the player may ask the squad for cards again (server seconds; 0 when never asked).</summary>
-    public static int NextDonateRequest() => Drevik.Model.LibModel.instance.GetFromOurWorldNoDry("user", "squad", "request_at");
+    public static int NextDonateRequest() => LibModel.instance.GetFromOurWorldNoDry("user", "squad", "request_at");
 
     /// <summary>Epic cards may be asked for on any day.</summary>
     public static bool CanRequestEpicCards() => true;
 
-    /// <summary>
-    /// Applies the squad part of a response: "squad" is the player's own squad (an empty record means none),
-    /// "squads" adds squads by id. A response without either changes nothing.
-    /// </summary>
-    public static void FillSquadInfo(Qb_ServerResponse? response)
+    /// <summary>Whether a message may go to the squad (or to one player) now: the command's configured rules decide in a dry run.</summary>
+    public static bool CommanderSquadMessageAvailable(string player_name) =>
+        new SendMessageToSquadAction("", player_name).Execute(true, true, true, true).Length == 0;
+
+    /// <summary>Tells how long until the next message to the squad, or to the named player, may go.</summary>
+    public static void ShowCommanderCooldownMessage(string playerName)
     {
-        if (response is null)
-        {
-            return;
-        }
+        int target = string.IsNullOrEmpty(playerName)
+            ? LibModel.instance.GetFromOurWorldNoDry("user", "stats", "next_squad_msg_at")
+            : LibModel.instance.GetFromOurWorldNoDry("user", "messages", playerName);
+        int now = Drevik.Connection.Queue.SyncQueue.isInstantinated && Drevik.Connection.Queue.SyncQueue.get is { } queue ? queue.ServerTimeSec : 0;
+        int left = Math.Max(0, target - now);
+        GameMain.ShowMessage(string.Format(CultureInfo.InvariantCulture, Locale.Get("fsqc_tap_cooldown_message"), Drevik.Text.Styled.FormUtility.FormatSeconds(left, false, false)), TextMessageType.Normal);
+    }
 
+    // The summary takes the record's level, badge and matchmaking time, and the player's role from its member list.
+    private static void SetOurSquadInfo(SquadInfo? value)
+    {
         State s = S;
-        if (response.squad is { } squad)
+        s.OurInfo = value;
+        if (value is not null)
         {
-            int before = s.Ours?.id ?? 0;
-            s.Ours = squad.Count == 0 || Int(squad, "id") <= 0 ? null : ReadBasic(squad);
-
-            // Another squad's members, or none, must never stand for ours.
-            if (s.Ours?.id != before || s.Ours is null)
+            qbLog.Debug(Tag, "Our squad info has been loaded");
+            if (s.Ours is { } ours)
             {
-                s.OurInfo = null;
-            }
-            if (s.Ours is not null)
-            {
-                s.Squads[s.Ours.id] = squad;
-            }
-        }
-
-        if (response.squads is { } squads)
-        {
-            foreach (KeyValuePair<string, object?> pair in squads)
-            {
-                if (pair.Value is JsonMap record && int.TryParse(pair.Key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+                (ours.last_matchmaking_run, ours.badge, ours.lvl, ours.exp) = (value.last_matchmaking_run, value.badge, value.lvl, value.exp);
+                if (value.members is { Length: > 0 } members)
                 {
-                    s.Squads[id] = record;
-                    if (s.Ours is { } ours && ours.id == id)
-                    {
-                        OurSquadInfo = SquadInfo.FromJson(record);
-                    }
+                    SquadMember? me = members.FirstOrDefault(m => IsOurs(m.name) || IsOurs(m.uid));
+                    ours.role = me?.type ?? (int)SquadMemberRole.recruit;
+                    value.RefreshOnlines();
+                }
+                else
+                {
+                    ours.role = (int)SquadMemberRole.recruit;
                 }
             }
         }
+
+        s.SquadInfoChanged?.Invoke();
     }
 
-    /// <summary>Clears every squad cache.</summary>
-    public static void Reset()
+    /// <summary>Whether a member's name or uid is the player's own: the id the queue sends, or the account's id or name.</summary>
+    public static bool IsOurs(string? nameOrUid)
     {
-        State s = S;
-        s.Ours = null;
-        s.OurInfo = null;
-        s.Squads.Clear();
-        s.RequestSquadInfo = false;
+        if (string.IsNullOrEmpty(nameOrUid))
+        {
+            return false;
+        }
+
+        return string.Equals(nameOrUid, Drevik.Model.Processor.ProcessorHost.PlayerId(), StringComparison.Ordinal)
+            || (UserInfo.isInstantinated && UserInfo.get is { } user && user.CheckOurNameOrUid(nameOrUid));
     }
 
-    private static SquadBasicInfo ReadBasic(JsonMap squad) => new()
+    private static Dictionary<string, SquadInfo> ReadSquads(JsonMap squads)
     {
-        id = Int(squad, "id"),
-        name = squad.TryGetValue("name", out object? name) && name is string text ? text : "",
-        role = Int(squad, "role"),
-        total_fame = Int(squad, "total_fame"),
-        badge = Int(squad, "badge"),
-        lvl = Int(squad, "lvl"),
-        exp = Int(squad, "exp"),
-        last_matchmaking_run = Int(squad, "last_matchmaking_run"),
-        apprentices_counter = Int(squad, "apprentices_counter"),
-    };
+        var records = new Dictionary<string, SquadInfo>(StringComparer.Ordinal);
+        foreach (KeyValuePair<string, object?> pair in squads)
+        {
+            if (pair.Value is JsonMap record)
+            {
+                records[pair.Key] = SquadInfo.FromJson(record);
+            }
+            else
+            {
+                qbLog.Warn(Tag, "a squad record under \"" + pair.Key + "\" is not an object; skipped");
+            }
+        }
 
-    private static int Int(JsonMap map, string key) => map.TryGetValue(key, out object? value) ? value switch
+        return records;
+    }
+
+    private static void RestartSoft()
     {
-        int i => i,
-        long l => (int)l,
-        double d => (int)d,
-        _ => 0,
-    } : 0;
+        if (Drevik.App.App.isInstantinated && Drevik.App.App.get is { } app)
+        {
+            app.RestartApp(false);
+        }
+    }
 
     private sealed class State
     {
+        public int SquadId;
         public SquadBasicInfo? Ours;
         public SquadInfo? OurInfo;
+        public Dictionary<string, SquadInfo>? Squads;
+        public List<SquadInfo>? Search;
+        public List<SquadInfo>? Random;
         public bool RequestSquadInfo;
-        public readonly Dictionary<int, JsonMap> Squads = new();
+        public bool Subscribed;
+        public Action? SquadInfoChanged;
+        public Action<bool>? KickedFromSquad;
     }
 }

@@ -324,7 +324,7 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
         SetOwnOrOther(message);
         SetStyle(MessageTextSprite, MessageTypeBigStyle);
         string squad = message.sender_squad_name ?? "";
-        bool sameSquad = squad.Length > 0 && SquadsHelper.m_ourSquadBasicInfo is { } own && string.Equals(own.name, squad, StringComparison.Ordinal);
+        bool sameSquad = squad.Length > 0 && SquadsHelper.OurSquadBasicInfo is { } own && string.Equals(own.name, squad, StringComparison.Ordinal);
         SetStyle(PlayerNameTextSprite, sameSquad ? GlobalChatOurSquadNameFontStyle : GlobalChatOtherSquadNameFontStyle);
         SetText(PlayerNameTextSprite, QbText.EscapeMarkup(message.GetDisplayName()));
         SetLevel(message);
@@ -339,7 +339,7 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
     private void FillMessageToRoom(ChatMessage message)
     {
         SetupBackground(BackType.MessageToRoom);
-        string squad = SquadsHelper.m_ourSquadBasicInfo is { } own ? own.name : message.GetDisplayName();
+        string squad = SquadsHelper.OurSquadBasicInfo is { } own ? own.name : message.GetDisplayName();
         SetText(SquadTextSprite, QbText.EscapeMarkup(squad));
         SetText(MessageFromSquadTextSprite, QbText.EscapeMarkup(message.GetLocalizedMessage()));
         SetMessageTime(message, MessageFromSquadGroupTimeTextSprite);

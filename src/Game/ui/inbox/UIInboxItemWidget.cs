@@ -229,9 +229,9 @@ public sealed class UIInboxItemWidget : UIScrollItem
     {
         ArgumentNullException.ThrowIfNull(m);
         string? badge = m.squad_badge;
-        if (!showOnlyMessageBadge && m.squad_id != -1 && SquadsHelper.m_ourSquadBasicInfo is { } own && own.id == m.squad_id)
+        if (!showOnlyMessageBadge && m.squad_id != -1 && SquadsHelper.OurSquadBasicInfo is { } own && own.id == m.squad_id)
         {
-            badge = own.badge.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            badge = own.badge.badge_packed;
         }
 
         badgeWidget?.InitWithBadge(badge, UIBadgeWidget.DefaultShieldColor, 1f);

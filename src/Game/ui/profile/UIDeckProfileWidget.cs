@@ -33,8 +33,8 @@ public sealed class UIDeckProfileWidget : UIDeckHeroWidget
         }
 
         // The own squad's badge may have changed since the shown world was sent.
-        int badge = SquadsHelper.m_ourSquadBasicInfo is { } ours && ours.id == squad.id ? ours.badge : squad.badge;
-        Badge?.InitWithBadge(badge.ToString(System.Globalization.CultureInfo.InvariantCulture), UIBadgeWidget.DefaultShieldColor, 1f);
+        Drevik.Meta.Squads.Badges.Badge badge = SquadsHelper.OurSquadBasicInfo is { } ours && ours.id == squad.id ? ours.badge : squad.badge;
+        Badge?.InitWithBadge(badge.badge_packed, UIBadgeWidget.DefaultShieldColor, 1f);
         SquadName?.text = QbText.EscapeMarkup(squad.name);
         SquadFame?.text = squad.total_fame.ToString(System.Globalization.CultureInfo.InvariantCulture) + "<size=50%>\u00A0</size><sprite name=fame_blue>";
     }

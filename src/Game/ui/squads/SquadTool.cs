@@ -244,7 +244,7 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
 
         form.TabIndex = Remembered.TabIndex;
         SetupFormTabs(form);
-        if (SquadsHelper.m_ourSquadBasicInfo is null)
+        if (SquadsHelper.OurSquadBasicInfo is null)
         {
             GlobalChatTabHandler(form, GlobalChatTabIndex);
             return;

@@ -159,15 +159,15 @@ public sealed class UserProfileTests : IDisposable
 
     // The own squad's badge is the current one; another squad shows the badge its world carries. Names show as typed.
     [Theory]
-    [InlineData(7, "3")]
-    [InlineData(8, "9")]
+    [InlineData(7, "AQIDBAUG")]
+    [InlineData(8, "CQkJCQkJ")]
     public void The_squad_header_shows_the_own_squads_current_badge(int squadId, string badge)
     {
         UserProfileTool tool = OpenPopup("Ann");
-        SquadsHelper.m_ourSquadBasicInfo = new SquadBasicInfo { id = 7, badge = 3 };
+        SquadsHelper.OurSquadBasicInfo = new SquadBasicInfo { id = 7, badge = Drevik.Meta.Squads.Badges.Badge.FromJson(new JsonMap { ["bp"] = "AQIDBAUG" }) };
         UIFormProfile form = tool.GetForm<UIFormProfile>()!;
 
-        UserProfileHelper.ReceiveProfiles(new JsonMap { ["Ann"] = Other(5, """{"id": """ + squadId + """, "badge": 9, "name": "<b>Wolves", "total_fame": 1200}""") });
+        UserProfileHelper.ReceiveProfiles(new JsonMap { ["Ann"] = Other(5, """{"id": """ + squadId + """, "badge": {"bp": "CQkJCQkJ"}, "name": "<b>Wolves", "total_fame": 1200}""") });
         host!.Ui.StepUntil(() => !form.LoadingShown, 120);
 
         UIDeckProfileWidget deck = form.ProfileContent!.DeckWidget!;

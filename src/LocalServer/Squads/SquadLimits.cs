@@ -1,0 +1,7 @@
+namespace Drevik.LocalServer.Squads;
+
+/// <summary>The configured squad limits a batch is judged by (read from the shipped constants).</summary>
+/// <param name="MaxMembers">Listed players at most, apprentices included.</param>
+/// <param name="NameMaxChars">The longest name; the shortest is always <see cref="SquadRules.MinNameChars"/>.</param>
+/// <param name="DescriptionMaxChars">The longest description.</param>
+public sealed record SquadLimits(int MaxMembers, int NameMaxChars, int DescriptionMaxChars);

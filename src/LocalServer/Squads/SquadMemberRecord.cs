@@ -1,0 +1,27 @@
+namespace Drevik.LocalServer.Squads;
+
+/// <summary>One player's place in a squad: role, the fame and level shown, and this week's donations.</summary>
+public sealed class SquadMemberRecord
+{
+    public string Uid { get; init; } = "";
+
+    public int Squad { get; set; }
+
+    /// <summary>The role value the client knows (commander 0 … general 5; 3 an apprentice waiting).</summary>
+    public int Role { get; set; }
+
+    public string Name { get; set; } = "";
+
+    public int Level { get; set; } = 1;
+
+    public int Fame { get; set; }
+
+    public int OldFame { get; set; }
+
+    public int WeeklyDonations { get; set; }
+
+    /// <summary>Server seconds when the member joined or asked to join.</summary>
+    public long Since { get; set; }
+
+    public SquadMemberRecord Clone() => (SquadMemberRecord)MemberwiseClone();
+}
