@@ -45,32 +45,14 @@ public static partial class DebugCatalogue
         Button(S.AddExp, "Add 5000 Exp", () => DryRunFirst(new AddExpTestAction(5000))),
         Button(S.AddExp, "Add 1000000 Exp", () => DryRunFirst(new AddExpTestAction(1000000))),
 
-        Button(S.TimeReward, "3 days", RewindTimeReward, 259200),
-        Button(S.TimeReward, "100 minutes", RewindTimeReward, 6000),
-        Button(S.TimeReward, "1 hour", RewindTimeReward, 3600),
         Button(S.TimeReward, UIDebugRewardEntries.UpgradeTimeRewardText, () => UIDebugRewardEntries.Send(new TimeRewardHelper.UpgradeTimeRewardAction())),
 
         Switch(S.MultiplayerGameSection, "Test BOT Logic", () => DebugTool.TestBotLogic, value => DebugTool.TestBotLogic = value),
         Switch(S.MultiplayerGameSection, "Disable gen bot name", () => DebugTool.DisableGenBotName, value => DebugTool.DisableGenBotName = value),
 
-        Button(S.RetentionRewardsSection, "Reset Rewards", tool =>
-        {
-            Direct(new QbBasicAction(40101, 1, -1, null, "reset_retention_rewards"));
-            tool.CloseHandler();
-        }),
-        Button(S.RetentionRewardsSection, "Next day", () =>
-        {
-            new QbBasicAction(40101, 1, -1, null, "increase_retention_reward_counter_test").ExecuteAction(true);
-            LibProcessor.instance.ProcessRequests(true);
-        }),
         Button(S.RetentionRewardsSection, UIDebugBonusEntries.ReplaySharedText, () => UIDebugBonusEntries.SendReplayShared()),
         Button(S.RetentionRewardsSection, UIDebugBonusEntries.IsSundayText, tool => tool.ShowDebugMessage("is_sunday: " + UIDebugBonusEntries.AskIsSunday()?.ToString(CultureInfo.InvariantCulture))),
 
-        Button(S.SpecialOffersSection, "Next day", SpecialOfferSubtractDays, 1),
-        Button(S.SpecialOffersSection, "Next 2 days", SpecialOfferSubtractDays, 2),
-        Button(S.SpecialOffersSection, "Next 4 days", SpecialOfferSubtractDays, 4),
-        Button(S.SpecialOffersSection, "Next 5 days", SpecialOfferSubtractDays, 5),
-        Button(S.SpecialOffersSection, "Next day FIRST OFFER", FirstOfferSubtractDays, 1),
         Button(S.SpecialOffersSection, "СОСТОЯНИЕ", () => GameMain.ShowMessage(SpecialOfferState(), TextMessageType.Critical)),
 
         Button(S.QuestsSection, UIDebugRewardEntries.ExecuteQuestText, () => UIDebugRewardEntries.Send(new ExecuteQuestAction(1))),
@@ -162,29 +144,5 @@ public static partial class DebugCatalogue
         GameMain.ResourcesTool?.AnimateReward<UIFormResourcesAnimation>(type, 100, start);
         LibProcessor.instance.ProcessRequests(true);
         SendNow();
-    }
-
-    private static void RewindTimeReward(S tool, DebugItem item, object? arg)
-    {
-        tool.CloseHandler();
-        var action = new QbBasicAction(40101, 1, -1, null, "drevik_test_add_reward");
-        action.AddParameter("time_back", (int)arg!);
-        Direct(action);
-    }
-
-    private static void SpecialOfferSubtractDays(S tool, DebugItem item, object? arg) => OfferDays("drevik_special_offers_add_day_test", arg);
-
-    private static void FirstOfferSubtractDays(S tool, DebugItem item, object? arg) => OfferDays("drevik_first_offers_add_day_test", arg);
-
-    private static void OfferDays(string command, object? arg)
-    {
-        var action = new QbBasicAction(40101, 1, -1, null, command);
-        if (arg is int days)
-        {
-            action.AddParameter("days", days);
-        }
-
-        Direct(action);
-        GameMain.HomeTool?.ShopTool?.RefreshShopAndMainButtonCounter();
     }
 }
