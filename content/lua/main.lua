@@ -3359,3 +3359,18 @@ end
 function debug_produce_error(_, _)
     return {code = "produced_error"}
 end
+
+-- "drevik_add_dna_test", "add_technology_test", "drevik_add_diamond": an amount of one currency, from the
+-- command's parameter: a debug grant is the one wallet change whose amount the sender names.
+local function debug_add_currency(cmd, key, slot)
+    local amount, err = debug_amount(cmd, key)
+    if amount == nil then return err end
+    add_wallet(slot, amount)
+    return nil
+end
+
+function debug_add_dna(_, cmd) return debug_add_currency(cmd, "count", "dna") end
+
+function debug_add_technology(_, cmd) return debug_add_currency(cmd, "amount", "technology") end
+
+function debug_add_diamond(_, cmd) return debug_add_currency(cmd, "amount", "Diamond") end
