@@ -72,6 +72,55 @@ public sealed class DebugPanelSweepTests : IAsyncLifetime
         Assert.Equal(GameMain.State.Home, GameMain.GameState);
     }
 
+    // At home there is no battle tool: the battle's screens only close the panel; the result screen without a battle
+    // shows and sends no battle-out; a showcase screen replaces the one its parent held.
+    [Fact]
+    public void At_home_the_battle_screens_only_close_and_a_second_screen_replaces_the_first()
+    {
+        AppBoot game = local.Game;
+        game.Start();
+        UIFormDebugButton button = Assert.IsType<UIFormDebugButton>(GameMain.HomeTool!.GetForm<UIFormDebugButton>());
+        button.OpenDebug();
+        game.Step(30);
+        DebugPanelTool panel = Assert.IsType<DebugPanelTool>(button.DebugPanel);
+        List<DebugItem> forms = panel.DebugHelperInst.GetSection(DebugPanelTool.Forms)!.Data;
+
+        forms.Single(i => i.Name == "Form Event Choose Skill").Click();
+        game.Step(30);
+        Assert.False(panel.FormVisible);
+        Assert.Null(GameMain.HomeTool!.FindToolInHierarchy<Drevik.UI.Battle.ChooseSkillTool>());
+        button.OpenDebug();
+        game.Step(30);
+        forms.Single(i => i.Name == "Form Event Angel").Click();
+        game.Step(30);
+        Assert.Null(GameMain.HomeTool.FindToolInHierarchy<Drevik.Meta.Pass.Events.EventAngelTool>());
+
+        // The result screen stays under the open panel and, without a battle, sends nothing.
+        button.OpenDebug();
+        game.Step(30);
+        int queued = Drevik.Connection.Queue.SyncQueue.get!.ActionQueueCount;
+        forms.Single(i => i.Name == "Form Game Over").Click();
+        game.Step(30);
+        var over = Assert.IsType<Drevik.UI.Battle.GameOverTool>(GameMain.HomeTool.GetLastChildOrYourself());
+        Assert.True(panel.FormVisible);
+        Assert.False(over.BattleOutSent);
+        Assert.Equal(queued, Drevik.Connection.Queue.SyncQueue.get!.ActionQueueCount);
+        GameMain.HomeTool.RemoveChildTool(null, false, true);
+        game.Step(30);
+
+        // The battle page's screens: the second goes where the first was.
+        Drevik.UI.Battle.StartBattleTool page = GameMain.HomeTool.StartBattleTool!;
+        forms.Single(i => i.Name == "Form Inbox").Click();
+        game.Step(30);
+        var inbox = Assert.IsType<Drevik.UI.Inbox.InboxTool>(page.ChildTool);
+        button.OpenDebug();
+        game.Step(30);
+        forms.Single(i => i.Name == "Form Hero Pass").Click();
+        game.Step(30);
+        Assert.True(inbox.IsDestroying);
+        Assert.IsType<Drevik.UI.Pass.HeroPassTool>(page.ChildTool);
+    }
+
     private static void Tap(DebugItem item)
     {
         switch (item.Name)
