@@ -3,6 +3,7 @@ using Drevik.Accounts.Social;
 using Drevik.Config;
 using Drevik.Model;
 using Drevik.Model.Processor;
+using Drevik.Services;
 using Drevik.Tutorial;
 using Drevik.UI.Debug;
 using Drevik.UI.Root;
@@ -68,6 +69,17 @@ public static partial class DebugCatalogue
         Button(S.FirebaseSection, "Show remote experiments", tool => tool.ShowDebugMessage(LibModel.instance.RemoteExperimentsManager.DebugState())),
 
         Switch(S.PushSection, "ThreeMinutesPushDebug", () => DebugTool.ThreeMinutesPushDebug, value => DebugTool.ThreeMinutesPushDebug = value),
+        Button(S.PushSection, "Pushes NOW", tool =>
+        {
+            if (ContainerHolder.Container is { } container && container.IsRegistered<PushManager>())
+            {
+                tool.ShowDebugMessage(PushPlanPreview.Text(container.Resolve<PushManager>()));
+            }
+            else
+            {
+                tool.ShowDebugMessage("No push plan in this run");
+            }
+        }),
         Switch(S.PushSection, "Add Local Test Push ", () => DebugTool.AllowSendCustomLocalPush, value =>
         {
             DebugTool.AllowSendCustomLocalPush = value;
