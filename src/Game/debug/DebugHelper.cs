@@ -146,13 +146,22 @@ public sealed class DebugHelper
             return null;
         }
 
-        return new List<DebugItem>(FindDebugItems(activeSection.Data, search, true));
+        if (!IsSearch)
+        {
+            return new List<DebugItem>(activeSection.Data);
+        }
+
+        // The search's own list is fresh: it is the result, nothing else is made.
+        var found = new List<DebugItem>();
+        Collect(activeSection.Data, search.AsSpan().Trim(), true, found, 0);
+        return found;
     }
 
     /// <summary>
     /// The rows of <paramref name="items"/> whose label holds every word of <paramref name="searchText"/> (any case),
     /// each link followed by the matches of its section, depth first; links themselves only when
-    /// <paramref name="addSectionsInListFinded"/>. No search gives the list itself.
+    /// <paramref name="addSectionsInListFinded"/>. No search gives the list itself. Words are split at each space, so
+    /// two spaces make an empty word, which every label holds.
     /// </summary>
     public IReadOnlyList<DebugItem> FindDebugItems(List<DebugItem> items, string? searchText, bool addSectionsInListFinded)
     {
@@ -162,9 +171,8 @@ public sealed class DebugHelper
             return items;
         }
 
-        string[] words = searchText.ToLowerInvariant().Trim().Split(' ');
         var found = new List<DebugItem>();
-        Collect(items, words, addSectionsInListFinded, found, new HashSet<DebugSection>());
+        Collect(items, searchText.AsSpan().Trim(), addSectionsInListFinded, found, 0);
         return found;
     }
 
@@ -206,8 +214,11 @@ public sealed class DebugHelper
 
     public string GetSectionHeader() => activeSection?.Title ?? "";
 
-    // A section reached twice (a link to an ancestor) is not walked again, so a loop in the tree cannot hang the search.
-    private void Collect(List<DebugItem> items, string[] words, bool withSections, List<DebugItem> found, HashSet<DebugSection> walked)
+    // The tree is built from parents down, so it has no loop; the depth bound keeps a section stored twice under
+    // one id (CreateSection replaces) from recursing for ever.
+    private const int MaxDepth = 64;
+
+    private void Collect(List<DebugItem> items, ReadOnlySpan<char> words, bool withSections, List<DebugItem> found, int depth)
     {
         foreach (DebugItem item in items)
         {
@@ -217,19 +228,18 @@ public sealed class DebugHelper
                 found.Add(item);
             }
 
-            if (isCategory && item.Arg?.ToString() is { } id && sections.TryGetValue(id, out DebugSection? section) && walked.Add(section))
+            if (isCategory && depth < MaxDepth && item.Arg is string id && sections.TryGetValue(id, out DebugSection? section))
             {
-                Collect(section.Data, words, withSections, found, walked);
+                Collect(section.Data, words, withSections, found, depth + 1);
             }
         }
     }
 
-    private static bool Matches(string name, string[] words)
+    private static bool Matches(string name, ReadOnlySpan<char> words)
     {
-        string label = name.ToLowerInvariant();
-        foreach (string word in words)
+        foreach (Range range in words.Split(' '))
         {
-            if (!label.Contains(word, StringComparison.Ordinal))
+            if (!name.AsSpan().Contains(words[range], StringComparison.OrdinalIgnoreCase))
             {
                 return false;
             }
