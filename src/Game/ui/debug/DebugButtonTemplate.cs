@@ -20,6 +20,9 @@ public static class DebugButtonTemplate
 
     private const float ButtonSize = 72f;
 
+    // Below the resources bar, so the bar's counters and buttons stay readable and both squares can be pressed.
+    private const float Top = -150f;
+
     public static void Register() =>
         UITemplates.Register<UIFormDebugButton>((b, root) =>
         {
@@ -28,11 +31,11 @@ public static class DebugButtonTemplate
             form.ShouldReturnToPool = true;
             form.Map_Str = LayoutMap;
 
-            GameObject debugButton = Square(b, root, "Button", "DBG", new Vector2(-12f, -12f), new Color(0.2f, 0.2f, 0.2f, 0.8f));
+            GameObject debugButton = Square(b, root, "Button", "DBG", new Vector2(-12f, Top), new Color(0.2f, 0.2f, 0.2f, 0.8f));
             form.Trigger = debugButton.AddComponent<UITrigger>();
             debugButton.AddComponent<DebugButtonDrag>().Form = form;
 
-            GameObject testButton = Square(b, root, "TestBattle", "TEST", new Vector2(-12f - ButtonSize - 8f, -12f), new Color(0.18f, 0.3f, 0.2f, 0.85f));
+            GameObject testButton = Square(b, root, "TestBattle", "TEST", new Vector2(-12f - ButtonSize - 8f, Top), new Color(0.18f, 0.3f, 0.2f, 0.85f));
             form.TestBattleTrigger = testButton.AddComponent<UITrigger>();
 
             GameObject labelObject = b.Child(root, "UnitCodeText");
@@ -47,7 +50,7 @@ public static class DebugButtonTemplate
             rect.AnchorMax = Vector2.One;
             rect.Pivot = Vector2.One;
             rect.SizeDelta = new Vector2(420f, 24f);
-            rect.AnchoredPosition = new Vector2(-12f, -12f - ButtonSize - 4f);
+            rect.AnchoredPosition = new Vector2(-12f, Top - ButtonSize - 4f);
             form.UnitCodeText = labelObject.AddComponent<QbText>();
         });
 
@@ -63,6 +66,7 @@ public static class DebugButtonTemplate
         rect.SizeDelta = new Vector2(ButtonSize, ButtonSize);
         rect.AnchoredPosition = position;
         GameObject labelObject = b.Child(buttonObject, "Label");
+        labelObject.AddComponent<RectTransform>();
         TextLabel label = labelObject.AddComponent<TextLabel>();
         label.Text = text;
         label.FontSize = 18f;
@@ -72,6 +76,7 @@ public static class DebugButtonTemplate
         label.RectTransform.AnchorMin = Vector2.Zero;
         label.RectTransform.AnchorMax = Vector2.One;
         label.RectTransform.SizeDelta = Vector2.Zero;
+        label.RectTransform.AnchoredPosition = Vector2.Zero;
         return buttonObject;
     }
 }
