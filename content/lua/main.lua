@@ -3288,3 +3288,69 @@ function social_tokens(_, cmd)
     end
     return nil
 end
+
+-- The debug panel's grants. The rules run them only on a stage server (each rule is stage_only); an amount must
+-- be a whole number from 0 to DEBUG_GRANT_MAX, so a typing slip cannot take anything away.
+local DEBUG_GRANT_MAX = 10000000
+
+local function debug_amount(cmd, key)
+    local n = cmd[key]
+    if math.type(n) ~= "integer" or n < 0 or n > DEBUG_GRANT_MAX then
+        return nil, {code = "bad_param", key = key}
+    end
+    return n, nil
+end
+
+-- "drevik_add_card_test": count copies of a hero card that has a Cards row; an unowned card becomes owned.
+function debug_add_card(_, cmd)
+    if math.type(cmd.card_code) ~= "integer" or card_row(tostring(cmd.card_code)) == nil then
+        return {code = "bad_param", key = "card_code"}
+    end
+    local count, err = debug_amount(cmd, "count")
+    if count == nil then return err end
+    grant_card(tostring(cmd.card_code), count)
+    return nil
+end
+
+-- "drevik_add_exp_test": experience with its level-ups, as a battle's end grants it.
+function debug_add_exp(_, cmd)
+    local exp, err = debug_amount(cmd, "exp")
+    if exp == nil then return err end
+    grant_exp(exp)
+    return nil
+end
+
+-- "add_pass_tokens": tokens of the running season, as a finished task pays them; none while no season runs.
+function debug_add_pass_tokens(_, cmd)
+    local amount, err = debug_amount(cmd, "amount")
+    if amount == nil then return err end
+    if not pass_on() then return {code = "no_season"} end
+    pass_add_tokens(amount)
+    return nil
+end
+
+-- "add_reward_test": one reward text as the pass grants it ("10,n,1": skin n, which must exist).
+function debug_add_reward(_, cmd)
+    if type(cmd.reward) ~= "string" then return {code = "bad_param", key = "reward"} end
+    return grant_pass_reward(cmd.reward, 0, 0, false)
+end
+
+-- "__this_action_produce_error": fails on purpose, so the error path can be watched end to end.
+function debug_produce_error(_, _)
+    return {code = "produced_error"}
+end
+
+-- "drevik_add_dna_test", "add_technology_test", "drevik_add_diamond": an amount of one currency, from the
+-- command's parameter: a debug grant is the one wallet change whose amount the sender names.
+local function debug_add_currency(cmd, key, slot)
+    local amount, err = debug_amount(cmd, key)
+    if amount == nil then return err end
+    add_wallet(slot, amount)
+    return nil
+end
+
+function debug_add_dna(_, cmd) return debug_add_currency(cmd, "count", "dna") end
+
+function debug_add_technology(_, cmd) return debug_add_currency(cmd, "amount", "technology") end
+
+function debug_add_diamond(_, cmd) return debug_add_currency(cmd, "amount", "Diamond") end

@@ -17,6 +17,8 @@ public static class DebugCommands
         "drevik_add_exp_test",
         "add_technology_test",
         "drevik_add_diamond",
+        "add_pass_tokens",
+        "add_reward_test",
         "__this_action_produce_error",
         "drevik_upgrade_time_reward",
         "execute_quest",

@@ -177,7 +177,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
 
         Func<DateTimeOffset> clock = options.Clock ?? (() => DateTimeOffset.UtcNow);
-        commands ??= new ServerCommandEngine(content, codec, () => (int)clock().ToUnixTimeSeconds(), logger);
+        // The stage flag gates the rules too: off stage the debug commands and stage-only rules are refused.
+        commands ??= new ServerCommandEngine(content, codec, () => (int)clock().ToUnixTimeSeconds(), logger) { IsItStage = options.Stage };
 
         // A view lasts the stand-in overlay's length at least; its token is good for ten minutes.
         var adTokens = new AdViewTokens(TimeSpan.FromSeconds(Drevik.UI.Ads.UIFormVideoStandIn.PlaySeconds), TimeSpan.FromMinutes(10));

@@ -6,11 +6,11 @@ using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
 using Drevik.Battle.Session.Challenges;
 using Drevik.Debug;
+using Drevik.Debug.Panel;
 using Drevik.UI.Battle;
 using Drevik.UI.Debug;
 using Drevik.UI.Mediators;
 using Drevik.UI.Root;
-using Drevik.UI.Selectables;
 using Drevik.UI.Widgets;
 using Engine;
 using Engine.Text;
@@ -144,11 +144,11 @@ public sealed class ChallengeScenarioTests : IAsyncLifetime
 
         // The embedded server makes this a stage run: the debug button stands over home and lists the row.
         UIFormDebugButton button = Assert.IsType<UIFormDebugButton>(GameMain.HomeTool!.GetForm<UIFormDebugButton>());
-        button.CloseMainContent();
+        button.OpenDebug();
         Game.Step(3);
-        Assert.True(button.EntriesShown);
-        UITrigger entry = button.SetupEntries.Single(e => e.Code == code).Trigger;
-        entry.OnClickEvent.Invoke(null!);
+        DebugPanelTool debugPanel = Assert.IsType<DebugPanelTool>(button.DebugPanel);
+        Assert.True(debugPanel.FormVisible);
+        debugPanel.DebugHelperInst.GetSection(DebugPanelTool.ChallengesSection)!.Data.Single(i => Equals(i.Arg, code)).Click();
 
         // The row's mode replaced the chapter's before the battle window opened, behind the loading screen.
         QbLogicBattleModuleData battle = QbGameLogic.Get!.QbLogicBattleData;

@@ -4,6 +4,7 @@ using Drevik.Battle.Rooms.Chain;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
 using Drevik.Debug;
+using Drevik.Debug.Panel;
 using Drevik.UI.Battle;
 using Drevik.UI.Debug;
 using Drevik.UI.Mediators;
@@ -138,9 +139,10 @@ public sealed class GoldChestBattleScenarioTests : IAsyncLifetime
     {
         Game.Start();
         UIFormDebugButton button = Assert.IsType<UIFormDebugButton>(GameMain.HomeTool!.GetForm<UIFormDebugButton>());
-        button.CloseMainContent();
+        button.OpenDebug();
         Game.Step(3);
-        button.SetupEntries.Single(e => e.Code == code).Trigger.OnClickEvent.Invoke(null!);
+        DebugPanelTool panel = Assert.IsType<DebugPanelTool>(button.DebugPanel);
+        panel.DebugHelperInst.GetSection(DebugPanelTool.ChallengesSection)!.Data.Single(i => Equals(i.Arg, code)).Click();
         QbLogicBattleModuleData battle = QbGameLogic.Get!.QbLogicBattleData;
         Assert.Equal((mode, code), (battle.mMode, battle.activeid));
         Assert.Contains(UIID.OnLoadBattle, UIHelper.AllItems);

@@ -49,6 +49,10 @@ public sealed class ServerFixture : IAsyncDisposable
     public static Task<ServerFixture> StartShippedAsync() =>
         StartIn(NewFolder(), Drevik.Config.Packing.ContentPacker.FindContentFolder(AppContext.BaseDirectory)!);
 
+    /// <summary>A server over the repository's own content with its stage flag as given (off: a production-like server).</summary>
+    public static Task<ServerFixture> StartShippedAsync(bool stage) =>
+        StartIn(NewFolder(), Drevik.Config.Packing.ContentPacker.FindContentFolder(AppContext.BaseDirectory)!, configure: o => o.Stage = stage);
+
     /// <summary>
     /// A server over a copy of the repository's content whose new players start from <paramref name="startingWorld"/>,
     /// on <paramref name="clock"/> when given.

@@ -79,6 +79,7 @@ public sealed partial class App : MonoSingleton<App>
     {
         ApplicationRoot.Register(this);
         FillLocaleHooks();
+        Drevik.Debug.Panel.DebugPanelTool.InstallHooks();
         FillGoldPackHook();
         FillHeroBonusHook();
         FillBattleDataHook();

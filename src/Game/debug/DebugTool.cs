@@ -163,11 +163,23 @@ public static class DebugTool
         set => GameScope.Current.Get<State>().MapUnits = value;
     }
 
+    /// <summary>Raised each time <see cref="LastRoom"/> is set, so an open debug panel's title follows the rooms.</summary>
+    public static event Action? LastRoomChanged
+    {
+        add => GameScope.Current.Get<State>().LastRoomChanged += value;
+        remove => GameScope.Current.Get<State>().LastRoomChanged -= value;
+    }
+
     /// <summary>The map id of the room built last, as the debug panel shows it; empty before the first room.</summary>
     public static string LastRoom
     {
         get => GameScope.Current.Get<State>().LastRoom;
-        set => GameScope.Current.Get<State>().LastRoom = value ?? "";
+        set
+        {
+            State state = GameScope.Current.Get<State>();
+            state.LastRoom = value ?? "";
+            state.LastRoomChanged?.Invoke();
+        }
     }
 
     /// <summary>Off by default. When on, room 2 of a chapter battle is the scroller map "Level_M_9_0300".</summary>
@@ -286,6 +298,7 @@ public static class DebugTool
         public int EnemyCode;
         public bool MapUnits;
         public string LastRoom = "";
+        public Action? LastRoomChanged;
         public readonly List<int> SkillsList = [];
         public bool UsePassDebugValues;
         public int PassDay;

@@ -25,6 +25,9 @@ public sealed partial class QbLogicGuideManager
     /// <summary>The run's guide manager, made on first use.</summary>
     public static QbLogicGuideManager Instance => GameScope.Current.Get<State>().Instance ??= new QbLogicGuideManager();
 
+    /// <summary>Drops the run's guide manager, so the next use makes a fresh one (a switch to another account).</summary>
+    public static void ResetInstance() => GameScope.Current.Get<State>().Instance = null;
+
     /// <summary>Whether the battle tutorial is finished: the world's "save_data/tutor/battle" is 2.</summary>
     public static bool BattleTutorFinished => TutorValue("battle") == BattleTutorDone;
 

@@ -25,7 +25,7 @@ internal static class GameLayers
         new("connection", "Drevik.Connection"),
         new("text", "Drevik.Text.Styled"),
         new("ui", "Drevik.UI", "Vostek", "Quorbin.Utils.UI", "Drevik.Meta.Pass.Events"),
-        new("app", "Drevik.App", "Drevik"),
+        new("app", "Drevik.App", "Drevik", "Drevik.Debug.Panel"),
     ];
 
     private const string Logic = "Drevik.Battle.Actors.QbGameLogic";
@@ -70,6 +70,7 @@ internal static class GameLayers
         new("Drevik.Chat.GlobalChatHelper", "the global chat's writing gate reads the chapter reached against its constant and the last answer's ban flag, and caps its list by the configured count", "Drevik.Accounts.UserInfo", "Drevik.Config.Constants.GlobalConstants", "Drevik.Save.Local.QbLocalSaveAdapter"),
         new("Drevik.Chat.ChatDataHelperForTools", "a translation is asked for in the interface language", "Drevik.Config.ConfigLoader"),
         new("Drevik.Chat.ChatMessage", "a chat entry is a row of the chat lists", "Drevik.UI.Scroll.IScrollItemData"),
+        new("Drevik.Debug.DebugItem", "a debug panel entry is a row of the panel's list", "Drevik.UI.Scroll.IScrollItemData"),
         new("Drevik.Online.SmartFoxManager", "an outgoing chat line is given the sender's parameters (the golden pass flag) in the player's record type",
             "Drevik.Accounts.UserParams"),
         new("Drevik.Online.PhotonManager", "the room sign's title is the locale's awaiting-player or friend-code text",

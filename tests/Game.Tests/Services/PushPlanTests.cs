@@ -202,6 +202,25 @@ public sealed class PushPlanTests : IDisposable
         Assert.Empty(File.ReadAllLines(file));
     }
 
+    // The debug panel's "Pushes NOW": the kept pushes numbered, a push without a title by its body, then the dropped
+    // ones after the marker; the device's plan stays as it was.
+    [Fact]
+    public void The_debug_preview_lists_the_kept_pushes_then_the_dropped_and_plans_nothing()
+    {
+        Start(energy: 20, box1FromNow: 600, box2FromNow: 900);
+        PushManager manager = Manager();
+        List<PushWithPriority> candidates = manager.CreatePushes(Noon.DateTime);
+        int kept = PushManager.FixPushesTime(manager.SchedulePushes(candidates, Noon.DateTime)).Count;
+
+        string[] lines = Drevik.Debug.Panel.PushPlanPreview.Text(manager).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Equal(Enumerable.Range(1, kept).Select(i => i.ToString(CultureInfo.InvariantCulture) + ". #O"), lines.Take(kept).Select(l => l[..(l.IndexOf('#', StringComparison.Ordinal) + 2)]));
+        Assert.Equal("#R-=REMOVED=-##", lines[kept]);
+        Assert.Equal(candidates.Count - kept, lines.Length - kept - 1);
+        Assert.Contains(lines, l => l.Contains("#O" + Locale.Get("pmm_come_back_1") + "##", StringComparison.Ordinal));
+        Assert.Empty(manager.Push!.Pending);
+    }
+
     /// <summary>At most four a day, one an hour, all between 08:00 and 22:59.</summary>
     internal static void AssertSpread(IReadOnlyList<LocalNotification> placed)
     {

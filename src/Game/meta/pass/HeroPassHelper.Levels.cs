@@ -326,11 +326,16 @@ public static partial class HeroPassHelper
     // The debug date while its switch is on; the rules read it on a stage server only.
     private static void AddDebugDate(QbActionBase action)
     {
-        if (!DebugTool.UsePassDebugValues)
+        if (DebugTool.UsePassDebugValues)
         {
-            return;
+            AddDebugDateOverrides(action);
         }
+    }
 
+    /// <summary>The set parts of the pass's debug date as the command's date overrides, each on its own; none while unset.</summary>
+    public static void AddDebugDateOverrides(QbActionBase action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
         if (DebugTool.PassDay > 0)
         {
             action.AddParameter("_override_day", DebugTool.PassDay);

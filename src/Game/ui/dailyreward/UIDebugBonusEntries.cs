@@ -3,10 +3,7 @@ using Drevik.Meta.Shop;
 using Drevik.Model.Processor;
 using Drevik.UI.FirstPurchase;
 using Drevik.UI.Root;
-using Drevik.UI.Selectables;
 using Drevik.UI.Tools;
-using Engine;
-using Engine.UI;
 using Quorbin.Core.Logging;
 
 namespace Drevik.UI.DailyReward;
@@ -14,47 +11,14 @@ namespace Drevik.UI.DailyReward;
 /// <summary>
 /// The debug panel's bonus entries: the daily reward and first purchase popups over the current home screen, the
 /// two daily commands no screen sends ("set_daily_replay_shared", "is_sunday", whose answer is logged), and the
-/// growth fund button's record saved with the unclaimed diamonds now and its till-time set to now.
+/// growth fund button's record: saved with the unclaimed diamonds now and its till-time set to now.
 /// </summary>
-public sealed class UIDebugBonusEntries : Behaviour
+public static class UIDebugBonusEntries
 {
     public const string DailyRewardText = "Form Daily Reward";
     public const string FirstPurchaseText = "Form First Purchase Reward";
     public const string ReplaySharedText = "Cmd set_daily_replay_shared";
     public const string IsSundayText = "Cmd is_sunday";
-    public const string FundRecordText = "Save growth fund record";
-
-    /// <summary>Rows of the entries above these (skins 3, heroes 2, rewards 2, pass 2).</summary>
-    private const int RowsAbove = 9;
-
-    public UITrigger? DailyRewardTrigger { get; set; }
-
-    public UITrigger? FirstPurchaseTrigger { get; set; }
-
-    public UITrigger? ReplaySharedTrigger { get; set; }
-
-    public UITrigger? IsSundayTrigger { get; set; }
-
-    public UITrigger? FundRecordTrigger { get; set; }
-
-    public Transform? SetupList { get; set; }
-
-    public RectTransform? Holder { get; set; }
-
-    public static UIDebugBonusEntries Build(GameObject parent, Transform? setupList)
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        UIDebugBonusEntries entries = parent.AddComponent<UIDebugBonusEntries>();
-        RectTransform rect = Debug.DebugEntryRows.Holder(parent, "BonusEntries");
-        entries.Holder = rect;
-        entries.SetupList = setupList;
-        entries.DailyRewardTrigger = Entry(rect, DailyRewardText, 0);
-        entries.FirstPurchaseTrigger = Entry(rect, FirstPurchaseText, 1);
-        entries.ReplaySharedTrigger = Entry(rect, ReplaySharedText, 2);
-        entries.IsSundayTrigger = Entry(rect, IsSundayText, 3);
-        entries.FundRecordTrigger = Entry(rect, FundRecordText, 4);
-        return entries;
-    }
 
     /// <summary>Opens the daily reward popup over the home screen's last tool; none without a home screen.</summary>
     public static DailyRewardTool? OpenDailyReward() => Open(new DailyRewardTool());
@@ -82,29 +46,12 @@ public sealed class UIDebugBonusEntries : Behaviour
     public static GrowthFundHelper.GrowthFundData SaveFundRecord() =>
         GrowthFundHelper.SaveGrowthFundData(GrowthFundHelper.GetGrowthFundUnclaimed(), 0, setTillAt: true);
 
-    protected override void OnEnable()
+    /// <summary>Ends the growth fund button's showing now (the record keeps its amount) and lets an open battle page show or hide it again.</summary>
+    public static GrowthFundHelper.GrowthFundData ResetGrowthFundButton()
     {
-        base.OnEnable();
-        if (Holder is not null)
-        {
-            Debug.DebugEntryRows.Place(Holder, SetupList, RowsAbove);
-        }
-
-        DailyRewardTrigger?.OnClickEvent.AddListener(OnDailyReward);
-        FirstPurchaseTrigger?.OnClickEvent.AddListener(OnFirstPurchase);
-        ReplaySharedTrigger?.OnClickEvent.AddListener(OnReplayShared);
-        IsSundayTrigger?.OnClickEvent.AddListener(OnIsSunday);
-        FundRecordTrigger?.OnClickEvent.AddListener(OnFundRecord);
-    }
-
-    protected override void OnDisable()
-    {
-        DailyRewardTrigger?.OnClickEvent.RemoveListener(OnDailyReward);
-        FirstPurchaseTrigger?.OnClickEvent.RemoveListener(OnFirstPurchase);
-        ReplaySharedTrigger?.OnClickEvent.RemoveListener(OnReplayShared);
-        IsSundayTrigger?.OnClickEvent.RemoveListener(OnIsSunday);
-        FundRecordTrigger?.OnClickEvent.RemoveListener(OnFundRecord);
-        base.OnDisable();
+        GrowthFundHelper.GrowthFundData record = GrowthFundHelper.SaveGrowthFundData(GrowthFundHelper.ReadGrowthFundData().Amount, 0, setTillAt: true);
+        GameMain.HomeTool?.StartBattleTool?.RefreshBonusButtons();
+        return record;
     }
 
     private static T? Open<T>(T tool)
@@ -130,17 +77,4 @@ public sealed class UIDebugBonusEntries : Behaviour
         LibProcessor.instance.ProcessRequests(true);
         return true;
     }
-
-    private static UITrigger Entry(RectTransform parent, string text, int index) =>
-        Debug.DebugEntryRows.Entry(parent, text, index, new Color(0.1f, 0.28f, 0.2f, 0.92f));
-
-    private void OnDailyReward(PointerEventData data) => OpenDailyReward();
-
-    private void OnFirstPurchase(PointerEventData data) => OpenFirstPurchase();
-
-    private void OnReplayShared(PointerEventData data) => SendReplayShared();
-
-    private void OnIsSunday(PointerEventData data) => AskIsSunday();
-
-    private void OnFundRecord(PointerEventData data) => SaveFundRecord();
 }

@@ -2,23 +2,18 @@ using System.Globalization;
 using Quorbin.Core.Di;
 using Drevik.Services;
 using Drevik.UI.Ads;
-using Drevik.UI.Selectables;
-using Engine;
-using Engine.Text;
-using Engine.UI;
 
 namespace Drevik.UI.Debug;
 
 /// <summary>
-/// The debug panel's switches of the stand-in videos: one entry turns the ready video on and off, the other picks
-/// how a video that runs its course ends (finish, skip, fail). Both act on the run's stand-in video network; a
-/// video already loaded stays ready until it is shown.
+/// The debug panel's switches of the stand-in videos: one turns the ready video on and off, the other picks how a
+/// video that runs its course ends (finish, skip, fail). Both act on the run's stand-in video network; a video
+/// already loaded stays ready until it is shown.
 /// </summary>
-public sealed class UIDebugVideoSwitches : Behaviour
+public static class UIDebugVideoSwitches
 {
-    public UITrigger? AvailableTrigger { get; set; }
-
-    public UITrigger? OutcomeTrigger { get; set; }
+    /// <summary>Whether the stand-in network has a video to give; false without one.</summary>
+    public static bool Available => Videos?.Fill ?? false;
 
     private static StandInAdsSdk? Videos =>
         ContainerHolder.Container is { } container && container.IsRegistered<StandInAdsSdk>() ? container.Resolve<StandInAdsSdk>() : null;
@@ -28,19 +23,19 @@ public sealed class UIDebugVideoSwitches : Behaviour
     public static string OutcomeText(VideoOutcome outcome) =>
         string.Format(CultureInfo.InvariantCulture, "Video ends: {0}", outcome.ToString().ToLowerInvariant());
 
-    /// <summary>Turns the ready video on or off.</summary>
-    public void ToggleAvailable()
+    /// <summary>Turns the ready video on or off; gives the new state's text.</summary>
+    public static string ToggleAvailable()
     {
         if (Videos is { } videos)
         {
             videos.Fill = !videos.Fill;
         }
 
-        Refresh();
+        return AvailableText(Available);
     }
 
-    /// <summary>The next ending: finish, skip, fail, then finish again.</summary>
-    public void NextOutcome()
+    /// <summary>The next ending: finish, skip, fail, then finish again; gives its text.</summary>
+    public static string NextOutcome()
     {
         if (Videos is { } videos)
         {
@@ -50,42 +45,10 @@ public sealed class UIDebugVideoSwitches : Behaviour
                 VideoOutcome.Skip => VideoOutcome.Fail,
                 _ => VideoOutcome.Finish,
             };
+
+            return OutcomeText(videos.Outcome);
         }
 
-        Refresh();
+        return OutcomeText(VideoOutcome.Finish);
     }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        AvailableTrigger?.OnClickEvent.AddListener(OnAvailableClicked);
-        OutcomeTrigger?.OnClickEvent.AddListener(OnOutcomeClicked);
-        Refresh();
-    }
-
-    protected override void OnDisable()
-    {
-        AvailableTrigger?.OnClickEvent.RemoveListener(OnAvailableClicked);
-        OutcomeTrigger?.OnClickEvent.RemoveListener(OnOutcomeClicked);
-        base.OnDisable();
-    }
-
-    private static void SetLabel(UITrigger? trigger, string text)
-    {
-        if (trigger?.GameObject.GetComponentInChildren<TextLabel>() is { } label)
-        {
-            label.Text = text;
-        }
-    }
-
-    private void Refresh()
-    {
-        StandInAdsSdk? videos = Videos;
-        SetLabel(AvailableTrigger, AvailableText(videos?.Fill ?? false));
-        SetLabel(OutcomeTrigger, OutcomeText(videos?.Outcome ?? VideoOutcome.Finish));
-    }
-
-    private void OnAvailableClicked(PointerEventData data) => ToggleAvailable();
-
-    private void OnOutcomeClicked(PointerEventData data) => NextOutcome();
 }

@@ -1,30 +1,37 @@
 using System.Globalization;
-using System.Numerics;
 using ConfigTableNamespace;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
 using Drevik.Config.Tables;
 using Drevik.Debug;
+using Drevik.Text.Styled;
 using Drevik.UI.Forms;
 using Drevik.UI.Root;
 using Drevik.UI.Selectables;
 using Engine;
 using Engine.UI;
+using Quorbin.Core.Logging;
 
 namespace Drevik.UI.Debug;
 
 /// <summary>
-/// The floating debug button of stage builds over the home screen. A press hides the home pages and shows two
-/// entries: the test battle (the map, enemy code and chapter below) and the list of special set-ups, each of which
-/// starts a battle in its mode with its challenge; a second press brings the home pages back.
+/// The floating debug button of stage runs over the home screen (and over a battle). A tap on DBG, or a vertical
+/// drag over it of more than 50 pixels, opens the debug panel; TEST starts the test battle of the map, enemy code and
+/// chapter shown beside it. Off stage it does nothing.
 /// </summary>
 public sealed class UIFormDebugButton : UIForm
 {
     /// <summary>The test battle's map when the layout gives none.</summary>
     public const string DefaultMap = "Level_M_0_0001";
 
+    /// <summary>A drag longer than this, in pixels, opens the panel; a shorter one is a slip of the finger.</summary>
+    public const float DeltaToOpenForm = 50f;
+
+    private const string LogTag = nameof(UIFormDebugButton);
+
     private bool loading;
-    private readonly List<(int Code, UITrigger Trigger)> setupEntries = [];
+    private float startPosition;
+    private IDebugPanel? debugTool;
 
     public UIFormDebugButton()
     {
@@ -37,20 +44,17 @@ public sealed class UIFormDebugButton : UIForm
     /// <summary>Whether a test battle runs; the return home ends it.</summary>
     public static bool TEST_BATTLE => DebugTool.TestBattle;
 
-    /// <summary>Raised when the button asks the home screen to hide its pages and bar.</summary>
+    /// <summary>The home screen subscribes to it; the button itself never raises it.</summary>
     public UIAction OnCloseMainContentFormEvent { get; private set; }
 
-    /// <summary>The button's clickable part.</summary>
+    /// <summary>The DBG button.</summary>
     public UITrigger? Trigger { get; set; }
 
-    /// <summary>The panel of the two entries; hidden until the first press.</summary>
-    public GameObject? Entries { get; set; }
-
-    /// <summary>The test battle entry.</summary>
+    /// <summary>The TEST button.</summary>
     public UITrigger? TestBattleTrigger { get; set; }
 
-    /// <summary>Where the set-up entries are listed, one under the other.</summary>
-    public Transform? SetupList { get; set; }
+    /// <summary>Shows the test battle's map, enemy code and chapter.</summary>
+    public QbText? UnitCodeText { get; set; }
 
     /// <summary>The map the test battle plays.</summary>
     public string Map_Str { get; set; } = DefaultMap;
@@ -61,43 +65,86 @@ public sealed class UIFormDebugButton : UIForm
     /// <summary>The chapter the test battle plays.</summary>
     public int LevelCurrentStage { get; set; } = 1;
 
-    /// <summary>True while the entries show.</summary>
-    public bool EntriesShown => Entries is { ActiveSelf: true };
+    /// <summary>The panel once opened; none again after it was destroyed.</summary>
+    public IDebugPanel? DebugPanel => debugTool;
 
-    /// <summary>The set-ups the list offers: every row that is no chapter, by code.</summary>
+    /// <summary>Whether this run may open debug tools: a stage run only.</summary>
+    public static bool Allowed => App.App.IsItStage;
+
+    /// <summary>The set-ups a battle can be started in: every row that is no chapter, by code.</summary>
     public static List<LevelSetup> SetupRows() =>
         ConfigTableRepresentationManager.Instance.LevelSetupRepresentation.GetAllConfigItems()
             .Where(r => r.GetMode() != (int)QbLogicGameMode.lvl)
             .OrderBy(r => r.code)
             .ToList();
 
-    /// <summary>Shows or hides the entries and asks the home screen to hide its pages and bar, or bring them back.</summary>
-    public void CloseMainContent()
+    /// <summary>The label a set-up's entry shows: its code, description and mode.</summary>
+    public static string SetupText(LevelSetup row)
     {
-        if (Entries is { } entries)
-        {
-            if (!entries.ActiveSelf)
-            {
-                FillSetupList();
-            }
-
-            entries.SetActive(!entries.ActiveSelf);
-        }
-
-        InvokeUIAction(OnCloseMainContentFormEvent);
+        ArgumentNullException.ThrowIfNull(row);
+        return string.Format(CultureInfo.InvariantCulture, "{0} {1} ({2})", row.code, row.Desc, (QbLogicGameMode)row.GetMode());
     }
 
-    /// <summary>Starts the test battle: the map, enemy code and chapter of the entry, the test-battle switch on.</summary>
-    public void StartTestBattle()
+    /// <summary>Starts a battle of set-up <paramref name="code"/>: its mode replaces the chapter's and its challenge is installed.</summary>
+    public static void StartSetup(int code)
     {
-        if (!Enter())
+        GameMain.ToBattle(false, false);
+        QbGameLogic.Get?.QbLogicBattleData.Challenge_UpdateMode(code);
+    }
+
+    /// <summary>Where a drag over the button starts or ends: the pointer's vertical screen position.</summary>
+    public void DragStartEnd(float pointerY)
+    {
+        if (Allowed)
+        {
+            startPosition = pointerY;
+        }
+    }
+
+    /// <summary>Opens the panel once the pointer is more than <see cref="DeltaToOpenForm"/> pixels above or below the drag's start.</summary>
+    public void CheckDebugSwipe(float pointerY)
+    {
+        if (Allowed && Math.Abs(startPosition - pointerY) > DeltaToOpenForm)
+        {
+            OpenDebug();
+        }
+    }
+
+    /// <summary>Makes the panel on the first open, then shows it; a panel already shown stays as it is.</summary>
+    public void OpenDebug()
+    {
+        if (!Allowed)
         {
             return;
         }
 
+        if (debugTool is null)
+        {
+            if (DebugPanelHost.Create is not { } create)
+            {
+                qbLog.Warn(LogTag, "No debug panel in this run");
+                return;
+            }
+
+            debugTool = create(() => debugTool = null);
+        }
+
+        debugTool?.ShowForm();
+    }
+
+    /// <summary>Starts the test battle: the map, enemy code and chapter shown, the test-battle switch on.</summary>
+    public void StartTestBattle()
+    {
+        if (!Allowed || loading)
+        {
+            return;
+        }
+
+        loading = true;
         DebugTool.TestBattleMap = Map_Str;
         DebugTool.EnemyCode = Enemy;
         DebugTool.TestBattle = true;
+        RefreshTestBattleText();
         if (QbGameLogic.Get is { } holder)
         {
             holder.QbLogicBattleData.Level_CurrentStage = LevelCurrentStage;
@@ -107,27 +154,21 @@ public sealed class UIFormDebugButton : UIForm
         loading = false;
     }
 
-    /// <summary>Starts a battle of set-up <paramref name="code"/>: its mode replaces the chapter's and its challenge is installed.</summary>
-    public void StartSetup(int code)
-    {
-        if (!Enter())
-        {
-            return;
-        }
-
-        GameMain.ToBattle(false, false);
-        QbGameLogic.Get?.QbLogicBattleData.Challenge_UpdateMode(code);
-        loading = false;
-    }
+    /// <summary>The test battle's label: map, enemy code and chapter.</summary>
+    public string TestBattleText() =>
+        string.Format(CultureInfo.InvariantCulture, "map {0}, enemy {1}, chapter {2}", Map_Str, Enemy, LevelCurrentStage);
 
     /// <summary>The button never takes the back key.</summary>
     public override bool OnInputEscEvent() => false;
+
+    public override bool OnInputReturnEvent() => false;
 
     protected override void OnEnable()
     {
         base.OnEnable();
         Trigger?.OnClickEvent.AddListener(OnTriggerClicked);
         TestBattleTrigger?.OnClickEvent.AddListener(OnTestBattleClicked);
+        RefreshTestBattleText();
     }
 
     protected override void OnDisable()
@@ -137,53 +178,42 @@ public sealed class UIFormDebugButton : UIForm
         base.OnDisable();
     }
 
+    /// <summary>A button going back to the pool takes its panel with it, as a destroyed one does.</summary>
+    public override bool SetupBeforeReturnToPool()
+    {
+        DestroyPanel();
+        return base.SetupBeforeReturnToPool();
+    }
+
+    protected override void OnDestroy()
+    {
+        DestroyPanel();
+        base.OnDestroy();
+    }
+
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
         OnCloseMainContentFormEvent = new UIAction();
-        setupEntries.Clear();
+        debugTool = null;
     }
 
-    // One press at a time: the entries hide and the home pages stay hidden behind the battle.
-    private bool Enter()
+    private void DestroyPanel()
     {
-        if (loading)
-        {
-            return false;
-        }
-
-        loading = true;
-        Entries?.SetActive(false);
-        return true;
+        IDebugPanel? panel = debugTool;
+        debugTool = null;
+        panel?.DestroyPanel();
     }
 
-    // The list is made once, from the set-ups the configuration has.
-    private void FillSetupList()
+    private void RefreshTestBattleText()
     {
-        if (SetupList is not { } list || setupEntries.Count > 0)
+        if (UnitCodeText is { } text)
         {
-            return;
-        }
-
-        List<LevelSetup> rows = SetupRows();
-        for (int i = 0; i < rows.Count; i++)
-        {
-            int code = rows[i].code;
-            string text = string.Format(CultureInfo.InvariantCulture, "{0} {1} ({2})", code, rows[i].Desc, (QbLogicGameMode)rows[i].GetMode());
-            UITrigger entry = DebugButtonTemplate.Entry(list, "Setup" + code.ToString(CultureInfo.InvariantCulture), text, new Vector2(0f, -i * DebugButtonTemplate.EntryStep));
-            entry.OnClickEvent.AddListener(_ => StartSetup(code));
-            setupEntries.Add((code, entry));
+            text.text = TestBattleText();
         }
     }
 
-    /// <summary>The set-up entries made so far, with their codes.</summary>
-    public IReadOnlyList<(int Code, UITrigger Trigger)> SetupEntries => setupEntries;
-
-    private void OnTriggerClicked(PointerEventData data) => CloseMainContent();
+    private void OnTriggerClicked(PointerEventData data) => OpenDebug();
 
     private void OnTestBattleClicked(PointerEventData data) => StartTestBattle();
-
-    /// <summary>The test battle entry's label: map, enemy code and chapter.</summary>
-    public string TestBattleText() =>
-        string.Format(CultureInfo.InvariantCulture, "Test battle: map {0}, enemy {1}, chapter {2}", Map_Str, Enemy, LevelCurrentStage);
 }

@@ -169,8 +169,8 @@ public sealed partial class MainTool
         HideForm<UIFormDebugButton>(_ => hidden?.Invoke(), instantly: true);
     }
 
-    // The debug panel that would take the screen over comes with the debug tools: until then a second press
-    // brings the home screen back on the battle page, so the button never leaves the player on an empty screen.
+    // The debug button no longer raises its content-close event (its panel is a modal form over home); the home
+    // screen keeps its half: hide the pages and bar, or bring them back on the battle page.
     private void OnFormMainContentCloseEventHandler(UIEventArgs args)
     {
         if (GetForm<UIFormMainContentHolder>() is { FormIsShown: false })

@@ -2,6 +2,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Challenges;
 using Drevik.Debug;
+using Drevik.Debug.Panel;
 using Drevik.UI.Battle;
 using Drevik.UI.Debug;
 using Drevik.UI.Dialogs;
@@ -11,7 +12,7 @@ using Game.Tests.UI.Home;
 
 namespace Game.Tests.UI.Debug;
 
-/// <summary>The stage runs' debug button: its test battle and its list of special set-ups, each a battle of its own mode.</summary>
+/// <summary>The stage runs' debug button: its panel, its test battle, and the panel's special set-ups, each a battle of its own mode.</summary>
 public sealed class DebugEntryTests : IDisposable
 {
     private const string World = """{"save_data": {"userInfo": {"isInit": true, "ServerUserID": 77}, "tutor": {"heroes": 2, "battle": 2}}}""";
@@ -42,19 +43,19 @@ public sealed class DebugEntryTests : IDisposable
     }
 
     [Fact]
-    public void The_first_press_shows_the_test_battle_and_every_special_set_up_the_second_hides_them()
+    public void A_press_opens_the_panel_whose_challenges_list_every_special_set_up()
     {
         UIFormDebugButton button = OpenButton();
 
-        button.CloseMainContent();
-        host.Step(3);
-        Assert.True(button.EntriesShown);
-        Assert.Equal([101, 2101, 3002], button.SetupEntries.Select(e => e.Code));
-        Assert.Equal("Test battle: map c01r02N, enemy 0, chapter 1", button.TestBattleText());
-
-        button.CloseMainContent();
-        host.Step(3);
-        Assert.False(button.EntriesShown);
+        button.OpenDebug();
+        host.Step(30);
+        DebugPanelTool panel = Assert.IsType<DebugPanelTool>(button.DebugPanel);
+        Assert.True(panel.FormVisible);
+        Assert.True(panel.Form!.FormIsShown);
+        Assert.Equal(
+            ["101 Gold rush (coins_1)", "2101 Against the clock (chall_101)", "3002 Bomb dodge (bomb_dodge)"],
+            Section(panel, DebugPanelTool.ChallengesSection).Select(i => i.Name));
+        Assert.Equal("map c01r02N, enemy 0, chapter 1", button.TestBattleText());
     }
 
     [Theory]
@@ -64,17 +65,18 @@ public sealed class DebugEntryTests : IDisposable
     public void A_set_up_entry_starts_a_battle_in_its_mode_with_its_challenge_installed(int code, QbLogicGameMode mode, Type challenge)
     {
         UIFormDebugButton button = OpenButton();
-        button.CloseMainContent();
+        button.OpenDebug();
         host.Step(3);
+        DebugPanelTool panel = Assert.IsType<DebugPanelTool>(button.DebugPanel);
 
-        button.SetupEntries.Single(e => e.Code == code).Trigger.OnClickEvent.Invoke(null!);
+        Section(panel, DebugPanelTool.ChallengesSection).Single(i => Equals(i.Arg, code)).Click();
         host.Step(3);
 
         QbLogicBattleModuleData battle = QbGameLogic.Get!.QbLogicBattleData;
         Assert.Equal(GameMain.State.Battle, GameMain.GameState);
         Assert.Equal((mode, QbLogicBattleType.Activity, code), (battle.mMode, battle.mType, battle.activeid));
         Assert.IsType(challenge, battle.Challenge);
-        Assert.False(button.EntriesShown);
+        Assert.False(panel.FormVisible);
 
         // Home ends it: the next battle starts without it.
         Drevik.App.App.get!.HideBattleLoading();
@@ -108,28 +110,26 @@ public sealed class DebugEntryTests : IDisposable
     public void The_window_entries_open_the_pop_up_the_rewards_and_reopen_main_over_home()
     {
         using var facade = new Drevik.UI.Framework.QbLogicFacade();
-        UIFormDebugButton button = OpenButton();
-        button.CloseMainContent();
-        host.Step(3);
-        UIDebugWindowEntries windows = button.Entries!.GetComponent<UIDebugWindowEntries>()!;
+        OpenButton();
         MainTool main = GameMain.HomeTool!;
+        int answers = 0;
 
-        windows.PopupTrigger!.OnClickEvent.Invoke(null!);
+        UIDebugWindowEntries.ShowPopup(() => answers++);
         UIFormMessageBox popup = Box(main);
         Assert.Equal("Debug pop-up", popup.TitleText!.text);
         popup.YesClickHandler();
-        host.Ui.StepUntil(() => windows.PopupAnswers > 0, 120);
+        host.Ui.StepUntil(() => answers > 0, 120);
         host.Step(3);
-        Assert.Equal(1, windows.PopupAnswers);
+        Assert.Equal(1, answers);
         Assert.Null(main.FindToolInHierarchy<MessageBoxTool>());
 
-        windows.RewardTrigger!.OnClickEvent.Invoke(null!);
+        UIDebugWindowEntries.ShowRewards();
         UIFormMessageBox rewards = Box(main);
         Assert.Equal(UIHelper.RewardLines(UIDebugWindowEntries.SampleRewards()), rewards.MessageText!.text);
         rewards.YesClickHandler();
         host.Ui.StepUntil(() => main.FindToolInHierarchy<MessageBoxTool>() is null, 120);
 
-        windows.ReOpenMainTrigger!.OnClickEvent.Invoke(null!);
+        UIDebugWindowEntries.ReOpenMain();
         host.Ui.StepUntil(() => UIHelper.AllItems.Count == 0, 600);
         Assert.Empty(UIHelper.AllItems);
         Assert.Same(main, GameMain.HomeTool);
@@ -155,6 +155,8 @@ public sealed class DebugEntryTests : IDisposable
         host.Ui.StepUntil(() => main.FindToolInHierarchy<MessageBoxTool>()?.GetForm<UIFormMessageBox>() is { FormIsShown: true, FormIsShowHideAnimating: false }, 120);
         return main.FindToolInHierarchy<MessageBoxTool>()!.GetForm<UIFormMessageBox>()!;
     }
+
+    private static List<DebugItem> Section(DebugPanelTool panel, string id) => panel.DebugHelperInst.GetSection(id)!.Data;
 
     private UIFormDebugButton OpenButton()
     {

@@ -27,16 +27,13 @@ public sealed class DebugTutorEntryTests : IDisposable
         QbLogicGuideManager.Instance.ResetBattleNeedGuide();
         Assert.False(QbLogicGuideManager.GetNeedGuide());
 
-        UIDebugTutorEntry entry = UIDebugTutorEntry.Build(new GameObject("entries"), null);
         int restarts = 0;
-        entry.Restart = () => restarts++;
-        entry.ResetTutorial();
+        UIDebugTutorEntry.ResetTutorial(() => restarts++);
 
         Assert.Equal(0, LibModel.instance.ReadInt("save_data", "tutor", "battle"));
         Assert.False(QbLogicGuideManager.BattleTutorFinished);
         Assert.True(QbLogicGuideManager.GetNeedGuide());
         Assert.Equal(1, QbGameLogic.Get!.QbLogicBattleData.Level_CurrentStage);
         Assert.Equal(1, restarts);
-        Assert.EndsWith(UIDebugTutorEntry.TutorText, UIDebugTutorEntry.Label());
     }
 }

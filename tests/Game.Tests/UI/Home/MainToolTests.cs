@@ -274,9 +274,9 @@ public sealed class MainToolTests : IDisposable
         Assert.Equal(UIContentType.Battle, second.GetSelectedContentType());
     }
 
-    // On stage builds the debug button hides the home content; pressed again it brings it back on the battle page.
+    // On stage builds the debug button opens the debug panel over the home content, which stays; closing leaves home as it was.
     [Fact]
-    public void The_debug_button_hides_the_home_content_and_brings_it_back()
+    public void The_debug_button_opens_the_panel_over_the_home_content()
     {
         Drevik.UI.Debug.DebugButtonTemplate.Register();
         Drevik.App.App.instance!.customServerUrl = "http://127.0.0.1:1";
@@ -286,15 +286,16 @@ public sealed class MainToolTests : IDisposable
         host.Step(3);
         Drevik.UI.Debug.UIFormDebugButton button = main.GetForm<Drevik.UI.Debug.UIFormDebugButton>()!;
 
-        button.CloseMainContent();
-        host.Step(3);
-        Assert.False(main.GetForm<UIFormMainContentHolder>()!.FormIsShown);
-        Assert.False(main.GetForm<UIFormMain>()!.FormIsShown);
-
-        button.CloseMainContent();
-        host.Step(60);
+        button.OpenDebug();
+        host.Step(30);
+        Assert.True(button.DebugPanel!.FormVisible);
         Assert.True(main.GetForm<UIFormMain>()!.FormIsShown);
-        Assert.Equal(UIContentType.Battle, main.GetSelectedContentType());
+
+        button.DebugPanel.CloseHandler();
+        host.Step(30);
+        Assert.False(button.DebugPanel.FormVisible);
+        Assert.True(main.GetForm<UIFormMainContentHolder>()!.FormIsShown);
+        Assert.Equal(UIContentType.Shop, main.GetSelectedContentType());
     }
 
     // A screen that left the time scale at 0 is reported; the home screen shows and leaves the scale alone.

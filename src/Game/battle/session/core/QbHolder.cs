@@ -14,6 +14,12 @@ public partial class QbHolder : Behaviour
     /// <summary>The record of the running battle, made on first use and reset (not replaced) when a battle starts.</summary>
     public QbLogicBattleModuleData QbLogicBattleData => _qbLogicBattleData ??= new QbLogicBattleModuleData();
 
+    /// <summary>The battle tutorial's manager, as the holder hands it out.</summary>
+    public Drevik.Tutorial.QbLogicGuideManager QbLogicGuide => Drevik.Tutorial.QbLogicGuideManager.Instance;
+
+    /// <summary>Drops the battle tutorial's manager; a fresh one is made on its next use.</summary>
+    public static void ResetGuide() => Drevik.Tutorial.QbLogicGuideManager.ResetInstance();
+
     /// <summary>Registers this holder with the battle logic.</summary>
     public void Initialize() => QbGameLogic.SetHold(this);
 

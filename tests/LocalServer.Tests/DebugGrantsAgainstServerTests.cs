@@ -1,0 +1,151 @@
+using Drevik.Connection.Queue;
+using Drevik.Debug;
+using Drevik.Debug.Panel;
+using Drevik.Model;
+using Drevik.Model.Processor;
+using Engine.Json;
+using Quorbin.Core.Di;
+using Quorbin.Core.Timing;
+using static LocalServer.Tests.ServerFixture;
+
+namespace LocalServer.Tests;
+
+/// <summary>
+/// The debug panel's grants, tapped as its catalogue entries, sent by the game's own queue to a real local server on
+/// the shipped starting world: on a stage server each lands once on both sides; a grant the rules refuse changes
+/// neither; with the server's stage flag cleared every debug command is refused and both worlds stay as they were.
+/// </summary>
+public sealed class DebugGrantsAgainstServerTests : IAsyncLifetime
+{
+    private const string UserId = "d3b6d3b6d3b6d3b6d3b6d3b6";
+
+    private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-debug-" + Guid.NewGuid().ToString("N"));
+    private ServerFixture fixture = null!;
+    private GameClient client = null!;
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync()
+    {
+        client.Dispose();
+        GameClient.Reset();
+        await fixture.DisposeAsync();
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // The starting world: card 2 not owned, 10 DNA, 200 technology, 50 diamonds, level 1.
+    [Theory]
+    [InlineData("Add 10 Cards Hero 2", "cards/2/count", 10)]
+    [InlineData("Add 1000 Cards Hero 1", "cards/1/count", 1003)]
+    [InlineData("Add 100 DNA", "save_data/userInfo/dna", 110)]
+    [InlineData("Add 1000 Technology", "save_data/userInfo/technology", 1200)]
+    [InlineData("Add redmin 1000", "save_data/userInfo/Diamond", 1050)]
+    public async Task A_grant_entry_lands_once_on_both_sides(string label, string path, int expected)
+    {
+        await Start(stage: true);
+
+        Tap(label);
+        Settle();
+
+        Assert.Equal(expected, ServerInt(path));
+        Assert.Equal(expected, ClientInt(path));
+    }
+
+    [Fact]
+    public async Task Experience_levels_the_player_up_as_a_battles_end_does()
+    {
+        await Start(stage: true);
+
+        Tap("Add 1000000 Exp");
+        Settle();
+
+        Assert.True(ServerInt("save_data/userInfo/Level") > 1);
+        Assert.Equal(ServerInt("save_data/userInfo/Level"), ClientInt("save_data/userInfo/Level"));
+        Assert.Equal(ServerInt("save_data/userInfo/Exp"), ClientInt("save_data/userInfo/Exp"));
+    }
+
+    // Card 4 has no row and skin 22 does not exist: the client's dry run refuses both, nothing is sent.
+    [Theory]
+    [InlineData("Add 10 Cards Hero 4")]
+    [InlineData("Add armor quality 4 Sonya")]
+    public async Task A_grant_the_rules_refuse_changes_neither_side(string label)
+    {
+        await Start(stage: true);
+        Settle();
+        string before = fixture.Server.Store.LoadWorld(UserId)!;
+
+        Tap(label);
+        Settle();
+
+        Assert.Equal(before, fixture.Server.Store.LoadWorld(UserId));
+        Assert.True(JsonTree.DeepEquals(JsonTree.Parse(before), JsonTree.Parse(JsonTree.Write(LibModel.instance.world))));
+    }
+
+    [Fact]
+    public async Task Off_stage_the_server_refuses_every_debug_grant_and_both_worlds_stay()
+    {
+        await Start(stage: false);
+        Settle();
+        string before = fixture.Server.Store.LoadWorld(UserId)!;
+
+        Tap("Add redmin 1000");
+        Tap("Add 100 DNA");
+        Settle();
+
+        Assert.Contains(fixture.LogLines, line => line.Contains("drevik_add_diamond is a debug command; only a stage server runs it", StringComparison.Ordinal));
+        Assert.Equal(before, fixture.Server.Store.LoadWorld(UserId));
+        Assert.Equal(ServerInt("save_data/userInfo/Diamond"), ClientInt("save_data/userInfo/Diamond"));
+        Assert.Equal(ServerInt("save_data/userInfo/dna"), ClientInt("save_data/userInfo/dna"));
+    }
+
+    private async Task Start(bool stage)
+    {
+        fixture = await StartShippedAsync(stage);
+        client = new GameClient(fixture, UserId, data);
+        ContainerHolder.Container!.RegisterEngineSingleton<JobManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
+        client.Start();
+
+        // The game decides from the address: the embedded server's is a stage one, whatever the server itself runs as.
+        client.App.customServerUrl = fixture.Server.RootUrl;
+        Drevik.App.App.SetIsItStageStatic();
+        Drevik.App.App.ShareIsItStage();
+        Assert.True(Drevik.App.App.IsItStage);
+    }
+
+    // The entry's own handler, as the panel's row runs it on a tap; a tool never shown closes nothing.
+    private static void Tap(string label)
+    {
+        var tool = new DebugPanelTool(null);
+        DebugCatalogueRow row = DebugCatalogue.Rows().Single(r => r.Label == label);
+        var item = new DebugItem(row.Label, null, row.Arg, row.Kind);
+        row.Handler(tool, item, row.Arg);
+        LibProcessor.instance.ProcessRequests(true);
+    }
+
+    private void Settle()
+    {
+        int frames = 0;
+        bool Delivered() => client.Queue.ActionQueueCount == 0 && client.Queue.QueueState != EQueueState.Syncing && ++frames > 30;
+        client.Host.RunUntil(Delivered, maxFrames: 40_000, yieldEvery: 64);
+    }
+
+    private int ServerInt(string path) => Read(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!), path);
+
+    private static int ClientInt(string path) => Read(LibModel.instance.world, path);
+
+    private static int Read(object? tree, string path)
+    {
+        foreach (string key in path.Split('/'))
+        {
+            if (tree is not IDictionary<string, object?> record || !record.TryGetValue(key, out tree))
+            {
+                return 0;
+            }
+        }
+
+        return tree is int value ? value : 0;
+    }
+}
