@@ -4,6 +4,7 @@ using Drevik.Config;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.Tutorial;
+using Drevik.Debug.Tools;
 using Drevik.UI.Debug;
 using Drevik.UI.Root;
 using Drevik.UI.Tools;
@@ -42,7 +43,7 @@ public static partial class DebugCatalogue
             tool.CloseHandler();
             ChangeUid();
         }),
-        new(S.AppSection, "Show/hide FPS counter", DebugItem.DebugItemType.checkbox, () => Fps()?.SwitchedOn ?? false, (_, _, _) => ShowHideFps()),
+        new(S.AppSection, "Show/hide FPS counter", DebugItem.DebugItemType.checkbox, () => FpsCounter.FpsEnabled, (_, _, _) => DebugTool.RaiseFpsInfoClicked(!FpsCounter.FpsEnabled)),
         Button(S.AppSection, "RAISE ACTION ERROR (HOUSTON)", tool =>
         {
             tool.CloseHandler();
@@ -121,18 +122,6 @@ public static partial class DebugCatalogue
         Battle.Session.Core.QbHolder.ResetGuide();
         string id = DeviceClock.UtcOffsetNow.AddSeconds(1).ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
         App.App.get?.setNewPreferedIdAndRestart(id);
-    }
-
-    private static FpsCounter? Fps() =>
-        ContainerHolder.Container is { } container && container.IsRegistered<FpsCounter>() ? container.Resolve<FpsCounter>() : null;
-
-    private static void ShowHideFps()
-    {
-        if (Fps() is { } counter)
-        {
-            counter.SwitchedOn = !counter.SwitchedOn;
-            counter.Init();
-        }
     }
 
     private static void SendNow()
