@@ -7,6 +7,7 @@ using Drevik.Services.Analytics;
 using Engine;
 using Engine.Json;
 using Game.Tests.Config.Packing;
+using Drevik.UI.Root;
 using Game.Tests.UI;
 using Quorbin.Core.Pools;
 
@@ -236,5 +237,16 @@ public sealed class PerformanceOverlayTests : IDisposable
         panel.ShowGraphs(false);
         Assert.False(panel._fps.ActiveSelf);
         Assert.False(panel._pool.ActiveSelf);
+    }
+
+    // Before home and in battle by the state alone; at home without a page strip nothing follows the underscore.
+    [Theory]
+    [InlineData(GameMain.State.Initialization, "Starting")]
+    [InlineData(GameMain.State.Battle, "Level_1")]
+    [InlineData(GameMain.State.Home, "Lobby_")]
+    public void The_report_location_follows_the_games_state(GameMain.State state, string location)
+    {
+        GameMain.GameState = state;
+        Assert.Equal(location, PerformanceLocation.Current());
     }
 }
