@@ -20,13 +20,16 @@ public sealed class ActorsRoom : BattleRoomSubject
 
     public override string Title => "Actors and damage";
 
-    public override IReadOnlyList<Key> Keys { get; } = [Key.H, Key.E, Key.V, Key.I, Key.Tab, Key.U, Key.Minus];
+    public override IReadOnlyList<Key> Keys { get; } = [Key.H, Key.E, Key.V, Key.I, Key.Tab, Key.U, Key.Minus, Key.J, Key.B, Key.N, Key.M, Key.G];
+
+    private readonly ActorsRoomOverlays overlays = new();
 
     public override IReadOnlyList<string> KeyLines() =>
     [
         "H: +100 HP   E: two shield charges   V: 50 shield points",
         "I: Immortal on/off   Tab: next attacker   U: dummy switch, respawn 3016",
         "-: hide-monsters challenge on/off (range 4)",
+        "J: damage hint   B: bounds box on/off   N: bullet preview   M: path picture   G: FPS graphs",
     ];
 
     public override IEnumerable<string> StatusLines(QbActorBase? pointed) => [LookStatusLine()];
@@ -70,7 +73,11 @@ public sealed class ActorsRoom : BattleRoomSubject
         {
             SwitchHideChallenge();
         }
+
+        overlays.Update(Rig);
     }
+
+    public override void Leave() => overlays.Clear();
 
     /// <summary>The range of the test room's hide-monsters challenge.</summary>
     public const float HideChallengeRange = 4f;

@@ -1,6 +1,6 @@
 using Drevik.Config.Runtime;
 using Drevik.Crypto;
-using Drevik.Debug;
+using Drevik.Debug.Tools;
 using Drevik.Meta.Squads;
 using Drevik.Online;
 using Drevik.Chat;

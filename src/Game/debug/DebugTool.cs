@@ -163,6 +163,15 @@ public static class DebugTool
         set => GameScope.Current.Get<State>().MapUnits = value;
     }
 
+    /// <summary>Raised by the debug panel's "Show/hide FPS counter" checkbox with the state it asks for; the overlay follows it.</summary>
+    public static event Action<bool>? OnFpsInfoClicked
+    {
+        add => GameScope.Current.Get<State>().FpsInfoClicked += value;
+        remove => GameScope.Current.Get<State>().FpsInfoClicked -= value;
+    }
+
+    public static void RaiseFpsInfoClicked(bool on) => GameScope.Current.Get<State>().FpsInfoClicked?.Invoke(on);
+
     /// <summary>Raised each time <see cref="LastRoom"/> is set, so an open debug panel's title follows the rooms.</summary>
     public static event Action? LastRoomChanged
     {
@@ -298,6 +307,7 @@ public static class DebugTool
         public int EnemyCode;
         public bool MapUnits;
         public string LastRoom = "";
+        public Action<bool>? FpsInfoClicked;
         public Action? LastRoomChanged;
         public readonly List<int> SkillsList = [];
         public bool UsePassDebugValues;

@@ -1,7 +1,7 @@
 using Drevik.Accounts.Social;
 using Drevik.Config.Remote;
 using Drevik.Config.Runtime;
-using Drevik.Debug;
+using Drevik.Debug.Tools;
 using Drevik.Meta.Squads;
 using Drevik.Chat;
 using Drevik.Services;

@@ -25,7 +25,7 @@ internal static class GameLayers
         new("connection", "Drevik.Connection"),
         new("text", "Drevik.Text.Styled"),
         new("ui", "Drevik.UI", "Vostek", "Quorbin.Utils.UI", "Drevik.Meta.Pass.Events"),
-        new("app", "Drevik.App", "Drevik", "Drevik.Debug.Panel"),
+        new("app", "Drevik.App", "Drevik", "Drevik.Debug.Panel", "Drevik.Debug.Tools"),
     ];
 
     private const string Logic = "Drevik.Battle.Actors.QbGameLogic";

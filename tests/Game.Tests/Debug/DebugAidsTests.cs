@@ -1,4 +1,5 @@
 using Drevik.Debug;
+using Drevik.Debug.Tools;
 using Drevik.Battle.Presentation.Audio;
 using Engine;
 using Engine.Hosting;
@@ -13,32 +14,28 @@ public sealed class DebugAidsTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void The_frame_counter_measures_only_while_allowed_and_shows_only_when_switched_on()
+    public void The_frame_counter_measures_only_after_init_and_shows_its_text_only_while_allowed()
     {
         FpsCounter counter = new GameObject("Fps").AddComponent<FpsCounter>();
         bool allowed = true;
         counter.MeasureWhile = () => allowed;
+        counter.Step(1f / 60f, 1f / 60f);
+        Assert.False(counter.Measuring);
         counter.Init();
-        Assert.False(counter.Shown);
+        Assert.True(counter.Measuring);
+        Assert.False(counter.Panel?.GameObject.ActiveSelf ?? false);
 
-        for (int i = 0; i <= 30; i++)
-        {
-            counter.Tick(i / 60f);
-        }
-
+        host.FrameDelta = 1f / 60f;
+        host.RunFor(1f);
         Assert.Equal(60f, counter.Fps, 1);
-        Assert.Equal("60.0 FPS", counter.Text);
+        Assert.Equal("60.00", counter.FpsText);
 
+        // The window still closes, but the text waits for the quiet time.
         allowed = false;
-        for (int i = 31; i <= 60; i++)
-        {
-            counter.Tick(i / 10f);
-        }
-
-        Assert.Equal(60f, counter.Fps, 1);
-        counter.SwitchedOn = true;
-        counter.Init();
-        Assert.True(counter.Shown);
+        host.FrameDelta = 0.1f;
+        host.RunFor(1f);
+        Assert.Equal(10f, counter.Fps, 1);
+        Assert.Equal("60.00", counter.FpsText);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.Services;
 using Drevik.Tutorial;
+using Drevik.Debug.Tools;
 using Drevik.UI.Debug;
 using Drevik.UI.Root;
 using Drevik.UI.Tools;
@@ -43,7 +44,7 @@ public static partial class DebugCatalogue
             tool.CloseHandler();
             ChangeUid();
         }),
-        new(S.AppSection, "Show/hide FPS counter", DebugItem.DebugItemType.checkbox, () => Fps()?.SwitchedOn ?? false, (_, _, _) => ShowHideFps()),
+        new(S.AppSection, "Show/hide FPS counter", DebugItem.DebugItemType.checkbox, () => FpsCounter.FpsEnabled, (_, _, _) => DebugTool.RaiseFpsInfoClicked(!FpsCounter.FpsEnabled)),
         Button(S.AppSection, "RAISE ACTION ERROR (HOUSTON)", tool =>
         {
             tool.CloseHandler();
@@ -133,18 +134,6 @@ public static partial class DebugCatalogue
         Battle.Session.Core.QbHolder.ResetGuide();
         string id = DeviceClock.UtcOffsetNow.AddSeconds(1).ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
         App.App.get?.setNewPreferedIdAndRestart(id);
-    }
-
-    private static FpsCounter? Fps() =>
-        ContainerHolder.Container is { } container && container.IsRegistered<FpsCounter>() ? container.Resolve<FpsCounter>() : null;
-
-    private static void ShowHideFps()
-    {
-        if (Fps() is { } counter)
-        {
-            counter.SwitchedOn = !counter.SwitchedOn;
-            counter.Init();
-        }
     }
 
     private static void SendNow()

@@ -7,6 +7,7 @@ namespace Drevik.Debug.Panel;
 //   .Forms    the screens opened out of their flow
 //   .Grants   the grants, offers, time reward, stats, retention and the battle set-ups
 //   .Pass     the pass's season commands and its debug date, the skin grants
+//   .RateMe   the review prompt's state
 /// <summary>
 /// The debug panel's entries: one closed table, walked in order when the panel builds its tree. A checkbox's tick
 /// starts from its switch's value at that moment; a switch's handler inverts the switch, whatever the tick showed.
@@ -21,6 +22,7 @@ public static partial class DebugCatalogue
         .. FormRows(),
         .. GrantRows(),
         .. PassRows(),
+        .. RateMeRows(),
         .. ChallengeRows(),
     ];
 
