@@ -92,7 +92,33 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
         }
 
         Remembered.TabName = form.Data?.GetTabButtonSetupByIndex(index)?.TabName ?? "";
-        AddChildTool(tool, static added => added.SetupTool());
+        AddChildTool(tool, added =>
+        {
+            added.SetupTool();
+            HandStripToLists(form);
+        });
+    }
+
+    /// <summary>
+    /// The tabs' lists are page scroll views: each gets the page's strip, so a sideways drag on a list moves the
+    /// home strip as a drag anywhere else on the page does, while an upright one scrolls the list.
+    /// </summary>
+    public static void HandStripToLists(UIFormSquadControl form)
+    {
+        if (form.FakeScrollRect?.HorizontalSnapScroll is not { } strip || form.InvariantContentHolder is not { } holder)
+        {
+            return;
+        }
+
+        var lists = new List<UIFakeScrollRect>();
+        holder.GameObject.GetComponentsInChildren(true, lists);
+        foreach (UIFakeScrollRect list in lists)
+        {
+            if (!ReferenceEquals(list, form.FakeScrollRect))
+            {
+                list.HorizontalSnapScroll = strip;
+            }
+        }
     }
 
     public static void ChangeTabIndex(UIFormSquadControl form, int index)
