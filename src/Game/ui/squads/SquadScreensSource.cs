@@ -33,6 +33,13 @@ public static class SquadScreensSource
         return SquadsHelper.KnownSquads.TryGetValue(squadId, out JsonMap? record) ? SquadInfo.FromJson(record) : null;
     }
 
+    /// <summary>Asks the loader for a squad's record; true when the caches hold it already (the screen shows it now).</summary>
+    public static bool RequestSquadInfo(int squadId)
+    {
+        bool ours = squadId == OwnSquadId;
+        return SquadDataLoaderHelper.GetSquadInfo(squadId, force: false, our: ours) is not null || Record(squadId) is not null;
+    }
+
     /// <summary>A listed squad's badge; the default badge when the squad or its badge is not known.</summary>
     public static Badge BadgeOf(int squadId) =>
         SquadsHelper.KnownSquads.TryGetValue(squadId, out JsonMap? record) && record.TryGetValue("badge", out object? badge) && badge is JsonMap map

@@ -1,0 +1,22 @@
+using Quorbin.Core.Scope;
+
+namespace Drevik.UI.Squads.Info;
+
+/// <summary>
+/// The member rows' clicks, raised by every row of the run and relayed by the panel that is enabled. They live in
+/// the run's scope, so a test's run never hears another's.
+/// </summary>
+public sealed class SquadRowEvents
+{
+    public static SquadRowEvents Current => GameScope.Current.Get<SquadRowEvents>();
+
+    public event Action<UISquadMemberItemWidget>? OnSquadMemberMenuClickEvent;
+
+    public event Action<UISquadMemberItemWidget>? SpectatorButtonClickEvent;
+
+    public bool HasMenuListeners => OnSquadMemberMenuClickEvent is not null;
+
+    public void RaiseMenu(UISquadMemberItemWidget row) => OnSquadMemberMenuClickEvent?.Invoke(row);
+
+    public void RaiseSpectator(UISquadMemberItemWidget row) => SpectatorButtonClickEvent?.Invoke(row);
+}
