@@ -40,9 +40,32 @@ public static class SquadScreensSource
         return SquadDataLoaderHelper.GetSquadInfo(squadId, force: false, our: ours) is not null || Record(squadId) is not null;
     }
 
+    /// <summary>
+    /// The squads top as records in place order (id, members, fame, places, and name, badge and level where the top
+    /// lists them); null while no top is held. The top's download belongs to the leaderboard service.
+    /// </summary>
+    public static IReadOnlyList<SquadInfo>? TopSquads => TopState.Records;
+
+    /// <summary>Asks for the squads top; <paramref name="done"/> runs once when it is held or the download ended.</summary>
+    public static void GetSquadsTop(Action done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        done();
+    }
+
+    /// <summary>Holds a downloaded top's records for the tab.</summary>
+    public static void SetTopSquads(IReadOnlyList<SquadInfo>? records) => TopState.Records = records;
+
     /// <summary>A listed squad's badge; the default badge when the squad or its badge is not known.</summary>
     public static Badge BadgeOf(int squadId) =>
         SquadsHelper.KnownSquads.TryGetValue(squadId, out JsonMap? record) && record.TryGetValue("badge", out object? badge) && badge is JsonMap map
             ? Badge.FromJson(map)
             : Badge.GetDefaultBage();
+
+    private static TopHeld TopState => Quorbin.Core.Scope.GameScope.Current.Get<TopHeld>();
+
+    private sealed class TopHeld
+    {
+        public IReadOnlyList<SquadInfo>? Records;
+    }
 }

@@ -53,28 +53,26 @@ public static class BadgeTemplates
 
         // One row per part: its name between a back and a forward arrow.
         float y = -360f;
-        form.BackText = PartRow(b, panel, "Back", ref y, form.OnPreviousBack, form.OnNextBack);
-        form.IconText = PartRow(b, panel, "Icon", ref y, form.OnPreviousIcon, form.OnNextIcon);
-        form.ColorText = PartRow(b, panel, "Color", ref y, form.OnPreviousColor, form.OnNextColor);
-        form.BorderText = PartRow(b, panel, "Border", ref y, form.OnPreviousBorder, form.OnNextBorder);
+        var steps = new List<UISelectableItem>();
+        form.BackText = PartRow(b, panel, "Back", ref y, steps);
+        form.IconText = PartRow(b, panel, "Icon", ref y, steps);
+        form.ColorText = PartRow(b, panel, "Color", ref y, steps);
+        form.BorderText = PartRow(b, panel, "Border", ref y, steps);
+        form.StepButtons = [.. steps];
 
         UISelectableItem apply = DialogLayout.Button(b, panel, "ApplyButton", DialogLayout.ButtonSize);
         Place(apply.rectTransform!, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(240f, 72f));
-        apply.OnClickEvent.AddListener(_ => form.OnApply());
         form.ApplyButton = apply;
-
-        UISelectableItem close = DialogLayout.CornerCloseButton(b, panel, "CloseButton", "ui_btn_close", out _);
-        close.OnClickEvent.AddListener(_ => form.OnClose());
+        form.CloseButton = DialogLayout.CornerCloseButton(b, panel, "CloseButton", "ui_btn_close", out _);
     }
 
-    private static QbText PartRow(TemplateBuilder b, GameObject panel, string name, ref float y, Action previous, Action next)
+    // A part's name between its back and forward arrows, which join the form's arrows in that order.
+    private static QbText PartRow(TemplateBuilder b, GameObject panel, string name, ref float y, List<UISelectableItem> steps)
     {
         QbText label = Label(b, panel, name + "Text", 26f, Ink);
         Place(LabelRect(label), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(300f, 60f));
-        UISelectableItem back = Arrow(b, panel, "Previous" + name, "<", new Vector2(-220f, y));
-        back.OnClickEvent.AddListener(_ => previous());
-        UISelectableItem forward = Arrow(b, panel, "Next" + name, ">", new Vector2(220f, y));
-        forward.OnClickEvent.AddListener(_ => next());
+        steps.Add(Arrow(b, panel, "Previous" + name, "<", new Vector2(-220f, y)));
+        steps.Add(Arrow(b, panel, "Next" + name, ">", new Vector2(220f, y)));
         y -= 90f;
         return label;
     }

@@ -40,6 +40,11 @@ public sealed class UIFormBadgeEdit : UIForm
 
     public QbText? BorderText { get; set; }
 
+    /// <summary>The arrows: back, icon, colour and border, each previous then next.</summary>
+    public UISelectableItem[] StepButtons { get; set; } = [];
+
+    public UISelectableItem? CloseButton { get; set; }
+
     /// <summary>The atlases the arrows step through; the atlas manager's when not set.</summary>
     public BadgeAtlases? Atlases { get; set; }
 
@@ -96,6 +101,20 @@ public sealed class UIFormBadgeEdit : UIForm
 
         OnClose();
         return true;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Action[] steps = [OnPreviousBack, OnNextBack, OnPreviousIcon, OnNextIcon, OnPreviousColor, OnNextColor, OnPreviousBorder, OnNextBorder];
+        for (int i = 0; i < StepButtons.Length && i < steps.Length; i++)
+        {
+            Action step = steps[i];
+            StepButtons[i].OnClickEvent.AddListener(_ => step());
+        }
+
+        ApplyButton?.OnClickEvent.AddListener(_ => OnApply());
+        CloseButton?.OnClickEvent.AddListener(_ => OnClose());
     }
 
     protected override void OnEnable()
