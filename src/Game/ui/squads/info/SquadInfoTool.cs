@@ -139,7 +139,7 @@ public sealed class SquadInfoTool : ToolBase
         string? refusal = SquadScreensSource.IsInSquad ? Locale.FormSquadsConstants.AlreadyInSquad
             : squad.type == (int)SquadType.closed ? Locale.FormSquadsConstants.SquadNotOpen
             : SquadJoinRules.PlayerFame() < squad.min_fame ? Locale.FormSquadsConstants.NotEnoughFame
-            : SquadJoinRules.IsFull(squad) ? L10N.GetLocalizedL10NInfo("err_aec_squad_full_error")
+            : SquadJoinRules.IsFull(squad) ? Locale.ActionsErrorsCodes.SquadFullError
             : null;
         if (refusal is not null)
         {
