@@ -38,6 +38,9 @@ public class JoinSquadTool : ToolBase
 
     public UISquadsContentWidget? Widget => widget;
 
+    /// <summary>The squads the last search results listed.</summary>
+    public IReadOnlyList<SquadInfo> Shown { get; private set; } = [];
+
     /// <summary>The text of the last search sent.</summary>
     public string LastSearch { get; private set; } = "";
 
@@ -81,6 +84,7 @@ public class JoinSquadTool : ToolBase
     {
         ArgumentNullException.ThrowIfNull(squads);
         List<SquadInfo> shown = InSquad && SquadScreensSource.IsInSquad ? [.. squads.Where(s => s.id != SquadScreensSource.OwnSquadId)] : [.. squads];
+        Shown = shown;
         widget?.RefreshSearchResults(shown);
         if (shown.Count > 0)
         {
