@@ -69,6 +69,15 @@ public sealed class UICreateSquadContentWidget : UIBase
 
     public List<UISelectableItem> ButtonsForDisabling { get; } = [];
 
+    /// <summary>The badge arrows: previous, next.</summary>
+    public UISelectableItem[] BadgeStepButtons { get; set; } = [];
+
+    /// <summary>The type arrows: previous, next.</summary>
+    public UISelectableItem[] TypeStepButtons { get; set; } = [];
+
+    /// <summary>The fame arrows: previous, next.</summary>
+    public UISelectableItem[] FameStepButtons { get; set; } = [];
+
     public GameObject? Content { get; set; }
 
     public GameObject? SquadViewDescriptionContent { get; set; }
@@ -224,6 +233,17 @@ public sealed class UICreateSquadContentWidget : UIBase
 
     public void OnBadgeEdit() => InvokeUIAction(BadgeEditEvent, new UIEventArgsWithObj(this, ChosenBadge));
 
+    protected override void Awake()
+    {
+        base.Awake();
+        Bind(BadgeStepButtons, OnBadgeStep);
+        Bind(TypeStepButtons, OnTypeStep);
+        Bind(FameStepButtons, OnFameStep);
+        CreateButton?.OnClickEvent.AddListener(_ => OnCreateSquad());
+        SaveButton?.OnClickEvent.AddListener(_ => OnSaveClick());
+        EditBadgeButton?.OnClickEvent.AddListener(_ => OnBadgeEdit());
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -243,6 +263,16 @@ public sealed class UICreateSquadContentWidget : UIBase
         SquadNameInput?.Prompt = Locale.FormSquadsConstants.SquadNamePrompt;
         SquadNameInput?.MaxLength = GlobalConstants.ConfigConstants.squad_name_max_chars;
         SquadDescription?.MaxLength = GlobalConstants.ConfigConstants.squad_description_max_chars;
+    }
+
+    // The first arrow steps back, the second forward.
+    private static void Bind(UISelectableItem[] arrows, Action<int> step)
+    {
+        for (int i = 0; i < arrows.Length && i < 2; i++)
+        {
+            int by = i == 0 ? -1 : 1;
+            arrows[i].OnClickEvent.AddListener(_ => step(by));
+        }
     }
 
     private static void Disable(UISelectableItem? button)

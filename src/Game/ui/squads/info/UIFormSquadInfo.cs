@@ -11,6 +11,14 @@ public sealed class UIFormSquadInfo : UIForm
 
     public QbText? TitleText { get; set; }
 
+    public Drevik.UI.Selectables.UISelectableItem? CloseButton { get; set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        CloseButton?.OnClickEvent.AddListener(_ => OnCloseClicked());
+    }
+
     public void SetFormTitle(string? title) => TitleText?.text = title ?? "";
 
     public void OnCloseClicked() => InvokeUIAction(OnCloseEvent, new UIEventArgs(this));

@@ -77,6 +77,9 @@ public sealed class UISquadInfoContentWidget : UIBase
 
     public GameObject? MenuButton { get; set; }
 
+    /// <summary>The button inside <see cref="MenuButton"/>.</summary>
+    public UISelectableItem? MenuButtonItem { get; set; }
+
     public GameObject? ButtonsLayout { get; set; }
 
     public GameObject? Content { get; set; }
@@ -324,6 +327,20 @@ public sealed class UISquadInfoContentWidget : UIBase
         }
 
         subscribedToEvents = false;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        MenuButtonItem?.OnClickEvent.AddListener(_ => OnMenuClick());
+        ViewButton?.OnClickEvent.AddListener(_ => OnViewClick());
+        JoinButton?.OnClickEvent.AddListener(_ => OnJoinCLick());
+        RequestToJoinButton?.OnClickEvent.AddListener(_ => OnRequestJoin());
+        RejectButton?.OnClickEvent.AddListener(_ => OnRejectAll());
+        AcceptButton?.OnClickEvent.AddListener(_ => OnAcceptAll());
+        SortByRankButton?.OnClickEvent.AddListener(_ => OnSortByRank());
+        NoSortingButton?.OnClickEvent.AddListener(_ => OnNoSorting());
+        DonateInfoButton?.OnClickEvent.AddListener(_ => OnDonateButtonClick());
     }
 
     protected override void OnEnable()

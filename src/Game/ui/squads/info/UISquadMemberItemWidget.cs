@@ -74,6 +74,15 @@ public sealed class UISquadMemberItemWidget : UIScrollItem
     /// <summary>The background picture the row shows now (online or offline).</summary>
     public string BackgroundImage { get; private set; } = "";
 
+    /// <summary>The row's menu button.</summary>
+    public Drevik.UI.Selectables.UISelectableItem? MenuButton { get; set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        MenuButton?.OnClickEvent.AddListener(_ => OnMenuClick());
+    }
+
     public override void Refresh(IScrollItemData? data)
     {
         base.Refresh(data);

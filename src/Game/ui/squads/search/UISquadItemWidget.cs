@@ -26,6 +26,15 @@ public sealed class UISquadItemWidget : UIScrollItem
     /// <summary>The squad shown.</summary>
     public SquadInfo? Data { get; private set; }
 
+    /// <summary>The row's menu button.</summary>
+    public Drevik.UI.Selectables.UISelectableItem? MenuButton { get; set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        MenuButton?.OnClickEvent.AddListener(_ => OnMenu());
+    }
+
     public override void Refresh(IScrollItemData? data)
     {
         base.Refresh(data);

@@ -97,6 +97,15 @@ public sealed class UITopSquadsItemWidget : UIScrollItem
         }
     }
 
+    /// <summary>The row's menu button.</summary>
+    public Drevik.UI.Selectables.UISelectableItem? MenuButton { get; set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        MenuButton?.OnClickEvent.AddListener(_ => OnMenuClick());
+    }
+
     public override void Refresh(IScrollItemData? data)
     {
         base.Refresh(data);
