@@ -80,7 +80,11 @@ public class SquadScreensBenchmark
         host.Step(5);
         if (content.TopSquadsScroll?.ItemsData?.Count != TopRows || content.TopSquadsScroll.BoundCount == 0)
         {
-            throw new InvalidOperationException("the top list does not hold every row, or shows none");
+            throw new InvalidOperationException(string.Format(
+                CultureInfo.InvariantCulture,
+                "the top list holds {0} rows and shows {1}",
+                content.TopSquadsScroll?.ItemsData?.Count ?? -1,
+                content.TopSquadsScroll?.BoundCount ?? -1));
         }
     }
 

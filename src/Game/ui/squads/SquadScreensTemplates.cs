@@ -34,6 +34,11 @@ public static class SquadScreensTemplates
     public static void Register()
     {
         BadgeTemplates.Register();
+
+        // Rows come from the object pool by class name.
+        UITemplates.Register<UITopSquadsItemWidget>((b, root) => BuildTopRow(b, root));
+        UITemplates.Register<UISquadItemWidget>((b, root) => BuildSquadRow(b, root));
+        UITemplates.Register<UISquadMemberItemWidget>((b, root) => BuildMemberRow(b, root));
         UITemplates.Register<UISquadsTopContentWidget>((b, root) => BuildTopContent(b, root));
         UITemplates.Register<UISquadsContentWidget>((b, root) => BuildSquadsContent(b, root));
         UITemplates.Register<UISquadInfoContentWidget>((b, root) => BuildPanel(b, root));
