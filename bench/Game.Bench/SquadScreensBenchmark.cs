@@ -19,7 +19,7 @@ namespace Game.Bench;
 
 /// <summary>
 /// The squad screens on the shipped templates: the squads top's 500 rows handed to its list and populated, as the
-/// top tab does when the top arrives; and a squad's 30 members ranked by fame and last count's fame, as the squad
+/// top tab does when the top arrives (the frame that fills it included); and a squad's 30 members ranked by fame and last count's fame, as the squad
 /// panel does on every refresh. Budgets: the top under 5 ms; the ranking under 20 µs.
 /// </summary>
 [MemoryDiagnoser]
@@ -101,6 +101,13 @@ public class SquadScreensBenchmark
     {
         host.Context.MakeCurrent();
         content.UpdateTopSquadsScroll(top);
+
+        // The list fills on the next frame: the frame is part of what a player waits for.
+        host.Step();
+        if (content.LoadingText!.GameObject.ActiveSelf)
+        {
+            throw new InvalidOperationException("the top list was not populated within its frame");
+        }
     }
 
     [Benchmark(Description = "SortSquadMembers of 30 members: ranks by fame and last count's fame (budget: < 20 µs)")]

@@ -137,7 +137,7 @@ public sealed class UISquadsContentWidget : UIBase
         if (FoundNothingMessage is { } note)
         {
             note.GameObject.SetActive(true);
-            note.text = Locale.FormSquadsConstants.SearchingFormat;
+            note.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Locale.FormSquadsConstants.SearchingFormat, QbText.EscapeMarkup(text));
         }
 
         SquadNameInput?.Message = "";
