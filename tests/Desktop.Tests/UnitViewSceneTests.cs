@@ -36,10 +36,10 @@ public sealed class UnitViewSceneTests
 
         // B steps the badge's pictures.
         Assert.Same(Shader.UIBadge, panel.BadgeMaterial!.Shader);
-        Vector4 back = panel.BadgeMaterial.GetVector("_BackTex_ST");
+        Vector4 back = panel.BadgeMaterial.GetVector("_BackgroundTex_ST");
         SceneBoot.Tap(host, Key.B);
         Assert.Equal(1, panel.BadgeStep);
-        Assert.NotEqual(back, panel.BadgeMaterial.GetVector("_BackTex_ST"));
+        Assert.NotEqual(back, panel.BadgeMaterial.GetVector("_BackgroundTex_ST"));
 
         // The name plate is drawn over the model through the main camera, and a click on it flashes a hit.
         Assert.Equal(RenderMode.WorldSpace, panel.NameCanvas!.RenderMode);

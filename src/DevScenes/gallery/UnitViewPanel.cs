@@ -160,10 +160,10 @@ internal sealed class UnitViewPanel : Behaviour
     private void BuildBadge(RectTransform panel, BadgeAtlases badges)
     {
         BadgeMaterial = new Material(Shader.UIBadge) { Name = "Unit View Badge" };
-        BadgeMaterial.SetTexture("_BackTex", badges.Backs[0]);
+        BadgeMaterial.SetTexture("_BackgroundTex", badges.Backs[0]);
         BadgeMaterial.SetTexture("_IconTex", badges.Icons[0]);
         BadgeMaterial.SetTexture("_BorderTex", badges.Borders[0]);
-        BadgeMaterial.SetTexture("_MaskTex", badges.BordersMasks[0]);
+        BadgeMaterial.SetTexture("_BorderMaskTex", badges.BordersMasks[0]);
         Image badge = GalleryBuild.Image("Badge", panel, 0f, 388f, 128f, 128f, Color.White);
         badge.Material = BadgeMaterial;
         badge.RaycastTarget = false;
@@ -179,14 +179,14 @@ internal sealed class UnitViewPanel : Behaviour
         }
 
         int s = BadgeStep;
-        BadgeMaterial.SetVector("_BackTex_ST", BadgeAtlasArt.CellScaleOffset(s));
+        BadgeMaterial.SetVector("_BackgroundTex_ST", BadgeAtlasArt.CellScaleOffset(s));
         BadgeMaterial.SetVector("_IconTex_ST", BadgeAtlasArt.CellScaleOffset(s * 3));
         BadgeMaterial.SetVector("_BorderTex_ST", BadgeAtlasArt.CellScaleOffset(s * 5));
         Color back = Palette[s % Palette.Length];
-        BadgeMaterial.SetColor("_ColorBottom", back * new Color(0.55f, 0.55f, 0.55f, 1f));
-        BadgeMaterial.SetColor("_ColorMiddle", back);
+        BadgeMaterial.SetColor("_ColorBot", back * new Color(0.55f, 0.55f, 0.55f, 1f));
+        BadgeMaterial.SetColor("_ColorMid", back);
         BadgeMaterial.SetColor("_ColorTop", Color.Lerp(back, Color.White, 0.45f));
-        BadgeMaterial.SetColor("_IconColor", Palette[(s + 2) % Palette.Length] * new Color(1.2f, 1.2f, 1.2f, 1f));
+        BadgeMaterial.SetColor("_Color", Palette[(s + 2) % Palette.Length] * new Color(1.2f, 1.2f, 1.2f, 1f));
     }
 
     // The hero model alone before its own camera, which draws it into the picture every frame.

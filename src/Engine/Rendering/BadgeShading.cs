@@ -5,21 +5,23 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The software twin of "UI/Badge" (see <see cref="UIShaderSource.BadgeFragment"/>): the back under
-/// its gradient, the icon over it, the two cut to the mask, the border on top. Read once per batch.
+/// its gradient, the icon over it in the material's "_Color", the two cut to the mask, the border on top.
+/// Read once per batch.
 /// </summary>
 internal readonly struct BadgeShading
 {
-    private static readonly int BackTexId = Shader.PropertyToId("_BackTex");
-    private static readonly int BackStId = Shader.PropertyToId("_BackTex_ST");
+    private static readonly int BackTexId = Shader.PropertyToId("_BackgroundTex");
+    private static readonly int BackStId = Shader.PropertyToId("_BackgroundTex_ST");
     private static readonly int IconTexId = Shader.PropertyToId("_IconTex");
     private static readonly int IconStId = Shader.PropertyToId("_IconTex_ST");
     private static readonly int BorderTexId = Shader.PropertyToId("_BorderTex");
     private static readonly int BorderStId = Shader.PropertyToId("_BorderTex_ST");
-    private static readonly int MaskTexId = Shader.PropertyToId("_MaskTex");
-    private static readonly int IconColorId = Shader.PropertyToId("_IconColor");
-    private static readonly int BottomId = Shader.PropertyToId("_ColorBottom");
-    private static readonly int MiddleId = Shader.PropertyToId("_ColorMiddle");
+    private static readonly int MaskTexId = Shader.PropertyToId("_BorderMaskTex");
+    private static readonly int IconColorId = Shader.PropertyToId("_Color");
+    private static readonly int BottomId = Shader.PropertyToId("_ColorBot");
+    private static readonly int MiddleId = Shader.PropertyToId("_ColorMid");
     private static readonly int TopId = Shader.PropertyToId("_ColorTop");
+    private static readonly int GradientMiddleId = Shader.PropertyToId(Shader.BadgeGradientMiddleName);
 
     private static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
@@ -34,6 +36,7 @@ internal readonly struct BadgeShading
     private readonly Color bottom;
     private readonly Color middle;
     private readonly Color top;
+    private readonly float middleAt;
 
     private BadgeShading(Material m)
     {
@@ -48,6 +51,7 @@ internal readonly struct BadgeShading
         bottom = m.GetColor(BottomId);
         middle = m.GetColor(MiddleId);
         top = m.GetColor(TopId);
+        middleAt = Math.Clamp(m.GetFloat(GradientMiddleId) / 100f, 0.001f, 0.999f);
     }
 
     public static BadgeShading Of(Material material) => new(material);
@@ -55,7 +59,7 @@ internal readonly struct BadgeShading
     /// <summary>Multiplies the graphic's colour (r, g, b, a, 0..1) by the badge at <paramref name="p"/>, 0..1 over the rect.</summary>
     public void Shade(Vector2 p, ref float r, ref float g, ref float b, ref float a)
     {
-        Color grad = p.Y < 0.5f ? Color.Lerp(bottom, middle, p.Y * 2f) : Color.Lerp(middle, top, (p.Y - 0.5f) * 2f);
+        Color grad = p.Y < middleAt ? Color.Lerp(bottom, middle, p.Y / middleAt) : Color.Lerp(middle, top, (p.Y - middleAt) / (1f - middleAt));
         Color inner = Over(Atlas(icon, iconSt, p, Clear) * iconColor, Atlas(back, backSt, p, Clear) * grad);
         inner = inner with { A = inner.A * Atlas(mask, borderSt, p, Color.White).A };
         Color badge = Over(Atlas(border, borderSt, p, Clear), inner);

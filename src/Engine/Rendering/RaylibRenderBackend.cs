@@ -1079,6 +1079,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib.SetShaderValue(program.Shader, sdf.UnderlaySoftness, material.GetFloat("_UnderlaySoftness"), ShaderUniformDataType.Float);
         }
 
+        if (program.GradientMiddleLocation >= 0)
+        {
+            Raylib.SetShaderValue(program.Shader, program.GradientMiddleLocation, material.GetFloat(Shader.BadgeGradientMiddleName), ShaderUniformDataType.Float);
+        }
+
         // The shader's own values beyond the common ones (gradient strip, overlay, badge pictures and colours).
         foreach (ExtraUniform extra in program.Extras)
         {
@@ -1216,7 +1221,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                 if (location >= 0)
                 {
                     // A badge picture that is not set shows nothing; its mask not set lets all through.
-                    bool clear = shader.Kind == UIShaderKind.Badge && p.Kind == ShaderPropertyKind.Texture && p.Name != "_MaskTex";
+                    bool clear = shader.Kind == UIShaderKind.Badge && p.Kind == ShaderPropertyKind.Texture && p.Name != "_BorderMaskTex";
                     extras.Add(new ExtraUniform(p.Id, p.Kind, location, clear));
                 }
             }
@@ -1235,6 +1240,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                 Raylib.GetShaderLocation(compiled, "_UIMaskRect"),
                 Raylib.GetShaderLocation(compiled, "_UIMaskUv"),
                 Raylib.GetShaderLocation(compiled, "_UIMaskOn")),
+            GradientMiddleLocation = shader.Kind == UIShaderKind.Badge ? Raylib.GetShaderLocation(compiled, Shader.BadgeGradientMiddleUniform) : -1,
             Sdf = shader.Kind != UIShaderKind.Sdf ? null : new SdfLocations(
                 Raylib.GetShaderLocation(compiled, "_FaceColor"),
                 Raylib.GetShaderLocation(compiled, "_OutlineColor"),
@@ -1416,6 +1422,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         public SdfLocations? Sdf { get; init; }
 
         public MaskLocations Mask { get; init; } = new(-1, -1, -1, -1);
+
+        /// <summary>Where a badge's gradient middle goes (its property's name is no GLSL name); −1 for other shaders.</summary>
+        public int GradientMiddleLocation { get; init; } = -1;
 
         /// <summary>The alpha mask the program's uniforms hold now (none at first: the shader starts with it off).</summary>
         public UIAlphaMask? MaskState { get; set; }

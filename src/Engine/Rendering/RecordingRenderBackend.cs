@@ -408,7 +408,8 @@ public sealed class RecordingRenderBackend : IRenderBackend
             UIShaderKind.Overlay => LiveImage(material.GetTexture("_OverlayTex")),
             _ => null,
         };
-        Color tint = paint.Color * material.Color;
+        // A badge's "_Color" is its icon's, not a tint of the whole.
+        Color tint = kind == UIShaderKind.Badge ? paint.Color : paint.Color * material.Color;
         float alpha = material.GetFloat(Material.AlphaId);
         SdfLook look = kind == UIShaderKind.Sdf ? SdfLook.Of(material) : default;
         BadgeShading badge = kind == UIShaderKind.Badge ? BadgeShading.Of(material) : default;

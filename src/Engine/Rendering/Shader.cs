@@ -16,6 +16,15 @@ public sealed class Shader
     public const string UIGradientName = "UI/Gradient";
     public const string UIOverlayName = "UI/Overlay";
     public const string UIBadgeName = "UI/Badge";
+
+    /// <summary>
+    /// The badge's float property: the height of the gradient's middle colour in percent of the badge. Its name holds
+    /// a space, so GLSL reads it as the uniform <see cref="BadgeGradientMiddleUniform"/>.
+    /// </summary>
+    public const string BadgeGradientMiddleName = "Gradient Middle";
+
+    /// <summary>The GLSL uniform the badge's gradient middle goes to.</summary>
+    public const string BadgeGradientMiddleUniform = "_GradientMiddle";
     public const string TextSdfName = "Text/Sdf";
     public const string UnlitColorName = "Unlit/Color";
     public const string UnlitTextureName = "Unlit/Texture";
@@ -193,17 +202,17 @@ public sealed class Shader
                 UIBadgeName,
                 UIShaderKind.Badge,
                 UIShaderSource.BadgeFragment,
-                Property("_BackTex", ShaderPropertyKind.Texture, Vector4.Zero),
-                Property("_BackTex_ST", ShaderPropertyKind.Vector, NoScaleOrOffset),
+                Property("_BackgroundTex", ShaderPropertyKind.Texture, Vector4.Zero),
+                Property("_BackgroundTex_ST", ShaderPropertyKind.Vector, NoScaleOrOffset),
                 Property("_IconTex", ShaderPropertyKind.Texture, Vector4.Zero),
                 Property("_IconTex_ST", ShaderPropertyKind.Vector, NoScaleOrOffset),
                 Property("_BorderTex", ShaderPropertyKind.Texture, Vector4.Zero),
                 Property("_BorderTex_ST", ShaderPropertyKind.Vector, NoScaleOrOffset),
-                Property("_MaskTex", ShaderPropertyKind.Texture, Vector4.Zero),
-                Property("_IconColor", ShaderPropertyKind.Color, Vector4.One),
-                Property("_ColorBottom", ShaderPropertyKind.Color, Vector4.One),
-                Property("_ColorMiddle", ShaderPropertyKind.Color, Vector4.One),
-                Property("_ColorTop", ShaderPropertyKind.Color, Vector4.One)),
+                Property("_BorderMaskTex", ShaderPropertyKind.Texture, Vector4.Zero),
+                Property("_ColorBot", ShaderPropertyKind.Color, Vector4.One),
+                Property("_ColorMid", ShaderPropertyKind.Color, Vector4.One),
+                Property("_ColorTop", ShaderPropertyKind.Color, Vector4.One),
+                Property(BadgeGradientMiddleName, ShaderPropertyKind.Float, new Vector4(50f, 0f, 0f, 0f))),
             new(
                 TextSdfName,
                 UIShaderKind.Sdf,

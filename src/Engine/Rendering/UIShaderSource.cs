@@ -60,16 +60,20 @@ internal static class UIShaderSource
         {
             return (gl_FragCoord.xy - _GraphicRect.xy) / max(_GraphicRect.zw, vec2(1e-6));
         }
-        vec4 baseColor()
+        vec4 tinted(vec4 tint)
         {
             vec2 p = gl_FragCoord.xy;
             if (p.x < _ClipRectangle.x || p.y < _ClipRectangle.y || p.x > _ClipRectangle.z || p.y > _ClipRectangle.w)
             {
                 discard;
             }
-            vec4 c = texture(texture0, fragTexCoord) * fragColor * _Color;
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * tint;
             c.a *= _Alpha * maskAlpha();
             return c;
+        }
+        vec4 baseColor()
+        {
+            return tinted(_Color);
         }
         """;
 
@@ -118,22 +122,23 @@ internal static class UIShaderSource
 
     // A badge is three pictures cut from atlases, each placed over the whole graphic by its _ST
     // rectangle (scale xy, offset zw, v up from the atlas's bottom): the back coloured by a gradient
-    // bottom, middle, top; the icon in its own colour over it; the two cut to the mask's alpha (the
-    // mask atlas is laid out as the border's, so it takes the border's rectangle); the border last.
-    // The graphic's colour and alpha tint the whole.
+    // bottom, middle, top, the middle colour at _GradientMiddle percent of the height; the icon in
+    // _Color over it; the two cut to the mask's alpha (the mask atlas is laid out as the border's, so
+    // it takes the border's rectangle); the border last. _Color is the icon's here, so only the
+    // graphic's own colour and alpha tint the whole.
     public const string BadgeFragment = Head + """
 
-        uniform sampler2D _BackTex;
-        uniform vec4 _BackTex_ST;
+        uniform sampler2D _BackgroundTex;
+        uniform vec4 _BackgroundTex_ST;
         uniform sampler2D _IconTex;
         uniform vec4 _IconTex_ST;
         uniform sampler2D _BorderTex;
         uniform vec4 _BorderTex_ST;
-        uniform sampler2D _MaskTex;
-        uniform vec4 _IconColor;
-        uniform vec4 _ColorBottom;
-        uniform vec4 _ColorMiddle;
+        uniform sampler2D _BorderMaskTex;
+        uniform vec4 _ColorBot;
+        uniform vec4 _ColorMid;
         uniform vec4 _ColorTop;
+        uniform float _GradientMiddle;
         vec4 atlas(sampler2D t, vec4 st, vec2 p)
         {
             vec2 uv = p * st.xy + st.zw;
@@ -148,11 +153,12 @@ internal static class UIShaderSource
         }
         void main()
         {
-            vec4 c = baseColor();
+            vec4 c = tinted(vec4(1.0));
             vec2 p = rectUv();
-            vec4 grad = p.y < 0.5 ? mix(_ColorBottom, _ColorMiddle, p.y * 2.0) : mix(_ColorMiddle, _ColorTop, (p.y - 0.5) * 2.0);
-            vec4 inner = over(atlas(_IconTex, _IconTex_ST, p) * _IconColor, atlas(_BackTex, _BackTex_ST, p) * grad);
-            inner.a *= atlas(_MaskTex, _BorderTex_ST, p).a;
+            float m = clamp(_GradientMiddle / 100.0, 0.001, 0.999);
+            vec4 grad = p.y < m ? mix(_ColorBot, _ColorMid, p.y / m) : mix(_ColorMid, _ColorTop, (p.y - m) / (1.0 - m));
+            vec4 inner = over(atlas(_IconTex, _IconTex_ST, p) * _Color, atlas(_BackgroundTex, _BackgroundTex_ST, p) * grad);
+            inner.a *= atlas(_BorderMaskTex, _BorderTex_ST, p).a;
             vec4 badge = over(atlas(_BorderTex, _BorderTex_ST, p), inner);
             finalColor = vec4(badge.rgb * c.rgb, badge.a * c.a);
         }

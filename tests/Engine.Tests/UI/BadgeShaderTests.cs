@@ -26,15 +26,15 @@ public sealed class BadgeShaderTests : IDisposable
         Texture2D border = Texture(4, 2, (0, 0, Magenta), (2, 0, Cyan), (3, 0, Cyan), (2, 1, Cyan), (3, 1, Cyan));
         Texture2D mask = Texture(4, 2, (0, 0, Color.White), (1, 0, Color.White), (0, 1, Color.White));
         var material = new Material(Shader.Find(Shader.UIBadgeName));
-        material.SetTexture("_BackTex", back);
-        material.SetVector("_BackTex_ST", new Vector4(0.5f, 1f, 0.5f, 0f));
+        material.SetTexture("_BackgroundTex", back);
+        material.SetVector("_BackgroundTex_ST", new Vector4(0.5f, 1f, 0.5f, 0f));
         material.SetTexture("_IconTex", icon);
-        material.SetColor("_IconColor", new Color(1, 1, 0, 1));
+        material.SetColor("_Color", new Color(1, 1, 0, 1));
         material.SetTexture("_BorderTex", border);
         material.SetVector("_BorderTex_ST", new Vector4(0.5f, 1f, 0f, 0f));
-        material.SetTexture("_MaskTex", mask);
-        material.SetColor("_ColorBottom", Color.Red);
-        material.SetColor("_ColorMiddle", Color.Green);
+        material.SetTexture("_BorderMaskTex", mask);
+        material.SetColor("_ColorBot", Color.Red);
+        material.SetColor("_ColorMid", Color.Green);
         material.SetColor("_ColorTop", Color.Blue);
         Image badge = UIFixture.Add<Image>("Badge", UIFixture.Canvas(), 0, 0, 40, 40);
         badge.Material = material;
@@ -54,9 +54,9 @@ public sealed class BadgeShaderTests : IDisposable
     public void AWhiteBackWithoutIconOrBorderIsTheGradientTintedByTheGraphic(int y, byte r, byte g, byte b)
     {
         var material = new Material(Shader.UIBadge);
-        material.SetTexture("_BackTex", Texture(1, 1, (0, 0, Color.White)));
-        material.SetColor("_ColorBottom", Color.Red);
-        material.SetColor("_ColorMiddle", Color.Green);
+        material.SetTexture("_BackgroundTex", Texture(1, 1, (0, 0, Color.White)));
+        material.SetColor("_ColorBot", Color.Red);
+        material.SetColor("_ColorMid", Color.Green);
         material.SetColor("_ColorTop", Color.Blue);
         Image badge = UIFixture.Add<Image>("Badge", UIFixture.Canvas(), 0, 0, 40, 40);
         badge.Material = material;
@@ -67,6 +67,33 @@ public sealed class BadgeShaderTests : IDisposable
         AssertNear(new Color32((byte)(r / 2), (byte)(g / 2), (byte)(b / 2), 255), UIFixture.Pixel(UIFixture.Capture(host), 20, y));
     }
 
+    // The middle colour sits at "Gradient Middle" percent of the height (half way when unset); the icon's colour
+    // "_Color" colours only the icon, never the back.
+    [Theory]
+    // The pixel's centre is 10.5 of 40 up (0.2625): 0.525 of the way red to green with the middle at half; just past
+    // the middle at a quarter (1/60 of the way on to blue); 0.35 of the way with the middle at three quarters.
+    [InlineData(null, 121, 134, 0)]
+    [InlineData(25f, 0, 251, 4)]
+    [InlineData(75f, 166, 89, 0)]
+    public void TheGradientsMiddleColourStandsAtItsPercentOfTheHeight(float? middle, byte r, byte g, byte b)
+    {
+        var material = new Material(Shader.UIBadge);
+        material.SetTexture("_BackgroundTex", Texture(1, 1, (0, 0, Color.White)));
+        material.SetColor("_ColorBot", Color.Red);
+        material.SetColor("_ColorMid", Color.Green);
+        material.SetColor("_ColorTop", Color.Blue);
+        material.SetColor("_Color", Magenta);
+        if (middle is { } percent)
+        {
+            material.SetFloat(Shader.BadgeGradientMiddleName, percent);
+        }
+
+        Image badge = UIFixture.Add<Image>("Badge", UIFixture.Canvas(), 0, 0, 40, 40);
+        badge.Material = material;
+
+        AssertNear(new Color32(r, g, b, 255), UIFixture.Pixel(UIFixture.Capture(host), 20, 10));
+    }
+
     [Fact]
     public void TheBadgeShaderDeclaresItsPicturesRectanglesAndColours()
     {
@@ -74,7 +101,7 @@ public sealed class BadgeShaderTests : IDisposable
 
         Assert.NotNull(shader);
         Assert.Equal(UIShaderKind.Badge, shader.Kind);
-        foreach (string name in new[] { "_BackTex", "_BackTex_ST", "_IconTex", "_IconTex_ST", "_BorderTex", "_BorderTex_ST", "_MaskTex", "_ColorBottom", "_ColorMiddle", "_ColorTop" })
+        foreach (string name in new[] { "_BackgroundTex", "_BackgroundTex_ST", "_IconTex", "_IconTex_ST", "_BorderTex", "_BorderTex_ST", "_BorderMaskTex", "_ColorBot", "_ColorMid", "_ColorTop" })
         {
             Assert.True(shader.HasProperty(name), name);
             Assert.Contains(name, shader.FragmentSource, StringComparison.Ordinal);
@@ -93,10 +120,10 @@ public sealed class BadgeShaderTests : IDisposable
     public void ABadgeUnderATexturedMaskIsCutToThatMasksPictureToo()
     {
         var material = new Material(Shader.UIBadge);
-        material.SetTexture("_BackTex", Texture(1, 1, (0, 0, Color.White)));
+        material.SetTexture("_BackgroundTex", Texture(1, 1, (0, 0, Color.White)));
         material.SetTexture("_BorderTex", Texture(2, 1, (0, 0, Magenta)));
-        material.SetColor("_ColorBottom", Color.Green);
-        material.SetColor("_ColorMiddle", Color.Green);
+        material.SetColor("_ColorBot", Color.Green);
+        material.SetColor("_ColorMid", Color.Green);
         material.SetColor("_ColorTop", Color.Green);
         Image mask = UIFixture.Add<Image>("Mask", UIFixture.Canvas(), 0, 0, 40, 40);
         Texture2D picture = Texture(2, 2, (0, 0, Color.White));

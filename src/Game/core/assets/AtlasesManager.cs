@@ -42,7 +42,14 @@ public sealed class AtlasesManager : Behaviour, IInitializable
         set => badges = value;
     }
 
-    public Texture2D? OldBadgesImages { get; set; }
+    private Texture2D? oldBadgesImages;
+
+    /// <summary>The legacy badges' icon sheet; the drawn one at the first read unless one was set.</summary>
+    public Texture2D? OldBadgesImages
+    {
+        get => oldBadgesImages ??= BadgeAtlasArt.DrawLegacySheet();
+        set => oldBadgesImages = value;
+    }
 
     /// <summary>
     /// The room style whose location atlas <see cref="GetSpriteFromLocationAtlas"/> reads: the battle sets

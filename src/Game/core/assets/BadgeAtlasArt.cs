@@ -5,9 +5,11 @@ using Engine.Content;
 namespace Quorbin.Core.Assets;
 
 /// <summary>
-/// The squad badge pictures, drawn at start-up: one 4 × 4 atlas each of backs, icons, borders and the
-/// borders' masks. A border and its mask share a cell, so the badge shader cuts the back and icon to the
-/// shape the border frames. Backs and icons are white and grey: the badge's colours come from its material.
+/// The squad badge pictures, drawn at start-up: two 4 × 4 atlases each of backs, icons, borders and the borders'
+/// masks, and the legacy sheet of icons. Cell n of an atlas lies at column n mod 4 and row n / 4 counted up from
+/// the atlas's bottom, as a badge's rectangle addresses it. A border and its mask share a cell, so the badge shader
+/// cuts the back and icon to the shape the border frames. Backs and icons are white and grey: the badge's colours
+/// come from its material.
 /// </summary>
 public static class BadgeAtlasArt
 {
@@ -17,6 +19,9 @@ public static class BadgeAtlasArt
     /// <summary>Pixels per cell side.</summary>
     public const int Cell = 64;
 
+    /// <summary>Atlases per badge part.</summary>
+    public const int AtlasesPerPart = 2;
+
     private enum Shape
     {
         Circle,
@@ -25,44 +30,58 @@ public static class BadgeAtlasArt
         Hexagon,
     }
 
-    /// <summary>The four atlases, each a list of one.</summary>
-    public static BadgeAtlases Draw() => new()
+    /// <summary>The atlases of every part, <see cref="AtlasesPerPart"/> each.</summary>
+    public static BadgeAtlases Draw()
     {
-        Backs = [new Texture2D(Paint(Back)) { Name = "badge_backs" }],
-        Icons = [new Texture2D(Paint(Icon)) { Name = "badge_icons" }],
-        Borders = [new Texture2D(Paint(Border)) { Name = "badge_borders" }],
-        BordersMasks = [new Texture2D(Paint(MaskOf)) { Name = "badge_borders_masks" }],
-    };
+        var atlases = new BadgeAtlases
+        {
+            Backs = new Texture2D[AtlasesPerPart],
+            Icons = new Texture2D[AtlasesPerPart],
+            Borders = new Texture2D[AtlasesPerPart],
+            BordersMasks = new Texture2D[AtlasesPerPart],
+        };
+        for (int k = 0; k < AtlasesPerPart; k++)
+        {
+            string n = k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            atlases.Backs[k] = new Texture2D(Paint(k, Back)) { Name = "badge_backs_" + n };
+            atlases.Icons[k] = new Texture2D(Paint(k, Icon)) { Name = "badge_icons_" + n };
+            atlases.Borders[k] = new Texture2D(Paint(k, Border)) { Name = "badge_borders_" + n };
+            atlases.BordersMasks[k] = new Texture2D(Paint(k, MaskOf)) { Name = "badge_borders_masks_" + n };
+        }
+
+        return atlases;
+    }
+
+    /// <summary>The legacy badges' icon sheet: sixteen solid glyphs on a disc they are cut out of.</summary>
+    public static Texture2D DrawLegacySheet() => new(Paint(0, Legacy)) { Name = "badge_legacy_icons" };
 
     /// <summary>
-    /// The "_ST" rectangle of cell <paramref name="cell"/> (row by row from the top-left; any value wraps into
-    /// 0..15): scale in x and y, offset in z and w, v counted up from the atlas's bottom.
+    /// The "_ST" rectangle of cell <paramref name="cell"/> (any value wraps into 0..15): scale in x and y, offset in
+    /// z and w, v counted up from the atlas's bottom.
     /// </summary>
     public static Vector4 CellScaleOffset(int cell)
     {
         int i = ((cell % (Grid * Grid)) + (Grid * Grid)) % (Grid * Grid);
         float step = 1f / Grid;
-        int column = i % Grid;
-        int row = i / Grid;
-        return new Vector4(step, step, column * step, 1f - ((row + 1) * step));
+        return new Vector4(step, step, (i % Grid) * step, (i / Grid) * step);
     }
 
-    // Every cell through the painter: x and y in -1..1 over the cell, y up.
-    private static ImageBuffer Paint(Func<int, float, float, Color32> painter)
+    // Every cell through the painter: x and y in -1..1 over the cell, y up; cell rows from the image's bottom.
+    private static ImageBuffer Paint(int atlas, Func<int, int, float, float, Color32> painter)
     {
         int side = Grid * Cell;
         var image = new ImageBuffer(side, side);
         for (int cell = 0; cell < Grid * Grid; cell++)
         {
             int x0 = (cell % Grid) * Cell;
-            int y0 = (cell / Grid) * Cell;
+            int y0 = (Grid - 1 - (cell / Grid)) * Cell;
             for (int py = 0; py < Cell; py++)
             {
                 for (int px = 0; px < Cell; px++)
                 {
                     float x = (((px + 0.5f) / Cell) * 2f) - 1f;
                     float y = 1f - (((py + 0.5f) / Cell) * 2f);
-                    image.SetPixel(x0 + px, y0 + py, painter(cell, x, y));
+                    image.SetPixel(x0 + px, y0 + py, painter(atlas, cell, x, y));
                 }
             }
         }
@@ -84,15 +103,21 @@ public static class BadgeAtlasArt
         };
     }
 
-    private static Shape ShapeOf(int cell) => (Shape)(cell % Grid);
+    // The second atlas turns the shapes round by one, so its columns frame differently from the first's.
+    private static Shape ShapeOf(int atlas, int cell) => (Shape)((cell + atlas) % Grid);
 
-    private static Color32 MaskOf(int cell, float x, float y) =>
-        Measure(ShapeOf(cell), x, y) < 1f ? new Color32(255, 255, 255, 255) : new Color32(255, 255, 255, 0);
+    private static Color32 MaskOf(int atlas, int cell, float x, float y) =>
+        Measure(ShapeOf(atlas, cell), x, y) < 1f ? new Color32(255, 255, 255, 255) : new Color32(255, 255, 255, 0);
 
-    // A shaded fill with a pattern per row: plain, stripes, dots, halves.
-    private static Color32 Back(int cell, float x, float y)
+    // A shaded fill with a pattern per row: plain, stripes, dots, halves; the second atlas's rows run the other way.
+    private static Color32 Back(int atlas, int cell, float x, float y)
     {
-        float m = Measure(ShapeOf(cell), x, y);
+        if (atlas % 2 == 1)
+        {
+            (x, y) = (y, -x);
+        }
+
+        float m = Measure(ShapeOf(atlas, cell), x, y);
         if (m >= 1f)
         {
             return new Color32(255, 255, 255, 0);
@@ -109,8 +134,31 @@ public static class BadgeAtlasArt
         return new Color32(v, v, v, 255);
     }
 
-    // Sixteen glyphs: eight shapes, then the same turned by 45°.
-    private static Color32 Icon(int cell, float x, float y)
+    // Sixteen glyphs: eight shapes, then the same turned by 45°; the second atlas rings them and draws them smaller.
+    private static Color32 Icon(int atlas, int cell, float x, float y)
+    {
+        if (atlas % 2 == 1)
+        {
+            float ring = MathF.Sqrt((x * x) + (y * y));
+            if (ring is > 0.66f and < 0.76f)
+            {
+                return new Color32(255, 255, 255, 255);
+            }
+
+            (x, y) = (x * 1.45f, y * 1.45f);
+        }
+
+        return Glyph(cell, x, y) ? new Color32(255, 255, 255, 255) : new Color32(255, 255, 255, 0);
+    }
+
+    // The legacy icons: each glyph cut out of a solid disc.
+    private static Color32 Legacy(int atlas, int cell, float x, float y)
+    {
+        bool disc = ((x * x) + (y * y)) < 0.72f;
+        return disc && !Glyph(cell, x * 1.2f, y * 1.2f) ? new Color32(255, 255, 255, 255) : new Color32(255, 255, 255, 0);
+    }
+
+    private static bool Glyph(int cell, float x, float y)
     {
         if (cell >= Grid * Grid / 2)
         {
@@ -130,15 +178,17 @@ public static class BadgeAtlasArt
             6 => MathF.Abs(x + (y * 0.45f)) < 0.12f && MathF.Abs(y) < 0.58f,
             _ => MathF.Sqrt(((MathF.Abs(x) - 0.2f) * (MathF.Abs(x) - 0.2f)) + ((y - 0.12f) * (y - 0.12f))) < 0.24f || (y < 0.12f && MathF.Abs(x) < (y + 0.55f) * 0.8f),
         };
-        return on ? new Color32(255, 255, 255, 255) : new Color32(255, 255, 255, 0);
+        return on;
     }
 
-    // A frame along the mask's edge, thicker row by row, in gold, silver, bronze or steel.
-    private static Color32 Border(int cell, float x, float y)
+    // A frame along the mask's edge, thicker row by row, in gold, silver, bronze or steel; the second atlas's
+    // frames are doubled.
+    private static Color32 Border(int atlas, int cell, float x, float y)
     {
-        float m = Measure(ShapeOf(cell), x, y);
+        float m = Measure(ShapeOf(atlas, cell), x, y);
         float width = 0.08f + ((cell / Grid) * 0.03f);
-        if (m >= 1f || m < 1f - width)
+        bool inner = atlas % 2 == 1 && m < 1f - width - 0.05f && m >= 1f - (2f * width) - 0.05f;
+        if (m >= 1f || (m < 1f - width && !inner))
         {
             return new Color32(255, 255, 255, 0);
         }

@@ -5,13 +5,6 @@ using MessageKind = Drevik.Text.L10n.QbMessages;
 
 namespace Drevik.Text.L10n;
 
-public enum SquadType
-{
-    open = 0,
-    invite_only = 1,
-    closed = 2,
-}
-
 // The catalogue's members that build their key from a value, the rejected command's message, and the texts
 // built into the client for when no locale file may be at hand.
 public static partial class Locale

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drevik.Text.Styled;
 using Drevik.UI.Dialogs;
+using Drevik.UI.Home;
 using Drevik.UI.Input;
 using Drevik.UI.Root;
 using Drevik.UI.Scroll;
@@ -67,7 +68,8 @@ public static class ChatTemplates
         rowTemplate.SetActive(false);
         GameObject listObject = b.Child(chat, "ChatScroll");
         Stretch(listObject.AddComponent<RectTransform>());
-        UIScrollList list = VerticalScrollListTemplate.Build(b, listObject, row, RowSize.X, 8f, 10);
+        // A page's scroll view: a sideways drag on the list moves the home strip, as anywhere else on the page.
+        UIScrollList list = VerticalScrollListTemplate.Build<UIFakeScrollRect>(b, listObject, row, RowSize.X, 8f, 10);
 
         // A room keeps up to 500 lines: only the rows in view and one beyond each edge are bound, the rest
         // recycled; the rows are tall, so one spare a side covers a fast fling.

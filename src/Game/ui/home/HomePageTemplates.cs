@@ -54,6 +54,7 @@ public static class HomePageTemplates
         // The dual-mode page's content carries its own title, so it has no caption strip.
         Page<UIFormDualMode>(UIContentType.DualMode, (b, content, form) => form.DualModeContent = DualModeTemplates.BuildContent(b, content), caption: false);
         Chat.ChatTemplates.Register();
+        Squads.SquadScreensTemplates.Register();
         Page<UIFormSquadControl>(UIContentType.Squad, (b, content, form) => SquadTemplates.BuildContent(b, content, form));
         PassTemplates.Register();
 

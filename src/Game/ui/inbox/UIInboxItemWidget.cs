@@ -1,5 +1,5 @@
 using Drevik.Meta.Inbox;
-using Drevik.Meta.Squads;
+using Drevik.Meta.Squads.Badges;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Extensions;
@@ -7,8 +7,10 @@ using Drevik.UI.Input;
 using Drevik.UI.Scroll;
 using Drevik.UI.Selectables;
 using Drevik.UI.Squads;
+using Drevik.UI.Squads.Badges;
 using Engine;
 using Engine.Content;
+using Engine.Json;
 using Engine.Text;
 using Engine.UI;
 using Quorbin.Core.Assets;
@@ -228,13 +230,11 @@ public sealed class UIInboxItemWidget : UIScrollItem
     public void SetupBadge(InboxMessage m, bool showOnlyMessageBadge)
     {
         ArgumentNullException.ThrowIfNull(m);
-        string? badge = m.squad_badge;
-        if (!showOnlyMessageBadge && m.squad_id != -1 && SquadsHelper.OurSquadBasicInfo is { } own && own.id == m.squad_id)
-        {
-            badge = own.badge.badge_packed;
-        }
-
-        badgeWidget?.InitWithBadge(badge, UIBadgeWidget.DefaultShieldColor, 1f);
+        // The own squad's badge as last listed, else the message's own (the default one when it carries none).
+        Badge badge = !showOnlyMessageBadge && m.squad_id != -1 && m.squad_id == SquadScreensSource.OwnSquadId
+            ? SquadScreensSource.BadgeOf(m.squad_id)
+            : Badge.FromJson(string.IsNullOrEmpty(m.squad_badge) ? null : JsonTree.Parse(m.squad_badge) as JsonMap);
+        badgeWidget?.InitWithBadge(badge, BadgeWidgetHelper.GetShieldColors(0));
     }
 
     public void SetupImage(InboxMessage m)

@@ -6,7 +6,7 @@ using Drevik.UI.Extensions;
 using Drevik.UI.Selectables;
 using Drevik.UI.Root;
 using Drevik.UI.Scroll;
-using Drevik.UI.Squads;
+using Drevik.UI.Squads.Badges;
 using Drevik.UI.Styles;
 using Engine;
 using Engine.UI;
@@ -108,10 +108,7 @@ public static class ProfileTemplates
         GameObject badgeObject = b.Child(row.GameObject, nameof(UIBadgeWidget));
         badgeObject.AddComponent<RectTransform>().SizeDelta = new Vector2(56f, 56f);
         DialogLayout.Size(badgeObject.GetComponent<RectTransform>()!, 56f, 56f);
-        UIBadgeWidget badge = badgeObject.AddComponent<UIBadgeWidget>();
-        badge.Shield = badgeObject.AddComponent<Image>();
-        badge.Shield.RaycastTarget = false;
-        deck.Badge = badge;
+        deck.Badge = BadgeTemplates.AddWidget(badgeObject);
 
         deck.SquadName = DialogLayout.Text(b, row.GameObject, "SquadName", 28f);
         DialogLayout.Size(deck.SquadName, 260f, 56f);

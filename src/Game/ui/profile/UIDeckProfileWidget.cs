@@ -5,6 +5,7 @@ using Drevik.Text.Styled;
 using Drevik.UI.Equipment;
 using Drevik.UI.Scroll;
 using Drevik.UI.Squads;
+using Drevik.UI.Squads.Badges;
 
 namespace Drevik.UI.Profile;
 
@@ -32,9 +33,9 @@ public sealed class UIDeckProfileWidget : UIDeckHeroWidget
             return;
         }
 
-        // The own squad's badge may have changed since the shown world was sent.
-        Drevik.Meta.Squads.Badges.Badge badge = SquadsHelper.OurSquadBasicInfo is { } ours && ours.id == squad.id ? ours.badge : squad.badge;
-        Badge?.InitWithBadge(badge.badge_packed, UIBadgeWidget.DefaultShieldColor, 1f);
+        // The badge of the squad's record as the responses last listed it: the own squad's may have changed since
+        // the shown world was sent.
+        Badge?.InitWithBadge(SquadScreensSource.BadgeOf(squad.id), BadgeWidgetHelper.GetShieldColors(0));
         SquadName?.text = QbText.EscapeMarkup(squad.name);
         SquadFame?.text = squad.total_fame.ToString(System.Globalization.CultureInfo.InvariantCulture) + "<size=50%>\u00A0</size><sprite name=fame_blue>";
     }

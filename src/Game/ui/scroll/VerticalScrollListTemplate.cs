@@ -19,7 +19,20 @@ public static class VerticalScrollListTemplate
     /// <param name="spacing">The gap between rows.</param>
     /// <param name="padding">The content's inner margin on every side.</param>
     /// <param name="style">What differs between the pop-ups' lists.</param>
-    public static UIScrollList Build(TemplateBuilder b, GameObject container, UIScrollItem row, float width, float spacing, int padding, VerticalScrollListStyle style = VerticalScrollListStyle.Default)
+    public static UIScrollList Build(TemplateBuilder b, GameObject container, UIScrollItem row, float width, float spacing, int padding, VerticalScrollListStyle style = VerticalScrollListStyle.Default) =>
+        Build<UIManagedScrollRect>(b, container, row, width, spacing, padding, style);
+
+    /// <summary>The same list over a scroll view of its own kind (a home page's, which hands sideways drags to the strip).</summary>
+    /// <typeparam name="TScroll">The scroll view the list drags.</typeparam>
+    /// <param name="b">The template builder the pop-up is built with.</param>
+    /// <param name="container">The object the list, its mask and its scroll rect go on.</param>
+    /// <param name="row">The row template.</param>
+    /// <param name="width">The content's width.</param>
+    /// <param name="spacing">The gap between rows.</param>
+    /// <param name="padding">The content's inner margin on every side.</param>
+    /// <param name="style">What differs between the pop-ups' lists.</param>
+    public static UIScrollList Build<TScroll>(TemplateBuilder b, GameObject container, UIScrollItem row, float width, float spacing, int padding, VerticalScrollListStyle style = VerticalScrollListStyle.Default)
+        where TScroll : UIManagedScrollRect, new()
     {
         if ((style & VerticalScrollListStyle.NoDragCatcher) == 0)
         {
@@ -28,7 +41,7 @@ public static class VerticalScrollListTemplate
         }
 
         container.AddComponent<RectMask2D>();
-        UIManagedScrollRect scroll = container.AddComponent<UIManagedScrollRect>();
+        TScroll scroll = container.AddComponent<TScroll>();
         scroll.Horizontal = false;
         scroll.ScrollSensitivity = 30f;
         RectTransform content = b.Child(container, "Content").AddComponent<RectTransform>();

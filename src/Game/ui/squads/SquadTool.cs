@@ -1,8 +1,14 @@
 using Drevik.Accounts;
 using Drevik.Meta.Squads;
+using Drevik.Online;
+using Drevik.Online.Socket;
 using Drevik.UI.Chat;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
+using Drevik.UI.Squads.Create;
+using Drevik.UI.Squads.Info;
+using Drevik.UI.Squads.Search;
+using Drevik.UI.Squads.Top;
 using Drevik.UI.Tools;
 using Drevik.UI.Widgets;
 using Quorbin.Core.Scope;
@@ -24,6 +30,16 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
     public const string GlobalChatTabTag = "GlobalChatTabTag";
     public const string GlobalChatTabName = "GlobalChatTab";
     public const string GlobalChatIcon = "ui_icon_global_chat";
+    public const float WideTabButtonsWidth = 165f;
+    public const float TabButtonsWidth220 = 220f;
+    public const int JoinSquadTabIndex = 2;
+    public const string TopSquadsTabTag = "ToSquadsTabTag";
+    public const string TopSquadsTabName = "TopSquadsTab";
+    public const string MembersTabName = "MembersTab";
+    public const string SquadSearchTabName = "SquadSearchTab";
+    public const string RecommendedTabName = "Recommended";
+    public const string SearchTabName = "Search";
+    public const string CreateTabName = "Create";
 
     private UIFormSquadControl? subscribedForm;
 
@@ -49,21 +65,145 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
     /// <summary>True while the player has no name yet.</summary>
     public static bool ShouldLogin() => !UserInfo.isInstantinated || UserInfo.get is not { } user || string.IsNullOrEmpty(user.userName);
 
-    // Only the tabs whose screens exist are offered; the squad's own tabs join them with their screens.
-    public UWData GetTabData() => new()
+    /// <summary>The tab set for now: without a squad the global chat, top, recommended, search and create tabs; in one the global chat, top, members and search tabs.</summary>
+    public UWData GetTabData() => SquadScreensSource.IsInSquad && SquadsHelper.OurSquadBasicInfo is not null ? GetInSquadUWSetupData() : GetNotInSquadUWSetupData();
+
+    public UWData GetNotInSquadUWSetupData() => new()
     {
         TabButtons =
         [
-            new UWData.TabButtonSetup
-            {
-                TabName = GlobalChatTabName,
-                Tag = GlobalChatTabTag,
-                ButtonWidth = TabButtonsWidth100,
-                ImageId = GlobalChatIcon,
-                ClickedCallback = GlobalChatTabHandler,
-            },
+            GlobalChatTab(),
+            TopTab(),
+            new UWData.TabButtonSetup { TabName = RecommendedTabName, Text = Drevik.Text.L10n.L10N.GetLocalizedL10NInfo("fsqc_join_squad_text"), ButtonWidth = TabButtonsWidth220, ClickedCallback = RecommendedTabHandler },
+            new UWData.TabButtonSetup { TabName = SearchTabName, ButtonWidth = TabButtonsWidth100, ImageId = "ui_icon_squad_search", ClickedCallback = SearchTabHandler },
+            new UWData.TabButtonSetup { TabName = CreateTabName, Text = Drevik.Text.L10n.L10N.GetLocalizedL10NInfo("fsqc_create_tab_button_name"), ButtonWidth = WideTabButtonsWidth, ClickedCallback = CreateTabHandler },
         ],
     };
+
+    // The squad chat and join-request tabs join this set with their screens.
+    public UWData GetInSquadUWSetupData() => new()
+    {
+        TabButtons =
+        [
+            GlobalChatTab(),
+            TopTab(),
+            new UWData.TabButtonSetup { TabName = MembersTabName, ButtonWidth = TabButtonsWidth100, ImageId = "ui_icon_squad_members", ClickedCallback = MembersTabHandler },
+            new UWData.TabButtonSetup { TabName = SquadSearchTabName, ButtonWidth = TabButtonsWidth100, ImageId = "ui_icon_squad_search", ClickedCallback = SquadSearchTabHandler },
+        ],
+    };
+
+    public void TopSquadsTabHandler(UIFormSquadControl form, int index)
+    {
+        if (ChildTool is not TopSquadsTool)
+        {
+            TabHandler(form, index, new TopSquadsTool(GetFormProxy<UIFormSquadControl>(createIfNotExist: true)), changeIndex: true);
+        }
+    }
+
+    public void MembersTabHandler(UIFormSquadControl form, int index)
+    {
+        if (ChildTool is not SquadInfoTool)
+        {
+            TabHandler(form, index, new SquadInfoTool(SquadScreensSource.OwnSquadId, GetFormProxy<UIFormSquadControl>(createIfNotExist: true)), changeIndex: true);
+        }
+    }
+
+    public void SquadSearchTabHandler(UIFormSquadControl form, int index)
+    {
+        if (ChildTool is not SearchSquadTool)
+        {
+            TabHandler(form, index, new SearchSquadTool(GetFormProxy<UIFormSquadControl>(createIfNotExist: true)), changeIndex: true);
+        }
+    }
+
+    public void CreateTabHandler(UIFormSquadControl form, int index)
+    {
+        if (ChildTool is not CreateSquadTool)
+        {
+            TabHandler(form, index, new CreateSquadTool(GetFormProxy<UIFormSquadControl>(createIfNotExist: true)), changeIndex: true);
+        }
+    }
+
+    public void RecommendedTabHandler(UIFormSquadControl form, int index) => JoinTab(form, index, search: false);
+
+    public void SearchTabHandler(UIFormSquadControl form, int index) => JoinTab(form, index, search: true);
+
+    /// <summary>
+    /// Once the form exists: a fresh tab set and the squad's own tab open. Until the squad chat tab lands, that is
+    /// the members tab.
+    /// </summary>
+    public void SelectChatTab()
+    {
+        if (GetForm<UIFormSquadControl>() is not { } form)
+        {
+            return;
+        }
+
+        SetupFormTabs(form);
+        int index = form.Data?.GetTabIndex(MembersTabName) ?? -1;
+        if (index >= 0)
+        {
+            MembersTabHandler(form, index);
+        }
+    }
+
+    /// <summary>The members tab's corner counter: the members online besides the player.</summary>
+    public void UpdateOnlineCounter()
+    {
+        if (!SquadScreensSource.IsInSquad || SquadScreensSource.OurSquadInfo?.members is not { } members || GetForm<UIFormSquadControl>() is not { } form)
+        {
+            return;
+        }
+
+        if (form.Data?.GetTabButtonSetupByName(MembersTabName) is not { } setup)
+        {
+            return;
+        }
+
+        int others = members.Count(m => m.online_status) - 1;
+        setup.RightTopCounterValue = others > 0 ? others.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+        form.SetupTabButton(setup, form.Data.GetTabIndex(MembersTabName));
+    }
+
+    private UWData.TabButtonSetup GlobalChatTab() => new()
+    {
+        TabName = GlobalChatTabName,
+        Tag = GlobalChatTabTag,
+        ButtonWidth = TabButtonsWidth100,
+        ImageId = GlobalChatIcon,
+        ClickedCallback = GlobalChatTabHandler,
+    };
+
+    private UWData.TabButtonSetup TopTab() => new()
+    {
+        TabName = TopSquadsTabName,
+        Tag = TopSquadsTabTag,
+        ButtonWidth = TabButtonsWidth100,
+        ImageId = "ui_cockpit_icon_top",
+        ClickedCallback = TopSquadsTabHandler,
+    };
+
+    // One join tool serves the recommended and search tabs: moving between them only switches its content.
+    private void JoinTab(UIFormSquadControl form, int index, bool search)
+    {
+        if (ChildTool is not JoinSquadTool { InSquad: false })
+        {
+            TabHandler(form, index, new JoinSquadTool(GetFormProxy<UIFormSquadControl>(createIfNotExist: true)), changeIndex: false);
+        }
+
+        ChangeTabIndex(form, index);
+        if (form.GetInvariantContentObject<UISquadsContentWidget>(createIfNotFound: true, activateOnCreate: true) is { } content)
+        {
+            if (search)
+            {
+                content.SwitchToSearchContent();
+            }
+            else
+            {
+                content.SwitchToJoinContent();
+            }
+        }
+    }
 
     private static RememberedTab Remembered => GameScope.Current.Get<RememberedTab>();
 
@@ -92,7 +232,33 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
         }
 
         Remembered.TabName = form.Data?.GetTabButtonSetupByIndex(index)?.TabName ?? "";
-        AddChildTool(tool, static added => added.SetupTool());
+        AddChildTool(tool, added =>
+        {
+            added.SetupTool();
+            HandStripToLists(form);
+        });
+    }
+
+    /// <summary>
+    /// The tabs' lists are page scroll views: each gets the page's strip, so a sideways drag on a list moves the
+    /// home strip as a drag anywhere else on the page does, while an upright one scrolls the list.
+    /// </summary>
+    public static void HandStripToLists(UIFormSquadControl form)
+    {
+        if (form.FakeScrollRect?.HorizontalSnapScroll is not { } strip || form.InvariantContentHolder is not { } holder)
+        {
+            return;
+        }
+
+        var lists = new List<UIFakeScrollRect>();
+        holder.GameObject.GetComponentsInChildren(true, lists);
+        foreach (UIFakeScrollRect list in lists)
+        {
+            if (!ReferenceEquals(list, form.FakeScrollRect))
+            {
+                list.HorizontalSnapScroll = strip;
+            }
+        }
     }
 
     public static void ChangeTabIndex(UIFormSquadControl form, int index)
@@ -111,6 +277,7 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
         form.SetupForInvariantContent(GetTabData());
         form.TabIndex = Remembered.TabIndex;
         RefreshTabCounters(form);
+        UpdateOnlineCounter();
     }
 
     /// <summary>Puts every counted tab's corner counter on its button; a count of 0 hides it.</summary>
@@ -163,12 +330,24 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
         base.SubscribeToCustomEvents();
         UISnapScrolling.OnScrollToSelectedIndexChangedEvent += OnPageChanged;
         SquadCounters.Current.Changed += OnCountersChanged;
+        SquadDataLoaderHelper.SquadInfoLoadedCallback += OnSquadInfoLoaded;
+        if (!SquadScreensSource.IsInSquad)
+        {
+            SquadDataLoaderHelper.OurSquadDataLoadingComplete += OnOurSquadLoaded;
+        }
+
+        SmartFoxManager.onUserEnter += OnPresenceChanged;
+        SmartFoxManager.onUserLeave += OnPresenceChanged;
     }
 
     protected override void UnsubscribeFromCustomEvents()
     {
         UISnapScrolling.OnScrollToSelectedIndexChangedEvent -= OnPageChanged;
         SquadCounters.Current.Changed -= OnCountersChanged;
+        SquadDataLoaderHelper.SquadInfoLoadedCallback -= OnSquadInfoLoaded;
+        SquadDataLoaderHelper.OurSquadDataLoadingComplete -= OnOurSquadLoaded;
+        SmartFoxManager.onUserEnter -= OnPresenceChanged;
+        SmartFoxManager.onUserLeave -= OnPresenceChanged;
         UnsubscribeForm();
         base.UnsubscribeFromCustomEvents();
     }
@@ -250,12 +429,52 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
             return;
         }
 
+        _ = SquadScreensSource.RequestSquadInfo(SquadScreensSource.OwnSquadId);
         string name = string.IsNullOrEmpty(Remembered.TabName) ? GlobalChatTabName : Remembered.TabName;
         int index = form.Data?.GetTabIndex(name) ?? -1;
-        if (index >= 0 && name == GlobalChatTabName)
+        if (index < 0)
         {
-            GlobalChatTabHandler(form, index);
+            return;
         }
+
+        switch (name)
+        {
+            case SquadSearchTabName:
+                SquadSearchTabHandler(form, index);
+                break;
+            case GlobalChatTabName:
+                GlobalChatTabHandler(form, index);
+                break;
+            case MembersTabName:
+                MembersTabHandler(form, index);
+                break;
+            case TopSquadsTabName:
+                TopSquadsTabHandler(form, index);
+                break;
+        }
+    }
+
+    private void OnSquadInfoLoaded()
+    {
+        if (SquadScreensSource.IsInSquad && GetForm<UIFormSquadControl>() is { } form && Initialized)
+        {
+            SetupFormTabs(form);
+        }
+
+        RefreshMainToolMainButtonCounter();
+    }
+
+    // The player's new squad has loaded after founding or joining: the in-squad tabs open on the squad's own.
+    private void OnOurSquadLoaded()
+    {
+        SquadDataLoaderHelper.OurSquadDataLoadingComplete -= OnOurSquadLoaded;
+        SelectChatTab();
+    }
+
+    private void OnPresenceChanged(SocketUser user)
+    {
+        UpdateOnlineCounter();
+        RefreshMainToolMainButtonCounter();
     }
 
     // What a tab opened on top (the rules box, a profile, a dialog) closes once the player leaves the page.

@@ -8,13 +8,15 @@ namespace Game.Tests.Core.Assets;
 
 public sealed class BadgeAtlasArtTests
 {
+    // Cells count as a badge addresses them: row n / 4 up from the atlas's bottom.
     [Theory]
-    [InlineData(0, 0f, 0.75f)]
-    [InlineData(5, 0.25f, 0.5f)]
-    [InlineData(15, 0.75f, 0f)]
-    [InlineData(16, 0f, 0.75f)]
-    [InlineData(-1, 0.75f, 0f)]
-    public void ACellsRectangleCountsRowsFromTheTopAndWraps(int cell, float x, float y) =>
+    [InlineData(0, 0f, 0f)]
+    [InlineData(5, 0.25f, 0.25f)]
+    [InlineData(6, 0.5f, 0.25f)]
+    [InlineData(15, 0.75f, 0.75f)]
+    [InlineData(16, 0f, 0f)]
+    [InlineData(-1, 0.75f, 0.75f)]
+    public void ACellsRectangleCountsRowsFromTheBottomAndWraps(int cell, float x, float y) =>
         Assert.Equal(new Vector4(0.25f, 0.25f, x, y), BadgeAtlasArt.CellScaleOffset(cell));
 
     [Fact]
@@ -22,28 +24,37 @@ public sealed class BadgeAtlasArtTests
     {
         using var host = new HeadlessHost(new EngineOptions());
         BadgeAtlases atlases = BadgeAtlasArt.Draw();
-        ImageBuffer borders = atlases.Borders[0].Image!;
-        ImageBuffer masks = atlases.BordersMasks[0].Image!;
         int side = BadgeAtlasArt.Grid * BadgeAtlasArt.Cell;
-        Assert.All(new[] { atlases.Backs[0], atlases.Icons[0], atlases.Borders[0], atlases.BordersMasks[0] }, t => Assert.Equal(side, t.Width));
-
-        for (int cell = 0; cell < BadgeAtlasArt.Grid * BadgeAtlasArt.Grid; cell++)
+        Assert.All(new[] { atlases.Backs, atlases.Icons, atlases.Borders, atlases.BordersMasks }, set => Assert.Equal(BadgeAtlasArt.AtlasesPerPart, set.Length));
+        ImageBuffer legacy = BadgeAtlasArt.DrawLegacySheet().Image!;
+        for (int k = 0; k < BadgeAtlasArt.AtlasesPerPart; k++)
         {
-            Assert.True(Covered(atlases.Backs[0].Image!, cell) > 0, "back " + cell);
-            Assert.True(Covered(atlases.Icons[0].Image!, cell) > 0, "icon " + cell);
-            Assert.True(Covered(borders, cell) > 0, "border " + cell);
-        }
-
-        for (int y = 0; y < side; y++)
-        {
-            for (int x = 0; x < side; x++)
+            ImageBuffer borders = atlases.Borders[k].Image!;
+            ImageBuffer masks = atlases.BordersMasks[k].Image!;
+            Assert.All(new[] { atlases.Backs[k], atlases.Icons[k], atlases.Borders[k], atlases.BordersMasks[k] }, t => Assert.Equal(side, t.Width));
+            for (int cell = 0; cell < BadgeAtlasArt.Grid * BadgeAtlasArt.Grid; cell++)
             {
-                if (borders.GetPixel(x, y).A > 0)
+                Assert.True(Covered(atlases.Backs[k].Image!, cell) > 0, "back " + cell);
+                Assert.True(Covered(atlases.Icons[k].Image!, cell) > 0, "icon " + cell);
+                Assert.True(Covered(borders, cell) > 0, "border " + cell);
+                Assert.True(Covered(legacy, cell) > 0, "legacy " + cell);
+            }
+
+            for (int y = 0; y < side; y++)
+            {
+                for (int x = 0; x < side; x++)
                 {
-                    Assert.True(masks.GetPixel(x, y).A > 0, $"border pixel {x},{y} outside its mask");
+                    if (borders.GetPixel(x, y).A > 0)
+                    {
+                        Assert.True(masks.GetPixel(x, y).A > 0, $"border pixel {x},{y} of atlas {k} outside its mask");
+                    }
                 }
             }
         }
+
+        // The two atlases of a part differ.
+        Assert.NotEqual(Covered(atlases.Icons[0].Image!, 0), Covered(atlases.Icons[1].Image!, 0));
+        Assert.NotEqual(Covered(atlases.Borders[0].Image!, 0), Covered(atlases.Borders[1].Image!, 0));
     }
 
     [Fact]
@@ -54,7 +65,7 @@ public sealed class BadgeAtlasArtTests
 
         BadgeAtlases first = manager.Badges;
         Assert.Same(first, manager.Badges);
-        Assert.Single(first.Icons);
+        Assert.Equal(BadgeAtlasArt.AtlasesPerPart, first.Icons.Length);
 
         var own = new BadgeAtlases();
         manager.Badges = own;
@@ -64,7 +75,7 @@ public sealed class BadgeAtlasArtTests
     private static int Covered(ImageBuffer image, int cell)
     {
         int x0 = (cell % BadgeAtlasArt.Grid) * BadgeAtlasArt.Cell;
-        int y0 = (cell / BadgeAtlasArt.Grid) * BadgeAtlasArt.Cell;
+        int y0 = (BadgeAtlasArt.Grid - 1 - (cell / BadgeAtlasArt.Grid)) * BadgeAtlasArt.Cell;
         int count = 0;
         for (int y = y0; y < y0 + BadgeAtlasArt.Cell; y++)
         {

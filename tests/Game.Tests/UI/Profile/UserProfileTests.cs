@@ -157,21 +157,29 @@ public sealed class UserProfileTests : IDisposable
         Assert.Same(tool.Shown!.Data, details.Data.World);
     }
 
-    // The own squad's badge is the current one; another squad shows the badge its world carries. Names show as typed.
+    // The own squad's badge is the one its record was last listed with; a squad no response listed shows the default
+    // badge. Names show as typed.
     [Theory]
-    [InlineData(7, "AQIDBAUG")]
-    [InlineData(8, "CQkJCQkJ")]
-    public void The_squad_header_shows_the_own_squads_current_badge(int squadId, string badge)
+    [InlineData(7, "IQUT/7O6", "")]
+    [InlineData(8, "", "image_7")]
+    public void The_squad_header_shows_the_own_squads_current_badge(int squadId, string packed, string legacyImage)
     {
         UserProfileTool tool = OpenPopup("Ann");
-        SquadsHelper.OurSquadBasicInfo = new SquadBasicInfo { id = 7, badge = Drevik.Meta.Squads.Badges.Badge.FromJson(new JsonMap { ["bp"] = "AQIDBAUG" }) };
+        SquadsHelper.FillSquadInfo(new Drevik.Protocol.Qb_ServerResponse
+        {
+            system = new Drevik.Protocol.Qb_SystemResponse { squad_id = 7 },
+            squad = new JsonMap { ["id"] = 7, ["name"] = "Ours", ["badge"] = new JsonMap { ["bp"] = "IQUT/7O6" } },
+        });
         UIFormProfile form = tool.GetForm<UIFormProfile>()!;
 
-        UserProfileHelper.ReceiveProfiles(new JsonMap { ["Ann"] = Other(5, """{"id": """ + squadId + """, "badge": {"bp": "CQkJCQkJ"}, "name": "<b>Wolves", "total_fame": 1200}""") });
+        // The default badge's colour numbers are above 255: drawn white after an error line.
+        using IDisposable? expected = legacyImage.Length > 0 ? LogExpectations.Error("[BadgeGenerator] colour 256256256") : null;
+        UserProfileHelper.ReceiveProfiles(new JsonMap { ["Ann"] = Other(5, """{"id": """ + squadId + """, "badge": 9, "name": "<b>Wolves", "total_fame": 1200}""") });
         host!.Ui.StepUntil(() => !form.LoadingShown, 120);
 
         UIDeckProfileWidget deck = form.ProfileContent!.DeckWidget!;
-        Assert.Equal(badge, deck.Badge!.BadgeText);
+        Assert.Equal((packed, legacyImage), (deck.Badge!.Badge!.badge_packed, deck.Badge.Badge.image));
+        Assert.True(deck.Badge.GameObject.ActiveSelf);
         Assert.Equal(Drevik.Text.Styled.QbText.EscapeMarkup("<b>Wolves"), deck.SquadName!.text);
         Assert.StartsWith("1200<size=50%>", deck.SquadFame!.text, StringComparison.Ordinal);
     }

@@ -42,7 +42,8 @@ public sealed class SquadScreenTests : IDisposable
 
         Assert.Equal((false, true), (form.LoginGroup!.ActiveSelf, form.SquadGroup!.ActiveSelf));
         Assert.True(form.TabButtonsGroup!.ActiveSelf);
-        Assert.Equal([true, false, false, false, false, false], form.TabButtons.Select(b => b.GameObject.ActiveSelf));
+        // Without a squad: global chat, top, recommended, search, create.
+        Assert.Equal([true, true, true, true, true, false], form.TabButtons.Select(b => b.GameObject.ActiveSelf));
         Assert.Equal(SquadTool.GlobalChatTabIndex, form.TabIndex);
         Assert.False(form.TabButtons[0].interactable);
 

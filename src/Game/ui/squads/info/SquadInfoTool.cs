@@ -1,0 +1,313 @@
+using Drevik.Meta.Squads;
+using Drevik.Meta.Squads.Commands;
+using Drevik.Save.Prefs;
+using Drevik.Text.L10n;
+using Drevik.Text.Styled;
+using Drevik.UI.Dialogs;
+using Drevik.UI.Forms;
+using Drevik.UI.Root;
+using Drevik.UI.Tools;
+using Drevik.UI.Widgets;
+
+namespace Drevik.UI.Squads.Info;
+
+/// <summary>
+/// One squad's information: its header and members in the squad content panel, the join and request actions for a
+/// squad the player is not in, and the squad menu (info, leave) of the player's own. As the members tab it borrows
+/// the squad page's form; opened from a list it shows in its own modal form.
+/// </summary>
+public sealed class SquadInfoTool : ToolBase
+{
+    public const int MEMBERS_TAB_INDEX = 0;
+    public const int JOIN_REQUESTS_TAB_INDEX = 1;
+    public const int MENU_BUTTON_WIDTH = 220;
+    public const string MembersStatsStatusKey = "member_stats_status_key";
+    public const int MEMBER_STATS_DONATE = 0;
+    public const int MEMBER_STATS_SCORE = 1;
+
+    private readonly UIFormProxy? proxy;
+    private UISquadInfoContentWidget? subscribedPanel;
+
+    public SquadInfoTool(int squadId, UIFormProxy? proxy)
+    {
+        SquadId = squadId;
+        this.proxy = proxy;
+        MembersStatsStatus = PlayerPrefsManager.GetInt(MembersStatsStatusKey, MEMBER_STATS_DONATE);
+    }
+
+    public int SquadId { get; }
+
+    /// <summary>The squad's record once loaded.</summary>
+    public SquadInfo? SquadData { get; private set; }
+
+    public int MembersStatsStatus { get; private set; }
+
+    /// <summary>The panel the tool fills, in the squad page's form or in its own.</summary>
+    public UISquadInfoContentWidget? Panel =>
+        proxy is not null
+            ? GetForm<UIFormSquadControl>()?.GetInvariantContentObject<UISquadInfoContentWidget>(createIfNotFound: true, activateOnCreate: true)
+            : GetForm<UIFormSquadInfo>()?.GetInvariantContentObject<UISquadInfoContentWidget>(createIfNotFound: true, activateOnCreate: true);
+
+    public override void SetupTool()
+    {
+        base.SetupTool();
+        if (proxy is null)
+        {
+            return;
+        }
+
+        AddFormProxy(proxy);
+        if (GetForm<UIFormSquadControl>() is not { } form)
+        {
+            return;
+        }
+
+        form.GetInvariantContentObject<UISquadInfoContentWidget>(createIfNotFound: true, activateOnCreate: true);
+        form.SwitchInvariantContentObject<UISquadInfoContentWidget>(panel =>
+        {
+            if (panel is not null)
+            {
+                SubscribeToContentEvents(panel);
+                LoadInfo();
+            }
+        });
+    }
+
+    // A borrowed squad page form outlives the tool.
+    public override void Destroy(Action? completedCallback = null, bool stopAllCustomJobs = false, bool destroyFormsImmediately = false)
+    {
+        UnsubscribeFromContentEvents();
+        RemoveFormProxy(proxy);
+        base.Destroy(completedCallback, stopAllCustomJobs, destroyFormsImmediately);
+    }
+
+    /// <summary>Shows the squad once the caches hold its record; a record the caches lack leaves the loading text.</summary>
+    public void SquadInfoLoaded()
+    {
+        if (SquadScreensSource.Record(SquadId) is not { } record)
+        {
+            return;
+        }
+
+        if (SquadScreensSource.IsInSquad && SquadsHelper.OurSquadBasicInfo is null)
+        {
+            Destroy();
+            return;
+        }
+
+        SquadData = record;
+        if (Panel is not { } panel)
+        {
+            return;
+        }
+
+        string title = L10N.GetLocalizedL10NInfoWithParams("fsqc_members_of_squad_format", QbText.EscapeMarkup(record.name));
+        if (proxy is not null)
+        {
+            GetForm<UIFormSquadControl>()?.SetFormTitle(title);
+        }
+        else
+        {
+            GetForm<UIFormSquadInfo>()?.SetFormTitle(title);
+        }
+
+        panel.Refresh(record, MEMBERS_TAB_INDEX);
+    }
+
+    /// <summary>Redraws the members (their presence and the player's fame) of the record shown.</summary>
+    public void RefreshMembers()
+    {
+        if (SquadData?.members is null || Panel is not { } panel)
+        {
+            return;
+        }
+
+        panel.Refresh(SquadData, MEMBERS_TAB_INDEX);
+    }
+
+    /// <summary>
+    /// Join an open squad, checked in order: a squad shown, not in a squad, not closed, fame enough, room; then the
+    /// confirmation, whose yes sends the join.
+    /// </summary>
+    public void JoinSquadHandler()
+    {
+        if (SquadData is not { } squad)
+        {
+            return;
+        }
+
+        string? refusal = SquadScreensSource.IsInSquad ? Locale.FormSquadsConstants.AlreadyInSquad
+            : squad.type == (int)SquadType.closed ? Locale.FormSquadsConstants.SquadNotOpen
+            : SquadJoinRules.PlayerFame() < squad.min_fame ? Locale.FormSquadsConstants.NotEnoughFame
+            : SquadJoinRules.IsFull(squad) ? Locale.ActionsErrorsCodes.SquadFullError
+            : null;
+        if (refusal is not null)
+        {
+            GameMain.ShowMessage(refusal, TextMessageType.Normal);
+            return;
+        }
+
+        Confirm(Locale.FormSquadsConstants.JoiningSquad, JoinQuestion(squad), JoinSquad);
+    }
+
+    /// <summary>Ask to join an invite-only squad: fame first, then the confirmation; a sent request closes the screen.</summary>
+    public void RequestJoinHandler()
+    {
+        if (SquadData is not { } squad)
+        {
+            return;
+        }
+
+        if (SquadJoinRules.PlayerFame() < squad.min_fame)
+        {
+            GameMain.ShowMessage(Locale.FormSquadsConstants.NotEnoughFame, TextMessageType.Normal);
+            return;
+        }
+
+        Confirm(Locale.FormSquadsConstants.JoiningSquad, JoinQuestion(squad), () =>
+        {
+            new SquadsSendRequestAction(SquadId).ExecuteAction(true);
+            GameMain.ShowMessage(Locale.FormSquadsConstants.JoinRequestSend, TextMessageType.Normal);
+            Destroy();
+        });
+    }
+
+    public void JoinSquad() => new SquadsJoinOpenAction(SquadId).ExecuteAction(true);
+
+    /// <summary>The squad's settings screen; nothing for the own squad before its record, or a squad not listed.</summary>
+    public void EditSquadHandler()
+    {
+        if ((SquadId == SquadScreensSource.OwnSquadId && SquadScreensSource.OurSquadInfo is null) || SquadScreensSource.Record(SquadId) is null)
+        {
+            return;
+        }
+
+        AddChildTool(new Create.EditOrViewSquadTool(SquadId), static added => added.SetupTool());
+    }
+
+    /// <summary>The own squad's menu: its information and leaving it.</summary>
+    public void MenuClickHandler()
+    {
+        SquadMenu.Show(
+            Panel?.MenuPopupPosition,
+            0.52f,
+            MENU_BUTTON_WIDTH,
+            [
+                new SquadMenu.Item(Locale.FormSquadsConstants.InfoText, EditSquadHandler),
+                new SquadMenu.Item(Locale.FormSquadsConstants.LeaveText, LeaveSquadHandler, SquadMenuLook.Warning),
+            ]);
+    }
+
+    public void LeaveSquadHandler()
+    {
+        string name = QbText.EscapeMarkup(SquadData?.name ?? "");
+        Confirm(
+            Locale.FormSquadsConstants.LeaveSquad,
+            L10N.GetLocalizedL10NInfoWithParams("fsqc_leave_squad_question_format", name),
+            () => new SquadLeaveAction().ExecuteAction(true));
+    }
+
+    public void SetMemberStatsStatus(int status)
+    {
+        MembersStatsStatus = status;
+        PlayerPrefsManager.SetInt(MembersStatsStatusKey, status);
+    }
+
+    protected override void Initialize()
+    {
+        if (proxy is not null)
+        {
+            return;
+        }
+
+        CreateShowForm<UIFormSquadInfo>(modal: true, afterFormCreatedCallback: SetupFormSquadInfo, layer: Layers.Default);
+    }
+
+    protected override void SubscribeToCustomEvents()
+    {
+        SquadDataLoaderHelper.SquadInfoLoadedCallback += SquadInfoLoaded;
+        SquadDataLoaderHelper.OurSquadDataLoadingComplete += SquadInfoLoaded;
+        GameMain.OnFameChangedEvent += RefreshMembers;
+    }
+
+    protected override void UnsubscribeFromCustomEvents()
+    {
+        SquadDataLoaderHelper.SquadInfoLoadedCallback -= SquadInfoLoaded;
+        SquadDataLoaderHelper.OurSquadDataLoadingComplete -= SquadInfoLoaded;
+        GameMain.OnFameChangedEvent -= RefreshMembers;
+    }
+
+    private static string JoinQuestion(SquadInfo squad) =>
+        L10N.GetLocalizedL10NInfoWithParams("fsqc_join_squad_question_format", QbText.EscapeMarkup(squad.name));
+
+    private void SetupFormSquadInfo(UIFormSquadInfo form)
+    {
+        Subscribe(form.OnCloseEvent, _ => Destroy(), checkExistSubscription: true);
+        if (form.GetInvariantContentObject<UISquadInfoContentWidget>(createIfNotFound: true, activateOnCreate: true) is { } panel)
+        {
+            form.SwitchInvariantContentObject<UISquadInfoContentWidget>(null);
+            SubscribeToContentEvents(panel);
+        }
+
+        LoadInfo();
+    }
+
+    private void LoadInfo()
+    {
+        if (SquadScreensSource.RequestSquadInfo(SquadId))
+        {
+            SquadInfoLoaded();
+        }
+    }
+
+    private void SubscribeToContentEvents(UISquadInfoContentWidget panel)
+    {
+        if (ReferenceEquals(panel, subscribedPanel))
+        {
+            return;
+        }
+
+        UnsubscribeFromContentEvents();
+        subscribedPanel = panel;
+        panel.MenuClickEvent.Subscribe(OnMenu);
+        panel.JoinEvent.Subscribe(OnJoin);
+        panel.ViewEvent.Subscribe(OnView);
+        panel.RequestJoinEvent.Subscribe(OnRequest);
+        panel.DonateStateEvent.Subscribe(OnDonateState);
+        panel.SetupForLoading();
+    }
+
+    private void UnsubscribeFromContentEvents()
+    {
+        if (subscribedPanel is not { } panel)
+        {
+            return;
+        }
+
+        panel.MenuClickEvent.Unsubscribe(OnMenu);
+        panel.JoinEvent.Unsubscribe(OnJoin);
+        panel.ViewEvent.Unsubscribe(OnView);
+        panel.RequestJoinEvent.Unsubscribe(OnRequest);
+        panel.DonateStateEvent.Unsubscribe(OnDonateState);
+        subscribedPanel = null;
+    }
+
+    private void OnMenu(UIEventArgs args) => MenuClickHandler();
+
+    private void OnJoin(UIEventArgs args) => JoinSquadHandler();
+
+    private void OnView(UIEventArgs args) => EditSquadHandler();
+
+    private void OnRequest(UIEventArgs args) => RequestJoinHandler();
+
+    private void OnDonateState(UIEventArgs args) => SetMemberStatsStatus(MEMBER_STATS_SCORE);
+
+    private void Confirm(string title, string text, Action yes) =>
+        AddMessageBoxToolHelper.AddMessageBoxTool(
+            this,
+            modal: true,
+            setupCallback: (form, _) => form.SetMessage(UIFormMessageBox.ButtonsSetup.YesNo, title, text, null, null, UIFormMessageBox.WindowMode.Normal),
+            yesCallback: _ => yes(),
+            destroyOnYes: true,
+            layer: Layers.Top);
+}

@@ -1,0 +1,95 @@
+using Drevik.Accounts;
+using Drevik.Chat;
+using Drevik.UI.Home;
+using Drevik.UI.Root;
+using Drevik.UI.Squads;
+using Drevik.UI.Squads.Create;
+using Drevik.UI.Squads.Info;
+using Drevik.UI.Squads.Search;
+using Drevik.UI.Squads.Top;
+using Game.Tests.UI.Chat;
+using Game.Tests.UI.Home;
+using Game.Tests.UI.Squads.Screens;
+using Quorbin.Core.Di;
+
+namespace Game.Tests.UI.Squads;
+
+/// <summary>The squad page's tabs over the real templates: each opens its tool and content; the set follows the squad.</summary>
+public sealed class SquadTabsTests : IDisposable
+{
+    private const string World = """{"save_data": {"userInfo": {"isInit": true, "ServerUserID": 77}, "tutor": {"heroes": 2}}}""";
+
+    private readonly HomeHost host = new(World);
+
+    public SquadTabsTests() => host.Ui.Container.RegisterSingleton(() => new GlobalChatHelper(new FakeGlobalChatSource()));
+
+    public void Dispose()
+    {
+        GameMain.Clear();
+        host.Dispose();
+    }
+
+    [Fact]
+    public void Without_a_squad_the_tabs_open_the_top_the_join_lists_and_the_founding()
+    {
+        (MainTool main, UIFormSquadControl form) = Open();
+        SquadTool page = main.SquadTool!;
+        Assert.Equal([SquadTool.GlobalChatTabName, SquadTool.TopSquadsTabName, SquadTool.RecommendedTabName, SquadTool.SearchTabName, SquadTool.CreateTabName], form.Data!.TabButtons!.Select(t => t.TabName));
+
+        page.TopSquadsTabHandler(form, 1);
+        host.Step(5);
+        TopSquadsTool top = Assert.IsType<TopSquadsTool>(page.ChildTool);
+        Assert.True(top.Widget!.GameObject.ActiveInHierarchy);
+        Assert.True(top.Widget.LoadingText!.GameObject.ActiveSelf);
+
+        page.RecommendedTabHandler(form, 2);
+        host.Step(5);
+        JoinSquadTool join = Assert.IsType<JoinSquadTool>(page.ChildTool);
+        page.SearchTabHandler(form, 3);
+        host.Step(5);
+        Assert.Same(join, page.ChildTool);
+        Assert.Equal(3, form.TabIndex);
+        Assert.True(join.Widget!.SearchContent!.ActiveSelf);
+        Assert.False(join.Widget.JoinContent!.ActiveSelf);
+
+        page.CreateTabHandler(form, 4);
+        host.Step(5);
+        CreateSquadTool create = Assert.IsType<CreateSquadTool>(page.ChildTool);
+        Assert.NotNull(create.Widget!.ChosenBadge);
+        Assert.True(create.Widget.badge!.GameObject.ActiveSelf);
+        Assert.True(create.Widget.CreateButton!.GameObject.ActiveSelf);
+        Assert.False(create.Widget.SaveButton!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void In_a_squad_the_set_has_the_members_tab_which_shows_the_squad_panel()
+    {
+        SquadScreensRig.SetOwnSquad(7, 0);
+        (MainTool main, UIFormSquadControl form) = Open();
+        SquadTool page = main.SquadTool!;
+        Assert.Equal([SquadTool.GlobalChatTabName, SquadTool.TopSquadsTabName, SquadTool.MembersTabName, SquadTool.SquadSearchTabName], form.Data!.TabButtons!.Select(t => t.TabName));
+
+        // The squad's record is asked for; the panel shows before it comes.
+        page.SelectChatTab();
+        host.Step(5);
+
+        SquadInfoTool members = Assert.IsType<SquadInfoTool>(page.ChildTool);
+        Assert.Equal(7, members.SquadId);
+        Assert.Equal(SquadTool.MembersTabName, SquadTool.RememberedTabName);
+        UISquadInfoContentWidget panel = members.Panel!;
+        Assert.True(panel.GameObject.ActiveInHierarchy);
+        Assert.True(panel.MenuButton!.ActiveSelf);
+    }
+
+    private (MainTool Main, UIFormSquadControl Form) Open()
+    {
+        UserInfo.get!.userName = "Wolfram";
+        ContainerHolder.Container!.Resolve<GlobalChatHelper>().Initialize();
+        GameMain.Init();
+        host.Step(3);
+        MainTool main = GameMain.HomeTool!;
+        main.GetForm<UIFormMain>()!.Select(UIContentType.Squad, false, false);
+        host.Step(60);
+        return (main, main.SquadTool!.GetForm<UIFormSquadControl>()!);
+    }
+}
