@@ -116,8 +116,14 @@ public sealed class SimulatedSquads
 
                 changes.Put(new SquadMemberRecord
                 {
-                    Uid = uid, Squad = id, Role = Int(member, "role", SquadRoles.Recruit), Name = memberName, Level = Int(member, "level", 1),
-                    Fame = Int(member, "fame", 0), OldFame = Int(member, "old_fame", 0), Since = now,
+                    Uid = uid,
+                    Squad = id,
+                    Role = Int(member, "role", SquadRoles.Recruit),
+                    Name = memberName,
+                    Level = Int(member, "level", 1),
+                    Fame = Int(member, "fame", 0),
+                    OldFame = Int(member, "old_fame", 0),
+                    Since = now,
                 });
             }
 

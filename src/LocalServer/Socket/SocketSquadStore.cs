@@ -56,8 +56,16 @@ public sealed class SocketSquadStore : IDisposable
                 {
                     var squad = new SquadRecord
                     {
-                        Id = rows.GetInt32(0), Name = rows.GetString(1), Description = rows.GetString(2), Type = rows.GetInt32(3), MinFame = rows.GetInt32(4),
-                        Badge = rows.GetString(5), TotalFame = rows.GetInt32(6), OldTotalFame = rows.GetInt32(7), Lvl = rows.GetInt32(8), Exp = rows.GetInt32(9),
+                        Id = rows.GetInt32(0),
+                        Name = rows.GetString(1),
+                        Description = rows.GetString(2),
+                        Type = rows.GetInt32(3),
+                        MinFame = rows.GetInt32(4),
+                        Badge = rows.GetString(5),
+                        TotalFame = rows.GetInt32(6),
+                        OldTotalFame = rows.GetInt32(7),
+                        Lvl = rows.GetInt32(8),
+                        Exp = rows.GetInt32(9),
                         OldPlace = rows.GetInt32(10),
                     };
                     squads[squad.Id] = squad;
@@ -72,8 +80,15 @@ public sealed class SocketSquadStore : IDisposable
                 {
                     Place(new SquadMemberRecord
                     {
-                        Uid = rows.GetString(0), Squad = rows.GetInt32(1), Role = rows.GetInt32(2), Name = rows.GetString(3), Level = rows.GetInt32(4),
-                        Fame = rows.GetInt32(5), OldFame = rows.GetInt32(6), WeeklyDonations = rows.GetInt32(7), Since = rows.GetInt64(8),
+                        Uid = rows.GetString(0),
+                        Squad = rows.GetInt32(1),
+                        Role = rows.GetInt32(2),
+                        Name = rows.GetString(3),
+                        Level = rows.GetInt32(4),
+                        Fame = rows.GetInt32(5),
+                        OldFame = rows.GetInt32(6),
+                        WeeklyDonations = rows.GetInt32(7),
+                        Since = rows.GetInt64(8),
                     });
                 }
             }

@@ -187,7 +187,13 @@ public sealed class SquadRules
 
         changes.Put(new SquadMemberRecord
         {
-            Uid = batch.UserId, Squad = id, Role = open ? SquadRoles.Recruit : SquadRoles.Apprentice, Name = batch.PlayerName, Fame = fame, Level = level, Since = now,
+            Uid = batch.UserId,
+            Squad = id,
+            Role = open ? SquadRoles.Recruit : SquadRoles.Apprentice,
+            Name = batch.PlayerName,
+            Fame = fame,
+            Level = level,
+            Since = now,
         });
         changes.Retotal(id);
         batch.Changed.Add(id);
