@@ -44,6 +44,24 @@ public static class ContentFixtures
         return folder;
     }
 
+    /// <summary>
+    /// Copies <paramref name="shippedContent"/> into <paramref name="folder"/> with the rules' program changed by a
+    /// comment only: a later build's content, whose configuration has another checksum and plays alike.
+    /// </summary>
+    /// <returns>The new content folder.</returns>
+    public static string LaterBuild(string shippedContent, string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(shippedContent);
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        foreach (string part in Folders)
+        {
+            Copy(Path.Combine(shippedContent, part), Path.Combine(folder, part));
+        }
+
+        File.AppendAllText(Path.Combine(folder, "lua", "main.lua"), "\n-- a later build\n");
+        return folder;
+    }
+
     private const string EnergyCommand = "drevik_energy_on_finish";
 
     private static void Copy(string from, string to)

@@ -162,6 +162,58 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public async Task A_start_from_a_world_kept_by_an_earlier_build_asks_the_server_once_its_configuration_is_gone()
+    {
+        var lines = new List<string>();
+        using var watch = new OwnLog((_, log, _, _) =>
+        {
+            if (log.Contains("cached response", StringComparison.Ordinal) || log.Contains("The kept world's configuration did not load", StringComparison.Ordinal))
+            {
+                lock (lines)
+                {
+                    lines.Add(log);
+                }
+            }
+        });
+
+        // The earlier build's rules differ from the ones this client ships: the run downloads them and keeps its world.
+        string shipped = ContentPacker.FindContentFolder(AppContext.BaseDirectory)!;
+        await StartServer(ContentFixtures.LaterBuild(shipped, Path.Combine(data, "content")));
+        Start();
+        string userId = ProcessorHost.PlayerId()!;
+        boot!.Quit();
+
+        // After the update the server, at the same address over the same store, serves this build's rules only, and the
+        // downloaded copy of the earlier ones is gone too.
+        int port = new Uri(server!.RootUrl).Port;
+        await server.DisposeAsync();
+        server = null;
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(data, "game"), "*", SearchOption.AllDirectories)
+            .Where(f => System.Text.RegularExpressions.Regex.IsMatch(Path.GetFileName(f), "^[0-9a-f]{32}$")))
+        {
+            File.Delete(file);
+        }
+
+        await StartServer(content: null, port);
+
+        App app;
+        using (TestLog.LogExpectations.Error("[LoadFromCacheOrDownload] Can't download"))
+        {
+            app = boot.Start();
+        }
+
+        lock (lines)
+        {
+            Assert.Contains(lines, l => l.Contains("Invoking OnResponse with cached response", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.Contains("The kept world's configuration did not load", StringComparison.Ordinal));
+        }
+
+        Assert.False(app.LocalWorld, "the start kept the earlier build's world");
+        Assert.Equal(userId, ProcessorHost.PlayerId());
+        Assert.Equal(15, Energy);
+    }
+
     // For each of the next frames, whether the energy command was tried in it.
     private bool[] Tries(int frames)
     {
@@ -195,7 +247,7 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         && first.TryGetValue(p2, out object? b) && b is IDictionary<string, object?> second
         && second.TryGetValue(p3, out object? c) && c is int value ? value : 0;
 
-    private async Task StartServer(string? content)
+    private async Task StartServer(string? content, int port = 0)
     {
         // The server's clock runs with the game's frames, as the game's estimate of it does: the minutes the fast
         // frames make pass are minutes for both, so the server does not take the energy command as dated ahead.
@@ -207,7 +259,7 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         object? lastHost = null;
         server = await LocalGameServer.StartAsync(new LocalServerOptions
         {
-            Port = 0,
+            Port = port,
             DataFolder = Path.Combine(data, "server"),
             ContentFolder = content,
             Clock = () =>

@@ -190,7 +190,24 @@ public sealed partial class App
         Qb_ServerResponse response = _lastResponse.LastResponse ?? throw new InvalidOperationException("no server answer was saved");
         await SetPreloaderStateAndWaitFrameAsync(PreloaderState.UpdatingConfig, ct);
 
-        await new TaskInitializeServerConfig(response).Run(ct);
+        try
+        {
+            await new TaskInitializeServerConfig(response).Run(ct);
+        }
+        catch (Exception e) when (response.cached_response && e is not OperationCanceledException)
+        {
+            // A world kept by an earlier build names the configuration of its day, which the server may no longer
+            // have. The kept world is gone already (one start only): the server is asked as a start without one.
+            qbLog.Warn(this, "The kept world's configuration did not load (" + e.Message + "); asking the server");
+            await SetPreloaderStateAndWaitFrameAsync(PreloaderState.WaitingForServerData, ct);
+            await TaskInitializeFirstRequest(ct);
+
+            // The batch the cached start sent may be answered first, without a world.
+            await FrameTask.WaitUntil(() => _lastResponse.LastResponse is { cached_response: false, world: not null }, ct);
+            response = _lastResponse.LastResponse!;
+            await SetPreloaderStateAndWaitFrameAsync(PreloaderState.UpdatingConfig, ct);
+            await new TaskInitializeServerConfig(response).Run(ct);
+        }
         await new TaskInitializeL10n(response, GetCurrentLocaleNotSafe()).Run(ct);
         await RunAfterConfigBatch(response, ct);
         ProcessResponseData(response);
