@@ -206,7 +206,9 @@ public sealed class RoomNetworkTests : IAsyncLifetime
         PumpUntil(() => masters.Count == 3);
 
         Assert.True(bLeads);
-        Assert.Equal(["a sees 2", "b sees 2", "a sees 1"], masters);
+        // Both hear the request's switch in whichever order their frames come; the leave's comes after.
+        Assert.Equal(["a sees 2", "b sees 2"], masters.Take(2).Order(StringComparer.Ordinal));
+        Assert.Equal("a sees 1", masters[2]);
         Assert.True(a.Client.IsMasterClient);
     }
 }
