@@ -154,7 +154,13 @@ public sealed partial class AutoplayChapter
         QbLogicRoomGeneratorBase? chain = Chain;
         if (battle is null || chain is null)
         {
-            return Outcome.Fail("the battle ended outside the result screen");
+            // What took the battle away (a restart, a lost connection) says the run's state.
+            return Outcome.Fail(string.Format(
+                CultureInfo.InvariantCulture,
+                "the battle ended outside the result screen (game {0}, start-up {1}, the hero {2})",
+                GameMain.GameState,
+                Drevik.App.App.isInstantinated ? Drevik.App.App.get?.LoadState.ToString() : "gone",
+                QbGameLogic.Self is { } fallen ? (fallen.IsAlive() ? "alive" : "down") : "gone"));
         }
 
         if (battle.GameOver is not null)
