@@ -1448,17 +1448,6 @@ function upg_card_hero_level(_, cmd)
     return wallet_changes(gold - gold_cost, dna - dna_cost, nil)
 end
 
--- "squad_create": the founding price, "squad_cost" gold; the squad itself is the server's to make.
-function squad_create_cost(_, _)
-    local cost = const("squad_cost", 500)
-    local gold = model_get("save_data", "userInfo", "Gold")
-    if gold < cost then
-        return {code = "not enough gold", expected = cost, have = gold}
-    end
-    model_write_any(gold - cost, {"save_data", "userInfo", "Gold"})
-    return wallet_changes(gold - cost, nil, nil)
-end
-
 -- "drevik_upg_card_color": the next colour below the rarity's highest, for the copies and gold of the colour's row.
 function upg_card_color(_, cmd)
     local key = owned_card(cmd)
@@ -2363,6 +2352,15 @@ local function pay_shop_price(resource, price)
     end
     model_write_any(have - price, {"save_data", "userInfo", slot})
     return nil
+end
+
+-- "squad_create": the founding price, "squad_cost" gold; the squad itself is the server's to make.
+function squad_create_cost(_, _)
+    local cost = const("squad_cost", 500)
+    local gold = model_get("save_data", "userInfo", "Gold")
+    local refused = pay_shop_price("gold", cost)
+    if refused ~= nil then return refused end
+    return wallet_changes(gold - cost, nil, nil)
 end
 
 local function add_wallet(slot, amount)
