@@ -24,12 +24,7 @@ public static class ContentFixtures
     /// <exception cref="ContentPackException">The shipped content has no actions section to change.</exception>
     public static string RefusingEnergy(string shippedContent, string folder)
     {
-        ArgumentException.ThrowIfNullOrEmpty(shippedContent);
-        ArgumentException.ThrowIfNullOrEmpty(folder);
-        foreach (string part in Folders)
-        {
-            Copy(Path.Combine(shippedContent, part), Path.Combine(folder, part));
-        }
+        CopyShipped(shippedContent, folder);
 
         string actionsFile = Path.Combine(folder, ContentPacker.ConfigFolder, "game", "actions.json");
         if (!File.Exists(actionsFile) || JsonTree.Parse(File.ReadAllText(actionsFile)) is not JsonMap actions
@@ -51,18 +46,23 @@ public static class ContentFixtures
     /// <returns>The new content folder.</returns>
     public static string LaterBuild(string shippedContent, string folder)
     {
-        ArgumentException.ThrowIfNullOrEmpty(shippedContent);
-        ArgumentException.ThrowIfNullOrEmpty(folder);
-        foreach (string part in Folders)
-        {
-            Copy(Path.Combine(shippedContent, part), Path.Combine(folder, part));
-        }
+        CopyShipped(shippedContent, folder);
 
         File.AppendAllText(Path.Combine(folder, "lua", "main.lua"), "\n-- a later build\n");
         return folder;
     }
 
     private const string EnergyCommand = "drevik_energy_on_finish";
+
+    private static void CopyShipped(string shippedContent, string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(shippedContent);
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        foreach (string part in Folders)
+        {
+            Copy(Path.Combine(shippedContent, part), Path.Combine(folder, part));
+        }
+    }
 
     private static void Copy(string from, string to)
     {

@@ -131,16 +131,7 @@ internal sealed class AppBoot : IDisposable
             return;
         }
 
-        for (int frame = 0; !condition(); frame++)
-        {
-            if (frame == MaxWaitFrames)
-            {
-                throw new TimeoutException($"condition not met after {MaxWaitFrames} frames");
-            }
-
-            host.Step();
-            Thread.Sleep(1);
-        }
+        host.RunUntilPaced(condition, MaxWaitFrames);
     }
 
     public void Step(int frames = 1) => Running.Step(frames);

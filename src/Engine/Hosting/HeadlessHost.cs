@@ -167,6 +167,32 @@ public sealed class HeadlessHost : IEngineHost, IDisposable
         }
     }
 
+    /// <summary>
+    /// As <see cref="RunUntil"/> on paced frames, each followed by a millisecond's sleep: for a wait on a peer with its
+    /// own loop and clock (a server thread, a second player), which fast frames could outrun on a busy machine.
+    /// </summary>
+    /// <param name="condition">Read before each frame.</param>
+    /// <param name="maxFrames">The frames allowed before the run fails; each takes a millisecond at the least.</param>
+    public void RunUntilPaced(Func<bool> condition, int maxFrames)
+    {
+        EnsureStarted();
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            Step();
+            Thread.Sleep(1);
+        }
+
+        if (!condition())
+        {
+            throw new TimeoutException($"condition not met after {maxFrames} paced frames");
+        }
+    }
+
     /// <summary>Time passing without frames (the window minimised, the machine asleep).</summary>
     public void AdvanceRealTime(float seconds)
     {

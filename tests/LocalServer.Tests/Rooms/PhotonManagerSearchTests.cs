@@ -51,29 +51,16 @@ public sealed class PhotonManagerSearchTests : IAsyncLifetime
 
     // Paced frames: the ghost is a peer on its own loop and retries on its own clock, so a wait on fast frames could
     // run out before its next try came round on a busy machine.
-    private void Pump(Func<bool> condition, params RoomServiceClient[] clients)
-    {
-        for (int frame = 0; ; frame++)
+    private void Pump(Func<bool> condition, params RoomServiceClient[] clients) =>
+        host.RunUntilPaced(() =>
         {
             foreach (RoomServiceClient c in clients)
             {
                 c.Service();
             }
 
-            if (condition())
-            {
-                return;
-            }
-
-            if (frame == MaxWaitFrames)
-            {
-                throw new TimeoutException($"condition not met after {MaxWaitFrames} frames");
-            }
-
-            host.Step();
-            Thread.Sleep(1);
-        }
-    }
+            return condition();
+        }, MaxWaitFrames);
 
     /// <summary>Moves the clock by whole seconds, running the delays that fall due and pumping between them.</summary>
     private void Advance(double seconds, RoomServiceClient client)

@@ -133,18 +133,16 @@ internal sealed class SearchHarness : IAsyncDisposable
     /// </summary>
     public void PumpPaced(Func<bool> condition)
     {
-        const int maxFrames = 120_000;
-        for (int frame = 0; !condition(); frame++)
+        Host.RunUntilPaced(() =>
         {
-            Assert.True(frame < maxFrames, "never reached in " + maxFrames + " paced frames; heard: " + string.Join("; ", Heard));
             foreach (PhotonManager m in managers)
             {
                 m.Update(0f);
             }
 
-            Host.Step();
-            Thread.Sleep(1);
-        }
+            return condition();
+        }, maxFrames: 120_000);
+        Assert.True(condition(), "never reached; heard: " + string.Join("; ", Heard));
     }
 
     /// <summary>Moves the clock, running the delays that fall due and letting each client settle between them.</summary>
