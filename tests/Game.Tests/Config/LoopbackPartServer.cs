@@ -73,6 +73,9 @@ internal sealed class LoopbackPartServer : IDisposable
 
             try
             {
+                // Each answer closes its connection: a pooled one the listener dropped meanwhile would fail the
+                // client's next attempt before it reached this server, and the test counts the attempts here.
+                context.Response.KeepAlive = false;
                 context.Response.StatusCode = body is null ? 404 : 200;
                 if (body is not null)
                 {
