@@ -21,6 +21,10 @@ public sealed class MatchRoomWiringTests : IAsyncLifetime
         harness.Pump(() => host.Client!.InRoom);
         guest.JoinRandomRoom();
         harness.Pump(() => host.InRoom && guest.InRoom && host.PlayerCount == 2);
+
+        // The host's seed goes out as it enters; the server may take the guest in first and tell it the seed as a
+        // change, which must not land among the changes a test listens for.
+        harness.Pump(() => guest.Client!.CurrentRoom!.CustomProperties.ContainsKey(PhotonManager.SeedPropKey));
     }
 
     public async Task DisposeAsync() => await harness.DisposeAsync();
