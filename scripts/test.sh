@@ -11,7 +11,12 @@ status=${PIPESTATUS[0]}
 read -r failed passed skipped < <(grep -E '(Passed|Failed)! +- +Failed: +[0-9]+' "$log" \
   | sed -E 's/.*Failed: +([0-9]+), +Passed: +([0-9]+), +Skipped: +([0-9]+).*/\1 \2 \3/' \
   | awk '{f+=$1; p+=$2; s+=$3} END {print f+0, p+0, s+0}')
-# The failed tests' names again, just above the summary, so a log's tail tells which ones failed.
+# Each failed test's first lines of its message, then the names again, just above the summary, so a log's tail
+# tells which ones failed and why.
+awk '/^ +Failed .* \[[^]]+\]$/ { name = $0; sub(/^ +Failed /, "", name); grab = 0; next }
+     /^ +Error Message:/ { grab = 1; n = 0; print "why: " name; next }
+     grab && /^ +Stack Trace:/ { grab = 0; next }
+     grab && n < 4 { print "  " substr($0, 1, 400); n++ }' "$log"
 grep -E '^ +Failed .* \[[^]]+\]$' "$log" | sed -E 's/^ +Failed /failed test: /' | sort -u
 rm -f "$log"
 

@@ -49,7 +49,7 @@ public sealed class AutoplayAudioRunTests : IDisposable
             Watch,
             "--headless", "--autoplay", AutoplayChapter.AudioRun, "--data", data);
 
-        Assert.True(code == 0, "exit " + code + "\n" + output + "\n" + errors);
+        Assert.True(code == 0, ConsoleRun.Why(code, output, errors));
         string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(AutoplayChapter.PassedLineOf(AutoplayChapter.AudioRun), lines[^1]);
         string[] steps = lines.Where(l => l.StartsWith("autoplay: step ", StringComparison.Ordinal)).ToArray();

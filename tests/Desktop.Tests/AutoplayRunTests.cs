@@ -82,7 +82,7 @@ public sealed class AutoplayRunTests : IDisposable
             Watch,
             "--headless", "--autoplay", "chapter1", "--data", data);
 
-        Assert.True(code == 0, "exit " + code + "\n" + output + "\n" + errors);
+        Assert.True(code == 0, ConsoleRun.Why(code, output, errors));
         string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(AutoplayChapter.PassedLine, lines[^1]);
         Assert.Contains(lines, l => l.StartsWith("autoplay: the hero's lowest HP ", StringComparison.Ordinal));

@@ -55,7 +55,7 @@ public sealed class AutoplayTutorialRunTests : IDisposable
             Watch,
             "--headless", "--autoplay", AutoplayChapter.TutorialRun, "--data", data);
 
-        Assert.True(code == 0, "exit " + code + "\n" + output + "\n" + errors);
+        Assert.True(code == 0, ConsoleRun.Why(code, output, errors));
         string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(AutoplayChapter.PassedLineOf(AutoplayChapter.TutorialRun), lines[^1]);
         Assert.Contains(lines, l => l.Contains(" tutorial: screen: the tutorial's look: skip button shown, no pause button, no experience bar", StringComparison.Ordinal));
@@ -76,7 +76,7 @@ public sealed class AutoplayTutorialRunTests : IDisposable
 
         // The same install starts at home: the tutorial run finds the tutorial done and says so.
         (int again, string againOutput, string againErrors) = ConsoleRun.Program("--headless", "--autoplay", AutoplayChapter.TutorialRun, "--data", data);
-        Assert.True(again == 1, "exit " + again + "\n" + againOutput + "\n" + againErrors);
+        Assert.True(again == 1, ConsoleRun.Why(again, againOutput, againErrors));
         Assert.Contains("FAILED at step 1 tutorial: the tutorial was done before", againOutput, StringComparison.Ordinal);
     }
 }

@@ -27,6 +27,18 @@ internal static class ConsoleRun
     public static (int Code, string Output, string Errors) Watched(Drevik.Desktop.LocalServerStart.Starter start, Action watch, params string[] args) =>
         Run(start, watch, args);
 
+    /// <summary>
+    /// A failed run's message: the exit code and the lines that say why (an autoplay's FAILED line, ERROR lines) first,
+    /// so the head of the message a test runner shows names the cause; the whole output follows.
+    /// </summary>
+    public static string Why(int code, string output, string errors)
+    {
+        IEnumerable<string> causes = (output + "\n" + errors).Split('\n')
+            .Where(l => l.Contains("FAILED", StringComparison.Ordinal) || l.StartsWith("ERROR", StringComparison.Ordinal))
+            .Take(5);
+        return "exit " + code + ": " + string.Join(" | ", causes) + "\n" + output + "\n" + errors;
+    }
+
     private static (int Code, string Output, string Errors) Run(Drevik.Desktop.LocalServerStart.Starter start, Action? watch, string[] args)
     {
         var output = new StringWriter { NewLine = "\n" };
