@@ -46,9 +46,15 @@ public sealed class WWWwrapper : IDisposable
 
     /// <summary>A GET.</summary>
     public WWWwrapper(string url)
+        : this(url, RequestTimeout)
+    {
+    }
+
+    /// <summary>A GET with its own time-out (a loopback test's, on a machine too loaded for the game's).</summary>
+    public WWWwrapper(string url, TimeSpan timeout)
     {
         _url = url;
-        _www = HttpService.SendAsync(new WebRequestOptions { Method = WebMethod.Get, Url = url, Timeout = RequestTimeout, MaxResponseBytes = MaxGetBytes }, cancel.Token);
+        _www = HttpService.SendAsync(new WebRequestOptions { Method = WebMethod.Get, Url = url, Timeout = timeout, MaxResponseBytes = MaxGetBytes }, cancel.Token);
     }
 
     public string Url => _url;

@@ -16,13 +16,14 @@ public sealed class WWWwrapperTests
         host.Server.Serve("ok", "hello"u8.ToArray());
         host.Server.Serve("over the cap".Replace(' ', '_'), new byte[WWWwrapper.MaxGetBytes + 1]);
 
-        using WWWwrapper www = NetworkManager.Instance.Send(host.Server.Url(path.Replace(' ', '_')));
+        // The game's 10-s time-out is not what this tests; a loaded machine can pass it on loopback.
+        using var www = new WWWwrapper(host.Server.Url(path.Replace(' ', '_')), WebTextureHost.HangGuard);
         bool waited = false;
         host.Manager.StartRoutine(WaitFor(www, () => waited = true));
         host.PumpUntil(() => waited);
 
+        Assert.True(error is not null == www.error is not null, "error: " + (www.error ?? "none"));
         Assert.Equal(text, www.text);
-        Assert.Equal(error is not null, www.error is not null);
         Assert.Equal(text, Encoding.UTF8.GetString(www.bytes));
     }
 

@@ -17,7 +17,7 @@ internal sealed class WebTextureHost : IDisposable
 
     // Only a last-resort guard against a hung exchange: the waits' real bound is in frames. A test of the
     // manager's own time-out sets a short one.
-    private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(10);
+    public static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(10);
 
     private readonly JobTestHost jobs = new();
 
