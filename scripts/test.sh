@@ -4,8 +4,14 @@ set -uo pipefail
 cd "$(dirname "$0")/.."
 
 log=$(mktemp)
-dotnet test Drevik.slnx -c Release 2>&1 | tee "$log"
+# Built once side by side, then the test projects one after another: each has the machine's cores to itself, so a
+# test that waits on a peer, a loopback server or the game's own clock does not race three other projects' load.
+dotnet build Drevik.slnx -c Release 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
+if [[ $status -eq 0 ]]; then
+  dotnet test Drevik.slnx -c Release --no-build -m:1 2>&1 | tee -a "$log"
+  status=${PIPESTATUS[0]}
+fi
 
 # One "Passed!/Failed! - Failed: N, Passed: N, Skipped: N" line per test project.
 read -r failed passed skipped < <(grep -E '(Passed|Failed)! +- +Failed: +[0-9]+' "$log" \
