@@ -85,7 +85,7 @@ public sealed class SquadApprenticesTool : ToolBase
         base.Destroy(completedCallback, stopAllCustomJobs, destroyFormsImmediately);
     }
 
-    /// <summary>Shows the own squad's requests once its record is there.</summary>
+    /// <summary>Shows the own squad's requests once its record is there, and lets the pointer count them.</summary>
     public void RefreshSquadContent()
     {
         if (SquadsHelper.OurSquadInfo is not { } ours || Panel is not { } panel)
@@ -99,6 +99,9 @@ public sealed class SquadApprenticesTool : ToolBase
         }
 
         panel.Refresh(ours, SquadInfoTool.JOIN_REQUESTS_TAB_INDEX);
+
+        // Unlocked once the requests are shown: the list's filling starts its delayed count.
+        panel.RequestsPointer?.Locked = false;
 
         CheckApprenticesCount();
     }
