@@ -556,7 +556,10 @@ public sealed class LocalGameServer : IAsyncDisposable
             return;
         }
 
-        var squads = new SimulatedSquads(socket, clock, options.SimulatedPlayersSeed, maxMembers);
+        var squads = new SimulatedSquads(socket, clock, options.SimulatedPlayersSeed, maxMembers)
+        {
+            Applicants = SimulatedPlayerRoster.Read(contentFolder).Players.Where(p => p.Squad is null).ToList(),
+        };
         int made = squads.Seed(contentFolder);
         logger.LogInformation("Seeded squads made: {Count}", made);
         if (!options.SimulatedPlayersTick)

@@ -19,11 +19,16 @@ public sealed class SimulatedSquads
     public const int MinPresenceSec = 60;
     public const int MaxPresenceSec = 300;
 
+    /// <summary>How often one of the server's players asks to join an invite-only squad a player commands, and how many wait at most.</summary>
+    public const int AskEverySec = 180;
+    public const int MaxWaitingAsks = 3;
+
     private readonly SocketServer socket;
     private readonly Func<DateTimeOffset> clock;
     private readonly Random random;
     private readonly HashSet<string> own = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long> presenceFlips = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, long> nextAsks = new();
     private readonly Lock turn = new();
 
     private readonly Func<int> maxMembers;
@@ -42,6 +47,9 @@ public sealed class SimulatedSquads
         this.maxMembers = maxMembers;
         random = new Random(seed);
     }
+
+    /// <summary>The server's players who ask to join the players' squads (those of the roster outside every seeded squad).</summary>
+    public IReadOnlyList<SimulatedPlayer> Applicants { get; init; } = [];
 
     /// <summary>The server's own members by uid.</summary>
     public IReadOnlySet<string> OwnMembers => own;
@@ -162,6 +170,7 @@ public sealed class SimulatedSquads
             lock (socket.Squads.Turn)
             {
                 AcceptDue(now);
+                AskToJoin(now);
             }
 
             FlipPresence(now);
@@ -193,6 +202,51 @@ public sealed class SimulatedSquads
                 socket.Squads.Commit(changes);
                 socket.AfterAccepted(squad.Id, request.Uid);
             }
+        }
+    }
+
+    // While a player commands an invite-only squad, one of the server's players asks to join it every few minutes.
+    private void AskToJoin(long now)
+    {
+        foreach (SquadRecord squad in socket.Squads.AllSquads())
+        {
+            List<SquadMemberRecord> listed = socket.Squads.MembersOf(squad.Id);
+            bool players = squad.Type == 1 && listed.Exists(m => m.Role == SquadRoles.Commander && !own.Contains(m.Uid));
+            if (!players)
+            {
+                nextAsks.Remove(squad.Id);
+                continue;
+            }
+
+            if (!nextAsks.TryGetValue(squad.Id, out long due))
+            {
+                nextAsks[squad.Id] = now + AskEverySec;
+                continue;
+            }
+
+            if (due > now)
+            {
+                continue;
+            }
+
+            nextAsks[squad.Id] = now + AskEverySec;
+            if (listed.Count(m => m.Role == SquadRoles.Apprentice) >= MaxWaitingAsks || listed.Count >= maxMembers())
+            {
+                continue;
+            }
+
+            List<SimulatedPlayer> free = Applicants.Where(a => socket.Squads.Member(a.Id) is null).ToList();
+            if (free.Count == 0)
+            {
+                continue;
+            }
+
+            SimulatedPlayer asker = free[random.Next(free.Count)];
+            var changes = new SquadChanges(socket.Squads);
+            changes.Put(new SquadMemberRecord { Uid = asker.Id, Squad = squad.Id, Role = SquadRoles.Apprentice, Name = asker.Name, Fame = asker.Fame, Level = asker.Level, Since = now });
+            socket.Squads.Commit(changes);
+            own.Add(asker.Id);
+            socket.PushSquadUpdated(squad.Id);
         }
     }
 

@@ -1,3 +1,4 @@
+using Drevik.Chat;
 using Drevik.Online.Socket;
 
 namespace Drevik.LocalServer.Socket;
@@ -89,9 +90,29 @@ public sealed partial class SocketServer
             }
         }
 
+        foreach ((int squad, string uid) in batch.Accepted)
+        {
+            if (SessionOf(uid) is { } session && !SquadRoom(squad).Users.ContainsKey(uid))
+            {
+                Seat(session, SquadRoom(squad));
+            }
+        }
+
+        foreach ((int squad, string uid) in batch.Kicked)
+        {
+            SocketChatRoom room = SquadRoom(squad);
+            SessionOf(uid)?.Send(SocketProtocol.ExtensionResponse(KickedFromSquad, new SocketParams().PutUtfString("squad_room_name", room.Name).PutBool("silent_kick", false)));
+            Unseat(uid, room, tellUser: true);
+        }
+
         foreach (int squad in touched)
         {
             PushToSquad(squad, SquadUpdated, new SocketParams(), except: batch.UserId);
+        }
+
+        foreach (Squads.SquadNotice notice in batch.Notices)
+        {
+            PostNotice(SquadRoom(notice.Squad).Name, notice.Key, notice.Parameters, notice.Red ? ChatMessage.MessageToRoomBackgroundType.Red : ChatMessage.MessageToRoomBackgroundType.Green);
         }
     }
 

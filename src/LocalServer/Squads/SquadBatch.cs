@@ -44,6 +44,15 @@ public sealed class SquadBatch : IDisposable
     /// <summary>The squads the player left and entered, in order, for the room moves after the batch is stored.</summary>
     public List<(int? From, int? To)> Moves { get; } = [];
 
+    /// <summary>Requests accepted by the batch (squad, uid), for their room seats once stored.</summary>
+    public List<(int Squad, string Uid)> Accepted { get; } = [];
+
+    /// <summary>Members kicked by the batch (squad, uid): each hears it and leaves the room once stored.</summary>
+    public List<(int Squad, string Uid)> Kicked { get; } = [];
+
+    /// <summary>The squad rooms' notices of the batch, in order.</summary>
+    public List<SquadNotice> Notices { get; } = [];
+
     /// <summary>Squads whose members must hear that it changed.</summary>
     public HashSet<int> Changed { get; } = [];
 

@@ -25,6 +25,8 @@ public sealed class SquadRules
     public static readonly IReadOnlySet<string> Commands = new HashSet<string>(StringComparer.Ordinal)
     {
         "squad_create", "squad_join_open", "squad_send_request", "squad_get_info", "squad_search", "squad_find_to_join", "squad_leave", "squad_change_settings",
+        "squad_accept_invite", "squad_reject_invite", "squad_make_commander", "squad_make_general", "squad_make_major", "squad_make_sergeant",
+        "squad_make_recruit", "squad_kick",
     };
 
     private static readonly string[] BadgeKeys = ["bp", "dc", "bc", "ic", "d", "b", "i"];
@@ -92,6 +94,10 @@ public sealed class SquadRules
             "squad_find_to_join" => FindToJoin(batch, world, limits),
             "squad_leave" => Leave(batch),
             "squad_change_settings" => ChangeSettings(batch, parameters, limits),
+            "squad_accept_invite" => SquadRoleRules.Answer(batch, parameters, limits, nowSec, accept: true),
+            "squad_reject_invite" => SquadRoleRules.Answer(batch, parameters, limits, nowSec, accept: false),
+            "squad_kick" => SquadRoleRules.Kick(batch, parameters),
+            _ when SquadRoleRules.MakeCommands.TryGetValue(cmd, out int role) => SquadRoleRules.Make(batch, parameters, role),
             _ => cmd + " is not a squad command of these rules",
         };
     }

@@ -24,7 +24,11 @@ public sealed class SimulatedSquadsTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         fixture = await StartShippedAsync(World, () => now);
-        simulated = new SimulatedSquads(fixture.Server.Socket, () => now, 7, () => 30);
+        string content = ContentPacker.FindContentFolder(AppContext.BaseDirectory)!;
+        simulated = new SimulatedSquads(fixture.Server.Socket, () => now, 7, () => 30)
+        {
+            Applicants = SimulatedPlayerRoster.Read(content).Players.Where(p => p.Squad is null).ToList(),
+        };
         Assert.Equal(6, simulated.Seed(ContentPacker.FindContentFolder(AppContext.BaseDirectory)!));
     }
 
@@ -119,6 +123,39 @@ public sealed class SimulatedSquadsTests : IAsyncLifetime
 
         using HttpResponseMessage noUid = await fixture.Http.GetAsync(SquadTopRoute.PlayersRoute);
         Assert.Equal(System.Net.HttpStatusCode.BadRequest, noUid.StatusCode);
+    }
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(0, 0)]
+    public void While_a_player_commands_an_invite_only_squad_one_asks_to_join_every_few_minutes_three_at_most(int type, int waitingAtLast)
+    {
+        int squad = Squads.Create("Players Own");
+        Assert.True(Squads.Join(squad, Player, SquadRoles.Commander));
+        var changes = new SquadChanges(Squads);
+        SquadRecord record = Squads.Squad(squad)!;
+        record.Type = type;
+        changes.Put(record);
+        Squads.Commit(changes);
+        int Waiting() => Squads.MembersOf(squad).Count(m => m.Role == SquadRoles.Apprentice);
+
+        simulated.Tick();
+        now += TimeSpan.FromSeconds(SimulatedSquads.AskEverySec - 1);
+        simulated.Tick();
+        Assert.Equal(0, Waiting());
+
+        now += TimeSpan.FromSeconds(1);
+        simulated.Tick();
+        Assert.Equal(Math.Min(1, waitingAtLast), Waiting());
+
+        for (int i = 0; i < 4; i++)
+        {
+            now += TimeSpan.FromSeconds(SimulatedSquads.AskEverySec);
+            simulated.Tick();
+        }
+
+        Assert.Equal(waitingAtLast, Waiting());
+        Assert.All(Squads.MembersOf(squad).Where(m => m.Role == SquadRoles.Apprentice), m => Assert.StartsWith("sim_", m.Uid, StringComparison.Ordinal));
     }
 
     // 56 seeded members and the one real player, of whom the top shows a hundred at most.

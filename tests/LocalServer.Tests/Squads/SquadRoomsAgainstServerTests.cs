@@ -84,4 +84,34 @@ public sealed class SquadRoomsAgainstServerTests : IAsyncLifetime
         await Next(founder, Updated);
         Assert.Equal([Founder], fixture.Server.Socket.Room(room)!.UserNames);
     }
+    [Fact]
+    public async Task An_accepted_request_enters_the_room_and_a_kicked_member_hears_it_and_leaves_each_with_a_notice()
+    {
+        await using RawSocketClient founder = await LoggedIn(Founder);
+        await using RawSocketClient joiner = await LoggedIn(Joiner);
+        IDictionary<string, object?> founded = await Run(Founder, "squad_create", """{"name": "Owls", "description": "", "min_fame": 0, "type": 1, "badge": {"bp": "AQIDBAUG"}}""");
+        int squad = (int)Map(founded["system"])["squad_id"]!;
+        string room = "squad_" + squad.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        await Next(founder, f => SocketProtocol.KindOf(f) == SocketFrameKind.RoomJoin);
+        await Run(Joiner, "squad_send_request", "{\"squad_id\": " + squad.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
+        await Next(founder, Updated);
+
+        await Run(Founder, "squad_accept_invite", "{\"uids\": [\"" + Joiner + "\"]}");
+        Assert.Equal(room, (await Next(joiner, f => SocketProtocol.KindOf(f) == SocketFrameKind.RoomJoin)).GetUtfString(SocketProtocol.RoomName));
+        Drevik.Chat.ChatMessage accepted = Notice(await Next(founder, IsLine));
+        Assert.Equal(("fsqc_notice_accepted", Drevik.Chat.ChatMessage.MessageToRoomBackgroundType.Green), (accepted.message, accepted.back_type));
+
+        await Run(Founder, "squad_kick", "{\"uid\": \"" + Joiner + "\"}");
+        SocketParams kicked = await Next(joiner, f => f.GetUtfString(SocketProtocol.Command) == "kicked_from_squad");
+        Assert.Equal(room, kicked.GetObject(SocketProtocol.Params)!.GetUtfString("squad_room_name"));
+        Assert.Equal(Joiner, (await Next(founder, f => SocketProtocol.KindOf(f) == SocketFrameKind.UserExitRoom)).GetUtfString(SocketProtocol.Who));
+        Drevik.Chat.ChatMessage notice = Notice(await Next(founder, IsLine));
+        Assert.Equal(("fsqc_notice_kicked", Drevik.Chat.ChatMessage.MessageToRoomBackgroundType.Red), (notice.message, notice.back_type));
+        Assert.Equal([Founder], fixture.Server.Socket.Room(room)!.UserNames);
+        Assert.Null(fixture.Server.Socket.Squads.Member(Joiner));
+    }
+
+    private static bool IsLine(SocketParams frame) => SocketProtocol.KindOf(frame) == SocketFrameKind.PublicMessage;
+
+    private static Drevik.Chat.ChatMessage Notice(SocketParams frame) => Drevik.Chat.ChatMessage.FromJson(frame.GetText(SocketProtocol.Message)!);
 }

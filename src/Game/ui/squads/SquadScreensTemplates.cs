@@ -174,9 +174,27 @@ public static class SquadScreensTemplates
         panel.JoinRequestsScroll = List(b, requests, "JoinRequestsScroll", row, 0f, 90f);
         panel.RejectButton = Btn(b, requests, "RejectButton", new Vector2(0.5f, 0f), new Vector2(-150f, 45f), new Vector2(260f, 64f));
         panel.AcceptButton = Btn(b, requests, "AcceptButton", new Vector2(0.5f, 0f), new Vector2(150f, 45f), new Vector2(260f, 64f));
+        panel.RequestsPointer = RequestsPointer(b, requests, panel.JoinRequestsScroll);
         requests.SetActive(false);
         panel.LoadingText = Txt(b, root, "LoadingText", 30f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 60f));
         return panel;
+    }
+
+    // Up and down at the list's right edge, each with the count of requests out of view that way.
+    private static Requests.UILostApprenticeRequestsPointer RequestsPointer(TemplateBuilder b, GameObject requests, UIScrollList list)
+    {
+        GameObject holder = b.Child(requests, "LostRequestsPointer");
+        Place(holder.AddComponent<RectTransform>(), new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(70f, 400f));
+        Requests.UILostApprenticeRequestsPointer pointer = holder.AddComponent<Requests.UILostApprenticeRequestsPointer>();
+        pointer.ScrollToControll = list;
+        pointer.UpButton = Btn(b, holder, "UpButton", new Vector2(0.5f, 1f), new Vector2(0f, -35f), new Vector2(64f, 64f));
+        pointer.UpButton.Text = "▲";
+        pointer.UpCounter = Txt(b, pointer.UpButton.GameObject, "UpCounter", 20f, Gold, new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(40f, 26f));
+        pointer.DownButton = Btn(b, holder, "DownButton", new Vector2(0.5f, 0f), new Vector2(0f, 35f), new Vector2(64f, 64f));
+        pointer.DownButton.Text = "▼";
+        pointer.DownCounter = Txt(b, pointer.DownButton.GameObject, "DownCounter", 20f, Gold, new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(40f, 26f));
+        pointer.HideButtons();
+        return pointer;
     }
 
     public static UISquadMemberItemWidget BuildMemberRow(TemplateBuilder b, GameObject root)

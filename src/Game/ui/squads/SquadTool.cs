@@ -7,6 +7,7 @@ using Drevik.UI.Home;
 using Drevik.UI.Root;
 using Drevik.UI.Squads.Create;
 using Drevik.UI.Squads.Info;
+using Drevik.UI.Squads.Requests;
 using Drevik.UI.Squads.Search;
 using Drevik.UI.Squads.Top;
 using Drevik.UI.Tools;
@@ -36,6 +37,8 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
     public const string TopSquadsTabTag = "ToSquadsTabTag";
     public const string TopSquadsTabName = "TopSquadsTab";
     public const string MembersTabName = "MembersTab";
+    public const string ApprenticesTabName = "ApprenticesTab";
+    public const string ApprenticesIcon = "ui_icon_apprentices";
     public const string SquadSearchTabName = "SquadSearchTab";
     public const string RecommendedTabName = "Recommended";
     public const string SearchTabName = "Search";
@@ -48,6 +51,7 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
     {
         StartTabName = startTabName ?? "";
         Remembered.TabName = StartTabName;
+        SquadCounters.Current.Add(GameScope.Current.Get<SquadApprenticesCounter>());
     }
 
     /// <summary>The last tab index chosen in this run.</summary>
@@ -88,9 +92,41 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
             GlobalChatTab(),
             TopTab(),
             new UWData.TabButtonSetup { TabName = MembersTabName, ButtonWidth = TabButtonsWidth100, ImageId = "ui_icon_squad_members", ClickedCallback = MembersTabHandler },
+            .. ApprenticesTab(),
             new UWData.TabButtonSetup { TabName = SquadSearchTabName, ButtonWidth = TabButtonsWidth100, ImageId = "ui_icon_squad_search", ClickedCallback = SquadSearchTabHandler },
         ],
     };
+
+    /// <summary>The join-request tab, for the roles that answer requests: "+N" in its corner, off while none waits.</summary>
+    public UWData.TabButtonSetup[] ApprenticesTab()
+    {
+        if (SquadsHelper.OurSquadBasicInfo is not { } ours || !SquadMembersHelper.CanAcceptApprentices(ours.role))
+        {
+            return [];
+        }
+
+        int waiting = SquadsHelper.GetNewApprenticesCount();
+        return
+        [
+            new UWData.TabButtonSetup
+            {
+                TabName = ApprenticesTabName,
+                ButtonWidth = TabButtonsWidth100,
+                ImageId = ApprenticesIcon,
+                RightTopCounterValue = GameScope.Current.Get<SquadApprenticesCounter>().TabCounterText(waiting),
+                Disabled = waiting == 0,
+                ClickedCallback = ApprenticesTabHandler,
+            },
+        ];
+    }
+
+    public void ApprenticesTabHandler(UIFormSquadControl form, int index)
+    {
+        if (ChildTool is not SquadApprenticesTool)
+        {
+            TabHandler(form, index, new SquadApprenticesTool(GetFormProxy<UIFormSquadControl>(createIfNotExist: true)), changeIndex: true);
+        }
+    }
 
     public void TopSquadsTabHandler(UIFormSquadControl form, int index)
     {
@@ -448,6 +484,9 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
             case MembersTabName:
                 MembersTabHandler(form, index);
                 break;
+            case ApprenticesTabName:
+                ApprenticesTabHandler(form, index);
+                break;
             case TopSquadsTabName:
                 TopSquadsTabHandler(form, index);
                 break;
@@ -461,6 +500,8 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
             SetupFormTabs(form);
         }
 
+        // The waiting requests come with the squad's record.
+        SquadCounters.Current.NotifyChanged();
         RefreshMainToolMainButtonCounter();
     }
 

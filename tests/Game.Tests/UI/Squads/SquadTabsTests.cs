@@ -67,7 +67,7 @@ public sealed class SquadTabsTests : IDisposable
         SquadScreensRig.SetOwnSquad(7, 0);
         (MainTool main, UIFormSquadControl form) = Open();
         SquadTool page = main.SquadTool!;
-        Assert.Equal([SquadTool.GlobalChatTabName, SquadTool.TopSquadsTabName, SquadTool.MembersTabName, SquadTool.SquadSearchTabName], form.Data!.TabButtons!.Select(t => t.TabName));
+        Assert.Equal([SquadTool.GlobalChatTabName, SquadTool.TopSquadsTabName, SquadTool.MembersTabName, SquadTool.ApprenticesTabName, SquadTool.SquadSearchTabName], form.Data!.TabButtons!.Select(t => t.TabName));
 
         // The squad's record is asked for; the panel shows before it comes.
         page.SelectChatTab();
@@ -79,6 +79,45 @@ public sealed class SquadTabsTests : IDisposable
         UISquadInfoContentWidget panel = members.Panel!;
         Assert.True(panel.GameObject.ActiveInHierarchy);
         Assert.True(panel.MenuButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_join_request_tab_shows_the_requests_with_the_answer_buttons_on_and_its_pointer_unlocked()
+    {
+        SquadScreensRig.SetOwnSquad(7, 0);
+        (MainTool main, UIFormSquadControl form) = Open();
+        SquadTool page = main.SquadTool!;
+        var record = new Engine.Json.JsonMap
+        {
+            ["id"] = 7,
+            ["name"] = "Ours",
+            ["type"] = 1,
+            ["badge"] = new Engine.Json.JsonMap { ["bp"] = "AQIDBAUG" },
+            ["members"] = new[]
+            {
+                new Engine.Json.JsonMap { ["uid"] = "w", ["name"] = "Wolfram", ["type"] = 0 },
+                new Engine.Json.JsonMap { ["uid"] = "a1", ["name"] = "Asker1", ["type"] = 3 },
+                new Engine.Json.JsonMap { ["uid"] = "a2", ["name"] = "Asker2", ["type"] = 3 },
+            },
+        };
+        Drevik.Meta.Squads.SquadsHelper.FillSquadInfo(new Drevik.Protocol.Qb_ServerResponse
+        {
+            system = new Drevik.Protocol.Qb_SystemResponse { squad_id = 7 },
+            squad = new Engine.Json.JsonMap { ["id"] = 7, ["name"] = "Ours", ["role"] = 0, ["badge"] = new Engine.Json.JsonMap { ["bp"] = "AQIDBAUG" } },
+            squads = new Engine.Json.JsonMap { ["7"] = record },
+        });
+        page.SetupFormTabs(form);
+        Assert.Equal("+2", form.Data!.GetTabButtonSetupByName(SquadTool.ApprenticesTabName)!.RightTopCounterValue);
+
+        page.ApprenticesTabHandler(form, form.Data.GetTabIndex(SquadTool.ApprenticesTabName));
+        host.Step(5);
+
+        Drevik.UI.Squads.Requests.SquadApprenticesTool requests = Assert.IsType<Drevik.UI.Squads.Requests.SquadApprenticesTool>(page.ChildTool);
+        UISquadInfoContentWidget panel = requests.Panel!;
+        Assert.True(panel.JoinRequestsContent!.ActiveInHierarchy);
+        Assert.True(panel.AcceptButton!.interactable && panel.RejectButton!.interactable);
+        Assert.False(panel.RequestsPointer!.Locked);
+        Assert.Same(panel.JoinRequestsScroll, panel.RequestsPointer.ScrollToControll);
     }
 
     private (MainTool Main, UIFormSquadControl Form) Open()

@@ -1,3 +1,4 @@
+using Drevik.Accounts;
 using Drevik.Meta.Squads;
 using Drevik.Meta.Squads.Commands;
 using Drevik.Save.Prefs;
@@ -5,6 +6,7 @@ using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Dialogs;
 using Drevik.UI.Forms;
+using Drevik.UI.Profile;
 using Drevik.UI.Root;
 using Drevik.UI.Tools;
 using Drevik.UI.Widgets;
@@ -26,6 +28,7 @@ public sealed class SquadInfoTool : ToolBase
     public const int MEMBER_STATS_SCORE = 1;
 
     private readonly UIFormProxy? proxy;
+    private readonly List<(SquadMemberMenuItem Item, SquadMenuLook Look)> memberMenu = [];
     private UISquadInfoContentWidget? subscribedPanel;
 
     public SquadInfoTool(int squadId, UIFormProxy? proxy)
@@ -41,6 +44,11 @@ public sealed class SquadInfoTool : ToolBase
     public SquadInfo? SquadData { get; private set; }
 
     public int MembersStatsStatus { get; private set; }
+
+    /// <summary>The row whose menu was opened last, and its member.</summary>
+    public UISquadMemberItemWidget? MemberWidget { get; private set; }
+
+    public SquadMember? MemberData { get; private set; }
 
     /// <summary>The panel the tool fills, in the squad page's form or in its own.</summary>
     public UISquadInfoContentWidget? Panel =>
@@ -198,6 +206,74 @@ public sealed class SquadInfoTool : ToolBase
             ]);
     }
 
+    /// <summary>A member row's menu: the profile, and inside the own squad what the player's rank may do to the member's.</summary>
+    public void MemberMenuClickHandler(UISquadMemberItemWidget row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        MemberWidget = row;
+        MemberData = row.Data;
+        ComposeMemberMenu(MemberData, memberMenu);
+        var items = new List<SquadMenu.Item>(memberMenu.Count);
+        foreach ((SquadMemberMenuItem item, SquadMenuLook look) in memberMenu)
+        {
+            // The message screen adds its own entry; until it is there the menu goes on with the next one.
+            if (item == SquadMemberMenuItem.Message)
+            {
+                continue;
+            }
+
+            items.Add(new SquadMenu.Item(SquadRoleCommands.Text(item), () => MemberMenuAction(item), look));
+        }
+
+        SquadMenu.Show(row.MenuButtonPopupPosition, 0.5f, MENU_BUTTON_WIDTH, items);
+    }
+
+    /// <summary>The member menu's entries for a member of the squad shown, by the player's role and the member's.</summary>
+    public void ComposeMemberMenu(SquadMember? member, List<(SquadMemberMenuItem Item, SquadMenuLook Look)> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        SquadBasicInfo? ours = SquadsHelper.OurSquadBasicInfo;
+        bool ownSquad = SquadScreensSource.IsInSquad && ours is not null && ours.id == (SquadData?.id ?? SquadId);
+        string name = member?.name ?? "";
+        var input = new SquadMemberMenuComposer.Input(
+            ours?.role ?? (int)SquadMemberRole.recruit,
+            member?.type ?? (int)SquadMemberRole.recruit,
+            ownSquad && member is not null,
+            IsOurs(member),
+            SquadHelperExtentions.GetSquadMembersCount(SquadData),
+            ownSquad && member is not null && SquadsHelper.CommanderSquadMessageAvailable(name));
+        SquadMemberMenuComposer.Compose(input, into);
+    }
+
+    /// <summary>What a member menu entry does once the menu is hidden.</summary>
+    public void MemberMenuAction(SquadMemberMenuItem item)
+    {
+        if (item == SquadMemberMenuItem.Profile)
+        {
+            ShowProfile();
+            return;
+        }
+
+        if (MemberData is not { } member || SquadRoleCommands.Confirmation(item) is not { } ask)
+        {
+            return;
+        }
+
+        // The question is filled when the box is, with the name as it stands then.
+        Confirm(ask.Title, L10N.Format(ask.Question, QbText.EscapeMarkup(member.GetDisplayName())), () => SquadRoleCommands.Command(item, member.name ?? "")?.ExecuteAction(true));
+    }
+
+    /// <summary>The member's profile; nothing once the row holds no member.</summary>
+    public void ShowProfile()
+    {
+        if (MemberWidget?.Data is not { } member)
+        {
+            return;
+        }
+
+        AddChildTool(new UserProfileTool(member.name, null), static added => added.SetupTool());
+    }
+
     public void LeaveSquadHandler()
     {
         string name = QbText.EscapeMarkup(SquadData?.name ?? "");
@@ -237,6 +313,17 @@ public sealed class SquadInfoTool : ToolBase
         GameMain.OnFameChangedEvent -= RefreshMembers;
     }
 
+    private static bool IsOurs(SquadMember? member)
+    {
+        if (member is null || !UserInfo.isInstantinated || UserInfo.get is not { } user)
+        {
+            return false;
+        }
+
+        return (member.name is { Length: > 0 } name && (name == user.userName || name == user.uniqueIdentifier))
+            || (member.uid.Length > 0 && member.uid == user.uniqueIdentifier);
+    }
+
     private static string JoinQuestion(SquadInfo squad) =>
         L10N.GetLocalizedL10NInfoWithParams("fsqc_join_squad_question_format", QbText.EscapeMarkup(squad.name));
 
@@ -270,6 +357,7 @@ public sealed class SquadInfoTool : ToolBase
         UnsubscribeFromContentEvents();
         subscribedPanel = panel;
         panel.MenuClickEvent.Subscribe(OnMenu);
+        panel.MemberMenuClickEvent.Subscribe(OnMemberMenu);
         panel.JoinEvent.Subscribe(OnJoin);
         panel.ViewEvent.Subscribe(OnView);
         panel.RequestJoinEvent.Subscribe(OnRequest);
@@ -285,6 +373,7 @@ public sealed class SquadInfoTool : ToolBase
         }
 
         panel.MenuClickEvent.Unsubscribe(OnMenu);
+        panel.MemberMenuClickEvent.Unsubscribe(OnMemberMenu);
         panel.JoinEvent.Unsubscribe(OnJoin);
         panel.ViewEvent.Unsubscribe(OnView);
         panel.RequestJoinEvent.Unsubscribe(OnRequest);
@@ -293,6 +382,14 @@ public sealed class SquadInfoTool : ToolBase
     }
 
     private void OnMenu(UIEventArgs args) => MenuClickHandler();
+
+    private void OnMemberMenu(UIEventArgs args)
+    {
+        if (UIEventArgsWithObj.Get(args, out UISquadMemberItemWidget? row) && row is not null)
+        {
+            MemberMenuClickHandler(row);
+        }
+    }
 
     private void OnJoin(UIEventArgs args) => JoinSquadHandler();
 

@@ -110,6 +110,9 @@ public sealed class UISquadInfoContentWidget : UIBase
 
     public UIScrollList? JoinRequestsScroll { get; set; }
 
+    /// <summary>Counts the requests scrolled out of view beside the request list.</summary>
+    public Requests.UILostApprenticeRequestsPointer? RequestsPointer { get; set; }
+
     public RectTransform? MenuPopupPosition { get; set; }
 
     public RectTransform? FameButtonsLayout { get; set; }
