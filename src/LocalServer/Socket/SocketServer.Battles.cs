@@ -90,6 +90,7 @@ public sealed partial class SocketServer
         int battle = Interlocked.Increment(ref lastBattleId);
         var room = new SocketChatRoom(BattleRoomIdBase + battle, BattleRoomName(battle), BattleGroup);
         room.IntVariables[BattleIdVariable] = battle;
+        room.Players = seated.Select(s => s.User!).ToList();
         rooms[room.Name] = room;
         foreach (SocketSession session in seated)
         {
@@ -99,9 +100,9 @@ public sealed partial class SocketServer
         return battle;
     }
 
-    /// <summary>The players of a battle room, in the order they were seated; empty for no such room.</summary>
+    /// <summary>The players still in a battle room, in the order they were seated; empty for no such room.</summary>
     public IReadOnlyList<string> BattleRoomUsers(int battleId) =>
-        Room(BattleRoomName(battleId)) is { Group: BattleGroup } room ? room.Users.Keys.ToList() : [];
+        Room(BattleRoomName(battleId)) is { Group: BattleGroup } room ? room.Players.Where(room.Users.ContainsKey).ToList() : [];
 
     /// <summary>
     /// Stage admin: tells the battle room's players the battle's state ("battle_changed"): the first seated player is
@@ -115,7 +116,7 @@ public sealed partial class SocketServer
             return 0;
         }
 
-        List<string> players = room.Users.Keys.ToList();
+        List<string> players = room.Players.Where(room.Users.ContainsKey).ToList();
         SocketParams data = new SocketParams()
             .PutInt("battleId", battleId)
             .PutUtfString("red_name", players.ElementAtOrDefault(0) ?? "")
