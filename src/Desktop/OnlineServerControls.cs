@@ -50,6 +50,48 @@ internal sealed class OnlineServerControls(Func<Drevik.LocalServer.LocalGameServ
         return "Test squad " + squad + " made with the ghost player.";
     }
 
+    public string GhostUid => GhostPlayer.Uid;
+
+    public string OpenGhostBattle(string uid)
+    {
+        if (up() is not { } host)
+        {
+            return "No local socket server.";
+        }
+
+        ghost ??= GhostPlayer.StartAsync(host);
+        if (!ghost.IsCompleted)
+        {
+            return "The ghost player is logging in; press again.";
+        }
+
+        if (ghost.IsFaulted)
+        {
+            ghost = null;
+            return "The ghost player could not log in.";
+        }
+
+        int battle = host.Socket.OpenBattleRoom(uid, GhostPlayer.Uid);
+        return battle < 0 ? "The player is not logged in to the socket server." : "Battle room " + battle + " opened with the ghost player.";
+    }
+
+    public string BattleChanged(int battleId, int status)
+    {
+        int told = up()?.Socket.PushBattleChanged(battleId, status, "{\"battle_type\": 1}") ?? 0;
+        return told == 0 ? "No battle room " + battleId + "." : "Battle " + battleId + " is now in state " + status + " (" + told + " told).";
+    }
+
+    public string CloseBattle(int battleId)
+    {
+        int left = up()?.Socket.CloseBattleRoom(battleId) ?? 0;
+        return left == 0 ? "No battle room " + battleId + "." : "Battle room " + battleId + " closed (" + left + " left).";
+    }
+
+    public string BattleJoinDisabled(string uid) =>
+        up()?.Socket.PushBattleJoinDisabled(uid, DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 60) == true
+            ? "Battle joins disabled for a minute."
+            : "The player is not logged in to the socket server.";
+
     public bool KickFromSquad(string uid, bool silent) => up()?.Socket.RemoveFromSquad(uid, silent) ?? false;
 
     public bool SquadChanged(string uid)

@@ -69,7 +69,8 @@ public sealed partial class BattleRoomScene
             for (int room = first; room <= rooms; room++)
             {
                 LevelAttribs? row = tables.LevelAttribsRepresentation.GetConfigItemById(tables.LevelAttribsRepresentation.InitActivityData(setup.code).GetID(room));
-                foreach (string id in row?.IDs ?? [])
+                // The timed duel's waves draw from three lists.
+                foreach (string id in (row?.IDs ?? []).Concat(row?.IDs1 ?? []).Concat(row?.IDs2 ?? []))
                 {
                     if (ids.Add(id))
                     {

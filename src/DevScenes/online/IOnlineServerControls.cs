@@ -45,4 +45,19 @@ internal interface IOnlineServerControls
 
     /// <summary>The name of the ghost's friend room.</summary>
     string GhostFriendRoomName { get; }
+
+    /// <summary>The ghost player's uid on the socket server.</summary>
+    string GhostUid { get; }
+
+    /// <summary>Opens a battle room for the player and the ghost player (logged in once); answers what happened.</summary>
+    string OpenGhostBattle(string uid);
+
+    /// <summary>Tells the battle room's players the battle's state; answers what happened.</summary>
+    string BattleChanged(int battleId, int status);
+
+    /// <summary>Closes the battle room: its players leave and hear it; answers what happened.</summary>
+    string CloseBattle(int battleId);
+
+    /// <summary>Tells the player that joining battles is disabled for a minute; answers what happened.</summary>
+    string BattleJoinDisabled(string uid);
 }

@@ -12,7 +12,7 @@ namespace Drevik.DevScenes.Online;
 /// The game's socket-server connection, live: its state, attempts, back-off, the watchdog's limit, the lag and the
 /// latest client events. Keys drop the socket, stop and start the socket server, kick or ban the player, toggle
 /// the UDP skip, resolve the host, dump the watchdog and reconnect; Escape goes back. The game runs beneath it.
-/// Below, the room service's panel and the chat panel with their own keys.
+/// Below, the room service's panel, the battle rooms' panel and the chat panel with their own keys.
 /// </summary>
 internal sealed class OnlineScene : Behaviour
 {
@@ -23,6 +23,7 @@ internal sealed class OnlineScene : Behaviour
     private readonly DebugTextLines lines = new(lineHeight: 17f, fontSize: 13f, titleGap: 10f);
     private readonly OnlineChatPanel chat = new();
     private readonly OnlineRoomPanel rooms = new();
+    private readonly OnlineBattlePanel battles = new();
     private OnlineEventLog? events;
     private string outcome = "";
 
@@ -83,6 +84,12 @@ internal sealed class OnlineScene : Behaviour
         // While a line is typed, its letters are not the keys below.
         if (chat.Typing)
         {
+            return;
+        }
+
+        if (battles.Keys(manager, server, uid) is { } battleSaid)
+        {
+            outcome = battleSaid;
             return;
         }
 
@@ -158,6 +165,7 @@ internal sealed class OnlineScene : Behaviour
         }
 
         text.AddRange(OnlineRoomPanel.Lines(photon, server));
+        text.AddRange(OnlineBattlePanel.Lines(manager));
         text.AddRange(chat.Lines(manager));
 
         return text;

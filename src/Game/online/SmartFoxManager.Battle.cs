@@ -16,6 +16,9 @@ public sealed partial class SmartFoxManager
     /// <summary>The socket server's room group of battle rooms.</summary>
     public const string BattleGroup = "battle";
 
+    /// <summary>The int room variable that names a battle room's battle.</summary>
+    public const string BattleIdVariable = "battle_id";
+
 #pragma warning disable IDE1006 // the battle state's names as the match code reads them
     private int _mCurrentBattleRoomId = BATTLE_UNDEFINED;
     private int _lastLeftBattleRoom = BATTLE_UNDEFINED;
@@ -284,6 +287,25 @@ public sealed partial class SmartFoxManager
         }
 
         return request;
+    }
+
+    /// <summary>Leaves every joined battle room; the battle this client knew of is forgotten at once.</summary>
+    public void LeaveBattleRoom()
+    {
+        if (!SfStateMachingInOkStateWithLog("LeaveBattleRoom"))
+        {
+            return;
+        }
+
+        qbLog.Info(Tag, "Leaving battle room");
+        _mCurrentBattleRoomId = BATTLE_UNDEFINED;
+        ResetCurrentBattle();
+        foreach (SocketRoom room in joinedRooms.Values.Where(r => r.GroupId == BattleGroup).ToList())
+        {
+            int battleId = room.IntVariables.TryGetValue(BattleIdVariable, out int id) ? id : BATTLE_UNDEFINED;
+            qbLog.Info(Tag, "Leaving battle room " + battleId.ToString(CultureInfo.InvariantCulture));
+            client?.LeaveRoom(room.Id);
+        }
     }
 
     /// <summary>Asks the server to pass a request on to the game server's route <paramref name="path"/>; answered by "proxy_reply".</summary>

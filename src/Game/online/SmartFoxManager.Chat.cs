@@ -561,8 +561,15 @@ public sealed partial class SmartFoxManager
     {
         joinedRooms[room.Id] = room;
         roomUsers[room.Id] = users.Select(u => new SocketUser(u)).ToList();
-        if (room.GroupId == "battle")
+        if (room.GroupId == BattleGroup)
         {
+            if (!room.IntVariables.TryGetValue(BattleIdVariable, out int battleId))
+            {
+                qbLog.Warn(Tag, "Battle room " + room.Name + " joined without its " + BattleIdVariable + " variable");
+                battleId = BATTLE_UNDEFINED;
+            }
+
+            OnBattleRoomJoined(room.Name, battleId);
             return;
         }
 

@@ -24,4 +24,10 @@ public sealed class SocketChatRoom
 
     /// <summary>The server's own users shown present in the room; they hold no session.</summary>
     internal ConcurrentDictionary<string, bool> ServerUsers { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>A battle room's players in the order they were seated (red first); empty for a chat room.</summary>
+    internal IReadOnlyList<string> Players { get; set; } = [];
+
+    /// <summary>The room's int variables, sent with each join (a battle room's "battle_id").</summary>
+    internal ConcurrentDictionary<string, int> IntVariables { get; } = new(StringComparer.Ordinal);
 }

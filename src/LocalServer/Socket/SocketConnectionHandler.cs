@@ -169,6 +169,13 @@ public sealed class SocketConnectionHandler : ConnectionHandler
             case SocketFrameKind.ExtensionRequest:
                 Extension(session, frame);
                 return;
+            case SocketFrameKind.LeaveRoom:
+                if (server.LeaveRoom(session, frame) is { } leaveRefusal)
+                {
+                    Refuse(session, leaveRefusal.Code, leaveRefusal.Text);
+                }
+
+                return;
             case SocketFrameKind.PublicMessage:
                 if (server.PublicMessage(session, frame) is { } refusal)
                 {

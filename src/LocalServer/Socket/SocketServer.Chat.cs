@@ -82,12 +82,30 @@ public sealed partial class SocketServer
             room.Users[user] = session;
         }
 
-        session.Send(SocketProtocol.Frame(SocketFrameKind.RoomJoin)
+        SocketParams join = SocketProtocol.Frame(SocketFrameKind.RoomJoin)
             .PutInt(SocketProtocol.RoomId, room.Id)
             .PutUtfString(SocketProtocol.RoomName, room.Name)
             .PutUtfString(SocketProtocol.Group, room.Group)
-            .PutUtfStringArray(SocketProtocol.Users, room.Users.Keys.Concat(room.ServerUsers.Keys.Where(u => !room.Users.ContainsKey(u))).ToArray()));
-        session.Send(SocketProtocol.ExtensionResponse(RoomHistory, HistoryPage(room, null, firstBatch: true)));
+            .PutUtfStringArray(SocketProtocol.Users, room.Users.Keys.Concat(room.ServerUsers.Keys.Where(u => !room.Users.ContainsKey(u))).ToArray());
+        if (!room.IntVariables.IsEmpty)
+        {
+            var variables = new SocketParams();
+            foreach ((string name, int value) in room.IntVariables.OrderBy(v => v.Key, StringComparer.Ordinal))
+            {
+                variables.PutInt(name, value);
+            }
+
+            join.PutObject(SocketProtocol.Vars, variables);
+        }
+
+        session.Send(join);
+
+        // A battle room carries no chat, so it has no history to page.
+        if (room.Group != BattleGroup)
+        {
+            session.Send(SocketProtocol.ExtensionResponse(RoomHistory, HistoryPage(room, null, firstBatch: true)));
+        }
+
         foreach (SocketSession other in others)
         {
             other.Send(RoomEvent(SocketFrameKind.UserEnterRoom, room, user));

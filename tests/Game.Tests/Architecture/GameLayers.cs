@@ -21,7 +21,7 @@ internal static class GameLayers
         new("model", "Drevik.Model", "Drevik.Meta.Quests"),
         new("meta", "Drevik.Meta", "Drevik.Tutorial"),
         new("player", "Drevik.Save.Local", "Drevik.Accounts"),
-        new("battle", "Drevik.Battle", "Drevik.Meta.Pass.Quests"),
+        new("battle", "Drevik.Battle", "Drevik.Meta.Pass.Quests", "Drevik.Online.MatchDefence"),
         new("connection", "Drevik.Connection"),
         new("text", "Drevik.Text.Styled"),
         new("ui", "Drevik.UI", "Vostek", "Quorbin.Utils.UI", "Drevik.Meta.Pass.Events"),

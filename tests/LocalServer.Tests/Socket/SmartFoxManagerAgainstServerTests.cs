@@ -232,4 +232,40 @@ public sealed class SmartFoxManagerAgainstServerTests : IAsyncLifetime
         probe.Stop();
         return port;
     }
+
+    [Fact]
+    public void ABattleRoomJoinedNamesItsBattleTheClientLeavesItAndAServerCloseIsOneForcedLeave()
+    {
+        SmartFoxManager manager = Manager();
+        var heard = new List<string>();
+        Action<string, int> joined = (room, battle) => heard.Add("joined " + room + " " + battle);
+        Action<int, string, bool> left = (battle, _, error) => heard.Add("forced " + battle + " " + error);
+        SmartFoxManager.onBattleRoomJoined += joined;
+        SmartFoxManager.onBattleRoomForceLeave += left;
+        try
+        {
+            manager.InitializeAndConnect();
+            PumpUntil(manager, () => manager.State == SfState.TcpOk);
+            SocketServer socket = fixture.Server.Socket;
+
+            int first = socket.OpenBattleRoom(Uid);
+            PumpUntil(manager, () => manager.CurrentBattleRoomId == first);
+            manager.LeaveBattleRoom();
+            PumpUntil(manager, () => socket.Room(SocketServer.BattleRoomName(first)) is null);
+            Assert.Equal(SmartFoxManager.BATTLE_UNDEFINED, manager.CurrentBattleRoomId);
+
+            int second = socket.OpenBattleRoom(Uid);
+            PumpUntil(manager, () => manager.CurrentBattleRoomId == second);
+            socket.CloseBattleRoom(second);
+            PumpUntil(manager, () => heard.Count == 3);
+
+            Assert.Equal(["joined battle_" + first + " " + first, "joined battle_" + second + " " + second, "forced " + second + " False"], heard);
+            Assert.Equal((SmartFoxManager.BATTLE_UNDEFINED, second), (manager.CurrentBattleRoomId, manager.LastLeftBattleRoom));
+        }
+        finally
+        {
+            SmartFoxManager.onBattleRoomJoined -= joined;
+            SmartFoxManager.onBattleRoomForceLeave -= left;
+        }
+    }
 }

@@ -5,7 +5,8 @@ namespace Drevik.Meta.Multiplayer;
 
 /// <summary>
 /// The part of the player's world a partner's client may see in a room: the stats, the selected card, the cards,
-/// the equipment and the skins. Nothing else of the save (purchases, inbox, ids) leaves the device.
+/// the equipment, the skins owned and worn, and the learnt talents; the partner's copy of the hero is set up from
+/// exactly these. Nothing else of the save (purchases, inbox, ids) leaves the device.
 /// </summary>
 public static class MultiplayerWorld
 {
@@ -40,6 +41,8 @@ public static class MultiplayerWorld
         Copy(read, world, "cards", "cards");
         Copy(read, world, "equip", "equip");
         Copy(read, world, "skins", "skins");
+        Copy(read, world, "skins_enabled", "skins_enabled");
+        Copy(read, world, "trees", "trees");
         return world;
     }
 

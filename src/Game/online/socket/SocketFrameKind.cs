@@ -39,7 +39,7 @@ public enum SocketFrameKind
     /// <summary>Server: what was wrong ("code" and "text"), then it closes.</summary>
     Error = 11,
 
-    /// <summary>Server: the user was placed in a room ("id", "name", "group", "users").</summary>
+    /// <summary>Server: the user was placed in a room ("id", "name", "group", "users", and the room's int variables as "vars").</summary>
     RoomJoin = 12,
 
     /// <summary>Server: another user entered one of the user's rooms ("room", "who").</summary>
@@ -47,4 +47,7 @@ public enum SocketFrameKind
 
     /// <summary>Server: a user left one of the user's rooms ("room", "who"); the user's own exit too.</summary>
     UserExitRoom = 14,
+
+    /// <summary>Client: leaves one of its battle rooms ("room"); the chat rooms are the server's to seat.</summary>
+    LeaveRoom = 15,
 }

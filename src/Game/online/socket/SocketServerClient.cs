@@ -102,6 +102,9 @@ public sealed class SocketServerClient
 
     public void InitUdp() => Send(SocketProtocol.Frame(SocketFrameKind.UdpInit));
 
+    /// <summary>Leaves the room of that id (a battle room; the server seats the chat rooms itself).</summary>
+    public void LeaveRoom(int room) => Send(SocketProtocol.Frame(SocketFrameKind.LeaveRoom).PutInt(SocketProtocol.Room, room));
+
     public void SendExtension(string command, SocketParams parameters) => Send(SocketProtocol.ExtensionRequest(command, parameters));
 
     /// <summary>Posts a chat line (its JSON) into a room.</summary>
@@ -200,7 +203,7 @@ public sealed class SocketServerClient
             case SocketFrameKind.RoomJoin when frame.KindOf(SocketProtocol.RoomId) == SocketValueKind.Int && frame.KindOf(SocketProtocol.RoomName) == SocketValueKind.Utf:
                 string group = frame.KindOf(SocketProtocol.Group) == SocketValueKind.Utf ? frame.GetUtfString(SocketProtocol.Group)! : "";
                 IReadOnlyList<string> users = frame.KindOf(SocketProtocol.Users) == SocketValueKind.UtfArray ? frame.GetUtfStringArray(SocketProtocol.Users)! : [];
-                OnRoomJoin?.Invoke(new SocketRoom(frame.GetInt(SocketProtocol.RoomId), frame.GetUtfString(SocketProtocol.RoomName)!, group), users);
+                OnRoomJoin?.Invoke(new SocketRoom(frame.GetInt(SocketProtocol.RoomId), frame.GetUtfString(SocketProtocol.RoomName)!, group) { IntVariables = IntVariables(frame) }, users);
                 break;
             case SocketFrameKind.UserEnterRoom when frame.KindOf(SocketProtocol.Room) == SocketValueKind.Int:
                 OnUserEnterRoom?.Invoke(frame.GetInt(SocketProtocol.Room), new SocketUser(frame.KindOf(SocketProtocol.Who) == SocketValueKind.Utf ? frame.GetUtfString(SocketProtocol.Who)! : ""));
@@ -231,5 +234,23 @@ public sealed class SocketServerClient
         qbLog.Internal(Tag, "[SFS ERROR] Protocol error: " + problem + "; the connection is dropped");
         Disconnect();
         OnConnectionLost?.Invoke(ConnectionLostReason.Other);
+    }
+
+    // A room's int variables; a variable of another kind is not one of them.
+    private static Dictionary<string, int> IntVariables(SocketParams frame)
+    {
+        var variables = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (frame.KindOf(SocketProtocol.Vars) == SocketValueKind.Object && frame.GetObject(SocketProtocol.Vars) is { } vars)
+        {
+            foreach (string key in vars.Keys)
+            {
+                if (vars.KindOf(key) == SocketValueKind.Int)
+                {
+                    variables[key] = vars.GetInt(key);
+                }
+            }
+        }
+
+        return variables;
     }
 }

@@ -37,7 +37,7 @@ public static class BattleWindowTemplates
         UITemplates.RegisterItem(nameof(QbLogicBattleMed), (b, root) => Stretch(root.AddComponent<RectTransform>()));
         foreach (string hud in new[] { QbLogicBattleMed.InBattleDisplay, QbLogicBattleMed.BattleChallenge, QbLogicBattleMed.BattleByDefenceTime })
         {
-            UITemplates.RegisterItem(QbLogicBattleMed.HudFolder + hud, (b, root) => Hud(b, root));
+            UITemplates.RegisterItem(QbLogicBattleMed.HudFolder + hud, (b, root) => Hud(b, root, hud == QbLogicBattleMed.BattleByDefenceTime));
         }
 
         UITemplates.RegisterItem(nameof(QbLogicLoadBattleMed), (b, root) =>
@@ -76,7 +76,7 @@ public static class BattleWindowTemplates
         return controller;
     }
 
-    private static void Hud(TemplateBuilder b, GameObject root)
+    private static void Hud(TemplateBuilder b, GameObject root, bool duelHeader)
     {
         Stretch(root.AddComponent<RectTransform>());
         QbMonoObject_InBattleDisplay hud = root.AddComponent<QbMonoObject_InBattleDisplay>();
@@ -99,6 +99,12 @@ public static class BattleWindowTemplates
         Label(b, panel, "Text_Value", 0f);
         Label(b, b.Child(panel, "Condition1"), "Text_Value", -40f);
         Label(b, b.Child(panel, "Condition2"), "Text_Value", -80f);
+        if (duelHeader)
+        {
+            // The timed duel's challenge finds its header under the panel it is given.
+            Drevik.Online.MatchDefence.MatchDefenceTemplates.BuildHeader(b, panel).GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -60f);
+        }
+
         panel.SetActive(false);
         hud.ChallengePanel = panelRect;
     }

@@ -1,5 +1,6 @@
 using Drevik.Battle.Session;
 using Drevik.Debug;
+using Drevik.Online.MatchDefence;
 
 namespace Drevik.Battle.Rooms.Chain;
 
@@ -25,6 +26,7 @@ public static class QbLogicRoomGenerators
             QbLogicGameMode.chall_104 => new QbLogicRoomGeneratorChallenge104(),
             QbLogicGameMode.bomb_dodge => new QbLogicRoomGeneratorBombDodge(),
             QbLogicGameMode.fly_dodge => new QbLogicRoomGeneratorFlyDodge(),
+            QbLogicGameMode.match_def_time => new QbLogicRoomGeneratorMatchDefenceTime(),
             _ => null,
         };
     }

@@ -1,4 +1,5 @@
 using Drevik.Online;
+using Drevik.Online.MatchDefence;
 using Drevik.UI.Framework;
 using Engine;
 using Engine.Tweening;

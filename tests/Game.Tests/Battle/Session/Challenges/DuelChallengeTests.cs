@@ -1,12 +1,12 @@
 using Drevik.Battle.Session.Challenges;
-using Drevik.Online;
+using Drevik.Online.MatchDefence;
 using Engine;
 
 namespace Game.Tests.Battle.Session.Challenges;
 
 public sealed class DuelChallengeTests : IDisposable
 {
-    private readonly ChallengeRoom room = new((1, ["106:3"]), (2, ["106:3"]));
+    private readonly ChallengeRoom room = new((1, ["106:3"]), (2, ["106:3"]), (3, ["106:75"]));
 
     public void Dispose() => room.Dispose();
 
@@ -63,5 +63,23 @@ public sealed class DuelChallengeTests : IDisposable
         room.Wait(3.1f);
 
         Assert.Equal((1, false), (room.Finished, room.Battle.bWin));
+    }
+
+    [Fact]
+    public void On_the_built_header_the_countdown_runs_from_01_15_to_00_00_and_the_bar_follows_the_scores()
+    {
+        Engine.Templates.Register("DuelPanel", b => MatchDefenceTemplates.BuildHeader(b, b.Root("DuelPanel")));
+        GameObject built = Engine.Templates.Instantiate("DuelPanel", room.Panel.Transform)!;
+        Qb_BtlMatchDefTimeCond header = built.GetComponentInChildren<Qb_BtlMatchDefTimeCond>()!;
+        room.Start(3);
+        Assert.Equal("01:15", header.Text_Time!.Text);
+
+        room.Battle.Challenge_SendEvent("MatchDefenceTime_me_updatescore", 30);
+        room.Battle.Challenge_SendEvent("MatchDefenceTime_other_updatescore", 10);
+        Assert.Equal(MatchDefenceTemplates.BarWidth * 3 / 4, header.Progress_Me!.SizeDelta.X);
+        room.Wait(74.5f);
+        Assert.Equal(("00:01", 0), (header.Text_Time.Text, room.Finished));
+        room.Wait(0.6f);
+        Assert.Equal(("00:00", 1, true), (header.Text_Time.Text, room.Finished, room.Battle.bWin));
     }
 }
