@@ -115,9 +115,9 @@ public sealed class ConfigLoaderLocaleTests : IDisposable
 
         Assert.False(Load("en", Locales(("en", english.Data))));
 
-        Assert.Equal(10, harness.Server.Hits(english.Data.md5));
-        Assert.Single(log.Find(qbLogLevels.ERROR, "[Load] ERROR loading config"));
         List<string> failures = log.Find(qbLogLevels.WARN, "[Load] Locale download ");
+        Assert.True(harness.Server.Hits(english.Data.md5) == 10, harness.Server.Hits(english.Data.md5) + " of 10 attempts reached the server: " + string.Join(" | ", failures));
+        Assert.Single(log.Find(qbLogLevels.ERROR, "[Load] ERROR loading config"));
         Assert.Equal(10, failures.Count);
         for (int attempt = 1; attempt < 10; attempt++)
         {
