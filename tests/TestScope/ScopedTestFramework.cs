@@ -16,9 +16,10 @@ public sealed class ScopedTestFramework : XunitTestFramework
         : base(messageSink)
     {
         // Tests side by side each hold a pool thread while they step frames; the loads and exchanges they wait
-        // for need threads at once, not at the pool's slow growth, or a loaded run races its own workers.
+        // for need threads at once, not at the pool's slow growth, or a loaded run races its own workers. A
+        // loopback exchange with a 10-s time-out once took 40 s in a loaded run: the floor leaves room for bursts.
         ThreadPool.GetMinThreads(out int workers, out int ports);
-        int floor = Math.Max(64, Environment.ProcessorCount * 4);
+        int floor = Math.Max(256, Environment.ProcessorCount * 16);
         ThreadPool.SetMinThreads(Math.Max(workers, floor), Math.Max(ports, floor));
     }
 
