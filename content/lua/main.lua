@@ -3352,3 +3352,16 @@ function debug_add_dna(_, cmd) return debug_add_currency(cmd, "count", "dna") en
 function debug_add_technology(_, cmd) return debug_add_currency(cmd, "amount", "technology") end
 
 function debug_add_diamond(_, cmd) return debug_add_currency(cmd, "amount", "Diamond") end
+
+-- "drevik_add_equip_test": count pieces of one Equipment row, held as found items are (a stacking kind on its one
+-- record). From 1 to MAX_ITEM_COUNT at a time.
+function debug_add_equip(_, cmd)
+    local equip_id = cmd.equip_id
+    if math.type(equip_id) ~= "integer" or get_from_config(nil, {"Equipment", tostring(equip_id)}) == nil then
+        return {code = "bad_param", key = "equip_id"}
+    end
+    if not whole(cmd.count, MAX_ITEM_COUNT) or cmd.count < 1 then return {code = "bad_param", key = "count"} end
+    local changes = {}
+    grant_equips({{EquipID = equip_id, Count = cmd.count}}, changes)
+    return {no_err_copy_to_cmd = true, lua_changes_client = changes}
+end

@@ -84,6 +84,46 @@ public sealed class DebugGrantsAgainstServerTests : IAsyncLifetime
         Assert.True(JsonTree.DeepEquals(JsonTree.Parse(before), JsonTree.Parse(JsonTree.Write(LibModel.instance.world))));
     }
 
+    // The built panel's equipment entries: a stacking kind adds ten to its record, whose count its label showed;
+    // any other piece becomes an item of its own, the same record on both sides.
+    [Fact]
+    public async Task An_equipment_entry_lands_once_on_both_sides()
+    {
+        await Start(stage: true);
+        Settle();
+        DebugPanelTool tool = BuiltPanel();
+        int spears = Pieces(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!), 10201);
+
+        Entry(tool, DebugPanelTool.DebugEquipments, "(Weapon scroll) +10 (5) ").Click();
+        Entry(tool, DebugPanelTool.DebugEquipments, "(Thorn Spear) +1 ").Click();
+        LibProcessor.instance.ProcessRequests(true);
+        Settle();
+
+        Assert.Equal(15, ServerInt("equip/list/ID_30101/Count"));
+        Assert.Equal(15, ClientInt("equip/list/ID_30101/Count"));
+        object? serverList = JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!);
+        Assert.Equal(spears + 1, Pieces(serverList, 10201));
+        Assert.True(JsonTree.DeepEquals(((IDictionary<string, object?>)((IDictionary<string, object?>)serverList!)["equip"]!)["list"], ((IDictionary<string, object?>)((IDictionary<string, object?>)LibModel.instance.world!)["equip"]!)["list"]));
+    }
+
+    // An unknown row, no piece or more than a thousand: the client's own run of the rule refuses it, nothing is queued.
+    [Theory]
+    [InlineData(99999, 1)]
+    [InlineData(30101, 0)]
+    [InlineData(30101, 1001)]
+    public async Task An_equipment_grant_the_rules_refuse_is_never_sent(int equipId, int count)
+    {
+        await Start(stage: true);
+        Settle();
+        string before = fixture.Server.Store.LoadWorld(UserId)!;
+
+        Assert.False(new AddDebugEquipItemAction(equipId, count).ExecuteAction(false));
+        Settle();
+
+        Assert.Equal(before, fixture.Server.Store.LoadWorld(UserId));
+        Assert.True(JsonTree.DeepEquals(JsonTree.Parse(before), JsonTree.Parse(JsonTree.Write(LibModel.instance.world))));
+    }
+
     [Fact]
     public async Task Off_stage_the_server_refuses_every_debug_grant_and_both_worlds_stay()
     {
@@ -93,12 +133,15 @@ public sealed class DebugGrantsAgainstServerTests : IAsyncLifetime
 
         Tap("Add redmin 1000");
         Tap("Add 100 DNA");
+        new AddDebugEquipItemAction(30101, 10).Execute(false, true, true, true);
+        LibProcessor.instance.ProcessRequests(true);
         Settle();
 
         Assert.Contains(fixture.LogLines, line => line.Contains("drevik_add_diamond is a debug command; only a stage server runs it", StringComparison.Ordinal));
         Assert.Equal(before, fixture.Server.Store.LoadWorld(UserId));
         Assert.Equal(ServerInt("save_data/userInfo/Diamond"), ClientInt("save_data/userInfo/Diamond"));
         Assert.Equal(ServerInt("save_data/userInfo/dna"), ClientInt("save_data/userInfo/dna"));
+        Assert.Equal(ServerInt("equip/list/ID_30101/Count"), ClientInt("equip/list/ID_30101/Count"));
     }
 
     private async Task Start(bool stage)
@@ -124,6 +167,20 @@ public sealed class DebugGrantsAgainstServerTests : IAsyncLifetime
         row.Handler(tool, item, row.Arg);
         LibProcessor.instance.ProcessRequests(true);
     }
+
+    private static DebugPanelTool BuiltPanel()
+    {
+        var tool = new DebugPanelTool(null);
+        tool.Init();
+        return tool;
+    }
+
+    private static DebugItem Entry(DebugPanelTool tool, string section, string labelEnd) =>
+        tool.DebugHelperInst.GetSection(section)!.Data.Single(i => i.Name.EndsWith(labelEnd, StringComparison.Ordinal));
+
+    private static int Pieces(object? world, int equipId) =>
+        ((IDictionary<string, object?>)((IDictionary<string, object?>)((IDictionary<string, object?>)world!)["equip"]!)["list"]!).Values
+            .Count(v => v is IDictionary<string, object?> item && item["EquipID"] is int id && id == equipId);
 
     private void Settle()
     {
