@@ -106,6 +106,56 @@ public sealed class DebugGrantsAgainstServerTests : IAsyncLifetime
         Assert.True(JsonTree.DeepEquals(((IDictionary<string, object?>)((IDictionary<string, object?>)serverList!)["equip"]!)["list"], ((IDictionary<string, object?>)((IDictionary<string, object?>)LibModel.instance.world!)["equip"]!)["list"]));
     }
 
+    // The time reward's clock goes back by the entry's seconds; the pass's season forgets its tokens and month.
+    [Theory]
+    [InlineData("drevik_first_time_reward", "1 hour", "time_reward/refresh/at", -3600)]
+    [InlineData("drevik_first_time_reward", "3 days", "time_reward/refresh/next_claim_at", -259200)]
+    [InlineData("start_season", "Reset Season", "pass/season/month", 0)]
+    public async Task A_clock_or_season_entry_changes_both_sides_alike(string before, string label, string path, int change)
+    {
+        await Start(stage: true);
+        Assert.True(DebugCatalogue.Debug(before).ExecuteAction(false));
+        if (label == "Reset Season")
+        {
+            Tap("Add 25 tokens");
+        }
+
+        LibProcessor.instance.ProcessRequests(true);
+        Settle();
+        int was = ServerInt(path);
+        Assert.Equal(label == "Reset Season" ? 25 : 0, ServerInt("pass/season/tokens"));
+
+        Tap(label);
+        Settle();
+
+        int expected = change == 0 ? 0 : was + change;
+        Assert.NotEqual(expected, was);
+        Assert.Equal(expected, ServerInt(path));
+        Assert.Equal(expected, ClientInt(path));
+        Assert.Equal(0, ServerInt("pass/season/tokens"));
+    }
+
+    // Clock shifts never run backwards or beyond a year; the client's own run refuses them, nothing is queued.
+    [Theory]
+    [InlineData("drevik_special_offers_add_day_test", "days", -1)]
+    [InlineData("drevik_first_offers_add_day_test", "days", 367)]
+    [InlineData("drevik_test_add_reward", "time_back", -60)]
+    public async Task A_clock_shift_out_of_range_is_never_sent(string command, string key, int value)
+    {
+        await Start(stage: true);
+        Assert.True(DebugCatalogue.Debug("drevik_first_time_reward").ExecuteAction(false));
+        LibProcessor.instance.ProcessRequests(true);
+        Settle();
+        string before = fixture.Server.Store.LoadWorld(UserId)!;
+
+        QbBasicAction action = DebugCatalogue.Debug(command);
+        action.AddParameter(key, value);
+        Assert.False(action.ExecuteAction(false));
+        Settle();
+
+        Assert.Equal(before, fixture.Server.Store.LoadWorld(UserId));
+    }
+
     // An unknown row, no piece or more than a thousand: the client's own run of the rule refuses it, nothing is queued.
     [Theory]
     [InlineData(99999, 1)]
