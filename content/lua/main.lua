@@ -3420,6 +3420,28 @@ function debug_reset_pass(_, _)
     return nil
 end
 
+-- "add_multiplayer_stars_test": stars toward the two-player chest.
+function debug_add_multiplayer_stars(_, cmd)
+    local amount, err = debug_amount(cmd, "amount")
+    if amount == nil then return err end
+    model_set("user", "multiplayer", "stars", model_get("user", "multiplayer", "stars") + amount)
+    return nil
+end
+
+-- "reset_multiplayer_stars_test": a new day for the two-player chest: the stars back to `amount` (none: 0) and a
+-- chest may be earned today again.
+function debug_reset_multiplayer_stars(_, cmd)
+    local amount = 0
+    if cmd.amount ~= nil then
+        local n, err = debug_amount(cmd, "amount")
+        if n == nil then return err end
+        amount = n
+    end
+    model_set("user", "multiplayer", "stars", amount)
+    model_set("user", "multiplayer", "can_get_box_today", 1)
+    return nil
+end
+
 -- "drevik_add_equip_test": count pieces of one Equipment row, held as found items are (a stacking kind on its one
 -- record). From 1 to MAX_ITEM_COUNT at a time.
 function debug_add_equip(_, cmd)

@@ -26,6 +26,8 @@ public static class DebugCommands
         "drevik_special_offers_add_day_test",
         "drevik_first_offers_add_day_test",
         "reset_pass_test",
+        "add_multiplayer_stars_test",
+        "reset_multiplayer_stars_test",
         "__this_action_produce_error",
         "drevik_upgrade_time_reward",
         "execute_quest",

@@ -135,6 +135,22 @@ public sealed class DebugGrantsAgainstServerTests : IAsyncLifetime
         Assert.Equal(0, ServerInt("pass/season/tokens"));
     }
 
+    [Fact]
+    public async Task The_star_entries_add_stars_and_a_new_day_takes_them_back_on_both_sides()
+    {
+        await Start(stage: true);
+
+        Tap("Add 10 stars");
+        Tap("Add 5 stars");
+        Settle();
+        Assert.Equal((15, 15), (ServerInt("user/multiplayer/stars"), ClientInt("user/multiplayer/stars")));
+
+        Tap("Сбросить звезды (новый день)");
+        Settle();
+        Assert.Equal((0, 0), (ServerInt("user/multiplayer/stars"), ClientInt("user/multiplayer/stars")));
+        Assert.Equal((1, 1), (ServerInt("user/multiplayer/can_get_box_today"), ClientInt("user/multiplayer/can_get_box_today")));
+    }
+
     // Clock shifts never run backwards or beyond a year; the client's own run refuses them, nothing is queued.
     [Theory]
     [InlineData("drevik_special_offers_add_day_test", "days", -1)]

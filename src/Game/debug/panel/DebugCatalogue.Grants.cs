@@ -50,6 +50,14 @@ public static partial class DebugCatalogue
         Button(S.TimeReward, "1 hour", RewindTimeReward, 3600),
         Button(S.TimeReward, UIDebugRewardEntries.UpgradeTimeRewardText, () => UIDebugRewardEntries.Send(new TimeRewardHelper.UpgradeTimeRewardAction())),
 
+        Button(S.MultiplayerGameSection, "Add 5 stars", AddMultiplayerStars, 5),
+        Button(S.MultiplayerGameSection, "Add 10 stars", AddMultiplayerStars, 10),
+        Button(S.MultiplayerGameSection, "Сбросить звезды (новый день)", () =>
+        {
+            DryRunFirst(Debug("reset_multiplayer_stars_test"));
+            LibProcessor.instance.ProcessRequests(true);
+            RefreshDualMode();
+        }),
         Switch(S.MultiplayerGameSection, "Test BOT Logic", () => DebugTool.TestBotLogic, value => DebugTool.TestBotLogic = value),
         Switch(S.MultiplayerGameSection, "Disable gen bot name", () => DebugTool.DisableGenBotName, value => DebugTool.DisableGenBotName = value),
 
@@ -127,6 +135,18 @@ public static partial class DebugCatalogue
 
     /// <summary>A debug command of the panel's own, with no parameters yet.</summary>
     public static QbBasicAction Debug(string name) => new(40101, 1, -1, null, name);
+
+    private static void AddMultiplayerStars(S tool, DebugItem item, object? arg)
+    {
+        QbBasicAction action = Debug("add_multiplayer_stars_test");
+        action.AddParameter("amount", (int)arg!);
+        DryRunFirst(action);
+        LibProcessor.instance.ProcessRequests(true);
+        RefreshDualMode();
+        tool.CloseHandler();
+    }
+
+    private static void RefreshDualMode() => GameMain.HomeTool?.DualModeTool?.RefreshDualModeContentItem(false);
 
     // The time reward's clock back by the entry's seconds; the panel closes first.
     private static void RewindTimeReward(S tool, DebugItem item, object? arg)
