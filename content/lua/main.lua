@@ -3352,3 +3352,105 @@ function debug_add_dna(_, cmd) return debug_add_currency(cmd, "count", "dna") en
 function debug_add_technology(_, cmd) return debug_add_currency(cmd, "amount", "technology") end
 
 function debug_add_diamond(_, cmd) return debug_add_currency(cmd, "amount", "Diamond") end
+
+-- The debug panel's clock shifts: a whole number of seconds or days, never negative, at most a year at a time.
+local DEBUG_SHIFT_MAX_DAYS = 366
+
+local function debug_days(cmd)
+    local days = cmd.days
+    if days == nil then days = 1 end
+    if math.type(days) ~= "integer" or days < 0 or days > DEBUG_SHIFT_MAX_DAYS then
+        return nil, {code = "bad_param", key = "days"}
+    end
+    return days, nil
+end
+
+-- "drevik_test_add_reward": the time reward's clock back by time_back seconds, as if that long had passed.
+function debug_rewind_time_reward(_, cmd)
+    local back = cmd.time_back
+    if math.type(back) ~= "integer" or back < 0 or back > DEBUG_SHIFT_MAX_DAYS * DAY_SEC then
+        return {code = "bad_param", key = "time_back"}
+    end
+    if model_get("time_reward", "data", "level") <= 0 then return {code = "time_reward_not_started"} end
+    model_set("time_reward", "refresh", "at", model_get("time_reward", "refresh", "at") - back)
+    model_set("time_reward", "refresh", "next_claim_at", model_get("time_reward", "refresh", "next_claim_at") - back)
+    return nil
+end
+
+-- "reset_retention_rewards": the month's daily rewards and bonus track made afresh, nothing claimed.
+function debug_reset_retention(_, cmd)
+    model_write_any(0, {"retention", "other", "month"})
+    return generate_retention_rewards(nil, cmd)
+end
+
+-- "increase_retention_reward_counter_test": the next daily reward opens as a new day would open it.
+function debug_retention_next_day(_, _)
+    retention_open_next(to_int(model_read_any({"retention", "other", "open_day"}), 0) + 1)
+    return nil
+end
+
+-- "drevik_special_offers_add_day_test": the running special offer's day and its next rotation `days` days earlier.
+function debug_special_offer_days(_, cmd)
+    local days, err = debug_days(cmd)
+    if days == nil then return err end
+    model_set("user", "special_offer", "valid_till", model_get("user", "special_offer", "valid_till") - days * DAY_SEC)
+    model_set("user", "special_offer", "next_refresh", model_get("user", "special_offer", "next_refresh") - days * DAY_SEC)
+    return nil
+end
+
+-- "drevik_first_offers_add_day_test": the first purchase bonus ends `days` days earlier; an offer never made or
+-- already over stays as it is.
+function debug_first_offer_days(_, cmd)
+    local days, err = debug_days(cmd)
+    if days == nil then return err end
+    local till = model_get("user", "first_offer", "valid_till")
+    if till > 0 then model_set("user", "first_offer", "valid_till", math.max(1, till - days * DAY_SEC)) end
+    return nil
+end
+
+-- "reset_pass_test": the running season forgets its month, tokens and claims, so "start_season" is due again.
+function debug_reset_pass(_, _)
+    if not pass_on() then return {code = "pass_off"} end
+    model_set("pass", "season", "month", 0)
+    model_set("pass", "season", "tokens", 0)
+    model_set("pass", "season", "total_tokens", 0)
+    model_set("pass", "season", "golden", 0)
+    model_set("pass", "reward", "claimed", 0)
+    model_set("pass", "reward", "claimed_golden", 0)
+    return nil
+end
+
+-- "add_multiplayer_stars_test": stars toward the two-player chest.
+function debug_add_multiplayer_stars(_, cmd)
+    local amount, err = debug_amount(cmd, "amount")
+    if amount == nil then return err end
+    model_set("user", "multiplayer", "stars", model_get("user", "multiplayer", "stars") + amount)
+    return nil
+end
+
+-- "reset_multiplayer_stars_test": a new day for the two-player chest: the stars back to `amount` (none: 0) and a
+-- chest may be earned today again.
+function debug_reset_multiplayer_stars(_, cmd)
+    local amount = 0
+    if cmd.amount ~= nil then
+        local n, err = debug_amount(cmd, "amount")
+        if n == nil then return err end
+        amount = n
+    end
+    model_set("user", "multiplayer", "stars", amount)
+    model_set("user", "multiplayer", "can_get_box_today", 1)
+    return nil
+end
+
+-- "drevik_add_equip_test": count pieces of one Equipment row, held as found items are (a stacking kind on its one
+-- record). From 1 to MAX_ITEM_COUNT at a time.
+function debug_add_equip(_, cmd)
+    local equip_id = cmd.equip_id
+    if math.type(equip_id) ~= "integer" or get_from_config(nil, {"Equipment", tostring(equip_id)}) == nil then
+        return {code = "bad_param", key = "equip_id"}
+    end
+    if not whole(cmd.count, MAX_ITEM_COUNT) or cmd.count < 1 then return {code = "bad_param", key = "count"} end
+    local changes = {}
+    grant_equips({{EquipID = equip_id, Count = cmd.count}}, changes)
+    return {no_err_copy_to_cmd = true, lua_changes_client = changes}
+end

@@ -9,7 +9,7 @@ namespace Drevik.LocalServer;
 /// </summary>
 public static class DebugCommands
 {
-    /// <summary>The debug panel's command names. The debug equipment grant is not among them: it shares its name with the in-battle shop's buy.</summary>
+    /// <summary>The debug panel's command names.</summary>
     public static FrozenSet<string> Names { get; } = new[]
     {
         "drevik_add_card_test",
@@ -19,6 +19,15 @@ public static class DebugCommands
         "drevik_add_diamond",
         "add_pass_tokens",
         "add_reward_test",
+        "drevik_add_equip_test",
+        "drevik_test_add_reward",
+        "reset_retention_rewards",
+        "increase_retention_reward_counter_test",
+        "drevik_special_offers_add_day_test",
+        "drevik_first_offers_add_day_test",
+        "reset_pass_test",
+        "add_multiplayer_stars_test",
+        "reset_multiplayer_stars_test",
         "__this_action_produce_error",
         "drevik_upgrade_time_reward",
         "execute_quest",

@@ -2,6 +2,7 @@ using System.Globalization;
 using Drevik.Accounts;
 using Drevik.App;
 using Drevik.Config;
+using Drevik.Debug.Tools;
 using Drevik.Connection.Queue;
 using Drevik.Meta.Squads;
 using Drevik.Model;
@@ -160,6 +161,31 @@ public sealed class AppLifecycleScenarioTests : IAsyncLifetime
             QbLogicGameEvent.OnAppPause -= raised.Add;
             App.Paused -= paused.Add;
         }
+    }
+
+    // The pause clears the overlay's quiet mark; the restore sets it again, so the reports go on 10 s later.
+    [Fact]
+    public void After_a_minimise_and_a_restore_the_overlay_measures_and_reports_again()
+    {
+        Game.Start();
+        FpsCounter overlay = App.FpsCounterInst!;
+        Assert.True(overlay.Measuring);
+
+        Host.SetPaused(true);
+        Assert.False(App.IsBlurScreenOrPreloaderNotActive);
+        Host.SetPaused(false);
+        Host.Step(3);
+        Assert.False(App.IsBlurScreenOrPreloaderNotActive, "quiet only 10 s after the restore");
+
+        // A report wait begun before the pause ends first, whatever the mark.
+        Host.AdvanceRealTime(FpsCounter.SendTimeForKnownDevice + 1);
+        Host.Step(2);
+        Assert.True(App.IsBlurScreenOrPreloaderNotActive);
+        int reports = overlay.Reports;
+
+        Host.AdvanceRealTime(FpsCounter.SendTimeForKnownDevice + 1);
+        Host.Step(2);
+        Assert.True(overlay.Reports > reports, "a report after the restore");
     }
 
     [Fact]

@@ -72,6 +72,29 @@ public sealed class DebugPanelSweepTests : IAsyncLifetime
         Assert.Equal(GameMain.State.Home, GameMain.GameState);
     }
 
+    // The pass tokens fly from the battle page to its token widget once the panel has gone; the publisher is asked
+    // to check itself and reports on its own.
+    [Fact]
+    public void Token_animation_flies_to_the_pass_widget_after_closing_and_check_integration_asks_the_publisher()
+    {
+        AppBoot game = local.Game;
+        game.Start();
+        UIFormDebugButton button = Assert.IsType<UIFormDebugButton>(GameMain.HomeTool!.GetForm<UIFormDebugButton>());
+        button.OpenDebug();
+        game.Step(30);
+        DebugPanelTool panel = Assert.IsType<DebugPanelTool>(button.DebugPanel);
+
+        panel.DebugHelperInst.GetSection(DebugPanelTool.Forms)!.Data.Single(i => i.Name == "Token animation").Click();
+        game.Step(30);
+        Assert.False(panel.FormVisible);
+        Assert.NotNull(GameMain.HomeTool.StartBattleTool!.GetHeroPassTokenWidget());
+        Assert.True(DebugCatalogue.TokenAnimation());
+
+        Assert.False(Drevik.Services.SdkCalls.Was("Orvel", "CheckIntegration"));
+        panel.DebugHelperInst.GetSection(DebugPanelTool.Orvel)!.Data.Single(i => i.Name == "Check integration").Click();
+        Assert.True(Drevik.Services.SdkCalls.Was("Orvel", "CheckIntegration"));
+    }
+
     // At home there is no battle tool: the battle's screens only close the panel; the result screen without a battle
     // shows and sends no battle-out; a showcase screen replaces the one its parent held.
     [Fact]

@@ -84,6 +84,112 @@ public sealed class DebugGrantsAgainstServerTests : IAsyncLifetime
         Assert.True(JsonTree.DeepEquals(JsonTree.Parse(before), JsonTree.Parse(JsonTree.Write(LibModel.instance.world))));
     }
 
+    // The built panel's equipment entries: a stacking kind adds ten to its record, whose count its label showed;
+    // any other piece becomes an item of its own, the same record on both sides.
+    [Fact]
+    public async Task An_equipment_entry_lands_once_on_both_sides()
+    {
+        await Start(stage: true);
+        Settle();
+        DebugPanelTool tool = BuiltPanel();
+        int spears = Pieces(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!), 10201);
+
+        Entry(tool, DebugPanelTool.DebugEquipments, "(Weapon scroll) +10 (5) ").Click();
+        Entry(tool, DebugPanelTool.DebugEquipments, "(Thorn Spear) +1 ").Click();
+        LibProcessor.instance.ProcessRequests(true);
+        Settle();
+
+        Assert.Equal(15, ServerInt("equip/list/ID_30101/Count"));
+        Assert.Equal(15, ClientInt("equip/list/ID_30101/Count"));
+        object? serverList = JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!);
+        Assert.Equal(spears + 1, Pieces(serverList, 10201));
+        Assert.True(JsonTree.DeepEquals(((IDictionary<string, object?>)((IDictionary<string, object?>)serverList!)["equip"]!)["list"], ((IDictionary<string, object?>)((IDictionary<string, object?>)LibModel.instance.world!)["equip"]!)["list"]));
+    }
+
+    // The time reward's clock goes back by the entry's seconds; the pass's season forgets its tokens and month.
+    [Theory]
+    [InlineData("drevik_first_time_reward", "1 hour", "time_reward/refresh/at", -3600)]
+    [InlineData("drevik_first_time_reward", "3 days", "time_reward/refresh/next_claim_at", -259200)]
+    [InlineData("start_season", "Reset Season", "pass/season/month", 0)]
+    public async Task A_clock_or_season_entry_changes_both_sides_alike(string before, string label, string path, int change)
+    {
+        await Start(stage: true);
+        Assert.True(DebugCatalogue.Debug(before).ExecuteAction(false));
+        if (label == "Reset Season")
+        {
+            Tap("Add 25 tokens");
+        }
+
+        LibProcessor.instance.ProcessRequests(true);
+        Settle();
+        int was = ServerInt(path);
+        Assert.Equal(label == "Reset Season" ? 25 : 0, ServerInt("pass/season/tokens"));
+
+        Tap(label);
+        Settle();
+
+        int expected = change == 0 ? 0 : was + change;
+        Assert.NotEqual(expected, was);
+        Assert.Equal(expected, ServerInt(path));
+        Assert.Equal(expected, ClientInt(path));
+        Assert.Equal(0, ServerInt("pass/season/tokens"));
+    }
+
+    [Fact]
+    public async Task The_star_entries_add_stars_and_a_new_day_takes_them_back_on_both_sides()
+    {
+        await Start(stage: true);
+
+        Tap("Add 10 stars");
+        Tap("Add 5 stars");
+        Settle();
+        Assert.Equal((15, 15), (ServerInt("user/multiplayer/stars"), ClientInt("user/multiplayer/stars")));
+
+        Tap("Сбросить звезды (новый день)");
+        Settle();
+        Assert.Equal((0, 0), (ServerInt("user/multiplayer/stars"), ClientInt("user/multiplayer/stars")));
+        Assert.Equal((1, 1), (ServerInt("user/multiplayer/can_get_box_today"), ClientInt("user/multiplayer/can_get_box_today")));
+    }
+
+    // Clock shifts never run backwards or beyond a year; the client's own run refuses them, nothing is queued.
+    [Theory]
+    [InlineData("drevik_special_offers_add_day_test", "days", -1)]
+    [InlineData("drevik_first_offers_add_day_test", "days", 367)]
+    [InlineData("drevik_test_add_reward", "time_back", -60)]
+    public async Task A_clock_shift_out_of_range_is_never_sent(string command, string key, int value)
+    {
+        await Start(stage: true);
+        Assert.True(DebugCatalogue.Debug("drevik_first_time_reward").ExecuteAction(false));
+        LibProcessor.instance.ProcessRequests(true);
+        Settle();
+        string before = fixture.Server.Store.LoadWorld(UserId)!;
+
+        QbBasicAction action = DebugCatalogue.Debug(command);
+        action.AddParameter(key, value);
+        Assert.False(action.ExecuteAction(false));
+        Settle();
+
+        Assert.Equal(before, fixture.Server.Store.LoadWorld(UserId));
+    }
+
+    // An unknown row, no piece or more than a thousand: the client's own run of the rule refuses it, nothing is queued.
+    [Theory]
+    [InlineData(99999, 1)]
+    [InlineData(30101, 0)]
+    [InlineData(30101, 1001)]
+    public async Task An_equipment_grant_the_rules_refuse_is_never_sent(int equipId, int count)
+    {
+        await Start(stage: true);
+        Settle();
+        string before = fixture.Server.Store.LoadWorld(UserId)!;
+
+        Assert.False(new AddDebugEquipItemAction(equipId, count).ExecuteAction(false));
+        Settle();
+
+        Assert.Equal(before, fixture.Server.Store.LoadWorld(UserId));
+        Assert.True(JsonTree.DeepEquals(JsonTree.Parse(before), JsonTree.Parse(JsonTree.Write(LibModel.instance.world))));
+    }
+
     [Fact]
     public async Task Off_stage_the_server_refuses_every_debug_grant_and_both_worlds_stay()
     {
@@ -93,12 +199,15 @@ public sealed class DebugGrantsAgainstServerTests : IAsyncLifetime
 
         Tap("Add redmin 1000");
         Tap("Add 100 DNA");
+        new AddDebugEquipItemAction(30101, 10).Execute(false, true, true, true);
+        LibProcessor.instance.ProcessRequests(true);
         Settle();
 
         Assert.Contains(fixture.LogLines, line => line.Contains("drevik_add_diamond is a debug command; only a stage server runs it", StringComparison.Ordinal));
         Assert.Equal(before, fixture.Server.Store.LoadWorld(UserId));
         Assert.Equal(ServerInt("save_data/userInfo/Diamond"), ClientInt("save_data/userInfo/Diamond"));
         Assert.Equal(ServerInt("save_data/userInfo/dna"), ClientInt("save_data/userInfo/dna"));
+        Assert.Equal(ServerInt("equip/list/ID_30101/Count"), ClientInt("equip/list/ID_30101/Count"));
     }
 
     private async Task Start(bool stage)
@@ -124,6 +233,20 @@ public sealed class DebugGrantsAgainstServerTests : IAsyncLifetime
         row.Handler(tool, item, row.Arg);
         LibProcessor.instance.ProcessRequests(true);
     }
+
+    private static DebugPanelTool BuiltPanel()
+    {
+        var tool = new DebugPanelTool(null);
+        tool.Init();
+        return tool;
+    }
+
+    private static DebugItem Entry(DebugPanelTool tool, string section, string labelEnd) =>
+        tool.DebugHelperInst.GetSection(section)!.Data.Single(i => i.Name.EndsWith(labelEnd, StringComparison.Ordinal));
+
+    private static int Pieces(object? world, int equipId) =>
+        ((IDictionary<string, object?>)((IDictionary<string, object?>)((IDictionary<string, object?>)world!)["equip"]!)["list"]!).Values
+            .Count(v => v is IDictionary<string, object?> item && item["EquipID"] is int id && id == equipId);
 
     private void Settle()
     {

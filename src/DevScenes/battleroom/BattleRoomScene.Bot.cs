@@ -5,6 +5,7 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Session.Core;
+using Drevik.Debug.Tools;
 using Engine;
 using Engine.Content;
 using Engine.UI;
@@ -13,8 +14,8 @@ namespace Drevik.DevScenes.BattleRoom;
 
 // Keypad 1 sets a bot hero up beside the own hero as a battle's session makes its bot: a hero set up as npc, the bot
 // logic, no loot absorbing; again: a new one; Shift: the bot is removed. With Keypad 9's overlay on, the bot's path
-// shows on the floor and the path service's debug view (walls blue, path green, hide point yellow, danger red) in
-// the screen's corner.
+// shows on the floor and the path overlay's picture (walls blue, path green, hide point yellow, danger red) in the
+// screen's corner.
 public sealed partial class BattleRoomScene
 {
     public const Key BotKey = Key.Keypad1;
@@ -25,8 +26,8 @@ public sealed partial class BattleRoomScene
     private static readonly Vector3 BotOffset = new(1.5f, 0f, 0f);
 
     private QbActorHero? roomBot;
-    private Texture2D? pathTexture;
     private RawImage? pathView;
+    private PathFindingDebugger? pathPicture;
 
     /// <summary>The bot Keypad 1 set up, while it lives.</summary>
     public QbActorHero? RoomBot => roomBot.IsAlive() && !roomBot!.GetIsDead() ? roomBot : null;
@@ -35,7 +36,7 @@ public sealed partial class BattleRoomScene
     public QbLogicActorBotBase? RoomBotLogic => RoomBot?.MQbLogicActorBase as QbLogicActorBotBase;
 
     /// <summary>The texture the path service's debug view paints, one pixel a cell; none before the overlay first showed.</summary>
-    public Texture2D? PathTexture => pathTexture;
+    public Texture2D? PathTexture => pathPicture.IsAlive() ? pathPicture!.texture : null;
 
     /// <summary>Whether the debug view stands in the screen's corner.</summary>
     public bool PathViewShown => pathView.IsAlive() && pathView!.GameObject.ActiveSelf;
@@ -123,22 +124,7 @@ public sealed partial class BattleRoomScene
             return;
         }
 
-        int width = QbGameLogic.Managers!.MapCreatorManager.width;
-        int height = QbGameLogic.Managers.MapCreatorManager.height;
-        if (width <= 0 || height <= 0)
-        {
-            return;
-        }
-
-        if (pathTexture is null || pathTexture.Width != width || pathTexture.Height != height)
-        {
-            pathTexture = new Texture2D(width, height);
-        }
-
-        QbGameLogic.Managers!.PathManagerIfMade!.DebugToTexture(pathTexture);
-        RawImage view = PathView();
-        view.Texture = pathTexture;
-        view.GameObject.SetActive(true);
+        PathView().GameObject.SetActive(true);
     }
 
     // The view in the lower right corner, each cell a square; row 0 of the room (its far side) at the top.
@@ -164,6 +150,10 @@ public sealed partial class BattleRoomScene
 
         // The texture's first row is its bottom one: turned over, the far side of the room is at the top.
         pathView.UvRect = new RectF(0f, 1f, 1f, -1f);
+
+        // The overlay's own picture paints the room, sized to its grid.
+        pathPicture = pathView.GameObject.AddComponent<PathFindingDebugger>();
+        pathPicture.FitToRoom = true;
         return pathView;
     }
 

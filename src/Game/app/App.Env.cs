@@ -59,7 +59,7 @@ public sealed partial class App
 
     /// <summary>
     /// Reads true only while set and once 10 s of real time have passed since it was set; the pause path
-    /// clears it for the rest of the run. The frame-rate overlay measures only while it reads true.
+    /// clears it and the resume path sets it again. The frame-rate overlay measures only while it reads true.
     /// </summary>
     public static bool IsBlurScreenOrPreloaderNotActive
     {

@@ -144,6 +144,9 @@ public sealed partial class App
     public Task OnApplicationPaused_ResumeApplication()
     {
         qbLog.Info(this, "ApplicationPause - restore");
+
+        // The pause cleared the mark; without it again the overlay would measure nothing for the rest of the run.
+        IsBlurScreenOrPreloaderNotActive = true;
         BugSnagHelper.LeaveBreadcrumb(qbLogLevels.INFO, "ApplicationPause - restore");
         StatUtils.sendAppActivated();
         LostDeviceCheckerMgr.MarkWhatCouldBeLostDevice();

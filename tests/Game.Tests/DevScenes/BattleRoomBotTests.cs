@@ -85,8 +85,9 @@ public sealed class BattleRoomBotTests
         rig.Host.Step(30);
         Assert.False(rig.Scene.PathViewShown);
 
+        // The view shows at the tap's frame; its picture starts with it and is painted from the next.
         rig.Host.Input.Tap(BattleRoomScene.PathOverlayKey);
-        rig.Host.Step(2);
+        rig.Host.Step(3);
 
         Assert.True(rig.Scene.PathViewShown);
         var map = QbGameLogic.Managers!.MapCreatorManager;

@@ -110,6 +110,18 @@ public static partial class DebugCatalogue
         Switch(S.GloryKill, "Enable glory kill explosion", () => DebugTool.EnableGloryKillExplosion, value => DebugTool.EnableGloryKillExplosion = value),
         Switch(S.GloryKill, "100% GloryKill", () => DebugTool.DebugGloryKill, value => DebugTool.DebugGloryKill = value),
 
+        Button(S.Orvel, "Check integration", tool =>
+        {
+            if (ContainerHolder.Container is { } container && container.IsRegistered<OrvelMasterController>())
+            {
+                container.Resolve<OrvelMasterController>().CheckIntegration();
+            }
+            else
+            {
+                tool.ShowDebugMessage("No publisher service in this run");
+            }
+        }),
+
         Switch(S.StatsSection, "LOG All stat requests", () => DebugTool.LogStatRequests, value => DebugTool.LogStatRequests = value),
         Switch(S.StatsSection, "SHOW MESSAGES for All stat requests", () => DebugTool.MessageStatRequests, value => DebugTool.MessageStatRequests = value),
     ];

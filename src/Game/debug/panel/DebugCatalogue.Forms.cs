@@ -11,6 +11,8 @@ using Drevik.UI.Home;
 using Drevik.UI.Inbox;
 using Drevik.UI.Pass;
 using Drevik.UI.Review;
+using Drevik.UI.ResourcesBar;
+using Drevik.UI.Rewards;
 using Drevik.UI.Root;
 using Drevik.UI.Settings;
 using Drevik.UI.Skins;
@@ -20,6 +22,7 @@ using Drevik.UI.Workshops;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 using Engine.Tasks;
+using System.Numerics;
 using S = Drevik.Debug.Panel.DebugPanelTool;
 
 namespace Drevik.Debug.Panel;
@@ -27,11 +30,19 @@ namespace Drevik.Debug.Panel;
 /// <summary>The screens the panel opens out of their flow, and the social section's made-up data.</summary>
 public static partial class DebugCatalogue
 {
+    /// <summary>The icons "Token animation" flies, as many as a task's reward brings.</summary>
+    public const int TokenAnimationIcons = 10;
+
     private static IEnumerable<DebugCatalogueRow> FormRows() =>
     [
         Button(S.SocialMenu, "Form Account Select", ShowFormAccountSelect),
         Button(S.SocialMenu, "Show social data", tool => ShowSocialData(tool).Forget()),
 
+        Button(S.Forms, "Token animation", tool =>
+        {
+            tool.CloseHandler();
+            TokenAnimation();
+        }),
         Button(S.Forms, "Black Shop", ShowBlackShop),
         Button(S.Forms, "Form Game Over", () => AttachUnderMain(new GameOverTool())),
         Button(S.Forms, DialogsShowcase.EntryText, tool => Close(tool, () => DialogsShowcase.Open())),
@@ -109,6 +120,22 @@ public static partial class DebugCatalogue
         }
 
         AttachUnderMain(new EventBlackShopTool());
+    }
+
+    /// <summary>Pass tokens flying to the battle page's token widget; without the widget nothing flies.</summary>
+    public static bool TokenAnimation()
+    {
+        if (GameMain.HomeTool?.StartBattleTool is not { IsDestroying: false } page
+            || page.GetHeroPassTokenWidget() is not { } widget
+            || page.GetBattleContent() is not { } content
+            || GameMain.ResourcesTool is not { } resources)
+        {
+            return false;
+        }
+
+        Vector3 from = content.Transform.Position, to = widget.Transform.Position;
+        resources.AnimateReward<UIFormResourcesAnimation>(UIRewardItem.RewardType.token, TokenAnimationIcons, new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
+        return true;
     }
 
     private static void ShowHeroPass()

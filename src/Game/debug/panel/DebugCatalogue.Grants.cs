@@ -45,14 +45,40 @@ public static partial class DebugCatalogue
         Button(S.AddExp, "Add 5000 Exp", () => DryRunFirst(new AddExpTestAction(5000))),
         Button(S.AddExp, "Add 1000000 Exp", () => DryRunFirst(new AddExpTestAction(1000000))),
 
+        Button(S.TimeReward, "3 days", RewindTimeReward, 259200),
+        Button(S.TimeReward, "100 minutes", RewindTimeReward, 6000),
+        Button(S.TimeReward, "1 hour", RewindTimeReward, 3600),
         Button(S.TimeReward, UIDebugRewardEntries.UpgradeTimeRewardText, () => UIDebugRewardEntries.Send(new TimeRewardHelper.UpgradeTimeRewardAction())),
 
+        Button(S.MultiplayerGameSection, "Add 5 stars", AddMultiplayerStars, 5),
+        Button(S.MultiplayerGameSection, "Add 10 stars", AddMultiplayerStars, 10),
+        Button(S.MultiplayerGameSection, "Сбросить звезды (новый день)", () =>
+        {
+            DryRunFirst(Debug("reset_multiplayer_stars_test"));
+            LibProcessor.instance.ProcessRequests(true);
+            RefreshDualMode();
+        }),
         Switch(S.MultiplayerGameSection, "Test BOT Logic", () => DebugTool.TestBotLogic, value => DebugTool.TestBotLogic = value),
         Switch(S.MultiplayerGameSection, "Disable gen bot name", () => DebugTool.DisableGenBotName, value => DebugTool.DisableGenBotName = value),
 
+        Button(S.RetentionRewardsSection, "Reset Rewards", tool =>
+        {
+            Direct(Debug("reset_retention_rewards"));
+            tool.CloseHandler();
+        }),
+        Button(S.RetentionRewardsSection, "Next day", () =>
+        {
+            DryRunFirst(Debug("increase_retention_reward_counter_test"));
+            LibProcessor.instance.ProcessRequests(true);
+        }),
         Button(S.RetentionRewardsSection, UIDebugBonusEntries.ReplaySharedText, () => UIDebugBonusEntries.SendReplayShared()),
         Button(S.RetentionRewardsSection, UIDebugBonusEntries.IsSundayText, tool => tool.ShowDebugMessage("is_sunday: " + UIDebugBonusEntries.AskIsSunday()?.ToString(CultureInfo.InvariantCulture))),
 
+        Button(S.SpecialOffersSection, "Next day", OfferDays, ("drevik_special_offers_add_day_test", 1)),
+        Button(S.SpecialOffersSection, "Next 2 days", OfferDays, ("drevik_special_offers_add_day_test", 2)),
+        Button(S.SpecialOffersSection, "Next 4 days", OfferDays, ("drevik_special_offers_add_day_test", 4)),
+        Button(S.SpecialOffersSection, "Next 5 days", OfferDays, ("drevik_special_offers_add_day_test", 5)),
+        Button(S.SpecialOffersSection, "Next day FIRST OFFER", OfferDays, ("drevik_first_offers_add_day_test", 1)),
         Button(S.SpecialOffersSection, "СОСТОЯНИЕ", () => GameMain.ShowMessage(SpecialOfferState(), TextMessageType.Critical)),
 
         Button(S.QuestsSection, UIDebugRewardEntries.ExecuteQuestText, () => UIDebugRewardEntries.Send(new ExecuteQuestAction(1))),
@@ -105,6 +131,40 @@ public static partial class DebugCatalogue
         ArgumentNullException.ThrowIfNull(action);
         action.Execute(false, true, true, true);
         LibProcessor.instance.ProcessRequests(true);
+    }
+
+    /// <summary>A debug command of the panel's own, with no parameters yet.</summary>
+    public static QbBasicAction Debug(string name) => new(40101, 1, -1, null, name);
+
+    private static void AddMultiplayerStars(S tool, DebugItem item, object? arg)
+    {
+        QbBasicAction action = Debug("add_multiplayer_stars_test");
+        action.AddParameter("amount", (int)arg!);
+        DryRunFirst(action);
+        LibProcessor.instance.ProcessRequests(true);
+        RefreshDualMode();
+        tool.CloseHandler();
+    }
+
+    private static void RefreshDualMode() => GameMain.HomeTool?.DualModeTool?.RefreshDualModeContentItem(false);
+
+    // The time reward's clock back by the entry's seconds; the panel closes first.
+    private static void RewindTimeReward(S tool, DebugItem item, object? arg)
+    {
+        tool.CloseHandler();
+        QbBasicAction action = Debug("drevik_test_add_reward");
+        action.AddParameter("time_back", (int)arg!);
+        Direct(action);
+    }
+
+    // The special or the first offer's days shifted; the shop page shows the outcome.
+    private static void OfferDays(S tool, DebugItem item, object? arg)
+    {
+        (string command, int days) = ((string, int))arg!;
+        QbBasicAction action = Debug(command);
+        action.AddParameter("days", days);
+        Direct(action);
+        GameMain.HomeTool?.ShopTool?.RefreshShopAndMainButtonCounter();
     }
 
     private static IEnumerable<DebugCatalogueRow> CardRows()

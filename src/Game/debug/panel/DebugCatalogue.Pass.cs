@@ -15,6 +15,11 @@ public static partial class DebugCatalogue
     private static IEnumerable<DebugCatalogueRow> PassRows() =>
     [
         Button(S.HeroPassSection, "Start Season", StartPassSeason),
+        Button(S.HeroPassSection, "Reset Season", () =>
+        {
+            Direct(Debug("reset_pass_test"));
+            GameMain.ShowMessage("SEASON RESET", TextMessageType.Critical);
+        }),
         Button(S.HeroPassSection, "Add 25 tokens", AddPassTokens, 25),
         Button(S.HeroPassSection, "Add 50 tokens", AddPassTokens, 50),
         Button(S.HeroPassSection, "Get Reward", GetPassReward, false),

@@ -26,15 +26,22 @@ public static partial class DebugCatalogue
         .. ChallengeRows(),
     ];
 
-    /// <summary>Puts every entry of the table into its section of <paramref name="tool"/>'s tree.</summary>
+    /// <summary>
+    /// Puts every entry of the table into its section of <paramref name="tool"/>'s tree: the equipment grants made
+    /// from the configuration first, the skill boxes after the table's entries.
+    /// </summary>
     public static void CreateElements(DebugPanelTool tool)
     {
         ArgumentNullException.ThrowIfNull(tool);
+        tool.FillingDebugEquipments();
         foreach (DebugCatalogueRow row in Rows())
         {
             var item = new DebugItem(row.Label, (clicked, arg) => row.Handler(tool, clicked, arg), row.Arg, row.Kind, row.Box?.Invoke() ?? false);
             tool.DebugHelperInst.AddElement(item, row.Section);
         }
+
+        tool.InitSkills();
+        tool.InitPropSkills();
     }
 
     private static DebugCatalogueRow Button(string section, string label, Action<S, DebugItem, object?> handler, object? arg = null) =>

@@ -11,7 +11,7 @@ namespace Drevik.UI.Debug;
 
 /// <summary>
 /// The stage runs' debug button over the home screen: DBG in the top corner (tap or drag to open the panel), TEST
-/// beside it (the test battle), and under both the test battle's map, enemy code and chapter.
+/// beside it (the test battle), and under both the test battle's map, enemy code and chapter with a button to edit each.
 /// </summary>
 public static class DebugButtonTemplate
 {
@@ -52,9 +52,22 @@ public static class DebugButtonTemplate
             rect.SizeDelta = new Vector2(420f, 24f);
             rect.AnchoredPosition = new Vector2(-12f, Top - ButtonSize - 4f);
             form.UnitCodeText = labelObject.AddComponent<QbText>();
+
+            // Under the line, one button a value: each opens the input box for it.
+            float row = Top - ButtonSize - 32f;
+            form.ChapterTrigger = Square(b, root, "ChapterEdit", "chapter", new Vector2(-12f, row), EditColor, EditSize).AddComponent<UITrigger>();
+            form.EnemyTrigger = Square(b, root, "EnemyEdit", "enemy", new Vector2(-12f - EditSize.X - 6f, row), EditColor, EditSize).AddComponent<UITrigger>();
+            form.MapTrigger = Square(b, root, "MapEdit", "map", new Vector2(-12f - (2f * (EditSize.X + 6f)), row), EditColor, EditSize).AddComponent<UITrigger>();
         });
 
-    private static GameObject Square(TemplateBuilder b, GameObject root, string name, string text, Vector2 position, Color color)
+    private static readonly Vector2 EditSize = new(84f, 28f);
+
+    private static readonly Color EditColor = new(0.25f, 0.25f, 0.35f, 0.8f);
+
+    private static GameObject Square(TemplateBuilder b, GameObject root, string name, string text, Vector2 position, Color color) =>
+        Square(b, root, name, text, position, color, new Vector2(ButtonSize, ButtonSize));
+
+    private static GameObject Square(TemplateBuilder b, GameObject root, string name, string text, Vector2 position, Color color, Vector2 size)
     {
         GameObject buttonObject = b.Child(root, name);
         Image back = buttonObject.AddComponent<Image>();
@@ -63,7 +76,7 @@ public static class DebugButtonTemplate
         rect.AnchorMin = Vector2.One;
         rect.AnchorMax = Vector2.One;
         rect.Pivot = Vector2.One;
-        rect.SizeDelta = new Vector2(ButtonSize, ButtonSize);
+        rect.SizeDelta = size;
         rect.AnchoredPosition = position;
         GameObject labelObject = b.Child(buttonObject, "Label");
         labelObject.AddComponent<RectTransform>();

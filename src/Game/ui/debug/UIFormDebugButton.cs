@@ -1,13 +1,17 @@
 using System.Globalization;
 using ConfigTableNamespace;
 using Drevik.Battle.Actors;
+using Drevik.Battle.Rooms;
 using Drevik.Battle.Session;
 using Drevik.Config.Tables;
 using Drevik.Debug;
 using Drevik.Text.Styled;
+using Drevik.UI.Dialogs;
 using Drevik.UI.Forms;
 using Drevik.UI.Root;
 using Drevik.UI.Selectables;
+using Drevik.UI.Tools;
+using Drevik.UI.Widgets;
 using Engine;
 using Engine.UI;
 using Quorbin.Core.Logging;
@@ -64,6 +68,21 @@ public sealed class UIFormDebugButton : UIForm
 
     /// <summary>The chapter the test battle plays.</summary>
     public int LevelCurrentStage { get; set; } = 1;
+
+    /// <summary>The three labels a tap edits: the map, the enemy code and the chapter.</summary>
+    public enum TestField
+    {
+        Map = 0,
+        Enemy = 1,
+        Chapter = 2,
+    }
+
+    /// <summary>The map, enemy code and chapter labels' buttons; each opens an input box for its value.</summary>
+    public UITrigger? MapTrigger { get; set; }
+
+    public UITrigger? EnemyTrigger { get; set; }
+
+    public UITrigger? ChapterTrigger { get; set; }
 
     /// <summary>The panel once opened; none again after it was destroyed.</summary>
     public IDebugPanel? DebugPanel => debugTool;
@@ -154,6 +173,70 @@ public sealed class UIFormDebugButton : UIForm
         loading = false;
     }
 
+    /// <summary>
+    /// Takes a typed value for <paramref name="field"/>: a map the game ships, an actor id with an Actors row (0 for
+    /// the maps' own monsters), a chapter from 1. Null when taken; else the reason, and the value stays.
+    /// </summary>
+    public string? ApplyTestField(TestField field, string? typed)
+    {
+        string text = (typed ?? "").Trim();
+        switch (field)
+        {
+            case TestField.Map:
+                if (!QbLogicMapCreatorManager.IsShippedMap(text))
+                {
+                    return "No shipped map \"" + text + "\"";
+                }
+
+                Map_Str = text;
+                break;
+            case TestField.Enemy:
+                if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int enemy) || (enemy != 0 && !new Config.Accessors.CharacterTable(enemy).Exists))
+                {
+                    return "No actor \"" + text + "\" (0 keeps the maps' own)";
+                }
+
+                Enemy = enemy;
+                break;
+            default:
+                if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int chapter) || chapter < 1)
+                {
+                    return "No chapter \"" + text + "\"";
+                }
+
+                LevelCurrentStage = chapter;
+                break;
+        }
+
+        RefreshTestBattleText();
+        return null;
+    }
+
+    /// <summary>The input box for <paramref name="field"/> over the screen that holds the button; a refusal is a critical toast.</summary>
+    public void AskTestField(TestField field)
+    {
+        if (!Allowed || (GameMain.HomeTool as ToolBase ?? GameMain.BattleTool) is not { IsDestroying: false } owner)
+        {
+            return;
+        }
+
+        AddMessageInputBoxToolHelper.AddMessageInputBoxTool(
+            owner,
+            modal: true,
+            setupCallback: (form, _) =>
+            {
+                owner.Subscribe(form.OnApplyCallback, args =>
+                {
+                    if (ApplyTestField(field, UIEventArgsWithObj.GetParameter(args) as string) is { } refused)
+                    {
+                        GameMain.ShowMessage(refused, TextMessageType.Critical);
+                    }
+                }, true);
+                form.SetupForm("Test battle " + field.ToString().ToLowerInvariant(), Text.L10n.Locale.DialogStrings.Yes, Text.L10n.Locale.DialogStrings.Cancel, FieldText(field), startInputOnEnabled: true);
+            },
+            layer: Layers.Top);
+    }
+
     /// <summary>The test battle's label: map, enemy code and chapter.</summary>
     public string TestBattleText() =>
         string.Format(CultureInfo.InvariantCulture, "map {0}, enemy {1}, chapter {2}", Map_Str, Enemy, LevelCurrentStage);
@@ -168,6 +251,9 @@ public sealed class UIFormDebugButton : UIForm
         base.OnEnable();
         Trigger?.OnClickEvent.AddListener(OnTriggerClicked);
         TestBattleTrigger?.OnClickEvent.AddListener(OnTestBattleClicked);
+        MapTrigger?.OnClickEvent.AddListener(OnMapClicked);
+        EnemyTrigger?.OnClickEvent.AddListener(OnEnemyClicked);
+        ChapterTrigger?.OnClickEvent.AddListener(OnChapterClicked);
         RefreshTestBattleText();
     }
 
@@ -175,6 +261,9 @@ public sealed class UIFormDebugButton : UIForm
     {
         Trigger?.OnClickEvent.RemoveListener(OnTriggerClicked);
         TestBattleTrigger?.OnClickEvent.RemoveListener(OnTestBattleClicked);
+        MapTrigger?.OnClickEvent.RemoveListener(OnMapClicked);
+        EnemyTrigger?.OnClickEvent.RemoveListener(OnEnemyClicked);
+        ChapterTrigger?.OnClickEvent.RemoveListener(OnChapterClicked);
         base.OnDisable();
     }
 
@@ -216,4 +305,17 @@ public sealed class UIFormDebugButton : UIForm
     private void OnTriggerClicked(PointerEventData data) => OpenDebug();
 
     private void OnTestBattleClicked(PointerEventData data) => StartTestBattle();
+
+    private void OnMapClicked(PointerEventData data) => AskTestField(TestField.Map);
+
+    private void OnEnemyClicked(PointerEventData data) => AskTestField(TestField.Enemy);
+
+    private void OnChapterClicked(PointerEventData data) => AskTestField(TestField.Chapter);
+
+    private string FieldText(TestField field) => field switch
+    {
+        TestField.Map => Map_Str,
+        TestField.Enemy => Enemy.ToString(CultureInfo.InvariantCulture),
+        _ => LevelCurrentStage.ToString(CultureInfo.InvariantCulture),
+    };
 }

@@ -80,6 +80,15 @@ public sealed class DebugCatalogueTests : IDisposable
         Assert.Equal(text, DebugCatalogue.GetOfferState(cycle));
     }
 
+    // Without the battle page (no home here) nothing flies: the entry only closes the panel.
+    [Fact]
+    public void Token_animation_without_the_battle_page_flies_nothing()
+    {
+        Assert.False(DebugCatalogue.TokenAnimation());
+        DebugItem entry = Entry(Built(), DebugPanelTool.Forms, "Token animation");
+        entry.Click();
+    }
+
     private static DebugPanelTool Built()
     {
         var tool = new DebugPanelTool(null);

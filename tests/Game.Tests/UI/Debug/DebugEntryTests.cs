@@ -20,6 +20,7 @@ public sealed class DebugEntryTests : IDisposable
     private const string Configs = """
         {"configs": {
           "items": {"40101": {"code": 40101, "classes": ["base"]}},
+          "Actors": {"3016": {"CharID": 3016, "TypeID": 11, "ModelID": "Mon_Dummy"}},
           "actions": {"base": {"-1": {"drevik_save_val_to_model": [], "drevik_equip_item": [], "drevik_battle_in": [], "drevik_battle_out": []}}},
           "LevelSetup": {
             "1": {"code": 1, "LevelType": 1001, "Desc": "Chapter 1", "Severeness": 1, "LevelAndStage": "1", "Params": []},
@@ -157,6 +158,38 @@ public sealed class DebugEntryTests : IDisposable
     }
 
     private static List<DebugItem> Section(DebugPanelTool panel, string id) => panel.DebugHelperInst.GetSection(id)!.Data;
+
+    // A value is taken only when it names something the game has; a refusal leaves the value as it was.
+    [Theory]
+    [InlineData(UIFormDebugButton.TestField.Enemy, "3016", true, "map c01r02N, enemy 3016, chapter 1")]
+    [InlineData(UIFormDebugButton.TestField.Enemy, " 0 ", true, "map c01r02N, enemy 0, chapter 1")]
+    [InlineData(UIFormDebugButton.TestField.Enemy, "3017", false, "map c01r02N, enemy 0, chapter 1")]
+    [InlineData(UIFormDebugButton.TestField.Enemy, "-1", false, "map c01r02N, enemy 0, chapter 1")]
+    [InlineData(UIFormDebugButton.TestField.Chapter, "4", true, "map c01r02N, enemy 0, chapter 4")]
+    [InlineData(UIFormDebugButton.TestField.Chapter, "0", false, "map c01r02N, enemy 0, chapter 1")]
+    [InlineData(UIFormDebugButton.TestField.Chapter, "two", false, "map c01r02N, enemy 0, chapter 1")]
+    [InlineData(UIFormDebugButton.TestField.Map, "../prefs", false, "map c01r02N, enemy 0, chapter 1")]
+    [InlineData(UIFormDebugButton.TestField.Map, "", false, "map c01r02N, enemy 0, chapter 1")]
+    public void A_typed_test_battle_value_is_taken_only_when_the_game_has_it(UIFormDebugButton.TestField field, string typed, bool taken, string shown)
+    {
+        UIFormDebugButton button = OpenButton();
+
+        Assert.Equal(taken, button.ApplyTestField(field, typed) is null);
+        Assert.Equal(shown, button.TestBattleText());
+        Assert.Equal(shown, button.UnitCodeText!.text);
+    }
+
+    [Fact]
+    public void The_map_button_opens_an_input_box_over_home()
+    {
+        UIFormDebugButton button = OpenButton();
+        Assert.Null(GameMain.HomeTool!.FindToolInHierarchy<MessageInputBoxTool>());
+
+        button.AskTestField(UIFormDebugButton.TestField.Map);
+        host.Step(5);
+
+        Assert.NotNull(GameMain.HomeTool.FindToolInHierarchy<MessageInputBoxTool>());
+    }
 
     private UIFormDebugButton OpenButton()
     {
