@@ -44,6 +44,9 @@ public sealed class SquadBatch : IDisposable
     /// <summary>The squads the player left and entered, in order, for the room moves after the batch is stored.</summary>
     public List<(int? From, int? To)> Moves { get; } = [];
 
+    /// <summary>The officers' messages the batch sent, in order.</summary>
+    public List<SquadMessageSent> Messages { get; } = [];
+
     /// <summary>Squads whose members must hear that it changed.</summary>
     public HashSet<int> Changed { get; } = [];
 

@@ -10,7 +10,7 @@ namespace Drevik.LocalServer.Squads;
 /// player's world before anything changes, and a refusal (its text) changes nothing. The client's own rules for
 /// these commands do nothing but the price, which the shipped rules take as the command runs.
 /// </summary>
-public sealed class SquadRules
+public sealed partial class SquadRules
 {
     public const int MinNameChars = 3;
     public const int MaxMinFame = 4600;
@@ -25,6 +25,7 @@ public sealed class SquadRules
     public static readonly IReadOnlySet<string> Commands = new HashSet<string>(StringComparer.Ordinal)
     {
         "squad_create", "squad_join_open", "squad_send_request", "squad_get_info", "squad_search", "squad_find_to_join", "squad_leave", "squad_change_settings",
+        "send_message_to_squad", "squad_invite_friend",
     };
 
     private static readonly string[] BadgeKeys = ["bp", "dc", "bc", "ic", "d", "b", "i"];
@@ -92,6 +93,8 @@ public sealed class SquadRules
             "squad_find_to_join" => FindToJoin(batch, world, limits),
             "squad_leave" => Leave(batch),
             "squad_change_settings" => ChangeSettings(batch, parameters, limits),
+            "send_message_to_squad" => Message(batch, parameters, limits, nowSec),
+            "squad_invite_friend" => InviteFriend(batch, parameters, limits, nowSec),
             _ => cmd + " is not a squad command of these rules",
         };
     }
