@@ -558,6 +558,7 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         var squads = new SimulatedSquads(socket, clock, options.SimulatedPlayersSeed, maxMembers);
         int made = squads.Seed(contentFolder);
+        socket.SquadBatchStored += squads.Heard;
         logger.LogInformation("Seeded squads made: {Count}", made);
         if (!options.SimulatedPlayersTick)
         {

@@ -93,6 +93,8 @@ public sealed partial class SocketServer
         {
             PushToSquad(squad, SquadUpdated, new SocketParams(), except: batch.UserId);
         }
+
+        SquadBatchStored?.Invoke(batch);
     }
 
     /// <summary>Seats a member whose request was accepted, when logged in, and tells the squad.</summary>

@@ -122,7 +122,7 @@ public sealed partial class SquadRules
 
     // A delayed record filed in the inbox, stamped with its filing time; the text is the sender's as it stands
     // (the inbox shows a squad text escaped).
-    private static JsonMap InboxRecord(SquadRecord squad, string type, string title, string text, string? sender, long now)
+    internal static JsonMap InboxRecord(SquadRecord squad, string type, string title, string text, string? sender, long now)
     {
         var shown = new JsonMap
         {
