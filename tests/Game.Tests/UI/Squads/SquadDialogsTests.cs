@@ -149,6 +149,56 @@ public sealed class SquadDialogsTests : IDisposable
     }
 
     [Fact]
+    public void A_short_link_from_the_service_goes_to_the_clipboard_with_the_toast_and_the_request_names_the_squad_and_text()
+    {
+        int port = FreePort();
+        using var service = new System.Net.HttpListener();
+        service.Prefixes.Add("http://127.0.0.1:" + port + "/link/");
+        service.Start();
+        string? asked = null;
+        Task answered = Task.Run(async () =>
+        {
+            System.Net.HttpListenerContext context = await service.GetContextAsync();
+            using (var reader = new StreamReader(context.Request.InputStream))
+            {
+                asked = await reader.ReadToEndAsync();
+            }
+
+            byte[] body = System.Text.Encoding.UTF8.GetBytes("{\"short_url\": \"https://drevik.link/s/q1\"}");
+            context.Response.ContentType = "application/json";
+            await context.Response.OutputStream.WriteAsync(body);
+            context.Response.Close();
+        });
+        fixture.Dispose();
+        fixture = new ProcessorFixture(Store(Constants.Replace("\"/link\"", "\"http://127.0.0.1:" + port + "/link\"", StringComparison.Ordinal)), World);
+        SquadsHelper.OurSquadBasicInfo = new SquadBasicInfo { id = 7, name = "Night Owls", role = 0 };
+        var toasts = new List<string>();
+        GameMain.MessageShown += (text, _) => toasts.Add(text);
+        var tool = new InviteToSquadTool();
+        UIFormMessageInputYesNo form = Open(tool);
+
+        form.input!.Message = "Join us";
+        form.ApplyClicked();
+        host.Host.RunUntilPaced(() => tool.IsDestroying, 600);
+
+        Assert.True(answered.IsCompletedSuccessfully);
+        Assert.Equal("https://drevik.link/s/q1", Clipboard.Text);
+        Assert.Equal([Drevik.Text.L10n.Locale.Get("fsqc_invite_link_copied")], toasts);
+        Assert.Contains("join_squad", asked, StringComparison.Ordinal);
+        Assert.Contains("Join us", asked, StringComparison.Ordinal);
+        Assert.Contains("Night Owls", asked, StringComparison.Ordinal);
+    }
+
+    private static int FreePort()
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    [Fact]
     public void Destroying_the_invitation_stops_its_routine_and_hides_the_spinner()
     {
         using var expectedLog = LogExpectations.Error("Invalid request");
