@@ -107,6 +107,17 @@ public sealed class InvitationRowTests : IDisposable
     }
 
     [Fact]
+    public void The_players_own_invitation_has_no_join_button_and_reads_as_its_own_count_down()
+    {
+        Drevik.Accounts.UserInfo.get!.userName = "<b>mate</b>";
+
+        UIChatMessageWidget row = Row(3);
+
+        Assert.False(row.DualModeBattleButton!.GameObject.ActiveSelf);
+        Assert.Equal(UIChatMessageWidget.EndsInText(true, Now + 60), row.DualModeBattleEndsInTimeStamp!.UnformattedText);
+    }
+
+    [Fact]
     public void The_join_button_raises_the_rows_event_with_the_row()
     {
         UIChatMessageWidget row = Row(3);
