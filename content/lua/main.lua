@@ -2363,6 +2363,34 @@ function squad_create_cost(_, _)
     return wallet_changes(gold - cost, nil, nil)
 end
 
+-- "send_message_to_squad": a message to the whole squad waits for user/stats/next_squad_msg_at, one to a member
+-- (named by id) for user/messages/<id>. Both sides judge the wait by the command's time, so the client's dry
+-- run greys the item exactly when the server would refuse; only the server moves the time on, as the role
+-- and length checks that may still refuse the message are its own.
+function squad_message_cooldown(_, cmd)
+    local now = command_time(cmd)
+    if now == nil then return {code = "bad_param", key = "at"} end
+    local name = cmd.name
+    local personal = type(name) == "string" and name ~= ""
+    local next_at
+    if personal then
+        next_at = model_get("user", "messages", name)
+    else
+        next_at = stat("next_squad_msg_at")
+    end
+    if now < next_at then
+        return {code = "squad_message_cooldown", expected = next_at, now = now}
+    end
+    if is_server then
+        if personal then
+            model_set("user", "messages", name, now + const("squad_personal_message_cooldown_sec", 600))
+        else
+            model_set("user", "stats", "next_squad_msg_at", now + const("squad_message_cooldown_sec", 3600))
+        end
+    end
+    return nil
+end
+
 local function add_wallet(slot, amount)
     model_write_any(model_get("save_data", "userInfo", slot) + amount, {"save_data", "userInfo", slot})
 end

@@ -145,7 +145,7 @@ public sealed class GameProtocol
         Qb_ServerResponse response = Response(request, userId, world, errors, rootUrl);
         if (world is not null && Squads is { } rules)
         {
-            SquadAnswers.Fill(response, rules.Store, userId, squadsStored ? squadBatch : null, request.full_squad_info, store);
+            SquadAnswers.Fill(response, rules.Store, userId, squadsStored ? squadBatch : null, request.full_squad_info, store, clock().ToUnixTimeSeconds());
         }
 
         response.drevik_bot_result = world is null ? null : CoopBotChoice.ForBatch(store, SquadNameOf, userId, request.actions, world);

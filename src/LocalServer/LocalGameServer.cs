@@ -191,7 +191,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         var stats = new StatsTable();
         var telemetry = new TelemetryCollector { Fault = options.TelemetryFault };
         var names = new NameRoute(codec, store, SimulatedPlayerRoster.Read(contentFolder ?? shipped), SocketServer.LiveSessionWindow);
-        var squadRules = new SquadRules(socket.Squads, SquadNameFilter(contentFolder ?? shipped, logger));
+        var squadRules = new SquadRules(socket.Squads, SquadNameFilter(contentFolder ?? shipped, logger)) { UserIdOfName = store.UserIdOfName };
         var protocolRoute = new GameProtocol(codec, store, content, commands, logger, clock, options.StoreTimeout, popups, stats)
         {
             Squads = squadRules,
@@ -561,6 +561,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             Applicants = SimulatedPlayerRoster.Read(contentFolder).Players.Where(p => p.Squad is null).ToList(),
         };
         int made = squads.Seed(contentFolder);
+        socket.SquadBatchStored += squads.Heard;
         logger.LogInformation("Seeded squads made: {Count}", made);
         if (!options.SimulatedPlayersTick)
         {

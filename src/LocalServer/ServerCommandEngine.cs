@@ -331,7 +331,8 @@ public sealed class ServerCommandEngine : ICommandEngine
     private static SquadLimits SquadLimitsNow() => new(
         GlobalConstants.ConfigConstants.squad_max_members,
         GlobalConstants.ConfigConstants.squad_name_max_chars,
-        GlobalConstants.ConfigConstants.squad_description_max_chars);
+        GlobalConstants.ConfigConstants.squad_description_max_chars,
+        GlobalConstants.ConfigConstants.squad_message_from_commander_max_length is > 0 and var most ? most : Squads.SquadLimits.DefaultMessageMaxChars);
 
     // Commands made offline carry their earlier time and still apply; only a time beyond the allowance is refused.
     private string? AheadRefusal(IDictionary<string, object?> command)

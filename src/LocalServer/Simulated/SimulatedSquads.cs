@@ -10,7 +10,7 @@ namespace Drevik.LocalServer.Simulated;
 /// request to a squad commanded by one of the server's own players is accepted 15–30 s later on the server clock;
 /// the server's own members come and go from their squad rooms on that clock, with one seeded generator.
 /// </summary>
-public sealed class SimulatedSquads
+public sealed partial class SimulatedSquads
 {
     public const int MinAcceptSec = 15;
     public const int MaxAcceptSec = 30;
@@ -171,9 +171,11 @@ public sealed class SimulatedSquads
             {
                 AcceptDue(now);
                 AskToJoin(now);
+                WriteToSquadsDue(now);
             }
 
             FlipPresence(now);
+            AnswerDue(now);
         }
     }
 

@@ -10,6 +10,9 @@ public sealed partial class SocketServer
     /// <summary>The global rooms' simulated players; null when the server runs without them.</summary>
     public Drevik.LocalServer.Simulated.SimulatedChat? Simulated { get; internal set; }
 
+    /// <summary>Raised after a stored batch with squad commands, once its room moves and pushes were made.</summary>
+    public event Action<Squads.SquadBatch>? SquadBatchStored;
+
     /// <summary>Raised after a real player's line was relayed in a global room: the room's name and the line.</summary>
     public event Action<string, ChatMessage>? GlobalLineRelayed;
 
@@ -44,6 +47,13 @@ public sealed partial class SocketServer
         line.sender_uid = null;
         Relay(room, line, user);
         return true;
+    }
+
+    /// <summary>A server-side user's line in a squad's room, which is made when nobody sat there yet (the line is kept for later).</summary>
+    public bool PostInSquadAsServerUser(string user, int squad, ChatMessage line)
+    {
+        SquadRoom(squad);
+        return PostAsServerUser(user, SocketSquadStore.RoomName(squad), line);
     }
 
     private void RaiseGlobalLine(SocketChatRoom room, ChatMessage line)

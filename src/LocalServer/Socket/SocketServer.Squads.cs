@@ -114,6 +114,7 @@ public sealed partial class SocketServer
         {
             PostNotice(SquadRoom(notice.Squad).Name, notice.Key, notice.Parameters, notice.Red ? ChatMessage.MessageToRoomBackgroundType.Red : ChatMessage.MessageToRoomBackgroundType.Green);
         }
+        SquadBatchStored?.Invoke(batch);
     }
 
     /// <summary>Seats a member whose request was accepted, when logged in, and tells the squad.</summary>

@@ -28,11 +28,15 @@ public sealed class SocketSquadStore : IDisposable
     /// first read to its stored change, so no change is made on a copy another just replaced.
     /// </summary>
     public Lock Turn { get; } = new();
+
+    /// <summary>The inbox records squad commands filed, stored and shown with the squad changes.</summary>
+    public SquadMailbox Mail { get; }
     private int lastId;
 
     /// <summary>A store held in memory only.</summary>
     public SocketSquadStore()
     {
+        Mail = new SquadMailbox();
     }
 
     /// <summary>A store kept beside the worlds of <paramref name="worlds"/>, read back whole.</summary>
@@ -40,6 +44,7 @@ public sealed class SocketSquadStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(worlds);
         file = worlds;
+        Mail = new SquadMailbox(worlds);
         worlds.WriteTransaction((connection, transaction) =>
         {
             Run(connection, transaction, "CREATE TABLE IF NOT EXISTS squads (id INTEGER PRIMARY KEY, name TEXT NOT NULL, name_key TEXT NOT NULL UNIQUE,"
@@ -290,12 +295,15 @@ public sealed class SocketSquadStore : IDisposable
                 ("$uid", uid), ("$squad", member.Squad), ("$role", member.Role), ("$name", member.Name), ("$level", member.Level), ("$fame", member.Fame),
                 ("$oldFame", member.OldFame), ("$weekly", member.WeeklyDonations), ("$since", member.Since));
         }
+
+        SquadMailbox.Write(changes.Mail, connection, transaction);
     }
 
     /// <summary>Shows stored changes in memory.</summary>
     public void Publish(SquadChanges changes)
     {
         ArgumentNullException.ThrowIfNull(changes);
+        Mail.Publish(changes.Mail);
         lock (state)
         {
             foreach ((int id, SquadRecord? squad) in changes.Squads)

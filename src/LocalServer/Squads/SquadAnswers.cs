@@ -19,7 +19,8 @@ public static class SquadAnswers
     /// <param name="batch">The batch's squad view with what it asked for; null when it had no squad command.</param>
     /// <param name="fullSquadInfo">Whether the request asked for our full record.</param>
     /// <param name="worlds">Where the members' online states are read; none are listed without it.</param>
-    public static void Fill(Qb_ServerResponse response, SocketSquadStore store, string userId, SquadBatch? batch, bool fullSquadInfo, WorldStore? worlds = null)
+    /// <param name="nowSec">The server's clock, which decides how old a filed inbox record may be.</param>
+    public static void Fill(Qb_ServerResponse response, SocketSquadStore store, string userId, SquadBatch? batch, bool fullSquadInfo, WorldStore? worlds = null, long nowSec = 0)
     {
         ArgumentNullException.ThrowIfNull(response);
         ArgumentNullException.ThrowIfNull(store);
@@ -59,6 +60,14 @@ public static class SquadAnswers
         if (batch?.FindToJoinResults is { } recommended)
         {
             response.squad_search_results_random = Summaries(store, recommended);
+        }
+
+        // The records squad commands filed for the player ride with the shipped mail; the client files each id once.
+        List<JsonMap> mail = store.Mail.For(userId, nowSec);
+        if (mail.Count > 0)
+        {
+            response.actions_to_execute ??= [];
+            response.actions_to_execute.AddRange(mail);
         }
     }
 

@@ -52,6 +52,8 @@ public sealed class SquadBatch : IDisposable
 
     /// <summary>The squad rooms' notices of the batch, in order.</summary>
     public List<SquadNotice> Notices { get; } = [];
+    /// <summary>The officers' messages the batch sent, in order.</summary>
+    public List<SquadMessageSent> Messages { get; } = [];
 
     /// <summary>Squads whose members must hear that it changed.</summary>
     public HashSet<int> Changed { get; } = [];

@@ -12,6 +12,7 @@ public sealed class SquadChanges
     private readonly SocketSquadStore store;
     private readonly Dictionary<int, SquadRecord?> squads = new();
     private readonly Dictionary<string, SquadMemberRecord?> members = new(StringComparer.Ordinal);
+    private readonly List<SquadMail> mail = [];
 
     public SquadChanges(SocketSquadStore store)
     {
@@ -23,7 +24,10 @@ public sealed class SquadChanges
 
     public IReadOnlyDictionary<string, SquadMemberRecord?> Members => members;
 
-    public bool IsEmpty => squads.Count == 0 && members.Count == 0;
+    /// <summary>The inbox records the batch files, stored with its other changes.</summary>
+    public IReadOnlyList<SquadMail> Mail => mail;
+
+    public bool IsEmpty => squads.Count == 0 && members.Count == 0 && mail.Count == 0;
 
     /// <summary>The squad as the batch sees it: a copy to change and <see cref="Put(SquadRecord)"/> back, or null.</summary>
     public SquadRecord? Squad(int id) => squads.TryGetValue(id, out SquadRecord? changed) ? changed?.Clone() : store.Squad(id);
@@ -69,6 +73,15 @@ public sealed class SquadChanges
     }
 
     public void Remove(string uid) => members[uid] = null;
+
+    /// <summary>Files an inbox record for <paramref name="uid"/> under a fresh action id, filed once the batch is stored.</summary>
+    public void Send(string uid, Engine.Json.JsonMap record, long nowSec)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        int id = store.Mail.ReserveId();
+        record["action_id"] = id;
+        mail.Add(new SquadMail(uid, id, Engine.Json.JsonTree.Write(record), nowSec));
+    }
 
     public void RemoveSquad(int id) => squads[id] = null;
 

@@ -4,4 +4,9 @@ namespace Drevik.LocalServer.Squads;
 /// <param name="MaxMembers">Listed players at most, apprentices included.</param>
 /// <param name="NameMaxChars">The longest name; the shortest is always <see cref="SquadRules.MinNameChars"/>.</param>
 /// <param name="DescriptionMaxChars">The longest description.</param>
-public sealed record SquadLimits(int MaxMembers, int NameMaxChars, int DescriptionMaxChars);
+/// <param name="MessageMaxChars">The longest message of an officer to the squad or one member.</param>
+public sealed record SquadLimits(int MaxMembers, int NameMaxChars, int DescriptionMaxChars, int MessageMaxChars = SquadLimits.DefaultMessageMaxChars)
+{
+    /// <summary>The message limit when the configuration sets none.</summary>
+    public const int DefaultMessageMaxChars = 120;
+}

@@ -10,7 +10,7 @@ namespace Drevik.LocalServer.Squads;
 /// player's world before anything changes, and a refusal (its text) changes nothing. The client's own rules for
 /// these commands do nothing but the price, which the shipped rules take as the command runs.
 /// </summary>
-public sealed class SquadRules
+public sealed partial class SquadRules
 {
     public const int MinNameChars = 3;
     public const int MaxMinFame = 4600;
@@ -27,6 +27,7 @@ public sealed class SquadRules
         "squad_create", "squad_join_open", "squad_send_request", "squad_get_info", "squad_search", "squad_find_to_join", "squad_leave", "squad_change_settings",
         "squad_accept_invite", "squad_reject_invite", "squad_make_commander", "squad_make_general", "squad_make_major", "squad_make_sergeant",
         "squad_make_recruit", "squad_kick",
+        "send_message_to_squad", "squad_invite_friend",
     };
 
     private static readonly string[] BadgeKeys = ["bp", "dc", "bc", "ic", "d", "b", "i"];
@@ -98,6 +99,8 @@ public sealed class SquadRules
             "squad_reject_invite" => SquadRoleRules.Answer(batch, parameters, limits, nowSec, accept: false),
             "squad_kick" => SquadRoleRules.Kick(batch, parameters),
             _ when SquadRoleRules.MakeCommands.TryGetValue(cmd, out int role) => SquadRoleRules.Make(batch, parameters, role),
+            "send_message_to_squad" => Message(batch, parameters, limits, nowSec),
+            "squad_invite_friend" => InviteFriend(batch, parameters, limits, nowSec),
             _ => cmd + " is not a squad command of these rules",
         };
     }

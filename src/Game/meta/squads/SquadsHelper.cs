@@ -319,8 +319,8 @@ public sealed class SquadsHelper
         int target = string.IsNullOrEmpty(playerName)
             ? LibModel.instance.GetFromOurWorldNoDry("user", "stats", "next_squad_msg_at")
             : LibModel.instance.GetFromOurWorldNoDry("user", "messages", playerName);
-        int now = Drevik.Connection.Queue.SyncQueue.isInstantinated && Drevik.Connection.Queue.SyncQueue.get is { } queue ? queue.ServerTimeSec : 0;
-        int left = Math.Max(0, target - now);
+        // The clock the command's dry run is judged by, so the toast and the grey item agree.
+        int left = Math.Max(0, target - Drevik.Model.Processor.ProcessorHost.ServerTimeSec());
         GameMain.ShowMessage(string.Format(CultureInfo.InvariantCulture, Locale.Get("fsqc_tap_cooldown_message"), Drevik.Text.Styled.FormUtility.FormatSeconds(left, false, false)), TextMessageType.Normal);
     }
 

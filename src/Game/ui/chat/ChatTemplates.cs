@@ -16,7 +16,7 @@ using static Drevik.UI.Battle.BattleTemplateParts;
 namespace Drevik.UI.Chat;
 
 /// <summary>The chat templates, built in code: the global chat content, the line row and the rules content.</summary>
-public static class ChatTemplates
+public static partial class ChatTemplates
 {
     public static readonly Vector2 RowSize = new(660f, 170f);
 
@@ -130,6 +130,7 @@ public static class ChatTemplates
         widget.GlobaChatLabel = title;
         widget.LogicalGroups[ChatGroupId] = Group(ChatGroupId, chat);
         widget.LogicalGroups[ChatInputGroupId] = Group(ChatInputGroupId, inputGroup);
+        widget.OnBeforeSerialize();
         loading.GameObject.SetActive(false);
         banned.GameObject.SetActive(false);
         return widget;
@@ -205,6 +206,8 @@ public static class ChatTemplates
         row.MessageFromSquadGroupTimeTextSprite = Text(b, notice, "Time", 18f, Dim, TextAlignment.MiddleRight, Vector2.One, Vector2.One, new Vector2(-14f, -10f), new Vector2(140f, 36f));
         row.MessageFromSquadTextSprite = Text(b, notice, "Message", 24f, Ink, TextAlignment.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(620f, 100f));
 
+        BuildInvitationGroup(b, inner, row);
+
         GameObject spinner = b.Child(root, "SpinnerGroup");
         RectTransform spinnerGroupRect = spinner.AddComponent<RectTransform>();
         Place(spinnerGroupRect, new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(48f, 48f));
@@ -229,6 +232,9 @@ public static class ChatTemplates
         row.GlobalChatOurSquadNameFontStyle = Style(24, new Color(0.55f, 1f, 0.55f));
         row.GlobalChatOtherSquadNameFontStyle = Style(24, Ink);
         row.GlobalChatSquadFontStyle = Style(20, Gold);
+
+        // A copy of the row carries the group list, not the dictionary: without this every layout shows at once.
+        row.OnBeforeSerialize();
         return row;
     }
 

@@ -152,6 +152,7 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
     public override void Refresh(IScrollItemData? data)
     {
         base.Refresh(data);
+        Message = data as ChatMessage;
         if (data is ChatMessage message)
         {
             ChatMessageMode mode = message.type;
@@ -166,6 +167,10 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
             else if (mode == ChatMessageMode.GlobalChatMessage)
             {
                 FillGlobalChatMessage(message);
+            }
+            else if (mode == ChatMessageMode.DualBattleMode)
+            {
+                FillInvitation(message);
             }
             else
             {
@@ -229,6 +234,8 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
     {
         base.Awake();
         TranslateButton?.OnClickEvent.AddListener(_ => TranslateClicked());
+        DualModeBattleButton?.OnClickEvent.AddListener(_ => BattleDualModeClicked());
+        QbText.TimeBecameInThePast += OnCountdownPassed;
     }
 
     protected override void Update()
@@ -280,7 +287,12 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
         ResetContent(changed);
         if (changed)
         {
-            EnableLogicalGroup(mode == ChatMessageMode.MessageToRoom ? MessageToRoomLogicalGroupId : MessageLogicalGroupId);
+            EnableLogicalGroup(mode switch
+            {
+                ChatMessageMode.MessageToRoom => MessageToRoomLogicalGroupId,
+                ChatMessageMode.DualBattleMode => BattleDualModeGroupId,
+                _ => MessageLogicalGroupId,
+            });
         }
     }
 

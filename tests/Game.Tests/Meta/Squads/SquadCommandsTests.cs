@@ -1,4 +1,5 @@
 using Drevik.Meta.Shop;
+using Drevik.Meta.Squads;
 using Drevik.Meta.Squads.Badges;
 using Drevik.Meta.Squads.Commands;
 using Drevik.Model.Lua;
@@ -49,6 +50,24 @@ public sealed class SquadCommandsTests : IDisposable
 
         Assert.False(parameters.ContainsKey("message") || parameters.ContainsKey("name"));
         Assert.Equal(("hi", "ann"), (addressed["message"], addressed["name"]));
+    }
+
+    // The client's dry run reads the same waits the server moves on; the fixture's clock stands at 1000.
+    [Theory]
+    [InlineData(0, 0, "", true)]
+    [InlineData(1000, 0, "", true)]
+    [InlineData(1001, 0, "", false)]
+    [InlineData(1001, 0, "p2", true)]
+    [InlineData(0, 1001, "p2", false)]
+    [InlineData(0, 1000, "p2", true)]
+    [InlineData(0, 1001, "p3", true)]
+    public void The_message_dry_run_waits_for_the_squad_time_or_the_members_own(int squadAt, int memberAt, string member, bool available)
+    {
+        ProcessorFixture.UseWorld(
+            "{\"user\":{\"stats\":{\"next_squad_msg_at\":" + squadAt + "},\"messages\":{\"p2\":" + memberAt + "},\"other\":{\"last_command_counter\":0}}}");
+
+        Assert.Equal(available, SquadsHelper.CommanderSquadMessageAvailable(member));
+        Assert.Equal(squadAt, Drevik.Model.LibModel.instance.GetFromOurWorldNoDry("user", "stats", "next_squad_msg_at"));
     }
 
     [Fact]

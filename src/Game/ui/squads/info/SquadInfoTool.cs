@@ -193,17 +193,33 @@ public sealed class SquadInfoTool : ToolBase
         AddChildTool(new Create.EditOrViewSquadTool(SquadId), static added => added.SetupTool());
     }
 
-    /// <summary>The own squad's menu: its information and leaving it.</summary>
-    public void MenuClickHandler()
+    /// <summary>The own squad's menu: its information, the officers' message to the squad, and leaving it.</summary>
+    public void MenuClickHandler() => SquadMenu.Show(Panel?.MenuPopupPosition, 0.52f, MENU_BUTTON_WIDTH, MenuItems());
+
+    /// <summary>The own squad's menu items in order; the message item greys while its cool-down runs.</summary>
+    public List<SquadMenu.Item> MenuItems()
     {
-        SquadMenu.Show(
-            Panel?.MenuPopupPosition,
-            0.52f,
-            MENU_BUTTON_WIDTH,
-            [
-                new SquadMenu.Item(Locale.FormSquadsConstants.InfoText, EditSquadHandler),
-                new SquadMenu.Item(Locale.FormSquadsConstants.LeaveText, LeaveSquadHandler, SquadMenuLook.Warning),
-            ]);
+        List<SquadMenu.Item> items = [new SquadMenu.Item(Locale.FormSquadsConstants.InfoText, EditSquadHandler)];
+        if (SquadData.GetSquadMembersCount() > 1 && SquadsHelper.OurSquadBasicInfo is { } ours && SquadMembersHelper.CanMessageToSquad(ours.role))
+        {
+            SquadMenuLook look = SquadsHelper.CommanderSquadMessageAvailable("") ? SquadMenuLook.Normal : SquadMenuLook.Grey;
+            items.Add(new SquadMenu.Item(Locale.FormSquadsConstants.Message, MessageToSquadHandler, look));
+        }
+
+        items.Add(new SquadMenu.Item(Locale.FormSquadsConstants.LeaveText, LeaveSquadHandler, SquadMenuLook.Warning));
+        return items;
+    }
+
+    /// <summary>The time left while the cool-down runs; else the message dialog for the whole squad.</summary>
+    public void MessageToSquadHandler()
+    {
+        if (!SquadsHelper.CommanderSquadMessageAvailable(""))
+        {
+            SquadsHelper.ShowCommanderCooldownMessage("");
+            return;
+        }
+
+        AddChildTool(new SendMessageToSquadTool(""), static added => added.SetupTool());
     }
 
     /// <summary>A member row's menu: the profile, and inside the own squad what the player's rank may do to the member's.</summary>
