@@ -195,6 +195,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         var protocolRoute = new GameProtocol(codec, store, content, commands, logger, clock, options.StoreTimeout, popups, stats)
         {
             Squads = squadRules,
+            Donations = new Donations.DonationRules(socket.OnlineStates, socket.Squads, options.Stage),
             SquadsStored = socket.AfterSquadBatch,
             Committed = socket.AfterCommit,
             SquadNameOf = uid => socket.Squads.SquadOf(uid)?.Name,

@@ -76,6 +76,7 @@ public sealed partial class SocketServer
                 // The leaving client restarts on its own; its exit is not sent back to it as a kick.
                 Unseat(batch.UserId, SquadRoom(left), tellUser: false);
                 touched.Add(left);
+                PostNotice(SquadRoom(left).Name, LeftNotice, [DisplayName(batch.UserId)], Drevik.Chat.ChatMessage.MessageToRoomBackgroundType.Red);
             }
 
             if (to is { } entered)
@@ -86,6 +87,7 @@ public sealed partial class SocketServer
                 }
 
                 touched.Add(entered);
+                PostNotice(SquadRoom(entered).Name, JoinedNotice, [DisplayName(batch.UserId)], Drevik.Chat.ChatMessage.MessageToRoomBackgroundType.Green);
             }
         }
 
@@ -102,6 +104,8 @@ public sealed partial class SocketServer
         {
             Seat(session, SquadRoom(squad));
         }
+
+        PostNotice(SquadRoom(squad).Name, JoinedNotice, [DisplayName(uid)], Drevik.Chat.ChatMessage.MessageToRoomBackgroundType.Green);
 
         PushToSquad(squad, SquadUpdated, new SocketParams(), except: uid);
     }
