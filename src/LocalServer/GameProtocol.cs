@@ -148,7 +148,7 @@ public sealed class GameProtocol
         Qb_ServerResponse response = Response(request, userId, world, errors, rootUrl);
         if (world is not null && Squads is { } rules)
         {
-            SquadAnswers.Fill(response, rules.Store, userId, squadsStored ? squadBatch : null, request.full_squad_info, store);
+            SquadAnswers.Fill(response, rules.Store, userId, squadsStored ? squadBatch : null, request.full_squad_info, store, Donations?.States);
         }
 
         response.drevik_bot_result = world is null ? null : CoopBotChoice.ForBatch(store, SquadNameOf, userId, request.actions, world);
@@ -265,7 +265,7 @@ public sealed class GameProtocol
 
             foreach ((string uid, JsonMap online) in sections)
             {
-                WorldStore.WriteOnline(connection, transaction, uid, online);
+                Donations!.States.Write(connection, transaction, uid, online);
             }
         });
         if (squads is not null)

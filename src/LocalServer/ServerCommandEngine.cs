@@ -147,6 +147,24 @@ public sealed class ServerCommandEngine : ICommandEngine
         return value;
     }
 
+    /// <summary>The request limits (total, per donor) of a card by its rarity, and the daily budget; null limits for a card no request may ask for.</summary>
+    public ((int Total, int PerDonor)? Request, int DailyBudget) DonationLimitsFor(int cardCode)
+    {
+        (int, int)? request = null;
+        int budget = 0;
+        InScope(() =>
+        {
+            DonationLimits limits = DonationLimits.Read();
+            budget = limits.DailyBudget;
+            if (Drevik.Config.Accessors.CardsTable.AllCards().Any(c => c.Code == cardCode)
+                && limits.ByRarity.TryGetValue(new Drevik.Config.Accessors.CardsTable(cardCode).Rarity, out (int Total, int PerDonor) found))
+            {
+                request = found;
+            }
+        });
+        return (request, budget);
+    }
+
     public CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands) =>
         Apply(userId, world, commands, null);
 

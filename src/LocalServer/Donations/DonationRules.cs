@@ -54,6 +54,9 @@ public sealed class DonationRules
 
     public bool Stage { get; }
 
+    /// <summary>The online sections and reservations these rules judge by.</summary>
+    public OnlineStates States => states;
+
     /// <summary>Opens a batch's view of the online sections, holding the online turn until it is disposed.</summary>
     public DonationBatch Begin(string userId) => new(states, this, userId);
 

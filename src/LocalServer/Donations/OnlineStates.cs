@@ -13,6 +13,9 @@ public sealed class OnlineStates
     private readonly WorldStore store;
     private readonly Dictionary<string, Reservation> reservations = new(StringComparer.Ordinal);
 
+    // The server's own players have no stored world: their sections live here, as long as the server runs.
+    private readonly Dictionary<string, JsonMap> held = new(StringComparer.Ordinal);
+
     public OnlineStates(WorldStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -22,8 +25,56 @@ public sealed class OnlineStates
     /// <summary>Held for each change of any online section (and the reservations).</summary>
     public Lock Turn { get; } = new();
 
-    /// <summary>The player's stored section, or an empty one of version 0.</summary>
-    public JsonMap Read(string uid) => store.Online(uid) ?? new JsonMap { [OnlineSection.Version] = 0 };
+    /// <summary>The player's section (a copy), or an empty one of version 0.</summary>
+    public JsonMap Read(string uid)
+    {
+        lock (held)
+        {
+            if (held.TryGetValue(uid, out JsonMap? own))
+            {
+                return (JsonMap)JsonTree.Clone(own)!;
+            }
+        }
+
+        return store.Online(uid) ?? new JsonMap { [OnlineSection.Version] = 0 };
+    }
+
+    /// <summary>Whether the uid is one of the server's own players, whose section the server holds.</summary>
+    public bool IsHeld(string uid)
+    {
+        lock (held)
+        {
+            return held.ContainsKey(uid);
+        }
+    }
+
+    /// <summary>Makes the uid one of the server's own players, with an empty section unless it has one.</summary>
+    public void Hold(string uid)
+    {
+        lock (held)
+        {
+            held.TryAdd(uid, new JsonMap { [OnlineSection.Version] = 1 });
+        }
+    }
+
+    /// <summary>The sections of the held players among <paramref name="uids"/>, by uid (copies).</summary>
+    public Dictionary<string, JsonMap> HeldOf(IEnumerable<string> uids)
+    {
+        ArgumentNullException.ThrowIfNull(uids);
+        var found = new Dictionary<string, JsonMap>(StringComparer.Ordinal);
+        lock (held)
+        {
+            foreach (string uid in uids)
+            {
+                if (held.TryGetValue(uid, out JsonMap? online))
+                {
+                    found[uid] = (JsonMap)JsonTree.Clone(online)!;
+                }
+            }
+        }
+
+        return found;
+    }
 
     /// <summary>Writes the sections in one transaction of the store (under <see cref="Turn"/>).</summary>
     public void Save(IReadOnlyDictionary<string, JsonMap> sections)
@@ -38,11 +89,27 @@ public sealed class OnlineStates
         {
             foreach ((string uid, JsonMap online) in sections)
             {
-                WorldStore.WriteOnline(connection, transaction, uid, online);
+                Write(connection, transaction, uid, online);
             }
 
             return true;
         });
+    }
+
+    /// <summary>Writes one section inside a write of the store: a held player's here, anyone else's in its world.</summary>
+    public void Write(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, string uid, JsonMap online)
+    {
+        ArgumentNullException.ThrowIfNull(online);
+        lock (held)
+        {
+            if (held.ContainsKey(uid))
+            {
+                held[uid] = (JsonMap)JsonTree.Clone(online)!;
+                return;
+            }
+        }
+
+        WorldStore.WriteOnline(connection, transaction, uid, online);
     }
 
     /// <summary>The reservation of the token, or null.</summary>

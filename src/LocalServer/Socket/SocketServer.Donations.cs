@@ -113,6 +113,80 @@ public sealed partial class SocketServer
         return null;
     }
 
+    /// <summary>
+    /// One of the server's own players gives one card of <paramref name="code"/> to the recipient's open request at
+    /// once, through the same check as anyone's reservation: the request, the donor's cap and daily budget take it,
+    /// the recipient receives it, and the squad hears it as any donation. Answers why not, or null.
+    /// </summary>
+    public string? GiveAsServerUser(string donor, string recipient, int code)
+    {
+        JsonMap target;
+        JsonMap own;
+        int value;
+        lock (OnlineStates.Turn)
+        {
+            if (!OnlineStates.IsHeld(donor))
+            {
+                return "the donor is not one of the server's own players";
+            }
+
+            target = OnlineStates.Read(recipient);
+            long now = Clock().ToUnixTimeSeconds();
+            string token = "server-" + Guid.NewGuid().ToString("N");
+            if (DonationRefusal(donor, recipient, code, token, target, now) is { } why)
+            {
+                return why;
+            }
+
+            if (OnlineSection.RestoreExpired(target, now))
+            {
+                OnlineStates.DropFor(recipient);
+            }
+
+            value = DonationValue(code);
+            own = OnlineStates.Read(donor);
+            OnlineSection.Add(own, OnlineSection.Daily, "c", value);
+            OnlineSection.Bump(own);
+            OnlineSection.Add(target, OnlineSection.Request, "ll", -1);
+            OnlineSection.Add(target, OnlineSection.Donors, donor, 1);
+            OnlineSection.Add(target, OnlineSection.Received, code.ToString(CultureInfo.InvariantCulture), 1);
+            OnlineSection.Bump(target);
+            OnlineStates.Save(new Dictionary<string, JsonMap>(StringComparer.Ordinal) { [donor] = own, [recipient] = target });
+        }
+
+        PushOnline(donor, own, "");
+        PushOnline(recipient, target, "");
+        TellDonated(donor, recipient, code.ToString(CultureInfo.InvariantCulture), value);
+        return null;
+    }
+
+    /// <summary>
+    /// Posts a card request line (<see cref="Drevik.Chat.ChatMessageMode.DonateMessage"/>, the card code as its text)
+    /// as the member into its squad room, stored and relayed; the server's own players' lines keep their own name.
+    /// </summary>
+    public bool PostRequest(string user, int code)
+    {
+        if (Squads.SquadOf(user) is not { } squad || Room(SocketSquadStore.RoomName(squad.Id)) is not { } room)
+        {
+            return false;
+        }
+
+        DateTimeOffset now = Clock();
+        var line = new Drevik.Chat.ChatMessage
+        {
+            id = -1,
+            type = Drevik.Chat.ChatMessageMode.DonateMessage,
+            message = code.ToString(CultureInfo.InvariantCulture),
+            sender_uid = user,
+            timestamp = (int)now.ToUnixTimeSeconds(),
+            sf_timestamp = now.ToUnixTimeMilliseconds(),
+        };
+        Stamp(line, user);
+        line.sender_display_name ??= Squads.Member(user)?.Name;
+        Relay(room, line, user);
+        return true;
+    }
+
     /// <summary>Why <paramref name="donor"/> may not give one card of <paramref name="code"/> to the recipient's open request; null when it may.</summary>
     internal string? DonationRefusal(string donor, string recipient, int code, string token, JsonMap request, long now)
     {
@@ -131,7 +205,8 @@ public sealed partial class SocketServer
             return "the recipient is not in the donor's squad";
         }
 
-        if (!DonationRules.HasSpare(WorldOf(donor), code))
+        // The server's own players keep no world: they have a card of every kind to spare.
+        if (!OnlineStates.IsHeld(donor) && !DonationRules.HasSpare(WorldOf(donor), code))
         {
             return "the donor has no spare card of the code";
         }
@@ -178,6 +253,16 @@ public sealed partial class SocketServer
         foreach ((string recipient, int code, int value) in batch.Donations)
         {
             TellDonated(batch.UserId, recipient, code.ToString(CultureInfo.InvariantCulture), value);
+        }
+
+        // A stored request shows in the squad chat as the member's request line.
+        foreach (IDictionary<string, object?> command in batch.Applied)
+        {
+            if (command.TryGetValue("cmd", out object? name) && name as string == DonationRules.SendRequest
+                && command.TryGetValue("unit_code", out object? code) && CommandBatch.Integer(code) is long card && card is > 0 and <= int.MaxValue)
+            {
+                PostRequest(batch.UserId, (int)card);
+            }
         }
     }
 
@@ -235,6 +320,9 @@ public sealed partial class SocketServer
 
     // The chosen name shows; a player without one shows its id.
     private string DisplayName(string uid) => store.NameOf(uid) ?? Squads.Member(uid)?.Name ?? uid;
+
+    /// <summary>The player's stored world, or null.</summary>
+    public JsonMap? WorldOfPlayer(string uid) => WorldOf(uid);
 
     private JsonMap? WorldOf(string uid) => store.LoadWorld(uid) is { } text ? JsonTree.Parse(text) as JsonMap : null;
 
