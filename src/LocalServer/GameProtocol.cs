@@ -196,15 +196,7 @@ public sealed class GameProtocol
 
         JsonMap world = JsonTree.Parse(worldText!) as JsonMap
             ?? throw new InvalidOperationException("The stored world of " + Short(userId) + " is not a JSON object");
-        world = Apply(userId, request.actions, world, errors, ref squadBatch, ref donationBatch, out squadsStored);
-
-        // Mates change the section while the batch runs: the answer carries the stored one.
-        if (store.Online(userId) is { } online)
-        {
-            world["online"] = online;
-        }
-
-        return world;
+        return Apply(userId, request.actions, world, errors, ref squadBatch, ref donationBatch, out squadsStored);
     }
 
     // Made only when the store makes a player (or starts one again): the energy clock starts at that moment.
@@ -256,6 +248,7 @@ public sealed class GameProtocol
         bool withSquads = squads is not null && !squads.Changes.IsEmpty;
 
         // The world is stored but for its online section, which only the donation turn writes.
+        JsonMap? storedOnline = null;
         store.SaveBatchWorld(userId, JsonTree.Write(changed), !withSquads && sections.Count == 0 ? null : (connection, transaction) =>
         {
             if (withSquads)
@@ -267,7 +260,14 @@ public sealed class GameProtocol
             {
                 Donations!.States.Write(connection, transaction, uid, online);
             }
-        });
+        }, out storedOnline);
+
+        // Mates change the section while the batch runs: the answer carries the stored one.
+        if (storedOnline is not null)
+        {
+            changed["online"] = storedOnline;
+        }
+
         if (squads is not null)
         {
             Squads!.Store.Publish(squads.Changes);

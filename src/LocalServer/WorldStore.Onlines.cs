@@ -25,12 +25,14 @@ public sealed partial class WorldStore
 
     /// <summary>
     /// Replaces the stored world of a batch but for its "online" section, which keeps its stored value, and writes
-    /// what <paramref name="alongside"/> writes in the same transaction. False, with nothing written, when the id is unknown.
+    /// what <paramref name="alongside"/> writes in the same transaction. Answers the stored section after both (null
+    /// without one), or false with nothing written when the id is unknown.
     /// </summary>
-    public bool SaveBatchWorld(string userId, string world, Action<SqliteConnection, SqliteTransaction>? alongside)
+    public bool SaveBatchWorld(string userId, string world, Action<SqliteConnection, SqliteTransaction>? alongside, out JsonMap? online)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return Write((connection, transaction) =>
+        JsonMap? stored = null;
+        bool saved = Write((connection, transaction) =>
         {
             if (Execute(connection, transaction, KeepOnlineSql, ("$id", userId), ("$world", world), ("$at", Now())) != 1)
             {
@@ -38,8 +40,15 @@ public sealed partial class WorldStore
             }
 
             alongside?.Invoke(connection, transaction);
+            using SqliteCommand select = connection.CreateCommand();
+            select.Transaction = transaction;
+            select.CommandText = "SELECT json_extract(world, '$.online') FROM players WHERE user_id = $id AND json_type(world, '$.online') = 'object'";
+            select.Parameters.AddWithValue("$id", userId);
+            stored = select.ExecuteScalar() is string text ? JsonTree.Parse(text) as JsonMap : null;
             return true;
         });
+        online = stored;
+        return saved;
     }
 
     /// <summary>Writes a player's "online" section inside a write of the store; false when the player is unknown.</summary>

@@ -206,7 +206,9 @@ public sealed partial class SocketServer
         }
 
         // The server's own players keep no world: they have a card of every kind to spare.
-        if (!OnlineStates.IsHeld(donor) && !DonationRules.HasSpare(WorldOf(donor), code))
+        bool held = OnlineStates.IsHeld(donor);
+        JsonMap? donorWorld = held ? null : WorldOf(donor);
+        if (!held && !DonationRules.HasSpare(donorWorld, code))
         {
             return "the donor has no spare card of the code";
         }
@@ -228,7 +230,7 @@ public sealed partial class SocketServer
             return "the donor gave this request all it may";
         }
 
-        JsonMap own = OnlineStates.Read(donor);
+        JsonMap? own = held ? OnlineStates.Read(donor) : Online(donorWorld);
         long value = DonationValue(code);
         if (OnlineSection.Int(own, OnlineSection.Daily, "l") < OnlineSection.Int(own, OnlineSection.Daily, "c") + value)
         {
