@@ -263,6 +263,23 @@ public sealed class DonationRulesAgainstServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_mates_reservation_made_while_the_owners_own_batch_runs_is_kept()
+    {
+        await Run(Asker, "send_request", """{"unit_code": 1, "message": "1"}""");
+        var engine = (ServerCommandEngine)fixture.Server.Commands;
+        string? refused = "never reserved";
+
+        // The owner's batch holds its copy of the world from before the reservation; storing it must not undo it.
+        engine.Applying = user => refused = user == Asker ? Socket.Reserve(Giver, Asker, 1, "T1", out _) : refused;
+        IDictionary<string, object?> answer = await Run(Asker, "get_profile");
+        engine.Applying = null;
+
+        Assert.Null(refused);
+        Assert.Equal((1L, 9L), (Read(Online(Asker), "dnts", "pl"), Read(Online(Asker), "dnts", "ll")));
+        Assert.Equal(1L, Read((JsonMap)Map(answer["online"]), "dnts", "pl"));
+    }
+
+    [Fact]
     public async Task A_token_reserves_once()
     {
         await Run(Asker, "send_request", """{"unit_code": 1, "message": "1"}""");
