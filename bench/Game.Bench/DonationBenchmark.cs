@@ -14,7 +14,8 @@ namespace Game.Bench;
 /// stored (the socket check: squads, the donor's stored world, both online sections, the reservation's write), and
 /// that reservation committed by its "donate_unit" batch (the command engine, the donation rules under the online
 /// turn, the world and both sections stored in one transaction, the pushes) and answered over loopback. The limits
-/// are raised so no iteration is refused. Budget: the check and the commit together under 2 ms.
+/// are raised so no iteration is refused. Budget: the check and the commit together under 2 ms beyond what a batch
+/// that changes nothing costs on the same server (the baseline).
 /// </summary>
 [MemoryDiagnoser]
 public class DonationBenchmark
@@ -107,6 +108,10 @@ public class DonationBenchmark
 
     [Benchmark]
     public Task ReservationCheckedAndCommitted() => ReserveAndCommit();
+
+    // The same trip with a command that changes nothing but the counter: what any batch costs on this server.
+    [Benchmark(Baseline = true)]
+    public Task PlainBatchForComparison() => Post(Giver, Command("get_profile", new JsonMap()));
 
     private string NextToken() => "B" + (++token).ToString(CultureInfo.InvariantCulture);
 
