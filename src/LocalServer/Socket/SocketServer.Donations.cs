@@ -166,10 +166,13 @@ public sealed partial class SocketServer
     /// </summary>
     public bool PostRequest(string user, int code)
     {
-        if (Squads.SquadOf(user) is not { } squad || Room(SocketSquadStore.RoomName(squad.Id)) is not { } room)
+        if (Squads.SquadOf(user) is not { } squad)
         {
             return false;
         }
+
+        // Stored even while nobody sits in the room: members read it in the room's history.
+        SocketChatRoom room = SquadRoom(squad.Id);
 
         DateTimeOffset now = Clock();
         var line = new Drevik.Chat.ChatMessage
@@ -317,11 +320,12 @@ public sealed partial class SocketServer
             }
         }
 
-        PostNotice(SocketSquadStore.RoomName(squad.Id), DonatedNotice, [DisplayName(donor), DisplayName(recipient), "hero_name_" + code], Drevik.Chat.ChatMessage.MessageToRoomBackgroundType.Green);
+        PostNotice(SquadRoom(squad.Id).Name, DonatedNotice, [DisplayName(donor), DisplayName(recipient)], Drevik.Chat.ChatMessage.MessageToRoomBackgroundType.Green);
     }
 
     // The chosen name shows; a player without one shows its id.
-    private string DisplayName(string uid) => store.NameOf(uid) ?? Squads.Member(uid)?.Name ?? uid;
+    private string DisplayName(string uid) =>
+        store.NameOf(uid) is { Length: > 0 } chosen ? chosen : Squads.Member(uid)?.Name is { Length: > 0 } listed ? listed : uid;
 
     /// <summary>The player's stored world, or null.</summary>
     public JsonMap? WorldOfPlayer(string uid) => WorldOf(uid);

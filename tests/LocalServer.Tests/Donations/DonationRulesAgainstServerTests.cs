@@ -280,6 +280,32 @@ public sealed class DonationRulesAgainstServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_squad_room_shows_the_request_line_the_gift_the_join_and_the_leave()
+    {
+        string wolves = SocketSquadStore.RoomName(Socket.Squads.SquadOf(Asker)!.Value.Id);
+        string bears = SocketSquadStore.RoomName(Socket.Squads.SquadOf(Outsider)!.Value.Id);
+        await Run(Asker, "send_request", """{"unit_code": 1, "message": "1"}""");
+        Socket.Reserve(Giver, Asker, 1, "T1", out _);
+        await Run(Giver, "donate_unit", Donation(Asker, "T1"));
+        await Run(Outsider, "squad_leave");
+        await Run(Outsider, "squad_join_open", $$"""{"squad_id": {{Socket.Squads.SquadOf(Asker)!.Value.Id}}}""");
+
+        // Newest first.
+        List<Drevik.Chat.ChatMessage> room = Socket.Chat.Page(wolves, null, 50).Lines.Select(Drevik.Chat.ChatMessage.FromJson).ToList();
+        Assert.Equal(
+            [
+                (Drevik.Chat.ChatMessageMode.MessageToRoom, SocketServer.JoinedNotice, Drevik.Chat.ChatMessage.MessageToRoomBackgroundType.Green, Outsider),
+                (Drevik.Chat.ChatMessageMode.MessageToRoom, SocketServer.DonatedNotice, Drevik.Chat.ChatMessage.MessageToRoomBackgroundType.Green, Giver + "," + Asker),
+                (Drevik.Chat.ChatMessageMode.DonateMessage, "1", Drevik.Chat.ChatMessage.MessageToRoomBackgroundType.Green, ""),
+            ],
+            room.Select(l => (l.type, l.message ?? "", l.back_type, string.Join(",", l.message_params ?? []))).ToList());
+        Assert.Equal(Asker, room[2].sender_uid);
+
+        Drevik.Chat.ChatMessage left = Drevik.Chat.ChatMessage.FromJson(Assert.Single(Socket.Chat.Page(bears, null, 50).Lines));
+        Assert.Equal((SocketServer.LeftNotice, Drevik.Chat.ChatMessage.MessageToRoomBackgroundType.Red), (left.message, left.back_type));
+    }
+
+    [Fact]
     public async Task A_token_reserves_once()
     {
         await Run(Asker, "send_request", """{"unit_code": 1, "message": "1"}""");
