@@ -4,6 +4,7 @@ using Engine.Json;
 using Drevik.Connection.Queue;
 using Drevik.Model.Modifiers;
 using Drevik.Protocol;
+using Drevik.LocalServer.Donations;
 using Drevik.LocalServer.Socket;
 using Drevik.LocalServer.Squads;
 
@@ -107,6 +108,7 @@ public sealed class GameProtocol
         var errors = new List<Qb_SystemResponse.Errors>();
         JsonMap? world = null;
         SquadBatch? squadBatch = null;
+        DonationBatch? donationBatch = null;
         bool squadsStored = false;
 
         // One player's batches go one at a time; the others' are not held by it.
@@ -121,7 +123,7 @@ public sealed class GameProtocol
             {
                 try
                 {
-                    world = OpenAndApply(userId, request, errors, ref squadBatch, out squadsStored);
+                    world = OpenAndApply(userId, request, errors, ref squadBatch, ref donationBatch, out squadsStored);
                 }
                 catch (SqliteException e) when (WorldStore.IsBusy(e))
                 {
@@ -133,6 +135,7 @@ public sealed class GameProtocol
                 finally
                 {
                     squadBatch?.Dispose();
+                    donationBatch?.Dispose();
                 }
             }
         }
@@ -145,7 +148,7 @@ public sealed class GameProtocol
         Qb_ServerResponse response = Response(request, userId, world, errors, rootUrl);
         if (world is not null && Squads is { } rules)
         {
-            SquadAnswers.Fill(response, rules.Store, userId, squadsStored ? squadBatch : null, request.full_squad_info, store, clock().ToUnixTimeSeconds());
+            SquadAnswers.Fill(response, rules.Store, userId, squadsStored ? squadBatch : null, request.full_squad_info, store, clock().ToUnixTimeSeconds(), Donations?.States);
         }
 
         response.drevik_bot_result = world is null ? null : CoopBotChoice.ForBatch(store, SquadNameOf, userId, request.actions, world);
@@ -161,7 +164,10 @@ public sealed class GameProtocol
     /// <summary>Told after a batch with squad commands was stored, for the room moves and pushes.</summary>
     public Action<SquadBatch>? SquadsStored { get; set; }
 
-    private JsonMap? OpenAndApply(string userId, Qb_SystemRequest request, List<Qb_SystemResponse.Errors> errors, ref SquadBatch? squadBatch, out bool squadsStored)
+    /// <summary>The server's donation rules; without them every donation command is refused.</summary>
+    public DonationRules? Donations { get; init; }
+
+    private JsonMap? OpenAndApply(string userId, Qb_SystemRequest request, List<Qb_SystemResponse.Errors> errors, ref SquadBatch? squadBatch, ref DonationBatch? donationBatch, out bool squadsStored)
     {
         squadsStored = false;
         // Asked before the store's transaction: the first answer loads the rules, which must not hold the store.
@@ -190,13 +196,13 @@ public sealed class GameProtocol
 
         JsonMap world = JsonTree.Parse(worldText!) as JsonMap
             ?? throw new InvalidOperationException("The stored world of " + Short(userId) + " is not a JSON object");
-        return Apply(userId, request.actions, world, errors, ref squadBatch, out squadsStored);
+        return Apply(userId, request.actions, world, errors, ref squadBatch, ref donationBatch, out squadsStored);
     }
 
     // Made only when the store makes a player (or starts one again): the energy clock starts at that moment.
     private string NewPlayerWorld(int energyIntervalSec) => content.NewPlayerWorld(clock().ToUnixTimeSeconds(), energyIntervalSec);
 
-    private JsonMap Apply(string userId, List<IDictionary<string, object?>> actions, JsonMap world, List<Qb_SystemResponse.Errors> errors, ref SquadBatch? squadBatch, out bool squadsStored)
+    private JsonMap Apply(string userId, List<IDictionary<string, object?>> actions, JsonMap world, List<Qb_SystemResponse.Errors> errors, ref SquadBatch? squadBatch, ref DonationBatch? donationBatch, out bool squadsStored)
     {
         squadsStored = false;
         List<IDictionary<string, object?>> pending = CommandBatch.Pending(actions, CommandBatch.LastCounter(world), out _)!;
@@ -211,7 +217,19 @@ public sealed class GameProtocol
             squadBatch = rules.Begin(userId, store.NameOf(userId) ?? userId);
         }
 
-        CommandOutcome outcome = commands.Apply(userId, world, pending, squadBatch);
+        // A batch with donation commands holds the online turn until its sections are stored with its world.
+        // The squad turn is always taken before the online turn (a member's row follows its world below).
+        if (Donations is { } donations && pending.Exists(c => c.TryGetValue("cmd", out object? cmd) && cmd is string name && DonationRules.Commands.Contains(name)))
+        {
+            if (Squads is { } squadRules)
+            {
+                squadBatch ??= squadRules.Begin(userId, store.NameOf(userId) ?? userId);
+            }
+
+            donationBatch = donations.Begin(userId);
+        }
+
+        CommandOutcome outcome = commands.Apply(userId, world, pending, squadBatch, donationBatch);
         if (outcome.Rejected is { } rejected)
         {
             logger.LogWarning("Player {UserId}: command {Command} rejected: {Reason}", Short(userId), CommandBatch.Describe(rejected), outcome.Reason);
@@ -226,14 +244,46 @@ public sealed class GameProtocol
         JsonMap changed = outcome.World as JsonMap ?? (JsonMap)JsonTree.Parse(JsonTree.Write(outcome.World))!;
         FollowFame(userId, changed, ref squadBatch);
         SquadBatch? squads = squadBatch;
-        store.SaveWorld(userId, JsonTree.Write(changed), squads is null || squads.Changes.IsEmpty ? null : (connection, transaction) => SocketSquadStore.Write(squads.Changes, connection, transaction));
+        Dictionary<string, JsonMap> sections = donationBatch?.SectionsToStore() ?? [];
+        bool withSquads = squads is not null && !squads.Changes.IsEmpty;
+
+        // The world is stored but for its online section, which only the donation turn writes.
+        JsonMap? storedOnline = null;
+        store.SaveBatchWorld(userId, JsonTree.Write(changed), !withSquads && sections.Count == 0 ? null : (connection, transaction) =>
+        {
+            if (withSquads)
+            {
+                SocketSquadStore.Write(squads!.Changes, connection, transaction);
+            }
+
+            foreach ((string uid, JsonMap online) in sections)
+            {
+                Donations!.States.Write(connection, transaction, uid, online);
+            }
+        }, out storedOnline);
+
+        // Mates change the section while the batch runs: the answer carries the stored one.
+        if (storedOnline is not null)
+        {
+            changed["online"] = storedOnline;
+        }
+
         if (squads is not null)
         {
             Squads!.Store.Publish(squads.Changes);
             squadsStored = true;
         }
 
-        Notify(new CommittedBatch(userId, CommittedBatch.OnlineVersion(world), changed, pending.Take(outcome.AppliedCount).ToList()));
+        DonationBatch? donated = donationBatch;
+        donated?.Stored();
+
+        // The pushes below take the squad turn: the online turn goes first.
+        donated?.Dispose();
+        Notify(new CommittedBatch(userId, changed, pending.Take(outcome.AppliedCount).ToList())
+        {
+            Onlines = donated is null ? [] : sections.Select(s => (s.Key, s.Value, donated.Changed[s.Key])).ToList(),
+            Donations = donated?.Donations.ToList() ?? [],
+        });
         return changed;
     }
 
@@ -297,11 +347,16 @@ public sealed class GameProtocol
             : request.session_id;
         int version = (int)CommittedBatch.OnlineVersion(world);
 
+        // Without a world the client takes this section whole as its own, so it is the whole stored section.
+        JsonMap online = world is not null && world.TryGetValue("online", out object? section) && section is JsonMap stored
+            ? stored
+            : new JsonMap { ["version"] = version };
+
         // The name is the one the store accepted, never what the request claims.
         string? name = store.NameOf(userId);
         return new Qb_ServerResponse
         {
-            online = new JsonMap { ["version"] = version },
+            online = online,
             system = new Qb_SystemResponse
             {
                 name = name,

@@ -17,6 +17,13 @@ public interface ICommandEngine
     CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands, Squads.SquadBatch? squads) =>
         Apply(userId, world, commands);
 
+    /// <summary>
+    /// As the other forms, with the batch's view of the online sections: the donation commands are judged and
+    /// carried out there. An engine without donation rules ignores it.
+    /// </summary>
+    CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands, Squads.SquadBatch? squads, Donations.DonationBatch? donations) =>
+        Apply(userId, world, commands, squads);
+
     /// <summary>Seconds per regenerated energy point by the rules' program; 0 when the rules regenerate none.</summary>
     int EnergyIntervalSec() => 0;
 

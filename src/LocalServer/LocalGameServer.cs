@@ -195,6 +195,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         var protocolRoute = new GameProtocol(codec, store, content, commands, logger, clock, options.StoreTimeout, popups, stats)
         {
             Squads = squadRules,
+            Donations = new Donations.DonationRules(socket.OnlineStates, socket.Squads, options.Stage),
             SquadsStored = socket.AfterSquadBatch,
             Committed = socket.AfterCommit,
             SquadNameOf = uid => socket.Squads.SquadOf(uid)?.Name,
@@ -203,7 +204,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         socket.DonationValue = commands.DonationValue;
         socket.Clock = clock;
         SimulatedChat.Start(app, socket, options, contentFolder ?? shipped, clock, logger);
-        SimulatedSquadsStart(app, socket, options, contentFolder ?? shipped, clock, commands is ServerCommandEngine limits ? () => limits.SquadLimits().MaxMembers : () => int.MaxValue, logger);
+        SimulatedSquadsStart(app, socket, options, contentFolder ?? shipped, clock, commands as ServerCommandEngine, logger);
 
         // Requests may arrive before StartAsync returns, so the route reads the switch, not the server object.
         var maintenance = new MaintenanceSwitch { On = options.Maintenance };
@@ -549,19 +550,23 @@ public sealed class LocalGameServer : IAsyncDisposable
     }
 
     // The server's own squads join the simulated players: seeded at start, then a turn every second.
-    private static void SimulatedSquadsStart(WebApplication app, SocketServer socket, LocalServerOptions options, string contentFolder, Func<DateTimeOffset> clock, Func<int> maxMembers, ILogger logger)
+    private static void SimulatedSquadsStart(WebApplication app, SocketServer socket, LocalServerOptions options, string contentFolder, Func<DateTimeOffset> clock, ServerCommandEngine? rules, ILogger logger)
     {
         if (!options.SimulatedPlayers)
         {
             return;
         }
 
+        Func<int> maxMembers = rules is null ? () => int.MaxValue : () => rules.SquadLimits().MaxMembers;
         var squads = new SimulatedSquads(socket, clock, options.SimulatedPlayersSeed, maxMembers)
         {
             Applicants = SimulatedPlayerRoster.Read(contentFolder).Players.Where(p => p.Squad is null).ToList(),
         };
         int made = squads.Seed(contentFolder);
         socket.SquadBatchStored += squads.Heard;
+
+        // Without the shipped rules no card is priced, so the server's members ask and give nothing.
+        SimulatedDonations? donations = rules is null ? null : new SimulatedDonations(socket, squads.OwnMembers, clock, rules.DonationLimitsFor, options.SimulatedPlayersSeed);
         logger.LogInformation("Seeded squads made: {Count}", made);
         if (!options.SimulatedPlayersTick)
         {
@@ -574,6 +579,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             try
             {
                 squads.Tick();
+                donations?.Tick();
             }
             catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or ObjectDisposedException or InvalidOperationException)
             {

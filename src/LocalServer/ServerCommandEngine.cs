@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Text;
 using Drevik.Config;
 using Drevik.Config.Constants;
+using Drevik.LocalServer.Donations;
 using Drevik.LocalServer.Squads;
 using Drevik.Model;
 using Drevik.Model.Lua;
@@ -146,10 +147,31 @@ public sealed class ServerCommandEngine : ICommandEngine
         return value;
     }
 
+    /// <summary>The request limits (total, per donor) of a card by its rarity, and the daily budget; null limits for a card no request may ask for.</summary>
+    public ((int Total, int PerDonor)? Request, int DailyBudget) DonationLimitsFor(int cardCode)
+    {
+        (int, int)? request = null;
+        int budget = 0;
+        InScope(() =>
+        {
+            DonationLimits limits = DonationLimits.Read();
+            budget = limits.DailyBudget;
+            if (Drevik.Config.Accessors.CardsTable.AllCards().Any(c => c.Code == cardCode)
+                && limits.ByRarity.TryGetValue(new Drevik.Config.Accessors.CardsTable(cardCode).Rarity, out (int Total, int PerDonor) found))
+            {
+                request = found;
+            }
+        });
+        return (request, budget);
+    }
+
     public CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands) =>
         Apply(userId, world, commands, null);
 
-    public CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands, SquadBatch? squads)
+    public CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands, SquadBatch? squads) =>
+        Apply(userId, world, commands, squads, null);
+
+    public CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands, SquadBatch? squads, DonationBatch? donations)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(commands);
@@ -157,7 +179,7 @@ public sealed class ServerCommandEngine : ICommandEngine
         InScope(() =>
         {
             Applying?.Invoke(userId);
-            outcome = Run(userId, world, commands, squads);
+            outcome = Run(userId, world, commands, squads, donations);
         });
         return outcome!;
     }
@@ -191,7 +213,7 @@ public sealed class ServerCommandEngine : ICommandEngine
     }
 
     // One batch in the entered scope, on a fresh command engine.
-    private CommandOutcome Run(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands, SquadBatch? squads)
+    private CommandOutcome Run(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands, SquadBatch? squads, DonationBatch? donations)
     {
         var copy = (IDictionary<string, object?>)JsonTree.Clone(world)!;
         LibModel.Destroy();
@@ -216,7 +238,7 @@ public sealed class ServerCommandEngine : ICommandEngine
                 string? reason;
                 try
                 {
-                    reason = Run(userId, command, squads);
+                    reason = Run(userId, command, squads, donations);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
@@ -245,7 +267,7 @@ public sealed class ServerCommandEngine : ICommandEngine
     }
 
     // The command's failure text, or null when it ran.
-    private string? Run(string userId, IDictionary<string, object?> command, SquadBatch? squads)
+    private string? Run(string userId, IDictionary<string, object?> command, SquadBatch? squads, DonationBatch? donations)
     {
         if (!command.TryGetValue("cmd", out object? name) || name is not string cmd || cmd.Length == 0)
         {
@@ -269,6 +291,12 @@ public sealed class ServerCommandEngine : ICommandEngine
         }
 
         bool squadRule = squads is not null && SquadRules.Commands.Contains(cmd);
+        bool donationRule = DonationRules.Commands.Contains(cmd);
+        if (donationRule && donations is null)
+        {
+            return cmd + " needs the server's donation rules, which this batch does not carry";
+        }
+
         if (!squadRule && ServerOnlyCommands.Refusal(cmd) is { } serverOnly)
         {
             return serverOnly;
@@ -306,6 +334,12 @@ public sealed class ServerCommandEngine : ICommandEngine
         if (squadRule && squads!.Apply(cmd, parameters, LibModel.instance.world!, SquadLimitsNow(), serverTimeSec()) is { } squadRefusal)
         {
             return squadRefusal;
+        }
+
+        // The donation rules judge after the configured ones too, against the online sections read under their turn.
+        if (donationRule && donations!.Apply(cmd, parameters, LibModel.instance.world!, serverTimeSec()) is { } donationRefusal)
+        {
+            return donationRefusal;
         }
 
         action.Execute(false, true, true, true);
@@ -407,7 +441,44 @@ public sealed class ServerCommandEngine : ICommandEngine
         }
 
         ConfigLoader.MapClassToCodes("items");
+        LeaveOutClientPredictions();
         return true;
+    }
+
+    // The donation commands' client hooks predict on the client's copies of the online sections; this server's
+    // donation rules make the real change, so its own copy of the rules runs without them.
+    private static void LeaveOutClientPredictions()
+    {
+        if (ConfigLoader.Value<IDictionary<string, object?>>("actions") is not { } classes)
+        {
+            return;
+        }
+
+        foreach (object? states in classes.Values)
+        {
+            if (states is not IDictionary<string, object?> byState)
+            {
+                continue;
+            }
+
+            foreach (object? commands in byState.Values)
+            {
+                if (commands is not IDictionary<string, object?> byCommand)
+                {
+                    continue;
+                }
+
+                foreach (string cmd in DonationRules.Commands)
+                {
+                    if (byCommand.TryGetValue(cmd, out object? rules) && rules is System.Collections.IList list)
+                    {
+                        byCommand[cmd] = list.Cast<object?>()
+                            .Where(r => !(r is IDictionary<string, object?> record && record.TryGetValue("modifier", out object? name) && name is string modifier && DonationRules.ClientPredictionModifiers.Contains(modifier)))
+                            .ToArray();
+                    }
+                }
+            }
+        }
     }
 
     // A scope of the pool and whether its configuration is in.

@@ -77,6 +77,7 @@ public sealed partial class SocketServer
                 // The leaving client restarts on its own; its exit is not sent back to it as a kick.
                 Unseat(batch.UserId, SquadRoom(left), tellUser: false);
                 touched.Add(left);
+                PostNotice(SquadRoom(left).Name, LeftNotice, [DisplayName(batch.UserId)], Drevik.Chat.ChatMessage.MessageToRoomBackgroundType.Red);
             }
 
             if (to is { } entered)
@@ -87,6 +88,7 @@ public sealed partial class SocketServer
                 }
 
                 touched.Add(entered);
+                PostNotice(SquadRoom(entered).Name, JoinedNotice, [DisplayName(batch.UserId)], Drevik.Chat.ChatMessage.MessageToRoomBackgroundType.Green);
             }
         }
 
@@ -124,6 +126,8 @@ public sealed partial class SocketServer
         {
             Seat(session, SquadRoom(squad));
         }
+
+        PostNotice(SquadRoom(squad).Name, JoinedNotice, [DisplayName(uid)], Drevik.Chat.ChatMessage.MessageToRoomBackgroundType.Green);
 
         PushToSquad(squad, SquadUpdated, new SocketParams(), except: uid);
     }

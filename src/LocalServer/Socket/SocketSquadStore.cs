@@ -156,8 +156,8 @@ public sealed class SocketSquadStore : IDisposable
         }
     }
 
-    /// <summary>Adds one to the member's donations this week (after its stored donation); nothing outside a squad.</summary>
-    public void CountDonation(string uid)
+    /// <summary>Adds a donation's value to the member's donations this week (after its stored donation); nothing outside a squad.</summary>
+    public void CountDonation(string uid, int value)
     {
         lock (Turn)
         {
@@ -167,7 +167,7 @@ public sealed class SocketSquadStore : IDisposable
                 return;
             }
 
-            member.WeeklyDonations++;
+            member.WeeklyDonations = (int)Math.Min(int.MaxValue, (long)member.WeeklyDonations + Math.Max(0, value));
             changes.Put(member);
             Commit(changes);
         }

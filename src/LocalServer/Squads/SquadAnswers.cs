@@ -20,7 +20,8 @@ public static class SquadAnswers
     /// <param name="fullSquadInfo">Whether the request asked for our full record.</param>
     /// <param name="worlds">Where the members' online states are read; none are listed without it.</param>
     /// <param name="nowSec">The server's clock, which decides how old a filed inbox record may be.</param>
-    public static void Fill(Qb_ServerResponse response, SocketSquadStore store, string userId, SquadBatch? batch, bool fullSquadInfo, WorldStore? worlds = null, long nowSec = 0)
+    /// <param name="held">The server's own players' sections; none are listed without it.</param>
+    public static void Fill(Qb_ServerResponse response, SocketSquadStore store, string userId, SquadBatch? batch, bool fullSquadInfo, WorldStore? worlds = null, long nowSec = 0, Donations.OnlineStates? held = null)
     {
         ArgumentNullException.ThrowIfNull(response);
         ArgumentNullException.ThrowIfNull(store);
@@ -44,7 +45,7 @@ public static class SquadAnswers
                 JsonMap record = Record(squad, listed, withMembers: true);
                 if (worlds is not null)
                 {
-                    record["onlines"] = Onlines(worlds, listed);
+                    record["onlines"] = Onlines(worlds, held, listed);
                 }
 
                 squads[id.ToString(CultureInfo.InvariantCulture)] = record;
@@ -128,11 +129,18 @@ public static class SquadAnswers
         return record;
     }
 
-    // Each member's online state as its world holds it, with the version it was taken at.
-    private static JsonMap Onlines(WorldStore worlds, List<SquadMemberRecord> listed)
+    // Each member's online state as its world (or, for the server's own players, the server) holds it, with the version it was taken at.
+    private static JsonMap Onlines(WorldStore worlds, Donations.OnlineStates? held, List<SquadMemberRecord> listed)
     {
         var onlines = new JsonMap();
-        foreach ((string uid, JsonMap online) in worlds.Onlines(listed.Select(m => m.Uid).ToList()))
+        List<string> uids = listed.Select(m => m.Uid).ToList();
+        IEnumerable<KeyValuePair<string, JsonMap>> sections = worlds.Onlines(uids);
+        if (held is not null)
+        {
+            sections = sections.Concat(held.HeldOf(uids));
+        }
+
+        foreach ((string uid, JsonMap online) in sections)
         {
             onlines[uid] = new JsonMap { ["online"] = online, ["version"] = online.TryGetValue("version", out object? v) && v is int version ? version : 0 };
         }

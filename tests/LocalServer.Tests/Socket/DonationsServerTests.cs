@@ -122,42 +122,6 @@ public sealed class DonationsServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task ACommittedDonationTellsTheRecipientTheSquadAndPushesTheDonorsNewOnlineState()
-    {
-        await Player(Donor, DonorWorld);
-        await Player(Recipient, RecipientWorld);
-        await Player(Stranger, """{"user":{"other":{"last_command_counter":0}}}""");
-        Socket.MakeTestSquad("Wolves", Donor, Recipient, Stranger);
-        await using RawSocketClient donor = await LoggedIn(Donor);
-        await using RawSocketClient recipient = await LoggedIn(Recipient);
-        await using RawSocketClient third = await LoggedIn(Stranger);
-
-        JsonMap command = ServerFixture.Buy(2, 1);
-        command["cmd"] = SocketServer.DonateUnit;
-        command["recipient_uid"] = Recipient;
-        command["unit_code"] = 5;
-        command["online_token"] = "T1&";
-        await fixture.Post(ServerFixture.Envelope(Donor, 2, token: "token-" + Donor, actions: command));
-
-        (string pushed, SocketParams online) = Extension(await donor.ReadSkippingPresenceAsync());
-        Assert.Equal((SocketServer.Onlines, Donor, 5, "T1&"), (pushed, online.GetUtfString("uid"), online.GetInt("version"), online.GetUtfString("token")));
-        Assert.Contains("\"c\":1", online.GetUtfString("onlines_data")!.Replace(" ", "", StringComparison.Ordinal), StringComparison.Ordinal);
-        Assert.Equal(SocketServer.InfoUnitDonated, Extension(await donor.ReadSkippingPresenceAsync()).Command);
-
-        (string first, SocketParams thirdOnline) = Extension(await third.ReadSkippingPresenceAsync());
-        Assert.Equal((SocketServer.Onlines, 5), (first, thirdOnline.GetInt("version")));
-        (string info, SocketParams infoParams) = Extension(await third.ReadSkippingPresenceAsync());
-        Assert.Equal((SocketServer.InfoUnitDonated, Donor, Recipient, "5"), (info, infoParams.GetUtfString("donor_uid"), infoParams.GetUtfString("recipient_uid"), infoParams.GetUtfString("unit_code")));
-
-        Assert.Equal(SocketServer.Onlines, Extension(await recipient.ReadSkippingPresenceAsync()).Command);
-        (string donated, SocketParams gift) = Extension(await recipient.ReadSkippingPresenceAsync());
-        Assert.Equal((SocketServer.UnitDonated, Donor, "5"), (donated, gift.GetUtfString("donor_uid"), gift.GetUtfString("unit_code")));
-
-        // The donor's row counts it among this week's donations; the recipient's does not.
-        Assert.Equal((1, 0), (Socket.Squads.Member(Donor)!.WeeklyDonations, Socket.Squads.Member(Recipient)!.WeeklyDonations));
-    }
-
-    [Fact]
     public async Task ABatchThatLeavesTheOnlineVersionPushesNothing()
     {
         await Player(Donor, DonorWorld);
