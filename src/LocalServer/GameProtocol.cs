@@ -109,6 +109,9 @@ public sealed class GameProtocol
         SquadBatch? squadBatch = null;
         bool squadsStored = false;
 
+        // A new donation week is begun before anything is judged or answered.
+        Squads?.Store.ResetWeeklyDonations(SquadWeek.Of(clock().ToUnixTimeSeconds()));
+
         // One player's batches go one at a time; the others' are not held by it.
         using (IDisposable? turn = gates.Enter(userId, storeTimeout))
         {
@@ -225,6 +228,7 @@ public sealed class GameProtocol
 
         JsonMap changed = outcome.World as JsonMap ?? (JsonMap)JsonTree.Parse(JsonTree.Write(outcome.World))!;
         FollowFame(userId, changed, ref squadBatch);
+        CountDonations(userId, pending.Take(outcome.AppliedCount), ref squadBatch);
         SquadBatch? squads = squadBatch;
         store.SaveWorld(userId, JsonTree.Write(changed), squads is null || squads.Changes.IsEmpty ? null : (connection, transaction) => SocketSquadStore.Write(squads.Changes, connection, transaction));
         if (squads is not null)
@@ -262,6 +266,34 @@ public sealed class GameProtocol
         member.Level = level;
         squadBatch.Changes.Put(member);
         squadBatch.Changes.Retotal(member.Squad);
+    }
+
+    // A squad member's donations of the batch join this week's count in the batch's own transaction, so a batch that
+    // is not stored counts nothing and a re-sent one, already counted, counts nothing twice.
+    private void CountDonations(string userId, IEnumerable<IDictionary<string, object?>> applied, ref SquadBatch? squadBatch)
+    {
+        int donated = applied.Count(c => c.TryGetValue("cmd", out object? cmd) && cmd as string == Socket.SocketServer.DonateUnit);
+        if (donated == 0 || Squads is not { } rules || (squadBatch?.Changes.Member(userId) ?? rules.Store.Member(userId)) is null)
+        {
+            return;
+        }
+
+        // Read again under the squads' turn: the member may have changed before it was taken.
+        squadBatch ??= rules.Begin(userId, store.NameOf(userId) ?? userId);
+        if (squadBatch.Changes.Member(userId) is not { Role: not SquadRoles.Apprentice } member)
+        {
+            return;
+        }
+
+        long week = SquadWeek.Of(clock().ToUnixTimeSeconds());
+        if (member.DonationsWeek != week)
+        {
+            member.WeeklyDonations = 0;
+            member.DonationsWeek = week;
+        }
+
+        member.WeeklyDonations += donated;
+        squadBatch.Changes.Put(member);
     }
 
     // As the other listener: a stored batch is answered whatever the pushes do.

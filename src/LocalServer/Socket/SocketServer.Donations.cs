@@ -162,7 +162,6 @@ public sealed partial class SocketServer
             return;
         }
 
-        Squads.CountDonation(donor);
         SocketParams info = SocketProtocol.ExtensionResponse(InfoUnitDonated, new SocketParams()
             .PutUtfString("donor_uid", donor)
             .PutUtfString("recipient_uid", recipient)
