@@ -185,17 +185,16 @@ public sealed class SquadInfoTool : ToolBase
         AddChildTool(new Create.EditOrViewSquadTool(SquadId), static added => added.SetupTool());
     }
 
-    /// <summary>The own squad's menu: its information and leaving it.</summary>
-    public void MenuClickHandler()
+    /// <summary>The own squad's menu: its information, the squad modes the Lua program offers, and leaving it.</summary>
+    public void MenuClickHandler() => SquadMenu.Show(Panel?.MenuPopupPosition, 0.52f, MENU_BUTTON_WIDTH, MenuItems());
+
+    /// <summary>The own squad's menu items, in their order.</summary>
+    public List<SquadMenu.Item> MenuItems()
     {
-        SquadMenu.Show(
-            Panel?.MenuPopupPosition,
-            0.52f,
-            MENU_BUTTON_WIDTH,
-            [
-                new SquadMenu.Item(Locale.FormSquadsConstants.InfoText, EditSquadHandler),
-                new SquadMenu.Item(Locale.FormSquadsConstants.LeaveText, LeaveSquadHandler, SquadMenuLook.Warning),
-            ]);
+        List<SquadMenu.Item> items = [new SquadMenu.Item(Locale.FormSquadsConstants.InfoText, EditSquadHandler)];
+        items.AddRange(SquadModes.Items(this));
+        items.Add(new SquadMenu.Item(Locale.FormSquadsConstants.LeaveText, LeaveSquadHandler, SquadMenuLook.Warning));
+        return items;
     }
 
     public void LeaveSquadHandler()
