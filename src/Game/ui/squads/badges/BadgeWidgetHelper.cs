@@ -5,6 +5,7 @@ using Drevik.Meta.Squads.Badges;
 using Engine;
 using Engine.Content;
 using Engine.UI;
+using Quorbin.Core.Assets;
 using Quorbin.Core.Scope;
 
 namespace Drevik.UI.Squads.Badges;
@@ -68,8 +69,9 @@ public static class BadgeWidgetHelper
     /// A new picture of <paramref name="badge"/> over the shield of <paramref name="level"/> from the configuration,
     /// at its texture's native size; null for no badge. The badge is drawn once per badge object: later pictures of
     /// the same object show the same texture, which goes with the last of them (or with <see cref="ClearRTTTextures"/>).
+    /// The pictures are cut from <paramref name="atlases"/> when given, else from the atlas manager's.
     /// </summary>
-    public static RawImage? GetRTTUIBageWidgetWithPlate(Badge? badge, int level)
+    public static RawImage? GetRTTUIBageWidgetWithPlate(Badge? badge, int level, BadgeAtlases? atlases = null)
     {
         if (badge is null)
         {
@@ -79,7 +81,7 @@ public static class BadgeWidgetHelper
         Dictionary<Badge, Rendered> cache = Snapshots;
         if (!cache.TryGetValue(badge, out Rendered? rendered) || !rendered.Texture.IsAlive())
         {
-            rendered = new Rendered(Render(badge, level));
+            rendered = new Rendered(Render(badge, level, atlases));
             cache[badge] = rendered;
         }
 
@@ -126,13 +128,14 @@ public static class BadgeWidgetHelper
 
     // The badge goes on a widget of its own, which writes its material as any widget does; the material is then
     // drawn into a texture of the widget's size shrunk by "badge_progress_scale", and the widget goes.
-    private static Texture2D Render(Badge badge, int level)
+    private static Texture2D Render(Badge badge, int level, BadgeAtlases? atlases)
     {
         var rig = new GameObject("BadgeRTTWidget");
         try
         {
             rig.AddComponent<RectTransform>().SizeDelta = new Vector2(RTTWidgetSize, RTTWidgetSize);
             UIBadgeWidget widget = BadgeTemplates.AddWidget(rig);
+            widget.Atlases = atlases;
             widget.InitWithBadge(badge, GetDefaultColorsFromConfig(level));
             int percent = GlobalConstants.ConfigConstants.badge_progress_scale;
             widget.SetScale(percent);
