@@ -45,6 +45,8 @@ public sealed class SquadTabsTests : IDisposable
         page.RecommendedTabHandler(form, 2);
         host.Step(5);
         JoinSquadTool join = Assert.IsType<JoinSquadTool>(page.ChildTool);
+        Assert.Equal(0, form.RadioButtonIndex);
+        Assert.True(join.Widget!.FakeRadioButtons!.ActiveInHierarchy);
         page.SearchTabHandler(form, 3);
         host.Step(5);
         Assert.Same(join, page.ChildTool);

@@ -51,6 +51,10 @@ public class JoinSquadTool : ToolBase
         if (GetForm<UIFormSquadControl>() is { } form)
         {
             form.SetFormTitle(InSquad ? Locale.FormSquadsConstants.SearchNewSquad : Locale.FormSquadsConstants.SquadsTabTitle);
+            if (!InSquad)
+            {
+                form.RadioButtonIndex = 0;
+            }
             form.GetInvariantContentObject<UISquadsContentWidget>(createIfNotFound: true, activateOnCreate: true);
             form.SwitchInvariantContentObject<UISquadsContentWidget>(Wire);
         }
