@@ -43,6 +43,9 @@ public static class SquadScreensSource
         }
 
         SquadDataLoaderHelper.GetSquadInfo(squadId, force: false, our: squadId == OwnSquadId);
+
+        // The screen waits on the record: the request goes now, not at the queue's next round.
+        Drevik.Model.Processor.LibProcessor.instance.ProcessRequests(true);
         return Record(squadId) is not null;
     }
 

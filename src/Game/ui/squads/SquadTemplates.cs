@@ -84,7 +84,8 @@ public static class SquadTemplates
         holderRect.AnchorMin = Vector2.Zero;
         holderRect.AnchorMax = Vector2.One;
         holderRect.OffsetMin = Vector2.Zero;
-        holderRect.OffsetMax = new Vector2(0f, -(TabButtonSize.Y + 16f));
+        // Under the title, so a tab's own heading is never drawn over by it.
+        holderRect.OffsetMax = new Vector2(0f, -(TabButtonSize.Y + 66f));
         form.InvariantContentHolder = holderRect;
 
         QbText loading = DialogLayout.Text(b, squad, "LoadingText", 32f);
