@@ -110,6 +110,9 @@ public static class SquadScreensTemplates
         content.JoinLoadingLabel = Txt(b, join, "JoinLoadingLabel", 28f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 50f));
         content.RandomFoundNothingMessage = Txt(b, join, "RandomFoundNothingMessage", 26f, Ink, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(560f, 50f));
 
+        // Only an answer with no squads says so; while loading, the loading text stands alone.
+        content.RandomFoundNothingMessage.GameObject.SetActive(false);
+
         GameObject search = Group(b, root, "SearchContent");
         content.SearchContent = search;
         content.SquadNameInput = Input(b, search, new Vector2(-90f, -40f), new Vector2(440f, 70f));

@@ -48,6 +48,17 @@ public sealed class SquadDataLoaderTests : IDisposable
         Assert.Single(fixture.Sent.SelectMany(s => s.Request.actions), e => (string?)e["cmd"] == "squad_get_info" && Equals(e["squad_id"], 12));
     }
 
+    // The recommendations tab and a search wait on their answers the same way.
+    [Fact]
+    public void The_join_tab_sends_its_recommendations_and_searches_at_once()
+    {
+        var tool = new Drevik.UI.Squads.Search.JoinSquadTool(null);
+        tool.SetupTool();
+        tool.Search("wolves");
+
+        Assert.Equal(["squad_find_to_join", "squad_search"], fixture.Sent.SelectMany(s => s.Request.actions).Select(e => (string?)e["cmd"]));
+    }
+
     [Fact]
     public void Two_screens_asking_for_one_squad_send_one_request_until_it_arrives()
     {

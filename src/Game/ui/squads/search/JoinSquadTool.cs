@@ -59,9 +59,10 @@ public class JoinSquadTool : ToolBase
             form.SwitchInvariantContentObject<UISquadsContentWidget>(Wire);
         }
 
-        if (!InSquad)
+        if (!InSquad && new SquadsFindToJoinAction().ExecuteAction(true))
         {
-            new SquadsFindToJoinAction().ExecuteAction(true);
+            // The tab waits on the answer: the request goes now, not at the queue's next round.
+            Drevik.Model.Processor.LibProcessor.instance.ProcessRequests(true);
         }
     }
 
@@ -80,7 +81,10 @@ public class JoinSquadTool : ToolBase
         }
 
         LastSearch = text;
-        new SquadsSearchAction(text).ExecuteAction(true);
+        if (new SquadsSearchAction(text).ExecuteAction(true))
+        {
+            Drevik.Model.Processor.LibProcessor.instance.ProcessRequests(true);
+        }
     }
 
     /// <summary>Shows found squads (without the player's own in the in-squad tab), or says the search found nothing.</summary>
