@@ -44,9 +44,21 @@ public static class SquadScreensSource
 
         SquadDataLoaderHelper.GetSquadInfo(squadId, force: false, our: squadId == OwnSquadId);
 
-        // The screen waits on the record: the request goes now, not at the queue's next round.
-        Drevik.Model.Processor.LibProcessor.instance.ProcessRequests(true);
+        SendNow();
         return Record(squadId) is not null;
+    }
+
+    /// <summary>
+    /// A screen waits on the answer: the queued commands become requests and the queue sends them at its next tick,
+    /// not at its next round (a minute after the last answer).
+    /// </summary>
+    public static void SendNow()
+    {
+        Drevik.Model.Processor.LibProcessor.instance.ProcessRequests(true);
+        if (Drevik.Connection.Queue.SyncQueue.isInstantinated && Drevik.Connection.Queue.SyncQueue.get is { } queue)
+        {
+            queue.SendAllRequestsImmediately();
+        }
     }
 
     /// <summary>

@@ -61,8 +61,8 @@ public class JoinSquadTool : ToolBase
 
         if (!InSquad && new SquadsFindToJoinAction().ExecuteAction(true))
         {
-            // The tab waits on the answer: the request goes now, not at the queue's next round.
-            Drevik.Model.Processor.LibProcessor.instance.ProcessRequests(true);
+            // The tab waits on the answer.
+            SquadScreensSource.SendNow();
         }
     }
 
@@ -83,7 +83,7 @@ public class JoinSquadTool : ToolBase
         LastSearch = text;
         if (new SquadsSearchAction(text).ExecuteAction(true))
         {
-            Drevik.Model.Processor.LibProcessor.instance.ProcessRequests(true);
+            SquadScreensSource.SendNow();
         }
     }
 
