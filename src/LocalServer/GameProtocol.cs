@@ -111,6 +111,9 @@ public sealed class GameProtocol
         DonationBatch? donationBatch = null;
         bool squadsStored = false;
 
+        // A new donation week is begun before anything is judged or answered.
+        Squads?.Store.ResetWeeklyDonations(SquadWeek.Of(clock().ToUnixTimeSeconds()));
+
         // One player's batches go one at a time; the others' are not held by it.
         using (IDisposable? turn = gates.Enter(userId, storeTimeout))
         {
@@ -243,6 +246,7 @@ public sealed class GameProtocol
 
         JsonMap changed = outcome.World as JsonMap ?? (JsonMap)JsonTree.Parse(JsonTree.Write(outcome.World))!;
         FollowFame(userId, changed, ref squadBatch);
+        CountDonations(userId, donationBatch, ref squadBatch);
         SquadBatch? squads = squadBatch;
         Dictionary<string, JsonMap> sections = donationBatch?.SectionsToStore() ?? [];
         bool withSquads = squads is not null && !squads.Changes.IsEmpty;
@@ -312,6 +316,35 @@ public sealed class GameProtocol
         member.Level = level;
         squadBatch.Changes.Put(member);
         squadBatch.Changes.Retotal(member.Squad);
+    }
+
+    // A squad member's donations of the batch (each card's value, as the donation rules committed them) join this
+    // week's count in the batch's own transaction, so a batch that is not stored counts nothing and a re-sent one,
+    // already counted, counts nothing twice.
+    private void CountDonations(string userId, DonationBatch? donations, ref SquadBatch? squadBatch)
+    {
+        long donated = donations?.Donations.Sum(d => (long)Math.Max(0, d.Value)) ?? 0;
+        if (donated == 0 || Squads is not { } rules || (squadBatch?.Changes.Member(userId) ?? rules.Store.Member(userId)) is null)
+        {
+            return;
+        }
+
+        // Read again under the squads' turn: the member may have changed before it was taken.
+        squadBatch ??= rules.Begin(userId, store.NameOf(userId) ?? userId);
+        if (squadBatch.Changes.Member(userId) is not { Role: not SquadRoles.Apprentice } member)
+        {
+            return;
+        }
+
+        long week = SquadWeek.Of(clock().ToUnixTimeSeconds());
+        if (member.DonationsWeek != week)
+        {
+            member.WeeklyDonations = 0;
+            member.DonationsWeek = week;
+        }
+
+        member.WeeklyDonations = (int)Math.Min(int.MaxValue, member.WeeklyDonations + donated);
+        squadBatch.Changes.Put(member);
     }
 
     // As the other listener: a stored batch is answered whatever the pushes do.

@@ -6,6 +6,7 @@ using Engine.Hosting;
 using Engine.Text;
 using Engine.UI;
 using Drevik.DevScenes.Gallery;
+using Drevik.UI.Squads.Badges;
 
 namespace Desktop.Tests;
 
@@ -223,6 +224,42 @@ public sealed class GallerySceneTests
         Assert.All(persian.Text.Where(c => c != ' ' && c != '\u060C'), c => Assert.InRange(c, '\uFB50', '\uFEFF'));
         CharacterInfo[] letters = persian.TextInfo.Characters.ToArray().Where(c => c.IsVisible).ToArray();
         Assert.Equal(letters.Max(c => c.Position.X), letters[0].Position.X);
+    }
+
+    // The badge widget and its picture show the same badge; a new badge takes a new picture and the old one's
+    // texture goes with it.
+    [Fact]
+    public void TheRenderTextureTabShowsABadgeAndItsPictureDrawnOnceWhichTheNextBadgeReplaces()
+    {
+        using var host = new HeadlessHost();
+        host.Start(() => BootScene.Register(6), GalleryScene.SceneName);
+        host.Step(2);
+        GalleryScene scene = Scene.FindFirst<GalleryScene>()!;
+        for (int i = 0; i < GalleryScene.PanelCount; i++)
+        {
+            host.Input.Tap(Key.Escape);
+            host.Step(2);
+        }
+
+        host.Step(30);
+        Click(host, Tab(scene, "Render texture").GameObject);
+        host.Step(2);
+
+        Assert.True(scene.BadgeWidget!.GameObject.ActiveInHierarchy);
+        Assert.Same(Engine.Rendering.Shader.UIBadge, scene.BadgeWidget.BadgeMaterial!.Shader);
+        RawImage first = scene.BadgeSnapshot!;
+        Texture firstTexture = first.Texture!;
+        Assert.True(first.GameObject.ActiveInHierarchy);
+        Assert.Equal(BadgeWidgetHelper.RTTWidgetSize * 40 / 100, firstTexture.Width);
+
+        Click(host, scene.Section("Render texture")!.Find("Next Badge")!.GameObject);
+        host.Step(2);
+
+        Assert.Equal(1, scene.BadgeStep);
+        Assert.NotSame(first, scene.BadgeSnapshot);
+        Assert.False(firstTexture.IsAlive());
+        Assert.True(scene.BadgeSnapshot!.Texture.IsAlive());
+        Assert.Same(scene.BadgeWidget.Badge, scene.BadgeSnapshot.GetComponent<BadgeSnapshotHolder>()!.Badge);
     }
 
     private static string LastRowTitle() => $"Row {GalleryScene.ListRows:0000}";

@@ -37,12 +37,13 @@ public sealed class ServerFixture : IAsyncDisposable
     /// <param name="price">What a buy costs on this server (see <see cref="BuyShopContent"/>).</param>
     /// <param name="commands">What applies the commands; the game's own engine when null.</param>
     /// <param name="storeTimeout">How long a request waits for its player's turn or a locked store.</param>
-    public static async Task<ServerFixture> StartAsync(string startingWorld = StartingWorld, string price = "@price", ICommandEngine? commands = null, TimeSpan? storeTimeout = null)
+    /// <param name="clock">The server clock; the wall clock when null.</param>
+    public static async Task<ServerFixture> StartAsync(string startingWorld = StartingWorld, string price = "@price", ICommandEngine? commands = null, TimeSpan? storeTimeout = null, Func<DateTimeOffset>? clock = null)
     {
         string folder = NewFolder();
         string content = Path.Combine(folder, "content");
         BuyShopContent.Write(content, startingWorld, price);
-        return await StartIn(folder, content, commands, storeTimeout);
+        return await StartIn(folder, content, commands, storeTimeout, configure: clock is null ? null : o => o.Clock = clock);
     }
 
     /// <summary>A server over the repository's own content, as the game ships it.</summary>

@@ -98,6 +98,7 @@ internal sealed partial class GalleryScene : Behaviour
         BuildTweens(sections[6], art);
         BuildClips(sections[7], art);
         BuildRenderTexture(sections[8], art);
+        BuildBadge(sections[8], art);
         BuildSound(sections[9], art);
         ShowSection(0);
         BuildPanels(root, art);

@@ -156,7 +156,8 @@ public sealed partial class SocketServer
 
         PushOnline(donor, own, "");
         PushOnline(recipient, target, "");
-        TellDonated(donor, recipient, code.ToString(CultureInfo.InvariantCulture), value);
+        Squads.CountServerPlayerDonation(donor, value, Drevik.LocalServer.Squads.SquadWeek.Of(Clock().ToUnixTimeSeconds()));
+        TellDonated(donor, recipient, code.ToString(CultureInfo.InvariantCulture));
         return null;
     }
 
@@ -257,7 +258,7 @@ public sealed partial class SocketServer
 
         foreach ((string recipient, int code, int value) in batch.Donations)
         {
-            TellDonated(batch.UserId, recipient, code.ToString(CultureInfo.InvariantCulture), value);
+            TellDonated(batch.UserId, recipient, code.ToString(CultureInfo.InvariantCulture));
         }
 
         // A stored request shows in the squad chat as the member's request line.
@@ -294,7 +295,7 @@ public sealed partial class SocketServer
         }
     }
 
-    private void TellDonated(string donor, string recipient, string code, int value)
+    private void TellDonated(string donor, string recipient, string code)
     {
         SessionOf(recipient)?.Send(SocketProtocol.ExtensionResponse(UnitDonated, new SocketParams()
             .PutUtfString("donor_uid", donor)
@@ -307,7 +308,6 @@ public sealed partial class SocketServer
             return;
         }
 
-        Squads.CountDonation(donor, value);
         SocketParams info = SocketProtocol.ExtensionResponse(InfoUnitDonated, new SocketParams()
             .PutUtfString("donor_uid", donor)
             .PutUtfString("recipient_uid", recipient)

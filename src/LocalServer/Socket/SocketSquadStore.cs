@@ -33,6 +33,10 @@ public sealed class SocketSquadStore : IDisposable
     public SquadMailbox Mail { get; }
     private int lastId;
 
+    // The last week whose start was swept; a fresh store sweeps at its first batch, so a restart over a week's
+    // start misses nothing.
+    private long sweptWeek = long.MinValue;
+
     /// <summary>A store held in memory only.</summary>
     public SocketSquadStore()
     {
@@ -53,7 +57,8 @@ public sealed class SocketSquadStore : IDisposable
                 + " lvl INTEGER NOT NULL DEFAULT 1, exp INTEGER NOT NULL DEFAULT 0, old_place INTEGER NOT NULL DEFAULT 0);"
                 + "CREATE TABLE IF NOT EXISTS squad_members (uid TEXT PRIMARY KEY, squad INTEGER NOT NULL, role INTEGER NOT NULL,"
                 + " name TEXT NOT NULL DEFAULT '', level INTEGER NOT NULL DEFAULT 1, fame INTEGER NOT NULL DEFAULT 0, old_fame INTEGER NOT NULL DEFAULT 0,"
-                + " weekly_donations INTEGER NOT NULL DEFAULT 0, since INTEGER NOT NULL DEFAULT 0)");
+                + " weekly_donations INTEGER NOT NULL DEFAULT 0, since INTEGER NOT NULL DEFAULT 0, donations_week INTEGER NOT NULL DEFAULT 0)");
+            AddMissingColumn(connection, transaction, "squad_members", "donations_week", "INTEGER NOT NULL DEFAULT 0");
             using (SqliteCommand read = Command(connection, transaction, "SELECT id, name, description, type, min_fame, badge, total_fame, old_total_fame, lvl, exp, old_place FROM squads"))
             using (SqliteDataReader rows = read.ExecuteReader())
             {
@@ -78,7 +83,7 @@ public sealed class SocketSquadStore : IDisposable
                 }
             }
 
-            using (SqliteCommand read = Command(connection, transaction, "SELECT uid, squad, role, name, level, fame, old_fame, weekly_donations, since FROM squad_members"))
+            using (SqliteCommand read = Command(connection, transaction, "SELECT uid, squad, role, name, level, fame, old_fame, weekly_donations, since, donations_week FROM squad_members"))
             using (SqliteDataReader rows = read.ExecuteReader())
             {
                 while (rows.Read())
@@ -94,6 +99,7 @@ public sealed class SocketSquadStore : IDisposable
                         OldFame = rows.GetInt32(6),
                         WeeklyDonations = rows.GetInt32(7),
                         Since = rows.GetInt64(8),
+                        DonationsWeek = rows.GetInt64(9),
                     });
                 }
             }
@@ -156,15 +162,60 @@ public sealed class SocketSquadStore : IDisposable
         }
     }
 
-    /// <summary>Adds a donation's value to the member's donations this week (after its stored donation); nothing outside a squad.</summary>
-    public void CountDonation(string uid, int value)
+    /// <summary>
+    /// Starts week <paramref name="week"/> once: every member still counting an earlier week's donations is stored
+    /// with none. Asked before each batch is judged, so no answer shows last week's count; cheap once the week is swept.
+    /// </summary>
+    public void ResetWeeklyDonations(long week)
+    {
+        if (Interlocked.Read(ref sweptWeek) >= week)
+        {
+            return;
+        }
+
+        lock (Turn)
+        {
+            if (sweptWeek >= week)
+            {
+                return;
+            }
+
+            var changes = new SquadChanges(this);
+            List<SquadMemberRecord> stale;
+            lock (state)
+            {
+                stale = members.Values.Where(m => m.DonationsWeek < week && m.WeeklyDonations != 0).Select(m => m.Clone()).ToList();
+            }
+
+            foreach (SquadMemberRecord member in stale)
+            {
+                member.WeeklyDonations = 0;
+                member.DonationsWeek = week;
+                changes.Put(member);
+            }
+
+            Commit(changes);
+            Interlocked.Exchange(ref sweptWeek, week);
+        }
+    }
+    /// <summary>
+    /// Adds a gift of one of the server's own players (who have no world, so no batch carries it) to that member's
+    /// count of week <paramref name="week"/>, stored at once; nothing outside a squad.
+    /// </summary>
+    public void CountServerPlayerDonation(string uid, int value, long week)
     {
         lock (Turn)
         {
             var changes = new SquadChanges(this);
-            if (changes.Member(uid) is not { } member)
+            if (changes.Member(uid) is not { Role: not SquadRoles.Apprentice } member)
             {
                 return;
+            }
+
+            if (member.DonationsWeek != week)
+            {
+                member.WeeklyDonations = 0;
+                member.DonationsWeek = week;
             }
 
             member.WeeklyDonations = (int)Math.Min(int.MaxValue, (long)member.WeeklyDonations + Math.Max(0, value));
@@ -288,12 +339,12 @@ public sealed class SocketSquadStore : IDisposable
                 continue;
             }
 
-            Run(connection, transaction, "INSERT INTO squad_members (uid, squad, role, name, level, fame, old_fame, weekly_donations, since)"
-                + " VALUES ($uid, $squad, $role, $name, $level, $fame, $oldFame, $weekly, $since)"
+            Run(connection, transaction, "INSERT INTO squad_members (uid, squad, role, name, level, fame, old_fame, weekly_donations, since, donations_week)"
+                + " VALUES ($uid, $squad, $role, $name, $level, $fame, $oldFame, $weekly, $since, $week)"
                 + " ON CONFLICT (uid) DO UPDATE SET squad = $squad, role = $role, name = $name, level = $level, fame = $fame, old_fame = $oldFame,"
-                + " weekly_donations = $weekly, since = $since",
+                + " weekly_donations = $weekly, since = $since, donations_week = $week",
                 ("$uid", uid), ("$squad", member.Squad), ("$role", member.Role), ("$name", member.Name), ("$level", member.Level), ("$fame", member.Fame),
-                ("$oldFame", member.OldFame), ("$weekly", member.WeeklyDonations), ("$since", member.Since));
+                ("$oldFame", member.OldFame), ("$weekly", member.WeeklyDonations), ("$since", member.Since), ("$week", member.DonationsWeek));
         }
 
         SquadMailbox.Write(changes.Mail, connection, transaction);
@@ -360,6 +411,23 @@ public sealed class SocketSquadStore : IDisposable
     /// <summary>The store writes through the world store, which its owner closes.</summary>
     public void Dispose()
     {
+    }
+
+    // Files made before a column was added get it, empty, when opened.
+    private static void AddMissingColumn(SqliteConnection connection, SqliteTransaction transaction, string table, string column, string definition)
+    {
+        using (SqliteCommand info = Command(connection, transaction, "SELECT COUNT(*) FROM pragma_table_info($table) WHERE name = $column"))
+        {
+            info.Parameters.AddWithValue("$table", table);
+            info.Parameters.AddWithValue("$column", column);
+            if (Convert.ToInt64(info.ExecuteScalar(), CultureInfo.InvariantCulture) > 0)
+            {
+                return;
+            }
+        }
+
+        // The names are this file's own constants, never outside input: a column name cannot be a parameter.
+        Run(connection, transaction, "ALTER TABLE " + table + " ADD COLUMN " + column + " " + definition);
     }
 
     private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction transaction, string sql)

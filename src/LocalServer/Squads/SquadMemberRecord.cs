@@ -18,7 +18,11 @@ public sealed class SquadMemberRecord
 
     public int OldFame { get; set; }
 
+    /// <summary>Donations counted in <see cref="DonationsWeek"/>; last week's count is 0 once a new week began.</summary>
     public int WeeklyDonations { get; set; }
+
+    /// <summary>The week (<see cref="SquadWeek"/>) <see cref="WeeklyDonations"/> counts.</summary>
+    public long DonationsWeek { get; set; }
 
     /// <summary>Server seconds when the member joined or asked to join.</summary>
     public long Since { get; set; }

@@ -37,4 +37,37 @@ public sealed class SocketSquadStoreTests : IDisposable
         Assert.Equal(3, reopened.Create("Owls"));
         Assert.False(reopened.Join(99, "p4", 0));
     }
+
+    // A file from before the donation week was kept: its members load with their counts, and a sweep of a later
+    // week stores them with none.
+    [Fact]
+    public void AFileWithoutTheDonationWeekOpensAndItsOldCountsAreSweptAway()
+    {
+        using (new WorldStore(folder))
+        {
+        }
+
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        using (var old = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(folder, WorldStore.FileName) + ";Pooling=False"))
+        {
+            old.Open();
+            using Microsoft.Data.Sqlite.SqliteCommand make = old.CreateCommand();
+            make.CommandText = "CREATE TABLE squad_members (uid TEXT PRIMARY KEY, squad INTEGER NOT NULL, role INTEGER NOT NULL,"
+                + " name TEXT NOT NULL DEFAULT '', level INTEGER NOT NULL DEFAULT 1, fame INTEGER NOT NULL DEFAULT 0, old_fame INTEGER NOT NULL DEFAULT 0,"
+                + " weekly_donations INTEGER NOT NULL DEFAULT 0, since INTEGER NOT NULL DEFAULT 0);"
+                + "INSERT INTO squad_members (uid, squad, role, weekly_donations) VALUES ('p1', 1, 0, 7)";
+            make.ExecuteNonQuery();
+        }
+
+        using (var worlds = new WorldStore(folder))
+        {
+            var store = new SocketSquadStore(worlds);
+            Assert.Equal((7, 0L), (store.Member("p1")!.WeeklyDonations, store.Member("p1")!.DonationsWeek));
+            store.ResetWeeklyDonations(2900);
+            Assert.Equal((0, 2900L), (store.Member("p1")!.WeeklyDonations, store.Member("p1")!.DonationsWeek));
+        }
+
+        using var again = new WorldStore(folder);
+        Assert.Equal(0, new SocketSquadStore(again).Member("p1")!.WeeklyDonations);
+    }
 }

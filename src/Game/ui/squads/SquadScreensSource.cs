@@ -43,7 +43,22 @@ public static class SquadScreensSource
         }
 
         SquadDataLoaderHelper.GetSquadInfo(squadId, force: false, our: squadId == OwnSquadId);
+
+        SendNow();
         return Record(squadId) is not null;
+    }
+
+    /// <summary>
+    /// A screen waits on the answer: the queued commands become requests and the queue sends them at its next tick,
+    /// not at its next round (a minute after the last answer).
+    /// </summary>
+    public static void SendNow()
+    {
+        Drevik.Model.Processor.LibProcessor.instance.ProcessRequests(true);
+        if (Drevik.Connection.Queue.SyncQueue.isInstantinated && Drevik.Connection.Queue.SyncQueue.get is { } queue)
+        {
+            queue.SendAllRequestsImmediately();
+        }
     }
 
     /// <summary>

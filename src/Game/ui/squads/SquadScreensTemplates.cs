@@ -96,10 +96,22 @@ public static class SquadScreensTemplates
 
         GameObject join = Group(b, root, "JoinContent");
         content.JoinContent = join;
+
+        // The strip under the recommendations' heading, which stands in for a radio row above the list.
+        GameObject strip = b.Child(join, "FakeRadioButtons");
+        Image plate = strip.AddComponent<Image>();
+        plate.Color = new Color(1f, 1f, 1f, 0.06f);
+        plate.RaycastTarget = false;
+        Place(plate.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(680f, 48f));
+        strip.SetActive(false);
+        content.FakeRadioButtons = strip;
         content.JoinContentLabel = Txt(b, join, "JoinContentLabel", 24f, Muted, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(640f, 40f));
         content.SquadsSearchResultsRandomScroll = List(b, join, "SquadsSearchResultsRandomScroll", row, 60f, 20f);
         content.JoinLoadingLabel = Txt(b, join, "JoinLoadingLabel", 28f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 50f));
         content.RandomFoundNothingMessage = Txt(b, join, "RandomFoundNothingMessage", 26f, Ink, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(560f, 50f));
+
+        // Only an answer with no squads says so; while loading, the loading text stands alone.
+        content.RandomFoundNothingMessage.GameObject.SetActive(false);
 
         GameObject search = Group(b, root, "SearchContent");
         content.SearchContent = search;

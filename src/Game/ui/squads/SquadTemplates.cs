@@ -19,6 +19,11 @@ public static class SquadTemplates
     /// <summary>The tab row's buttons; a tab set uses the first ones and hides the rest.</summary>
     public const int TabButtonsCount = 6;
 
+    public static readonly Vector2 RadioButtonSize = new(112f, 56f);
+
+    /// <summary>The radio row's buttons.</summary>
+    public const int RadioButtonsCount = 4;
+
     /// <summary>Fills the page: the squad group, the login group (a line and its button) and a spinner, all off.</summary>
     public static void BuildContent(TemplateBuilder b, GameObject content, UIFormSquadControl form)
     {
@@ -56,12 +61,31 @@ public static class SquadTemplates
         title.GameObject.SetActive(false);
         form.TitleText = title;
 
+        // The radio row (sub-tabs) under the title; hidden while the tab set gives none.
+        HorizontalLayoutGroup radios = DialogLayout.Row(b, squad, "RadioButtons", 6f);
+        RectTransform radiosRect = radios.RectTransform;
+        radiosRect.AnchorMin = new Vector2(0f, 1f);
+        radiosRect.AnchorMax = Vector2.One;
+        radiosRect.Pivot = new Vector2(0.5f, 1f);
+        radiosRect.SizeDelta = new Vector2(0f, RadioButtonSize.Y);
+        radiosRect.AnchoredPosition = new Vector2(0f, -(TabButtonSize.Y + 66f));
+        var radioButtons = new UISelectableItem[RadioButtonsCount];
+        for (int i = 0; i < radioButtons.Length; i++)
+        {
+            radioButtons[i] = RadioButton(b, radios.GameObject, i);
+        }
+
+        form.RadioButtons = radioButtons;
+        form.RadioButtonsGroup = radios.GameObject;
+        radios.GameObject.SetActive(false);
+
         GameObject holder = b.Child(squad, "TabContent");
         RectTransform holderRect = holder.AddComponent<RectTransform>();
         holderRect.AnchorMin = Vector2.Zero;
         holderRect.AnchorMax = Vector2.One;
         holderRect.OffsetMin = Vector2.Zero;
-        holderRect.OffsetMax = new Vector2(0f, -(TabButtonSize.Y + 16f));
+        // Under the title, so a tab's own heading is never drawn over by it.
+        holderRect.OffsetMax = new Vector2(0f, -(TabButtonSize.Y + 66f));
         form.InvariantContentHolder = holderRect;
 
         QbText loading = DialogLayout.Text(b, squad, "LoadingText", 32f);
@@ -108,6 +132,21 @@ public static class SquadTemplates
         squad.SetActive(false);
         login.SetActive(false);
         spinner.SetActive(false);
+    }
+
+    // A radio button: its plate and label, and a corner counter (its content component).
+    private static UISelectableItem RadioButton(TemplateBuilder b, GameObject row, int index)
+    {
+        UISelectableItem button = DialogLayout.Button(b, row, "RadioButton" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), RadioButtonSize);
+        QbText counter = DialogLayout.Text(b, button.GameObject, "Counter", 18f);
+        RectTransform counterRect = counter.GameObject.GetComponent<RectTransform>()!;
+        counterRect.AnchorMin = counterRect.AnchorMax = Vector2.One;
+        counterRect.Pivot = Vector2.One;
+        counterRect.SizeDelta = new Vector2(40f, 26f);
+        counter.GameObject.SetActive(false);
+        button.ContentComponent = counter;
+        button.GameObject.SetActive(false);
+        return button;
     }
 
     // A tab button: its plate, an icon (the button's content object) and a corner counter (its content component).

@@ -53,6 +53,7 @@ public sealed partial class UIFormSquadControl
 
             tabIndex = value;
             SwitchTabButtons(value);
+            SetupTabRadioButtons(value, Data?.RadioButtonsInToggleMode ?? false);
             InvokeUIAction(TabChangedEvent, new UIEventArgsWithObj(this, value), anyState: true);
         }
     }
@@ -64,6 +65,7 @@ public sealed partial class UIFormSquadControl
         ResetForm();
         if (data is not null)
         {
+            SetupRadioButtons(data);
             SetupTabButtons(data);
             LocalizeConstantElements();
         }
@@ -73,6 +75,8 @@ public sealed partial class UIFormSquadControl
     public void ResetForm()
     {
         tabIndex = -1;
+        radioButtonIndex = -1;
+        RadioButtonsGroup?.SetActive(false);
         TabButtonsGroup?.SetActive(false);
     }
 
@@ -124,6 +128,7 @@ public sealed partial class UIFormSquadControl
         if (index == tabIndex)
         {
             SwitchTabButtons(index);
+            SetupTabRadioButtons(index, Data?.RadioButtonsInToggleMode ?? false);
         }
 
         if (Data?.TabButtons is { } tabs && index < tabs.Count)

@@ -9,6 +9,7 @@ namespace Drevik.UI.Squads;
 
 // UIFormSquadControl's parts, one file each beside this one:
 //   .Tabs  the tab row built from a tab set, the selected tab, the title and the loading text
+//   .Radio the radio row (sub-tabs) of the tab set or of the selected tab, selected or toggled
 /// <summary>
 /// The squad page's form: the squad group (the tab row, the title, the loading text and the tabs' content), the
 /// login group a player without a name sees instead, and the spinner shown while the page is not set up.
@@ -17,6 +18,8 @@ public sealed partial class UIFormSquadControl : HomePageForm
 {
     public const string LoginForSquadKey = "ds_login_for_squad";
     public const string LoginKey = "ds_login";
+
+    private readonly HashSet<UISelectableItem> wired = [];
 
     public GameObject? SquadGroup { get; set; }
 
@@ -58,12 +61,35 @@ public sealed partial class UIFormSquadControl : HomePageForm
     {
         base.Awake();
         LoginButton?.OnClickEvent.AddListener(_ => LoginClicked());
+        WireButtons();
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
+        WireButtons();
         LocalizeConstantElements();
+    }
+
+    // The tab and radio buttons report to the form, which finds their index and calls the tab set's callbacks. The
+    // template hands the buttons over after the form woke, so each is wired once when first seen.
+    private void WireButtons()
+    {
+        foreach (UISelectableItem tab in TabButtons)
+        {
+            if (wired.Add(tab))
+            {
+                tab.OnClickEvent.AddListener(OnTabButtonClickEventHandler);
+            }
+        }
+
+        foreach (UISelectableItem radio in RadioButtons)
+        {
+            if (wired.Add(radio))
+            {
+                radio.OnClickEvent.AddListener(OnRadioButtonClickEventHandler);
+            }
+        }
     }
 
     protected override void OnDestroy()

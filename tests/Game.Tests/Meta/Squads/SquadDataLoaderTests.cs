@@ -39,6 +39,26 @@ public sealed class SquadDataLoaderTests : IDisposable
         return [.. fixture.Sent.SelectMany(s => s.Request.actions), .. ProcessorFixture.Entries()];
     }
 
+    // A screen waits on the record, so the screens' ask sends it now, not at the queue's next round.
+    [Fact]
+    public void A_screen_asking_for_a_squad_not_held_sends_the_request_at_once()
+    {
+        Assert.False(Drevik.UI.Squads.SquadScreensSource.RequestSquadInfo(12));
+
+        Assert.Single(fixture.Sent.SelectMany(s => s.Request.actions), e => (string?)e["cmd"] == "squad_get_info" && Equals(e["squad_id"], 12));
+    }
+
+    // The recommendations tab and a search wait on their answers the same way.
+    [Fact]
+    public void The_join_tab_sends_its_recommendations_and_searches_at_once()
+    {
+        var tool = new Drevik.UI.Squads.Search.JoinSquadTool(null);
+        tool.SetupTool();
+        tool.Search("wolves");
+
+        Assert.Equal(["squad_find_to_join", "squad_search"], fixture.Sent.SelectMany(s => s.Request.actions).Select(e => (string?)e["cmd"]));
+    }
+
     [Fact]
     public void Two_screens_asking_for_one_squad_send_one_request_until_it_arrives()
     {

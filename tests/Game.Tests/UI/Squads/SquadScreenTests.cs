@@ -246,6 +246,99 @@ public sealed class SquadScreenTests : IDisposable
         Assert.Equal("1", form.GetTabButtonRightTopTextCounter(SquadTool.GlobalChatTabName)!.text);
     }
 
+    // A radio counter hides only when empty ("0" shows, unlike a tab's); the selected radio button takes no clicks.
+    [Fact]
+    public void The_radio_row_of_every_tab_shows_its_counters_and_selects_one_button()
+    {
+        (_, UIFormSquadControl form) = OpenSquadPage();
+        var changes = new List<object?>();
+        form.RadioButtonChangedEvent.Subscribe(args => changes.Add(UIEventArgsWithObj.GetParameter(args)));
+        var data = new UWData
+        {
+            TabButtons = [new UWData.TabButtonSetup { TabName = "A" }],
+            RadioButtons = [Radio("one", ""), Radio("two", "0"), Radio("three", "3")],
+        };
+
+        form.SetupForInvariantContent(data);
+        form.RadioButtonIndex = 1;
+        form.RadioButtonIndex = 1;
+
+        Assert.True(form.RadioButtonsGroup!.ActiveSelf);
+        Assert.Equal([true, true, true, false], form.RadioButtons.Select(b => b.GameObject.ActiveSelf));
+        Assert.Equal(["one", "two", "three"], form.RadioButtons.Take(3).Select(b => b.Text));
+        Assert.Equal([false, true, true], Enumerable.Range(0, 3).Select(i => form.GetRadioButtonRightTopTextCounter(i)!.GameObject.ActiveSelf));
+        Assert.Equal([true, false, true], form.RadioButtons.Take(3).Select(b => b.interactable));
+        Assert.Equal([(object?)1], changes);
+
+        // An empty tab set hides the row again.
+        form.SetupForInvariantContent(new UWData());
+        Assert.False(form.RadioButtonsGroup.ActiveSelf);
+    }
+
+    // A tab's own radio buttons come with the tab; a click on one, through the button, reaches its callback with the tab.
+    [Fact]
+    public void A_tabs_own_radio_buttons_show_while_it_is_selected_and_a_click_reaches_them()
+    {
+        (_, UIFormSquadControl form) = OpenSquadPage();
+        var clicks = new List<(int Tab, int Radio)>();
+        var data = new UWData
+        {
+            TabButtons =
+            [
+                new UWData.TabButtonSetup { TabName = "A", RadioButtons = [Radio("a1", ""), Radio("a2", "", (_, t, r) => clicks.Add((t, r)))] },
+                new UWData.TabButtonSetup { TabName = "B" },
+            ],
+        };
+        form.SetupForInvariantContent(data);
+
+        form.TabIndex = 0;
+        Assert.Equal([true, true, false, false], form.RadioButtons.Select(b => b.GameObject.ActiveSelf));
+        form.RadioButtons[1].OnClickEvent.Invoke(form.RadioButtons[1]);
+        Assert.Equal([(0, 1)], clicks);
+
+        form.TabIndex = 1;
+        Assert.False(form.RadioButtonsGroup!.ActiveSelf);
+    }
+
+    [Fact]
+    public void In_toggle_mode_a_radio_button_flips_its_state_each_click_and_reports_it()
+    {
+        (_, UIFormSquadControl form) = OpenSquadPage();
+        var states = new List<bool>();
+        var clicks = new List<(int Tab, int Radio)>();
+        UWData.RadioButtonSetup toggled = Radio("t", "", (_, t, r) => clicks.Add((t, r)));
+        toggled.Toggled = true;
+        toggled.ToggleCallback = (_, on) => states.Add(on);
+        form.SetupForInvariantContent(new UWData { TabButtons = [new UWData.TabButtonSetup { TabName = "A" }], RadioButtons = [toggled], RadioButtonsInToggleMode = true });
+        Assert.True(form.IsRadioButtonToggled(0));
+
+        form.OnRadioButtonClickEventHandler(form.RadioButtons[0]);
+        form.OnRadioButtonClickEventHandler(form.RadioButtons[0]);
+
+        Assert.Equal([false, true], states);
+        Assert.Equal([(-1, 0), (-1, 0)], clicks);
+        Assert.True(form.RadioButtons[0].interactable);
+    }
+
+    // The template's buttons report their clicks to the form.
+    [Fact]
+    public void A_tab_buttons_own_click_reaches_the_tab_sets_callback()
+    {
+        (_, UIFormSquadControl form) = OpenSquadPage();
+        var clicked = new List<int>();
+        form.SetupForInvariantContent(new UWData
+        {
+            TabButtons = [new UWData.TabButtonSetup { TabName = "A" }, new UWData.TabButtonSetup { TabName = "B", ClickedCallback = (_, i) => clicked.Add(i) }],
+        });
+
+        form.TabButtons[1].OnClickEvent.Invoke(form.TabButtons[1]);
+
+        Assert.Equal([1], clicked);
+    }
+
+    private static UWData.RadioButtonSetup Radio(string text, string counter, Action<UIFormSquadControl, int, int>? clicked = null) =>
+        new() { Text = text, RightTopCounterValue = counter, ClickedCallback = clicked };
+
     private (MainTool Main, UIFormSquadControl Form) OpenSquadPage()
     {
         UserInfo.get!.userName = "Wolfram";

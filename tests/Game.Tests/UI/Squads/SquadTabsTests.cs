@@ -45,6 +45,12 @@ public sealed class SquadTabsTests : IDisposable
         page.RecommendedTabHandler(form, 2);
         host.Step(5);
         JoinSquadTool join = Assert.IsType<JoinSquadTool>(page.ChildTool);
+        Assert.Equal(0, form.RadioButtonIndex);
+        Assert.True(join.Widget!.FakeRadioButtons!.ActiveInHierarchy);
+
+        // Before the answer, only the loading text.
+        Assert.True(join.Widget.JoinLoadingLabel!.GameObject.ActiveSelf);
+        Assert.False(join.Widget.RandomFoundNothingMessage!.GameObject.ActiveSelf);
         page.SearchTabHandler(form, 3);
         host.Step(5);
         Assert.Same(join, page.ChildTool);

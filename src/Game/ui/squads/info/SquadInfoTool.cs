@@ -193,7 +193,7 @@ public sealed class SquadInfoTool : ToolBase
         AddChildTool(new Create.EditOrViewSquadTool(SquadId), static added => added.SetupTool());
     }
 
-    /// <summary>The own squad's menu: its information, the officers' message to the squad, and leaving it.</summary>
+    /// <summary>The own squad's menu: its information, the officers' message to the squad, the squad modes the Lua program offers, and leaving it.</summary>
     public void MenuClickHandler() => SquadMenu.Show(Panel?.MenuPopupPosition, 0.52f, MENU_BUTTON_WIDTH, MenuItems());
 
     /// <summary>The own squad's menu items in order; the message item greys while its cool-down runs.</summary>
@@ -206,6 +206,7 @@ public sealed class SquadInfoTool : ToolBase
             items.Add(new SquadMenu.Item(Locale.FormSquadsConstants.Message, MessageToSquadHandler, look));
         }
 
+        items.AddRange(SquadModes.Items(this));
         items.Add(new SquadMenu.Item(Locale.FormSquadsConstants.LeaveText, LeaveSquadHandler, SquadMenuLook.Warning));
         return items;
     }
@@ -232,12 +233,6 @@ public sealed class SquadInfoTool : ToolBase
         var items = new List<SquadMenu.Item>(memberMenu.Count);
         foreach ((SquadMemberMenuItem item, SquadMenuLook look) in memberMenu)
         {
-            // The message screen adds its own entry; until it is there the menu goes on with the next one.
-            if (item == SquadMemberMenuItem.Message)
-            {
-                continue;
-            }
-
             items.Add(new SquadMenu.Item(SquadRoleCommands.Text(item), () => MemberMenuAction(item), look));
         }
 
@@ -250,14 +245,15 @@ public sealed class SquadInfoTool : ToolBase
         ArgumentNullException.ThrowIfNull(into);
         SquadBasicInfo? ours = SquadsHelper.OurSquadBasicInfo;
         bool ownSquad = SquadScreensSource.IsInSquad && ours is not null && ours.id == (SquadData?.id ?? SquadId);
-        string name = member?.name ?? "";
+        // The personal message's cool-down is kept by the member's player id.
+        string uid = member?.uid ?? "";
         var input = new SquadMemberMenuComposer.Input(
             ours?.role ?? (int)SquadMemberRole.recruit,
             member?.type ?? (int)SquadMemberRole.recruit,
             ownSquad && member is not null,
             IsOurs(member),
             SquadHelperExtentions.GetSquadMembersCount(SquadData),
-            ownSquad && member is not null && SquadsHelper.CommanderSquadMessageAvailable(name));
+            ownSquad && member is not null && SquadsHelper.CommanderSquadMessageAvailable(uid));
         SquadMemberMenuComposer.Compose(input, into);
     }
 
@@ -270,6 +266,12 @@ public sealed class SquadInfoTool : ToolBase
             return;
         }
 
+        if (item == SquadMemberMenuItem.Message)
+        {
+            MessageToMemberHandler();
+            return;
+        }
+
         if (MemberData is not { } member || SquadRoleCommands.Confirmation(item) is not { } ask)
         {
             return;
@@ -277,6 +279,23 @@ public sealed class SquadInfoTool : ToolBase
 
         // The question is filled when the box is, with the name as it stands then.
         Confirm(ask.Title, L10N.Format(ask.Question, QbText.EscapeMarkup(member.GetDisplayName())), () => SquadRoleCommands.Command(item, member.name ?? "")?.ExecuteAction(true));
+    }
+
+    /// <summary>The time left while the member's cool-down runs; else the message dialog for that member alone.</summary>
+    public void MessageToMemberHandler()
+    {
+        if (MemberData is not { uid: { Length: > 0 } uid })
+        {
+            return;
+        }
+
+        if (!SquadsHelper.CommanderSquadMessageAvailable(uid))
+        {
+            SquadsHelper.ShowCommanderCooldownMessage(uid);
+            return;
+        }
+
+        AddChildTool(new SendMessageToSquadTool(uid), static added => added.SetupTool());
     }
 
     /// <summary>The member's profile; nothing once the row holds no member.</summary>

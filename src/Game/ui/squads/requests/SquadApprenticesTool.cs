@@ -1,3 +1,4 @@
+using Drevik.Config.Constants;
 using Drevik.Meta.Squads;
 using Drevik.Meta.Squads.Commands;
 using Drevik.Model.Processor;
@@ -170,18 +171,50 @@ public sealed class SquadApprenticesTool : ToolBase
         }
     }
 
-    /// <summary>The squad menu of the tab: the squad's information and leaving it.</summary>
-    public void MenuClickHandler()
+    /// <summary>The squad menu of the tab: information, the officers' message, the invitation, the squad modes, leaving.</summary>
+    public void MenuClickHandler() => SquadMenu.Show(Panel?.MenuPopupPosition, 0.5f, MENU_BUTTON_WIDTH, MenuItems());
+
+    /// <summary>The squad menu's items in order; those the player's role or the squad's size rule out are left out.</summary>
+    public List<SquadMenu.Item> MenuItems()
     {
-        SquadMenu.Show(
-            Panel?.MenuPopupPosition,
-            0.5f,
-            MENU_BUTTON_WIDTH,
-            [
-                new SquadMenu.Item(Locale.FormSquadsConstants.InfoText, InfoSquad),
-                new SquadMenu.Item(Locale.FormSquadsConstants.LeaveText, LeaveSquadHandler, SquadMenuLook.Warning),
-            ]);
+        List<SquadMenu.Item> items = [new SquadMenu.Item(Locale.FormSquadsConstants.InfoText, InfoSquad)];
+        SquadInfo? squad = SquadsHelper.OurSquadInfo;
+        int role = SquadsHelper.OurSquadBasicInfo?.role ?? (int)SquadMemberRole.recruit;
+        if (squad is not null && SquadMembersHelper.CanMessageToSquad(role) && SquadHelperExtentions.GetSquadMembersCount(squad) > 1)
+        {
+            SquadMenuLook look = SquadsHelper.CommanderSquadMessageAvailable("") ? SquadMenuLook.Normal : SquadMenuLook.Grey;
+            items.Add(new SquadMenu.Item(Locale.FormSquadsConstants.Message, MessageToSquadHandler, look));
+        }
+
+        if (squad is not null && squad.members_count < GlobalConstants.ConfigConstants.squad_max_members
+            && (SquadMembersHelper.CanInviteToSquad(role) || squad.type == 0))
+        {
+            items.Add(new SquadMenu.Item(Locale.FormSquadsConstants.Invite, InviteToSquadHandler));
+        }
+
+        if (squad?.members is { Length: > 1 })
+        {
+            items.AddRange(SquadModes.Items(this));
+        }
+
+        items.Add(new SquadMenu.Item(Locale.FormSquadsConstants.LeaveText, LeaveSquadHandler, SquadMenuLook.Warning));
+        return items;
     }
+
+    /// <summary>The time left while the cool-down runs; else the message dialog for the whole squad.</summary>
+    public void MessageToSquadHandler()
+    {
+        if (!SquadsHelper.CommanderSquadMessageAvailable(""))
+        {
+            SquadsHelper.ShowCommanderCooldownMessage("");
+            return;
+        }
+
+        AddChildTool(new SendMessageToSquadTool(""), static added => added.SetupTool());
+    }
+
+    /// <summary>The invitation dialog.</summary>
+    public void InviteToSquadHandler() => AddChildTool(new InviteToSquadTool(), static added => added.SetupTool());
 
     public void InfoSquad()
     {

@@ -51,13 +51,18 @@ public class JoinSquadTool : ToolBase
         if (GetForm<UIFormSquadControl>() is { } form)
         {
             form.SetFormTitle(InSquad ? Locale.FormSquadsConstants.SearchNewSquad : Locale.FormSquadsConstants.SquadsTabTitle);
+            if (!InSquad)
+            {
+                form.RadioButtonIndex = 0;
+            }
             form.GetInvariantContentObject<UISquadsContentWidget>(createIfNotFound: true, activateOnCreate: true);
             form.SwitchInvariantContentObject<UISquadsContentWidget>(Wire);
         }
 
-        if (!InSquad)
+        if (!InSquad && new SquadsFindToJoinAction().ExecuteAction(true))
         {
-            new SquadsFindToJoinAction().ExecuteAction(true);
+            // The tab waits on the answer.
+            SquadScreensSource.SendNow();
         }
     }
 
@@ -76,7 +81,10 @@ public class JoinSquadTool : ToolBase
         }
 
         LastSearch = text;
-        new SquadsSearchAction(text).ExecuteAction(true);
+        if (new SquadsSearchAction(text).ExecuteAction(true))
+        {
+            SquadScreensSource.SendNow();
+        }
     }
 
     /// <summary>Shows found squads (without the player's own in the in-squad tab), or says the search found nothing.</summary>

@@ -1,7 +1,9 @@
 using Drevik.Meta.Squads;
+using Drevik.Model.Lua;
 using Drevik.Protocol;
 using Drevik.Text.L10n;
 using Drevik.UI.Root;
+using Drevik.UI.Squads;
 using Drevik.UI.Squads.Info;
 using Drevik.UI.Tools;
 using Engine.Json;
@@ -20,6 +22,7 @@ public sealed class SquadInfoToolTests : IDisposable
     public void Dispose()
     {
         GameMain.MessageShown -= OnMessage;
+        LuaHelper.Instance.Dispose();
         rig.Dispose();
     }
 
@@ -68,6 +71,58 @@ public sealed class SquadInfoToolTests : IDisposable
         Assert.Null(unknown.SquadData);
         unknown.SquadInfoLoaded();
         Assert.Null(unknown.SquadData);
+    }
+
+    // The Lua program's entries that are tables become accept-style items between info and leave, named by the
+    // localized text of their keys; plain values are no modes; a squad of one member (apprentices counted) gets none.
+    [Theory]
+    [InlineData("""return {"pvp", "coop"}""", 3, false)]
+    [InlineData("""return {fsqc_chat_text = {func = "X"}, plain = "coop"}""", 3, true)]
+    [InlineData("""return {fsqc_chat_text = {func = "X"}}""", 1, false)]
+    [InlineData("""return {fsqc_chat_text = {func = "X"}}""", 2, true)]
+    public void The_squad_menu_lists_the_modes_the_lua_program_offers(string body, int members, bool mode)
+    {
+        Game.Tests.Text.Styled.FormUtilityTests.LoadShippedLocale("en", "EN");
+        SquadInfoTool tool = OwnWith(body, members);
+
+        List<SquadMenu.Item> items = tool.MenuItems();
+
+        string[] texts = mode
+            ? [Locale.FormSquadsConstants.InfoText, L10N.GetLocalizedL10NInfo("fsqc_chat_text"), Locale.FormSquadsConstants.LeaveText]
+            : [Locale.FormSquadsConstants.InfoText, Locale.FormSquadsConstants.LeaveText];
+        Assert.Equal(texts, items.Select(i => i.Text));
+        Assert.NotEqual("", texts[1]);
+        Assert.Equal(mode ? SquadMenuLook.Accept : SquadMenuLook.Warning, items[1].Look);
+    }
+
+    // A mode's "func" is data: naming one of the tool's methods that is not marked invokable (here the leave
+    // confirmation) calls nothing.
+    [Fact]
+    public void A_mode_naming_a_method_that_is_not_invokable_calls_nothing()
+    {
+        SquadInfoTool tool = OwnWith("""return {fsqc_chat_text = {func = "LeaveSquadHandler"}}""", 3);
+
+        tool.MenuItems()[1].Action();
+
+        Assert.Null(tool.ChildTool);
+    }
+
+    private static SquadInfoTool OwnWith(string luaBody, int members)
+    {
+        LuaHelper.Instance.Init("function get_available_modes_in_squad()\n    " + luaBody + "\nend\n");
+        SetOwnSquad(7, (int)SquadMemberRole.commander);
+        var record = new JsonMap
+        {
+            ["id"] = 7,
+            ["name"] = "Ours",
+            ["members_count"] = members,
+            ["members"] = Enumerable.Range(0, members).Select(i => new JsonMap { ["uid"] = "u" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), ["type"] = i == 0 ? 0 : 3 }).ToArray(),
+        };
+        SquadsHelper.FillSquadInfo(new Qb_ServerResponse { system = new Qb_SystemResponse { squad_id = 7 }, squad = new JsonMap { ["id"] = 7, ["name"] = "Ours", ["role"] = 0 }, squads = new JsonMap { ["7"] = record } });
+        Assert.Equal(members, SquadsHelper.OurSquadInfo?.members?.Length);
+        var tool = new SquadInfoTool(7, null);
+        tool.SquadInfoLoaded();
+        return tool;
     }
 
     private static SquadInfoTool Shown(int type, int minFame, int members)

@@ -102,4 +102,45 @@ public sealed class SquadMessageItemTests : IDisposable
         Assert.Equal("", Assert.IsType<SendMessageToSquadTool>(tool.ChildTool).PlayerName);
         Assert.Single(toasts);
     }
+
+    // Role, the other members' roles, members below the limit, open squad → message item, invite item.
+    public static TheoryData<int, int[], bool, bool, bool, bool> RequestTabOffers => new()
+    {
+        { (int)SquadMemberRole.sergeant, [2], false, false, false, false },
+        { (int)SquadMemberRole.sergeant, [2], true, false, false, true },
+        { (int)SquadMemberRole.general, [], true, false, false, true },
+        { (int)SquadMemberRole.general, [2], true, false, true, true },
+        { (int)SquadMemberRole.recruit, [0], true, false, false, false },
+        { (int)SquadMemberRole.recruit, [0], true, true, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(RequestTabOffers))]
+    public void The_request_tabs_menu_offers_the_message_to_officers_with_mates_and_the_invite_while_there_is_room(int role, int[] others, bool room, bool open, bool message, bool invite)
+    {
+        Own(role, 0, others);
+        SquadInfo ours = SquadsHelper.OurSquadInfo!;
+        ours.members_count = room ? ours.members_count : Drevik.Config.Constants.GlobalConstants.ConfigConstants.squad_max_members;
+        ours.type = open ? 0 : 1;
+
+        List<SquadMenu.Item> items = new Drevik.UI.Squads.Requests.SquadApprenticesTool(null).MenuItems();
+
+        Assert.Equal(Locale.FormSquadsConstants.InfoText, items[0].Text);
+        Assert.Equal((Locale.FormSquadsConstants.LeaveText, SquadMenuLook.Warning), (items[^1].Text, items[^1].Look));
+        Assert.Equal(message, items.Exists(i => i.Text == Locale.FormSquadsConstants.Message));
+        Assert.Equal(invite, items.Exists(i => i.Text == Locale.FormSquadsConstants.Invite));
+    }
+
+    [Fact]
+    public void A_member_rows_message_entry_opens_the_dialog_for_that_members_player_id()
+    {
+        SquadInfoTool tool = Own((int)SquadMemberRole.commander, 0, 2);
+        var row = new Engine.GameObject("Row").AddComponent<UISquadMemberItemWidget>();
+        row.Refresh(new SquadMemberRowData(SquadsHelper.OurSquadInfo!.members!.Single(m => m.uid == "m0")));
+        tool.MemberMenuClickHandler(row);
+
+        tool.MemberMenuAction(SquadMemberMenuItem.Message);
+
+        Assert.Equal("m0", Assert.IsType<SendMessageToSquadTool>(tool.ChildTool).PlayerName);
+    }
 }
