@@ -256,6 +256,33 @@ public sealed class DonationTests : IDisposable
         Assert.Empty(store.GetOnline(Mate)!.patch_history);
     }
 
+    [Fact]
+    public void The_daily_balloon_reads_todays_donations_with_predictions_and_the_next_day()
+    {
+        ProcessorFixture.UseWorld("""{"user":{"stats":{"next_day":500}}}""");
+        Online(Me, """{"ddl":{"l":20,"c":4}}""");
+        store.PatchOnlineState(Me, "ddl", "c", 9, null);
+
+        Assert.Equal(new DonationInfo(9, 20, 500), DonationInfo.ForOwnState());
+    }
+
+    [Theory]
+    [InlineData("a", 8, true)]
+    [InlineData("stranger", 3, false)]
+    public void A_mates_donation_adds_its_value_to_the_givers_weekly_count_and_an_unknown_giver_changes_nothing(string donor, int weekly, bool raised)
+    {
+        SquadsHelper.squadId = 5;
+        var member = new SquadMember { uid = "a", name = "Anna", squad_units_donated_weekly = 3 };
+        SquadsHelper.OurSquadInfo = new SquadInfo { id = 5, members = [member] };
+        var events = new List<(string, string)>();
+        GameMain.InfoUnitDonated += (recipient, giver) => events.Add((recipient, giver));
+
+        GameMain.InfoUnitDonatedHandler(donor, Mate, "2");
+
+        Assert.Equal(weekly, member.squad_units_donated_weekly);
+        Assert.Equal(raised ? [(Mate, donor)] : [], events);
+    }
+
     private static LibProcessor Processor => LibProcessor.instance;
 
     private void Online(string uid, string json) =>

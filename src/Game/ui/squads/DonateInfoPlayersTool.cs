@@ -179,6 +179,14 @@ public sealed class DonateInfoPlayersTool : ToolBase
 
     public override string ToString() => GetType().Name + "(" + (_data.Count - 1).ToString(CultureInfo.InvariantCulture) + " donors)";
 
+    /// <summary>Once the pop-up is gone the snapshot is too: the donations it told of are seen.</summary>
+    public override void Destroy(Action? completedCallback = null, bool stopAllCustomJobs = false, bool destroyFormsImmediately = false) =>
+        base.Destroy(() =>
+        {
+            completedCallback?.Invoke();
+            DeleteUsersDonatedFragmentsInfo();
+        }, stopAllCustomJobs, destroyFormsImmediately);
+
     protected override void Initialize()
     {
     }

@@ -351,6 +351,7 @@ public sealed class MainToolTests : IDisposable
         Assert.Equal(new Dictionary<string, int> { ["requested_card_code"] = 7, ["d1"] = 1 }, shown._data);
 
         main.RemoveChildTool(null, false, true);
+        Assert.False(Drevik.Save.Prefs.PlayerPrefsManager.HasKey(DonateInfoPlayersTool.UsersDonatedFragmentsCountInfoPrefsKey));
         Drevik.Save.Prefs.PlayerPrefsManager.SetString(DonateInfoPlayersTool.UsersDonatedFragmentsCountInfoPrefsKey, """{"d1": 1, "requested_card_code": 7}""");
         Drevik.Online.OnlineStateManager.Instance.UpdateOnlineState("me", Own(5), 2, false);
         Drevik.Online.OnlineStateManager.Instance.NotifyIfDirty();
