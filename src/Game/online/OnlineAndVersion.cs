@@ -214,9 +214,9 @@ public sealed class OnlineAndVersion
             : left + ReadOnlineState(SQUAD_LIMITS_SECTION, SQUAD_LIMITS_PENDING_LIMIT_KEY, 0);
     }
 
-    /// <summary>Whether today's budget still holds a donation of the given value.</summary>
-    public bool HasEnoughDailyLimit(int donationValue) =>
-        (long)GetDailyDonationTotalLimit() - GetDailyDonationDonatedToday() >= donationValue;
+    /// <summary>Whether today's budget still holds a donation of the card (its rarity's value; a card of no known rarity never fits).</summary>
+    public bool HasEnoughDailyLimit(int cardCode) =>
+        (long)GetDailyDonationTotalLimit() - GetDailyDonationDonatedToday() >= OnlineStateManager.DonationValue(cardCode);
 
     /// <summary>The server's donors of the open request as it sent them (no layers), or null.</summary>
     public IDictionary<string, object?>? GetUsersUnitsCountDonatedInfo() =>

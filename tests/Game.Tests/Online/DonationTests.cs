@@ -283,6 +283,17 @@ public sealed class DonationTests : IDisposable
         Assert.Equal(raised ? [(Mate, donor)] : [], events);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(9, false)]
+    public void Todays_budget_holds_a_card_by_its_rarity_value(int card, bool expected)
+    {
+        Online(Me, """{"ddl":{"l":10,"c":6}}""");
+
+        Assert.Equal(expected, store.GetOnline(Me)!.HasEnoughDailyLimit(card));
+    }
+
     private static LibProcessor Processor => LibProcessor.instance;
 
     private void Online(string uid, string json) =>
