@@ -73,6 +73,8 @@ internal static class GameLayers
         new("Drevik.Debug.DebugItem", "a debug panel entry is a row of the panel's list", "Drevik.UI.Scroll.IScrollItemData"),
         new("Drevik.Online.SmartFoxManager", "an outgoing chat line is given the sender's parameters (the golden pass flag) in the player's record type",
             "Drevik.Accounts.UserParams"),
+        new("Drevik.Online.OnlineStateManager", "the donation rules the command engine runs price a card by its rarity's constant, find the player's own state by the player id and move received cards into the world's card counts",
+            "Drevik.Config.Accessors.CardsTable", "Drevik.Accounts.UserInfo", "Drevik.Model.LibModel"),
         new("Drevik.Online.PhotonManager", "the room sign's title is the locale's awaiting-player or friend-code text",
             "Drevik.Text.L10n.Locale"),
         new("Drevik.Online.NetworkGameStatisticsOnePlayer", "a match line without a name or squad shows the locale's no-name and not-in-squad texts",

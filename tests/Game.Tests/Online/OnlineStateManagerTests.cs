@@ -5,7 +5,7 @@ namespace Game.Tests.Online;
 public sealed class OnlineStateManagerTests
 {
     // The marks follow what the store keeps: a newer or forced section, never an equal version or a missing one;
-    // they are announced only when the tick asks, each player once, and then cleared.
+    // they are announced only when the tick asks, each player once and the last changed first, and then cleared.
     [Fact]
     public void A_kept_section_is_announced_once_at_the_next_notification_and_a_refused_one_not_at_all()
     {
@@ -24,11 +24,11 @@ public sealed class OnlineStateManagerTests
         Assert.True(store.Dirty);
 
         store.NotifyIfDirty();
-        Assert.Equal(["u1", "u3"], changed);
+        Assert.Equal(["u3", "u1"], changed);
         Assert.False(store.Dirty);
         Assert.Empty(store.UidsChanged);
 
         store.NotifyIfDirty();
-        Assert.Equal(["u1", "u3"], changed);
+        Assert.Equal(["u3", "u1"], changed);
     }
 }

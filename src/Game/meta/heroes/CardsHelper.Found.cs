@@ -1,5 +1,6 @@
 using System.Globalization;
 using Drevik.Model;
+using Drevik.Online;
 
 namespace Drevik.Meta.Heroes;
 
@@ -30,10 +31,12 @@ public static partial class CardsHelper
     public static int GetCardsCountFromWorld(int code) => ReadCard(code, "count");
 
     /// <summary>
-    /// The copies still free to give: the own count less the copies promised to others. No promise is known
-    /// to this game yet, so it is the own count.
+    /// The copies still free to give: the own count less the copies reserved for squad mates and not yet given
+    /// (the reservations stand as predictions on their online states).
     /// </summary>
-    public static int CurrentCountWithDonateQueue(int code) => GetCardsCountFromOurWorld(code);
+    public static int CurrentCountWithDonateQueue(int code) =>
+        GetCardsCountFromOurWorld(code)
+        - OnlineStateManager.Instance.ReadOnlineStateAllUids(OnlineAndVersion.DONATED_UNITS, code.ToString(CultureInfo.InvariantCulture));
 
     private static int OurWorld(int code, string field) =>
         LibModel.instance.OurWorldLoaded() ? LibModel.instance.GetFromOurWorldNoDry("cards", code.ToString(CultureInfo.InvariantCulture), field) : 0;

@@ -425,6 +425,28 @@ public sealed partial class LibModifiers
     public JsonMap? vostek_end_battle(JsonMap params_, IDictionary<string, object?> cmd, IDictionary<string, object?>? item) =>
         Rule("vostek_end_battle", params_, cmd, item);
 
+    // Donations: predictions on the online states.
+    public JsonMap? sfs_create_request(JsonMap params_, IDictionary<string, object?> cmd, IDictionary<string, object?>? item) =>
+        Rule("sfs_create_request", params_, cmd, item);
+
+    public JsonMap? donate_to_recipient(JsonMap params_, IDictionary<string, object?> cmd, IDictionary<string, object?>? item) =>
+        Rule("donate_to_recipient", params_, cmd, item);
+
+    public JsonMap? donate_to_recipient_arena(JsonMap params_, IDictionary<string, object?> cmd, IDictionary<string, object?>? item) =>
+        Rule("donate_to_recipient_arena", params_, cmd, item);
+
+    public JsonMap? donate_to_recipient_drevik(JsonMap params_, IDictionary<string, object?> cmd, IDictionary<string, object?>? item) =>
+        Rule("donate_to_recipient_drevik", params_, cmd, item);
+
+    public JsonMap? donate_to_recipient_to_squad_war(JsonMap params_, IDictionary<string, object?> cmd, IDictionary<string, object?>? item) =>
+        Rule("donate_to_recipient_to_squad_war", params_, cmd, item);
+
+    public JsonMap? donate_daily_limit_update(JsonMap params_, IDictionary<string, object?> cmd, IDictionary<string, object?>? item) =>
+        Rule("donate_daily_limit_update", params_, cmd, item);
+
+    public JsonMap? transfer_cards_from_online(JsonMap params_, IDictionary<string, object?> cmd, IDictionary<string, object?>? item) =>
+        Rule("transfer_cards_from_online", params_, cmd, item);
+
     // The game's closed table, or the probe table a test built this library with.
     private JsonMap? Rule(string name, JsonMap params_, IDictionary<string, object?> cmd, IDictionary<string, object?>? item) =>
         table is null ? ModifiersCaller.Call(name, params_, cmd, item) : ModifiersCaller.Call(table, name, params_, cmd, item);

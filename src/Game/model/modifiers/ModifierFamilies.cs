@@ -17,6 +17,7 @@ public static class ModifierFamilies
         CheckModifiers.Register,
         Effects.ClientEffectModifiers.Register,
         NoClientEffectModifiers.Register,
+        DonationModifiers.Register,
         Nested.NestedActionModifiers.Register,
     ];
 

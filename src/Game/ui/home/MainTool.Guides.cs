@@ -156,7 +156,7 @@ public sealed partial class MainTool
 
     private void OnOnlineChanged(string name)
     {
-        if (UserInfo.isInstantinated && UserInfo.get is { } me && string.Equals(name, me.userName, StringComparison.Ordinal))
+        if (UserInfo.isInstantinated && UserInfo.get is { } me && string.Equals(name, me.uniqueIdentifier, StringComparison.Ordinal))
         {
             ControlDonateInfoPlayers();
         }

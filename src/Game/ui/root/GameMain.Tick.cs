@@ -46,6 +46,7 @@ public static partial class GameMain
         {
             tick.Subscribed = true;
             OnlineStateManager.Instance.OnlineChanged += OnOnlineChangedForUid;
+            SubscribeToDonationEvents();
             LibModel.instance.ModelChangedCallback += GetChangesFromModelAndApply;
         }
 
@@ -100,8 +101,6 @@ public static partial class GameMain
             tick.TimeRewardRefreshed?.Invoke();
         }
     }
-
-    private static void OnOnlineChangedForUid(string uid) => GameScope.Current.Get<TickState>().OnlineUpdatedForUid?.Invoke(uid);
 
     private sealed class TickState
     {

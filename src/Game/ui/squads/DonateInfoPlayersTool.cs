@@ -2,7 +2,6 @@ using System.Globalization;
 using Drevik.Accounts;
 using Drevik.Config.Constants;
 using Drevik.Meta.Squads;
-using Drevik.Model;
 using Drevik.Online;
 using Engine.Json;
 using Quorbin.Core.Logging;
@@ -11,64 +10,121 @@ using Drevik.UI.Tools;
 
 namespace Drevik.UI.Squads;
 
-/// <summary>The screen of the cards squad mates donated since the player last looked; it shows one row per donor.</summary>
+/// <summary>
+/// The pop-up that tells a returning player which squad mates gave cards to the open request while the game was in
+/// the background: on the way out the request's donors are kept as a snapshot, and on return the rise of each
+/// donor's count since then is shown, one row per donor still in the squad.
+/// </summary>
 public sealed class DonateInfoPlayersTool : ToolBase
 {
-    /// <summary>Where the squad keeps, per donor uid, how many cards the player received from them in all.</summary>
-    public static readonly string[] DonatedPath = ["squad", "donated"];
-
-    /// <summary>The preference prefix of the per-donor counts seen last.</summary>
-    public const string SnapshotKeyPrefix = "donate_info_seen_";
-
     /// <summary>The preference holding the open card request's donors as they stood when the game went to the background.</summary>
-    public const string DonatedFragmentsInfoKey = "donated_fragments_info";
+    public const string UsersDonatedFragmentsCountInfoPrefsKey = "donated_fragments_info";
 
-    /// <summary>The entry of the snapshot naming the card the request was for.</summary>
-    public const string RequestedCardCodeKey = "requested_card_code";
+    /// <summary>The entry of the snapshot (and of the data) naming the card the request was for; never a donor.</summary>
+    public const string RequestedCardCodePrefsKey = "requested_card_code";
 
-    public DonateInfoPlayersTool(IReadOnlyDictionary<string, int> donated)
+    public const int MENU_BUTTON_WIDTH = 220;
+
+    public DonateInfoPlayersTool(IReadOnlyDictionary<string, int> data)
     {
-        Donated = donated;
+        _data = data;
     }
 
-    /// <summary>Donor uid -> cards received from them since the last look.</summary>
-    public IReadOnlyDictionary<string, int> Donated { get; }
+    /// <summary>Donor uid -> cards given since the snapshot, and the card asked for under <see cref="RequestedCardCodePrefsKey"/>.</summary>
+    public IReadOnlyDictionary<string, int> _data { get; }
 
     /// <summary>
-    /// The cards received per donor since the last look (the counts seen are kept in the preference store and
-    /// moved on), or null when nothing is new. A player outside a squad has received nothing.
+    /// The donations to the open request since the snapshot: the card under "requested_card_code" and each donor whose
+    /// count rose, by how much; null when nothing rose (the snapshot stays). Outside a squad, before the preference
+    /// store is ready or without the own state: null. A stale or broken snapshot is deleted.
     /// </summary>
     public static IReadOnlyDictionary<string, int>? GetUsersDonatedInfoData()
     {
-        if (LibModel.instance.Read(DonatedPath) is not IDictionary<string, object?> donated)
+        if (!SquadsHelper.IsInSquad() || !PlayerPrefsManager.Initialized()
+            || OnlineStateManager.Instance.GetOnline(DonateData.OwnUid) is not { } own)
         {
             return null;
         }
 
-        var news = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach ((string donor, object? value) in donated)
+        int card = own.GetRequestedCardCode();
+        IDictionary<string, object?>? donors = own.GetUsersUnitsCountDonatedInfo();
+        IDictionary<string, object?>? snapshot = null;
+        string text = PlayerPrefsManager.GetString(UsersDonatedFragmentsCountInfoPrefsKey) ?? "";
+        if (text.Length > 0)
         {
-            if (value is not int total || string.IsNullOrEmpty(donor))
+            try
+            {
+                snapshot = JsonTree.Parse(text) as IDictionary<string, object?>;
+            }
+            catch (JsonFormatException e)
+            {
+                qbLog.Error(nameof(DonateInfoPlayersTool), "The donors' snapshot is no JSON object: " + e.Message);
+            }
+        }
+
+        if (card == 0 || donors is not { Count: > 0 } || snapshot is not { Count: > 0 }
+            || !snapshot.TryGetValue(RequestedCardCodePrefsKey, out object? asked) || !OnlineAndVersion.TryInt(asked, out int snapshotCard)
+            || snapshotCard != card)
+        {
+            DeleteUsersDonatedFragmentsInfo();
+            return null;
+        }
+
+        var result = new Dictionary<string, int>(StringComparer.Ordinal) { [RequestedCardCodePrefsKey] = card };
+        foreach ((string donor, object? value) in donors)
+        {
+            if (string.Equals(donor, RequestedCardCodePrefsKey, StringComparison.Ordinal))
             {
                 continue;
             }
 
-            string key = SnapshotKeyPrefix + donor;
-            int seen = PlayerPrefsManager.GetInt(key, 0);
-            if (total > seen)
+            int now = OnlineAndVersion.TryInt(value, out int n) ? n : 0;
+            int before = snapshot.TryGetValue(donor, out object? seen) && OnlineAndVersion.TryInt(seen, out int b) ? b : 0;
+            if (now - before > 0)
             {
-                news[donor] = total - seen;
-                PlayerPrefsManager.SetInt(key, total);
+                result[donor] = now - before;
             }
         }
 
-        return news.Count > 0 ? news : null;
+        return result.Count > 1 ? result : null;
+    }
+
+    /// <summary>
+    /// The pop-up's rows: the header with the card, then each donor still in the squad, in the data's order; null
+    /// without the squad's members or when no donor is left.
+    /// </summary>
+    public static IReadOnlyList<UserDonateInfoData>? GetUsersDonatedInfo(IReadOnlyDictionary<string, int> data, IReadOnlyList<SquadMember>? members)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        int card = data.TryGetValue(RequestedCardCodePrefsKey, out int c) ? c : 0;
+        if (members is not { Count: > 0 })
+        {
+            return null;
+        }
+
+        var rows = new List<UserDonateInfoData> { new(card, null, 0) };
+        foreach ((string donor, int count) in data)
+        {
+            if (string.Equals(donor, RequestedCardCodePrefsKey, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            // Donors are told by the player id; one who left the squad has no row.
+            if (members.FirstOrDefault(m => string.Equals(m.uid, donor, StringComparison.Ordinal)) is { } member)
+            {
+                rows.Add(new UserDonateInfoData(0, member, count));
+            }
+        }
+
+        return rows.Count > 1 ? rows : null;
     }
 
     /// <summary>
     /// On the way to the background: the open card request's donors (the own online state's "dntus", with the
     /// card under "requested_card_code") are kept in the preference store; no open request deletes the snapshot.
-    /// Only with the donation info on, the store ready, the player known and in a squad.
+    /// Only with the donation info on, the store ready, the player known and in a squad. The snapshot is a copy:
+    /// the held online state is never written.
     /// </summary>
     public static void SaveOnlineDonateInfo()
     {
@@ -80,29 +136,32 @@ public sealed class DonateInfoPlayersTool : ToolBase
                 return;
             }
 
-            if (OnlineStateManager.Instance.GetOnline(user.uniqueIdentifier)?.online is not { } online)
+            if (OnlineStateManager.Instance.GetOnline(user.uniqueIdentifier) is not { } own)
             {
                 return;
             }
 
-            int card = online.TryGetValue("dnts", out object? limits) && limits is IDictionary<string, object?> request
-                && request.TryGetValue("cc", out object? code) && code is int c ? c : 0;
+            int card = own.GetRequestedCardCode();
             if (card == 0)
             {
                 DeleteUsersDonatedFragmentsInfo();
                 return;
             }
 
-            if (!online.TryGetValue("dntus", out object? held) || held is not IDictionary<string, object?> donors)
+            var snapshot = new Dictionary<string, object?>(StringComparer.Ordinal);
+            if (own.GetUsersUnitsCountDonatedInfo() is { } donors)
             {
-                donors = new Dictionary<string, object?>(StringComparer.Ordinal);
+                foreach ((string donor, object? count) in donors)
+                {
+                    snapshot[donor] = count;
+                }
             }
 
-            donors[RequestedCardCodeKey] = card;
-            PlayerPrefsManager.SetString(DonatedFragmentsInfoKey, JsonTree.Write(donors));
+            snapshot[RequestedCardCodePrefsKey] = card;
+            PlayerPrefsManager.SetString(UsersDonatedFragmentsCountInfoPrefsKey, JsonTree.Write(snapshot));
             PlayerPrefsManager.Save();
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             qbLog.Error(nameof(DonateInfoPlayersTool), e.Message);
         }
@@ -113,12 +172,20 @@ public sealed class DonateInfoPlayersTool : ToolBase
     {
         if (PlayerPrefsManager.Initialized())
         {
-            PlayerPrefsManager.DeleteKey(DonatedFragmentsInfoKey);
+            PlayerPrefsManager.DeleteKey(UsersDonatedFragmentsCountInfoPrefsKey);
             PlayerPrefsManager.Save();
         }
     }
 
-    public override string ToString() => GetType().Name + "(" + Donated.Count.ToString(CultureInfo.InvariantCulture) + " donors)";
+    public override string ToString() => GetType().Name + "(" + (_data.Count - 1).ToString(CultureInfo.InvariantCulture) + " donors)";
+
+    /// <summary>Once the pop-up is gone the snapshot is too: the donations it told of are seen.</summary>
+    public override void Destroy(Action? completedCallback = null, bool stopAllCustomJobs = false, bool destroyFormsImmediately = false) =>
+        base.Destroy(() =>
+        {
+            completedCallback?.Invoke();
+            DeleteUsersDonatedFragmentsInfo();
+        }, stopAllCustomJobs, destroyFormsImmediately);
 
     protected override void Initialize()
     {

@@ -1,3 +1,4 @@
+using Drevik.Online;
 using Drevik.Config.Accessors;
 using Drevik.Meta.Heroes;
 using Drevik.Model;
@@ -78,6 +79,27 @@ public sealed class CardItemTests : IDisposable
         LibModel.instance.world = tree;
         LibModel.instance.our_world = tree;
 
+        Assert.Equal(expected, CardsHelper.GetCardItem(1).CanBeDonated);
+    }
+
+    // Copies reserved for squad mates (on their online states) are no longer free to give.
+    [Theory]
+    [InlineData(3, 1, 1, 1, 1, false)]
+    [InlineData(3, 0, 1, 2, 2, true)]
+    [InlineData(2, 1, 0, 2, 1, true)]
+    public void Copies_reserved_for_mates_are_counted_off(int count, int reservedA, int reservedB, int level, int free, bool expected)
+    {
+        var tree = (JsonMap)JsonTree.Parse("{\"cards\": {\"1\": {\"count\": " + count + ", \"level\": " + level + "}}}")!;
+        LibModel.instance.world = tree;
+        LibModel.instance.our_world = tree;
+        OnlineStateManager online = OnlineStateManager.Instance;
+        foreach ((string uid, int reserved) in (ValueTuple<string, int>[])[("a", reservedA), ("b", reservedB)])
+        {
+            online.UpdateOnlineState(uid, new Dictionary<string, object?>(), 1, false);
+            online.PatchOnlineState(uid, OnlineAndVersion.DONATED_UNITS, "1", reserved, null);
+        }
+
+        Assert.Equal(free, CardsHelper.GetCardItem(1).CountWithDonate);
         Assert.Equal(expected, CardsHelper.GetCardItem(1).CanBeDonated);
     }
 

@@ -335,26 +335,37 @@ public sealed class MainToolTests : IDisposable
     public void The_received_donations_are_shown_once_per_home_tool()
     {
         using var donations = new HomeHost(
-            """{"save_data": {"userInfo": {"isInit": true, "ServerUserID": 77}}, "squad": {"donated": {"d1": 2}}}""",
+            """{"save_data": {"userInfo": {"isInit": true, "ServerUserID": 77}}}""",
             HomeHost.Commands.Replace("\"items\":", "\"constants\": {\"players_donate_info_available\": {\"type_prefix\": \"int_\", \"int_value\": 1}}, \"items\":", StringComparison.Ordinal));
-        Drevik.Accounts.UserInfo.get!.userName = "me";
+        Drevik.Accounts.UserInfo.get!.userName = "Me";
+        Drevik.Accounts.UserInfo.get!.setPreferedUserId("me", static () => { });
+        Drevik.Meta.Squads.SquadsHelper.squadId = 5;
+        Drevik.Save.Prefs.PlayerPrefsManager.SetString(DonateInfoPlayersTool.UsersDonatedFragmentsCountInfoPrefsKey, """{"d1": 1, "requested_card_code": 7}""");
+        Drevik.Online.OnlineStateManager.Instance.UpdateOnlineState("me", Own(2), 1, false);
         GameMain.OurOnlineWasUpdatedBySmartFox = true;
         GameMain.Init();
         donations.Step(3);
         MainTool main = GameMain.HomeTool!;
 
         DonateInfoPlayersTool shown = Assert.IsType<DonateInfoPlayersTool>(main.ChildTool);
-        Assert.Equal(new Dictionary<string, int> { ["d1"] = 2 }, shown.Donated);
+        Assert.Equal(new Dictionary<string, int> { ["requested_card_code"] = 7, ["d1"] = 1 }, shown._data);
 
         main.RemoveChildTool(null, false, true);
-        ((IDictionary<string, object?>)((IDictionary<string, object?>)Drevik.Model.LibModel.instance.world!["squad"]!)["donated"]!)["d1"] = 5;
-        Drevik.Online.OnlineStateManager.Instance.UpdateOnlineState("me", new Dictionary<string, object?>(), 1, false);
+        Assert.False(Drevik.Save.Prefs.PlayerPrefsManager.HasKey(DonateInfoPlayersTool.UsersDonatedFragmentsCountInfoPrefsKey));
+        Drevik.Save.Prefs.PlayerPrefsManager.SetString(DonateInfoPlayersTool.UsersDonatedFragmentsCountInfoPrefsKey, """{"d1": 1, "requested_card_code": 7}""");
+        Drevik.Online.OnlineStateManager.Instance.UpdateOnlineState("me", Own(5), 2, false);
         Drevik.Online.OnlineStateManager.Instance.NotifyIfDirty();
         donations.Step(3);
 
         Assert.Null(main.ChildTool);
         GameMain.Clear();
     }
+
+    private static Dictionary<string, object?> Own(int given) => new()
+    {
+        ["dnts"] = new Dictionary<string, object?> { ["cc"] = 7 },
+        ["dntus"] = new Dictionary<string, object?> { ["d1"] = given },
+    };
 
     private MainTool Open()
     {
