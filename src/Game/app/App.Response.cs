@@ -129,12 +129,12 @@ public sealed partial class App
             FillModel(response);
             DeviceFeatures.SetFeatures(response.perf_settings);
         }
-        else if (response.online is { } online && !string.IsNullOrEmpty(system.name))
+        else if (response.online is { } online && OwnOnlineId() is { Length: > 0 } own)
         {
             // Without a world the online section comes alone; with one it travels inside the world.
             int version = online.TryGetValue(LibModel.ONLINE_VERSION_KEY, out object? v) ? v switch { int i => i, long l => (int)l, _ => 0 } : 0;
-            OnlineStateManager.Instance.UpdateOnlineState(system.name, online, version, force: false);
-            LibModel.instance.CheckOnlineSection(system.name, LibModel.instance.our_world, force: false);
+            OnlineStateManager.Instance.UpdateOnlineState(own, online, version, force: false);
+            LibModel.instance.CheckOnlineSection(own, LibModel.instance.our_world, force: false);
         }
 
         SquadsHelper.FillSquadInfo(response);
@@ -164,9 +164,12 @@ public sealed partial class App
         LibModel model = LibModel.instance;
         model.world = response.world;
         model.our_world = response.world;
-        model.CheckOnlineSection(response.system.name, response.world, force: false);
+        model.CheckOnlineSection(OwnOnlineId(), response.world, force: false);
         qbLog.Debug(this, "FillModel completed");
     }
+
+    // Online states are kept by player id, as the socket server names players; the chosen name is only shown.
+    private static string? OwnOnlineId() => UserInfo.instance?.uniqueIdentifier;
 
     /// <summary>The name the server suggested in the last answer, or "".</summary>
     public string GetSuggestionName() => _lastResponse.LastResponse?.system.name_suggestion ?? "";
