@@ -23,7 +23,7 @@ namespace Drevik.UI.Chat;
 /// rows the list data refreshes one by one, and the queue that lets finished requests shrink away one at a time.
 /// It raises events for the tab and sends nothing itself.
 /// </summary>
-public sealed class UISquadControlContentWidget : UIChatBase
+public sealed class UISquadControlContentWidget : UIChatBase, ISquadChatListView
 {
     public const string NoRequestMessagesIsOnKey = "no_requests_msgs_filter";
     public const string RequestsFilterKey = "cards_req_filter";
