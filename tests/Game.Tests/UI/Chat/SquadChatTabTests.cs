@@ -9,6 +9,7 @@ using Drevik.Save.Prefs;
 using Drevik.Text.L10n;
 using Drevik.UI.Chat;
 using Drevik.UI.Home;
+using Drevik.UI.Messages;
 using Drevik.UI.Root;
 using Drevik.UI.Squads;
 using Game.Tests.Chat;
@@ -192,6 +193,40 @@ public sealed class SquadChatTabTests : IDisposable
     }
 
     [Fact]
+    public void A_row_still_showing_an_older_card_is_not_refreshed_by_its_senders_new_state()
+    {
+        Requester("a", 3);
+        source.All.Add(Entry(1, "a", ChatMessageMode.DonateMessage));
+        UISquadControlContentWidget content = OpenChat();
+        UIChatMessageWidget row = Rows(content).Single();
+        Assert.Equal(1, row.DonateDataCardCode);
+
+        OnlineStateManager.Instance.UpdateOnlineState(
+            "a",
+            new Dictionary<string, object?> { ["dnts"] = new Dictionary<string, object?> { ["cc"] = 2, ["l"] = 5, ["ll"] = 5, ["ul"] = 2 } },
+            OnlineStateManager.Instance.GetOnline("a")!.online_version + 1,
+            force: false);
+        OnlineStateManager.Instance.NotifyIfDirty();
+        host.Step(3);
+
+        Assert.Equal(1, Rows(content).Single().DonateDataCardCode);
+        Assert.Equal(0.4f, Rows(content).Single().ProgressFill!.FillAmount, 3);
+    }
+
+    [Fact]
+    public void Donating_a_card_the_player_cannot_spare_says_so_and_sends_nothing()
+    {
+        Requester("a", 3);
+        source.All.Add(Entry(1, "a", ChatMessageMode.DonateMessage));
+        UISquadControlContentWidget content = OpenChat();
+
+        Rows(content).Single().DonateClicked();
+        host.Step(5);
+
+        Assert.Contains(Locale.FormSquadsConstants.DonateErrorNotEnoughCards, Toasts());
+    }
+
+    [Fact]
     public void When_the_request_timer_runs_out_the_button_wakes_at_once()
     {
         UISquadControlContentWidget content = OpenChat();
@@ -208,6 +243,9 @@ public sealed class SquadChatTabTests : IDisposable
         Assert.False(content.DonateRequestButtonGrey);
         Assert.Equal("", content.DonateRequestTimer!.text);
     }
+
+    private static List<string> Toasts() =>
+        GameMain.MessagesTool.GetForm<UIFormMessages>()?.Messages.OfType<UITextMessage>().Select(m => m.Message).ToList() ?? [];
 
     private static List<UIChatMessageWidget> Rows(UISquadControlContentWidget content)
     {
