@@ -113,6 +113,29 @@ public sealed class SquadChatTabTests : IDisposable
     }
 
     [Fact]
+    public void The_chat_tabs_corner_stays_hidden_while_the_chat_is_open_and_leaving_the_tab_marks_it_read()
+    {
+        source.All.Add(Entry(1, "b", ChatMessageMode.Message));
+        OpenChat();
+        SquadChatHelper model = ContainerHolder.Container!.Resolve<SquadChatHelper>();
+        SquadTool page = GameMain.HomeTool!.SquadTool!;
+        UIFormSquadControl form = page.GetForm<UIFormSquadControl>()!;
+
+        ChatMessage request = Entry(5, "a", ChatMessageMode.DonateMessage);
+        source.All.Add(request);
+        SmartFoxManager.NotifyNewPublicMessage(request);
+        host.Step(3);
+        Assert.Equal(1, model.NewDonateRequestsCount);
+        Assert.False(form.GetTabButtonRightTopTextCounter(SquadTool.ChatTabName)!.GameObject.ActiveSelf);
+
+        page.GlobalChatTabHandler(form, form.Data!.GetTabIndex(SquadTool.GlobalChatTabName));
+        host.Step(3);
+
+        Assert.Equal(0, model.NewDonateRequestsCount);
+        Assert.Equal(request.timestamp, PlayerPrefsManager.GetInt(ChatMessage.LastSquadChatMessageKey, -1));
+    }
+
+    [Fact]
     public void Two_requests_filled_in_one_frame_shrink_away_one_after_the_other()
     {
         Requester("a", 1);
