@@ -71,6 +71,20 @@ public sealed class ChatMessageDonationTests : IDisposable
     }
 
     [Fact]
+    public void A_requests_figures_never_travel_in_its_json()
+    {
+        Requester(5, 3);
+
+        string json = request.ToJson();
+
+        Assert.Equal(request.sender_uid, ChatMessage.FromJson(json).sender_uid);
+        foreach (string figure in new[] { "limit", "user_limit", "in_squad", "OnlineLoaded", "CanDonate", "RequestedCardCode", "RequestFullyDonated" })
+        {
+            Assert.DoesNotContain("\"" + figure + "\"", json, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
     public void Without_the_players_own_state_the_daily_budget_never_covers_a_donation()
     {
         Requester(5, 3);
