@@ -19,6 +19,13 @@ public static class DebugTool
         set => PlayerPrefsManager.SetInt(DontShowAllEquipsNewUserKey, value ? 1 : 0);
     }
 
+    /// <summary>Off by default. When on, the player's own card request rows offer the donate button too.</summary>
+    public static bool DONATE_TO_SELF
+    {
+        get => GameScope.Current.Get<State>().DonateToSelf;
+        set => GameScope.Current.Get<State>().DonateToSelf = value;
+    }
+
     /// <summary>Skill ids the debug panel gives the hero; a resumed battle then skips its recorded skills.</summary>
     public static List<int> SkillsList => GameScope.Current.Get<State>().SkillsList;
 
@@ -280,6 +287,7 @@ public static class DebugTool
 
     private sealed class State
     {
+        public bool DonateToSelf;
         public bool TestBotLogic;
         public bool ThreeMinutesPushDebug;
         public bool AllowSendCustomLocalPush;

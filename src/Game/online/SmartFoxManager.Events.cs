@@ -73,6 +73,13 @@ public sealed partial class SmartFoxManager
         remove => CallbackList.Remove(ref S.OnUserLeave, value);
     }
 
+    /// <summary>Raised, before <see cref="onUserLeave"/>, when the user left the squad room (the squad chat recounts on it alone).</summary>
+    public static event Action<SocketUser>? onSquadRoomUserLeave
+    {
+        add => CallbackList.Add(ref S.OnSquadRoomUserLeave, value);
+        remove => CallbackList.Remove(ref S.OnSquadRoomUserLeave, value);
+    }
+
     /// <summary>Raised when a squad request reached its donation limit.</summary>
     public static event Action<string, string, string>? onDonateLimitReached
     {
@@ -273,6 +280,8 @@ public sealed partial class SmartFoxManager
 
     public static void NotifyUserLeave(SocketUser user) => S.OnUserLeave?.Invoke(user);
 
+    public static void NotifySquadRoomUserLeave(SocketUser user) => S.OnSquadRoomUserLeave?.Invoke(user);
+
     public static void NotifyDonateLimitReached(string recipientUid, string unitCode, string token) => S.OnDonateLimitReached?.Invoke(recipientUid, unitCode, token);
 
     public static void NotifySquadWarDonateLimitReached(string recipientUid, string unitCode, string token) => S.OnSquadWarDonateLimitReached?.Invoke(recipientUid, unitCode, token);
@@ -344,6 +353,7 @@ public sealed partial class SmartFoxManager
         public Action? OnSquadChanged;
         public Action<SocketUser>? OnUserEnter;
         public Action<SocketUser>? OnUserLeave;
+        public Action<SocketUser>? OnSquadRoomUserLeave;
         public Action<string, string, string>? OnDonateLimitReached;
         public Action<string, string, string>? OnSquadWarDonateLimitReached;
         public Action<onUnitDonatedStruct>? OnUnitDonated;

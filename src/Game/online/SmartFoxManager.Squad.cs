@@ -155,6 +155,11 @@ public sealed partial class SmartFoxManager
             }
         }
 
+        if (room?.GroupId == SocketProtocol.SquadGroup)
+        {
+            NotifySquadRoomUserLeave(user);
+        }
+
         NotifyUserLeave(user);
     }
 

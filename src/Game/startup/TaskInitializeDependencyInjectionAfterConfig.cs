@@ -3,6 +3,7 @@ using Drevik.Config.Remote;
 using Drevik.Config.Runtime;
 using Drevik.Debug.Tools;
 using Drevik.Meta.Squads;
+using Drevik.Save.Local;
 using Drevik.Chat;
 using Drevik.Services;
 using Drevik.UI.Ads;
@@ -42,7 +43,7 @@ public sealed class TaskInitializeDependencyInjectionAfterConfig
             container.RegisterSingleton(() => SmartFoxManagerFactory.GetSmartFoxInstance(App.App.IsItStage));
             container.RegisterEngineSingleton<FpsCounter>(null, persistent: true, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
             container.RegisterSingleton(() => new GlobalChatHelper(new SmartFoxGlobalChatSource(() => App.App.SmartFoxManagerInst)));
-            container.RegisterSingleton<SquadChatHelper>();
+            container.RegisterSingleton(() => new SquadChatHelper(new SmartFoxSquadChatSource(() => App.App.SmartFoxManagerInst, SquadsHelper.IsInSquad, QbLocalSaveAdapter.LevelCurrentStage)));
             container.RegisterSingleton(() => new SquadDataLoaderHelper(() => App.App.SmartFoxManagerInst));
             container.RegisterSingleton<SquadsHelper>();
             container.RegisterSingleton(() => new TopHelper(container.Resolve<Drevik.Save.Storage.GZipHelper>(), container.Resolve<Drevik.Crypto.ProtocolCryptAsyncHelper>()));

@@ -13,9 +13,9 @@ public sealed class SmartFoxEventsTests
     public static TheoryData<string> EventNames => new(Events.Select(e => e.Name));
 
     [Fact]
-    public void TheClientHasItsThirtyFiveEventsEachWithARaiser()
+    public void TheClientHasItsThirtySixEventsEachWithARaiser()
     {
-        Assert.Equal(35, Events.Length);
+        Assert.Equal(36, Events.Length);
         Assert.All(Events, e => Assert.NotNull(Raiser(e)));
     }
 

@@ -95,7 +95,7 @@ public sealed class SocketServerClientTests
     [Fact]
     public void The_chat_helpers_follow_the_connection_once_initialised_and_subscribe_once()
     {
-        var squadChat = new SquadChatHelper();
+        var squadChat = new SquadChatHelper(new SmartFoxSquadChatSource(static () => null, static () => false, static () => 1));
         var globalChat = new GlobalChatHelper(new SmartFoxGlobalChatSource(static () => null));
         SmartFoxManager.NotifyLoggedIn();
         Assert.False(squadChat.Online);

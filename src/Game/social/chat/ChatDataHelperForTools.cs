@@ -4,7 +4,8 @@ namespace Drevik.Chat;
 
 /// <summary>
 /// What both chat screens share to put a chat model's lines on their list: the newest live line waiting to slide
-/// in and the translate toggle. A screen without its list widget (null view) skips every call.
+/// in and the translate toggle; for the squad chat, request rows refreshed and finished requests faded once a
+/// screen. A screen without its list widget (null view) skips every call.
 /// </summary>
 public sealed class ChatDataHelperForTools(Action<string, ChatMessage> translateRequest)
 {
@@ -62,4 +63,68 @@ public sealed class ChatDataHelperForTools(Action<string, ChatMessage> translate
     }
 
     public void ResetLastChatMessage() => LastNewChatMessage = null;
+
+    public static void RefreshDonateMessageChatWidgets(ISquadChatListView? view) => view?.RefreshDonateMessageChatWidgets();
+
+    public static void RefreshDonateMessageChatWidgetsByCardCode(ISquadChatListView? view, int cardCode) => view?.RefreshDonateMessageChatWidgetsByCardCode(cardCode);
+
+    /// <summary>After the player gave a card: the rows asking for that card.</summary>
+    public static void UnitDonateCallbackEventHadler(ISquadChatListView? view, int cardCode) => RefreshDonateMessageChatWidgetsByCardCode(view, cardCode);
+
+    /// <summary>A request's sender has a new state: its row, or the whole list when no row shows it.</summary>
+    public static void OnMessageChangedOnOnlineUpdatedEventHandler(ISquadChatListView? view, IReadOnlyList<ChatMessage> messages, ChatMessage? message)
+    {
+        if (message is null || view is null)
+        {
+            return;
+        }
+
+        if (!view.RefreshDonateMessageChatWidget(message, refreshOnlyTheSameCardCodeDonateRequest: true))
+        {
+            view.UpdateChatScrollList(messages, dontCheckSpinner: false);
+        }
+    }
+
+    /// <summary>
+    /// Marks a finished request for this screen and starts its shrink-away; a request already marked here is
+    /// left alone, so each fades once a screen. False when nothing started.
+    /// </summary>
+    public static bool OnMarkNeedFadeoutEventHandler(ISquadChatListView? view, int screenHash, ChatMessage message, bool needFadeout)
+    {
+        if (needFadeout && message.Fadeout(screenHash))
+        {
+            return false;
+        }
+
+        message.SetFadeout(screenHash, needFadeout);
+        return CheckNeedToFadeout(view, screenHash, message);
+    }
+
+    public static bool CheckNeedToFadeout(ISquadChatListView? view, int screenHash, ChatMessage message)
+    {
+        if (!message.Fadeout(screenHash))
+        {
+            return false;
+        }
+
+        view?.FadeoutChatMessage(message);
+        return true;
+    }
+
+    /// <summary>A shrink-away ended: the request leaves the model's list and the list is shown again.</summary>
+    public static void FadeoutCompletedEventHandler(ISquadChatListView? view, SquadChatHelper model, ChatMessage? message)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        if (view is null)
+        {
+            return;
+        }
+
+        if (message is not null)
+        {
+            model.SetFadeoutMessageAndRemove(message);
+        }
+
+        view.UpdateChatScrollList(model.Messages, dontCheckSpinner: false);
+    }
 }

@@ -15,7 +15,7 @@ using static Drevik.UI.Battle.BattleTemplateParts;
 
 namespace Drevik.UI.Chat;
 
-/// <summary>The chat templates, built in code: the global chat content, the line row and the rules content.</summary>
+/// <summary>The chat templates, built in code: the global chat content, the line row and the rules content; the squad chat's parts are beside it.</summary>
 public static partial class ChatTemplates
 {
     public static readonly Vector2 RowSize = new(660f, 170f);
@@ -23,9 +23,9 @@ public static partial class ChatTemplates
     public const string ChatGroupId = "Chat";
     public const string ChatInputGroupId = "ChatInput";
 
-    private static readonly Color Ink = new(0.95f, 0.95f, 0.92f);
-    private static readonly Color Gold = new(1f, 0.84f, 0.35f);
-    private static readonly Color Dim = new(0.7f, 0.72f, 0.78f);
+    internal static readonly Color Ink = new(0.95f, 0.95f, 0.92f);
+    internal static readonly Color Gold = new(1f, 0.84f, 0.35f);
+    internal static readonly Color Dim = new(0.7f, 0.72f, 0.78f);
     private static readonly Color Ours = new(0.24f, 0.36f, 0.3f);
     private static readonly Color Others = new(0.22f, 0.24f, 0.33f);
     private static readonly Color Notice = new(0.3f, 0.27f, 0.18f);
@@ -36,6 +36,7 @@ public static partial class ChatTemplates
         UITemplates.Register<UIChatMessageWidget>((b, root) => BuildRow(b, root));
         UITemplates.Register<UIGlobalChatRulesContent>((b, root) => BuildRules(b, root));
         UITemplates.Register<UIGlobalChatContentWidget>((b, root) => BuildGlobalChatContent(b, root));
+        UITemplates.Register<UISquadControlContentWidget>((b, root) => SquadChatTemplates.BuildSquadChatContent(b, root));
     }
 
     /// <summary>The global chat content on <paramref name="root"/>, stretched over its parent; the list's row template is built inside it.</summary>
@@ -136,14 +137,14 @@ public static partial class ChatTemplates
         return widget;
     }
 
-    private static UIBase.LogicalGroup Group(string name, params GameObject[] widgets)
+    internal static UIBase.LogicalGroup Group(string name, params GameObject[] widgets)
     {
         var group = new UIBase.LogicalGroup(name);
         group.Widgets.AddRange(widgets);
         return group;
     }
 
-    private static QbFontStyle Style(int size, Color colour)
+    internal static QbFontStyle Style(int size, Color colour)
     {
         QbFontStyle? shipped = Resources.Load<QbFontStyle>(StyledTextAssets.DefaultStylePath);
         QbFontStyle style = shipped is null ? new QbFontStyle() : QbFontStyle.CreateClone(shipped);
@@ -152,7 +153,7 @@ public static partial class ChatTemplates
         return style;
     }
 
-    private static QbText Text(TemplateBuilder b, GameObject parent, string name, float size, Color colour, TextAlignment alignment, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 sizeDelta)
+    internal static QbText Text(TemplateBuilder b, GameObject parent, string name, float size, Color colour, TextAlignment alignment, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 sizeDelta)
     {
         QbText text = Label(b, parent, name, size, colour);
         RectTransform rect = LabelRect(text);
@@ -164,7 +165,7 @@ public static partial class ChatTemplates
         return text;
     }
 
-    private static UIChatMessageWidget BuildRow(TemplateBuilder b, GameObject root)
+    internal static UIChatMessageWidget BuildRow(TemplateBuilder b, GameObject root)
     {
         RectTransform rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = RowSize;
@@ -217,6 +218,8 @@ public static partial class ChatTemplates
         row.SpinnerRectTransform = spinnerImage.RectTransform;
         spinner.SetActive(false);
 
+        SquadChatTemplates.BuildRequestGroup(b, inner, row);
+
         row.MessageLogicalGroupId = "Message";
         row.MessageToRoomLogicalGroupId = "MessageToRoom";
         row.LogicalGroups["Message"] = Group("Message", message);
@@ -238,7 +241,7 @@ public static partial class ChatTemplates
         return row;
     }
 
-    private static Image Plate(TemplateBuilder b, GameObject parent, string name, Color colour)
+    internal static Image Plate(TemplateBuilder b, GameObject parent, string name, Color colour)
     {
         Image image = Picture(b.Child(parent, name), "ui_panel", colour);
         image.Type = ImageType.Sliced;

@@ -84,12 +84,6 @@ public sealed partial class UIChatMessageWidget
         SetSquadRole(message, PlayerRoleTextSpriteBattleDualMode);
     }
 
-    protected override void OnDestroy()
-    {
-        QbText.TimeBecameInThePast -= OnCountdownPassed;
-        base.OnDestroy();
-    }
-
     // Every row hears every count-down; only its own ends its invitation.
     private void OnCountdownPassed(QbText sender)
     {

@@ -20,8 +20,8 @@ using Quorbin.Core.Scope;
 namespace Drevik.UI.Chat;
 
 /// <summary>
-/// One row of a chat list, recycled and rebound: the entry's kind picks the visible layout (a player's line or a
-/// server notice), its side (own lines indented from the left), the older-lines spinner of the marked first line,
+/// One row of a chat list, recycled and rebound: the entry's kind picks the visible layout (a player's line, a
+/// card request or a server notice), its side (own lines indented from the left), the older-lines spinner of the marked first line,
 /// and the translate toggle. Clicks leave through the run's row events, which every subscribed chat content hears.
 /// </summary>
 public sealed partial class UIChatMessageWidget : UIScrollItem
@@ -159,8 +159,13 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
             bool changed = mode != messageMode;
             messageMode = mode;
             SetupContent(mode, changed);
+            CheckFadeoutAnimation(message);
             ControlSpinnerLogicalGroup(message);
-            if (mode == ChatMessageMode.MessageToRoom)
+            if (mode == ChatMessageMode.DonateMessage)
+            {
+                FillDonateMessage(message);
+            }
+            else if (mode == ChatMessageMode.MessageToRoom)
             {
                 FillMessageToRoom(message);
             }
@@ -198,6 +203,7 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
 
         PlayerRoleTextSprite?.GameObject.SetActive(false);
         TranslateButton?.SetActive(false);
+        donateDataCardCode = 0;
         SetOffsetFromLeftRight(0f, 0f);
         parentScroll = null;
         isSpinner = false;
@@ -236,11 +242,21 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
         TranslateButton?.OnClickEvent.AddListener(_ => TranslateClicked());
         DualModeBattleButton?.OnClickEvent.AddListener(_ => BattleDualModeClicked());
         QbText.TimeBecameInThePast += OnCountdownPassed;
+        DonateButton?.OnClickEvent.AddListener(_ => DonateClicked());
+        DonateInfoButton?.OnClickEvent.AddListener(_ => DonateInfoClicked());
+    }
+
+    protected override void OnDestroy()
+    {
+        QbText.TimeBecameInThePast -= OnCountdownPassed;
+        DropFadeout();
+        base.OnDestroy();
     }
 
     protected override void Update()
     {
         base.Update();
+        UpdateFadeout();
         if (!isSpinner)
         {
             return;
@@ -291,6 +307,7 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
             {
                 ChatMessageMode.MessageToRoom => MessageToRoomLogicalGroupId,
                 ChatMessageMode.DualBattleMode => BattleDualModeGroupId,
+                ChatMessageMode.DonateMessage => DonateLogicalGroupId,
                 _ => MessageLogicalGroupId,
             });
         }
@@ -368,11 +385,9 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
     private static string PlayerText(ChatMessage message) =>
         message.ShowTranslation && message.TranslatedMessage is { Value.Length: > 0 } translation ? translation.Value : message.message ?? "";
 
-    private void SetLevel(ChatMessage message)
-    {
-        int level = IsOwnName(message.sender_name) ? QbLocalSaveAdapter.GetLevel() : message.sender_level;
-        SetText(PlayerLevelTextSprite, level.ToString(CultureInfo.InvariantCulture));
-    }
+    private void SetLevel(ChatMessage message) => SetText(PlayerLevelTextSprite, LevelOf(message).ToString(CultureInfo.InvariantCulture));
+
+    private static int LevelOf(ChatMessage message) => IsOwnName(message.sender_name) ? QbLocalSaveAdapter.GetLevel() : message.sender_level;
 
     private void SetSquadRole(ChatMessage message, QbText? target)
     {
@@ -451,5 +466,7 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
     {
         public Action<UIChatMessageWidget>? Translate;
         public Action<UIChatMessageWidget>? Spinner;
+        public Action<UIChatMessageWidget>? Donate;
+        public Action<UIChatMessageWidget>? DonateInfo;
     }
 }

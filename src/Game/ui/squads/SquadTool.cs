@@ -1,4 +1,5 @@
 using Drevik.Accounts;
+using Drevik.Chat;
 using Drevik.Meta.Squads;
 using Drevik.Online;
 using Drevik.Online.Socket;
@@ -11,7 +12,10 @@ using Drevik.UI.Squads.Requests;
 using Drevik.UI.Squads.Search;
 using Drevik.UI.Squads.Top;
 using Drevik.UI.Tools;
+using Drevik.Text.Styled;
 using Drevik.UI.Widgets;
+using Engine.Content;
+using Quorbin.Core.Di;
 using Quorbin.Core.Scope;
 
 namespace Drevik.UI.Squads;
@@ -34,6 +38,10 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
     public const float WideTabButtonsWidth = 165f;
     public const float TabButtonsWidth220 = 220f;
     public const int JoinSquadTabIndex = 2;
+    public const float ChatTabButtonsWidth = 160f;
+    public const int ChatTabIndex = 2;
+    public const string SquadChatTabTag = "SquadChatTabTag";
+    public const string ChatTabName = "ChatTab";
     public const string TopSquadsTabTag = "ToSquadsTabTag";
     public const string TopSquadsTabName = "TopSquadsTab";
     public const string MembersTabName = "MembersTab";
@@ -45,6 +53,7 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
     public const string CreateTabName = "Create";
 
     private UIFormSquadControl? subscribedForm;
+    private SquadChatCounterSource? chatCounter;
 
     public SquadTool(MainTool.CreateToolParams? toolParams, string? startTabName)
         : base(toolParams)
@@ -69,7 +78,7 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
     /// <summary>True while the player has no name yet.</summary>
     public static bool ShouldLogin() => !UserInfo.isInstantinated || UserInfo.get is not { } user || string.IsNullOrEmpty(user.userName);
 
-    /// <summary>The tab set for now: without a squad the global chat, top, recommended, search and create tabs; in one the global chat, top, members and search tabs.</summary>
+    /// <summary>The tab set for now: without a squad the global chat, top, recommended, search and create tabs; in one the global chat, top, squad chat, members and search tabs.</summary>
     public UWData GetTabData() => SquadScreensSource.IsInSquad && SquadsHelper.OurSquadBasicInfo is not null ? GetInSquadUWSetupData() : GetNotInSquadUWSetupData();
 
     public UWData GetNotInSquadUWSetupData() => new()
@@ -84,13 +93,23 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
         ],
     };
 
-    // The squad chat and join-request tabs join this set with their screens.
+    // The join-request tab joins this set with its screen.
     public UWData GetInSquadUWSetupData() => new()
     {
         TabButtons =
         [
             GlobalChatTab(),
             TopTab(),
+            new UWData.TabButtonSetup
+            {
+                TabName = ChatTabName,
+                Tag = SquadChatTabTag,
+                Text = Drevik.Text.L10n.L10N.GetLocalizedL10NInfo("fsqc_chat_text"),
+                ButtonWidth = ChatTabButtonsWidth,
+                RightTopCounterValue = ChatModel?.NewDonateRequestsCount.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                RightTopCounterValueStyle = ChatCounterStyle(),
+                ClickedCallback = ChatTabHandler,
+            },
             new UWData.TabButtonSetup { TabName = MembersTabName, ButtonWidth = TabButtonsWidth100, ImageId = "ui_icon_squad_members", ClickedCallback = MembersTabHandler },
             .. ApprenticesTab(),
             new UWData.TabButtonSetup { TabName = SquadSearchTabName, ButtonWidth = TabButtonsWidth100, ImageId = "ui_icon_squad_search", ClickedCallback = SquadSearchTabHandler },
@@ -136,6 +155,16 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
         }
     }
 
+    /// <summary>Opens the squad chat tab, unless it is open already.</summary>
+    public void ChatTabHandler(UIFormSquadControl form, int index)
+    {
+        if (ChildTool is not SquadControlTool)
+        {
+            TabHandler(form, index, new SquadControlTool(GetFormProxy<UIFormSquadControl>(createIfNotExist: true)), changeIndex: true);
+            RefreshSquadChatTabButton();
+        }
+    }
+
     public void MembersTabHandler(UIFormSquadControl form, int index)
     {
         if (ChildTool is not SquadInfoTool)
@@ -164,10 +193,7 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
 
     public void SearchTabHandler(UIFormSquadControl form, int index) => JoinTab(form, index, search: true);
 
-    /// <summary>
-    /// Once the form exists: a fresh tab set and the squad's own tab open. Until the squad chat tab lands, that is
-    /// the members tab.
-    /// </summary>
+    /// <summary>Once the form exists: a fresh tab set and the squad chat tab open.</summary>
     public void SelectChatTab()
     {
         if (GetForm<UIFormSquadControl>() is not { } form)
@@ -176,11 +202,29 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
         }
 
         SetupFormTabs(form);
-        int index = form.Data?.GetTabIndex(MembersTabName) ?? -1;
+        int index = form.Data?.GetTabIndex(ChatTabName) ?? -1;
         if (index >= 0)
         {
-            MembersTabHandler(form, index);
+            ChatTabHandler(form, index);
         }
+    }
+
+    /// <summary>
+    /// The squad chat tab's corner: the unread card requests, hidden while the chat is the open tab; marked as
+    /// important while the player may post a request.
+    /// </summary>
+    public void RefreshSquadChatTabButton()
+    {
+        if (SquadScreensSource.OurSquadInfo is null || GetForm<UIFormSquadControl>() is not { Data.TabButtons: not null } form
+            || form.Data!.GetTabButtonSetupByName(ChatTabName) is not { } setup)
+        {
+            return;
+        }
+
+        int count = ChildTool is SquadControlTool ? 0 : ChatModel?.NewDonateRequestsCount ?? 0;
+        setup.RightTopCounterValue = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        setup.RightTopCounterValueStyle = ChatCounterStyle();
+        form.SetupTabButton(setup, form.Data.GetTabIndex(ChatTabName));
     }
 
     /// <summary>The members tab's corner counter: the members online besides the player.</summary>
@@ -336,6 +380,12 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
         }
     }
 
+    private static SquadChatHelper? ChatModel => ContainerHolder.Container is { } c && c.IsRegistered<SquadChatHelper>() ? c.Resolve<SquadChatHelper>() : null;
+
+    private static QbFontStyle? ChatCounterStyle() =>
+        Resources.Load<FontStyleHolder>(FontStyleHolder.ResourceName)?.GetGuiFontStyle(
+            SquadChatDonations.CheckSquadRequestAvailability(showError: false) ? ImportantCounterFontStyle : NormalCounterFontStyle);
+
     /// <summary>The home menu's squad button shows the sum of the squad page's counters.</summary>
     public static void RefreshMainToolMainButtonCounter() =>
         GameMain.HomeTool?.RefreshSquadMainButtonCounter(SquadCounters.Current.Total());
@@ -374,6 +424,14 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
 
         SmartFoxManager.onUserEnter += OnPresenceChanged;
         SmartFoxManager.onUserLeave += OnPresenceChanged;
+        SquadChatHelper.OnNewChatMessageEvent += OnChatMessage;
+        SquadChatHelper.OnNewMessagesCountChangedEvent += OnChatCountChanged;
+        SquadChatHelper.OnNewBattleDualModeMessagesCountChangedEvent += OnInvitationsCountChanged;
+        if (ChatModel is { } model)
+        {
+            chatCounter = new SquadChatCounterSource(model);
+            SquadCounters.Current.Add(chatCounter);
+        }
     }
 
     protected override void UnsubscribeFromCustomEvents()
@@ -384,6 +442,15 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
         SquadDataLoaderHelper.OurSquadDataLoadingComplete -= OnOurSquadLoaded;
         SmartFoxManager.onUserEnter -= OnPresenceChanged;
         SmartFoxManager.onUserLeave -= OnPresenceChanged;
+        SquadChatHelper.OnNewChatMessageEvent -= OnChatMessage;
+        SquadChatHelper.OnNewMessagesCountChangedEvent -= OnChatCountChanged;
+        SquadChatHelper.OnNewBattleDualModeMessagesCountChangedEvent -= OnInvitationsCountChanged;
+        if (chatCounter is { } counter)
+        {
+            SquadCounters.Current.Remove(counter);
+            chatCounter = null;
+        }
+
         UnsubscribeForm();
         base.UnsubscribeFromCustomEvents();
     }
@@ -487,6 +554,9 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
             case ApprenticesTabName:
                 ApprenticesTabHandler(form, index);
                 break;
+            case ChatTabName:
+                ChatTabHandler(form, index);
+                break;
             case TopSquadsTabName:
                 TopSquadsTabHandler(form, index);
                 break;
@@ -510,6 +580,32 @@ public sealed class SquadTool : HomePageTool<UIFormSquadControl>
     {
         SquadDataLoaderHelper.OurSquadDataLoadingComplete -= OnOurSquadLoaded;
         SelectChatTab();
+    }
+
+    protected override void OnChildRemoved(ToolBase removed)
+    {
+        base.OnChildRemoved(removed);
+        if (removed is SquadControlTool)
+        {
+            ChatModel?.SaveLastMessageTimestamp();
+            RefreshMainToolMainButtonCounter();
+        }
+    }
+
+    // While the chat is the open tab in view, its own reading keeps the home button as it is.
+    private void OnChatMessage(ChatMessage message) => OnChatCountChanged(0);
+
+    private void OnChatCountChanged(int count)
+    {
+        RefreshSquadChatTabButton();
+        if (!(GetForm<UIFormSquadControl>() is { Renderable: true } && ChildTool is SquadControlTool))
+        {
+            RefreshMainToolMainButtonCounter();
+        }
+    }
+
+    private void OnInvitationsCountChanged(int count)
+    {
     }
 
     private void OnPresenceChanged(SocketUser user)

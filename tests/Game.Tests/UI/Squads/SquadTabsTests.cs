@@ -73,10 +73,10 @@ public sealed class SquadTabsTests : IDisposable
         SquadScreensRig.SetOwnSquad(7, 0);
         (MainTool main, UIFormSquadControl form) = Open();
         SquadTool page = main.SquadTool!;
-        Assert.Equal([SquadTool.GlobalChatTabName, SquadTool.TopSquadsTabName, SquadTool.MembersTabName, SquadTool.ApprenticesTabName, SquadTool.SquadSearchTabName], form.Data!.TabButtons!.Select(t => t.TabName));
+        Assert.Equal([SquadTool.GlobalChatTabName, SquadTool.TopSquadsTabName, SquadTool.ChatTabName, SquadTool.MembersTabName, SquadTool.ApprenticesTabName, SquadTool.SquadSearchTabName], form.Data!.TabButtons!.Select(t => t.TabName));
 
         // The squad's record is asked for; the panel shows before it comes.
-        page.SelectChatTab();
+        page.MembersTabHandler(form, form.Data.GetTabIndex(SquadTool.MembersTabName));
         host.Step(5);
 
         SquadInfoTool members = Assert.IsType<SquadInfoTool>(page.ChildTool);

@@ -1,0 +1,325 @@
+using Drevik.Accounts;
+using Drevik.Chat;
+using Drevik.Config;
+using Drevik.Debug;
+using Drevik.Meta.Squads;
+using Drevik.Model.Processor;
+using Drevik.Online;
+using Drevik.Save.Prefs;
+using Drevik.Text.L10n;
+using Drevik.UI.Chat;
+using Drevik.UI.Home;
+using Drevik.UI.Messages;
+using Drevik.UI.Root;
+using Drevik.UI.Squads;
+using Game.Tests.Chat;
+using Game.Tests.UI.Home;
+using Quorbin.Core.Di;
+using Quorbin.Core.Timing;
+
+namespace Game.Tests.UI.Chat;
+
+/// <summary>The squad chat tab of a player in a squad, over the real templates and a stand-in squad room.</summary>
+public sealed class SquadChatTabTests : IDisposable
+{
+    private const string World = """{"save_data": {"userInfo": {"isInit": true, "ServerUserID": 77}, "tutor": {"heroes": 2}}, "user": {"squad": {"request_at": 0}}}""";
+    private const int Now = 1_800_000_000;
+    private const string Me = "me-id";
+
+    private readonly HomeHost host = new(World);
+    private readonly FakeSquadChatSource source = new() { Now = Now };
+
+    public SquadChatTabTests()
+    {
+        host.Ui.Container.RegisterSingleton(() => new SquadChatHelper(source));
+        ProcessorHost.ServerTimeSec = () => Now;
+        ServerClock.SetSource(() => source.Now);
+        ConfigLoader.CurrentLocale = "en";
+        L10N.Localization = "EN";
+    }
+
+    public void Dispose()
+    {
+        GameMain.Clear();
+        host.Dispose();
+    }
+
+    private static ChatMessage Entry(int ts, string uid, ChatMessageMode kind) =>
+        new() { sender_uid = uid, sender_name = uid, message = "line " + ts, timestamp = Now - 1000 + ts, id = ts, type = kind, locale = "en" };
+
+    private static void Requester(string uid, int left) =>
+        OnlineStateManager.Instance.UpdateOnlineState(
+            uid,
+            new Dictionary<string, object?> { ["dnts"] = new Dictionary<string, object?> { ["cc"] = 1, ["l"] = 5, ["ll"] = left, ["ul"] = 2 } },
+            OnlineStateManager.Instance.GetOnline(uid) is { } held ? held.online_version + 1 : 1,
+            force: false);
+
+    // players' lines, a request, a notice → what each filter state lets through
+    public static TheoryData<int?, int?, string[]> Filters => new()
+    {
+        { null, null, ["Message", "DonateMessage", "MessageToRoom"] },
+        { 1, 1, ["Message", "DonateMessage"] },
+        { 0, 1, ["DonateMessage"] },
+        { 0, 0, [] },
+        { 2, 2, ["Message", "MessageToRoom"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Filters))]
+    public void The_stored_filters_decide_which_kinds_are_listed(int? messages, int? requests, string[] listed)
+    {
+        if (messages is { } m)
+        {
+            PlayerPrefsManager.SetInt(UISquadControlContentWidget.NoRequestMessagesIsOnKey, m);
+        }
+
+        if (requests is { } r)
+        {
+            PlayerPrefsManager.SetInt(UISquadControlContentWidget.RequestsFilterKey, r);
+        }
+
+        source.All.AddRange([Entry(1, "a", ChatMessageMode.Message), Entry(2, "b", ChatMessageMode.DonateMessage), Entry(3, "c", ChatMessageMode.MessageToRoom)]);
+        UISquadControlContentWidget content = OpenChat();
+
+        Assert.Equal(listed, content.FilterChatMessages(content.Messages).Select(e => e.type.ToString()));
+    }
+
+    [Fact]
+    public void The_messages_filter_steps_2_1_0_and_back_to_2_storing_each_step()
+    {
+        UISquadControlContentWidget content = OpenChat();
+        var seen = new List<(int Stored, bool Mark, bool OnlyMark)>();
+
+        for (int i = 0; i < 3; i++)
+        {
+            content.OnMessagesFilterClicked();
+            seen.Add((PlayerPrefsManager.GetInt(UISquadControlContentWidget.NoRequestMessagesIsOnKey, -1), content.NoRequestsMessagesSelection!.ActiveSelf, content.OnlyMessagesIndicator!.ActiveSelf));
+        }
+
+        Assert.Equal([(1, true, true), (0, false, false), (2, true, false)], seen);
+        content.OnRequestsFilterClicked();
+        Assert.Equal((0, false), (PlayerPrefsManager.GetInt(UISquadControlContentWidget.RequestsFilterKey, -1), content.RequestsSelection!.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_tab_opens_on_the_chat_and_shows_the_rooms_lines_once_the_squad_record_is_in()
+    {
+        source.All.AddRange([Entry(1, "a", ChatMessageMode.Message), Entry(2, "b", ChatMessageMode.Message)]);
+
+        UISquadControlContentWidget content = OpenChat();
+
+        Assert.Equal(2, content.ChatScrollList!.ItemsData!.Count);
+        Assert.Equal(SquadTool.ChatTabIndex, GameMain.HomeTool!.SquadTool!.GetForm<UIFormSquadControl>()!.TabIndex);
+    }
+
+    [Fact]
+    public void The_chat_tabs_corner_stays_hidden_while_the_chat_is_open_and_leaving_the_tab_marks_it_read()
+    {
+        source.All.Add(Entry(1, "b", ChatMessageMode.Message));
+        OpenChat();
+        SquadChatHelper model = ContainerHolder.Container!.Resolve<SquadChatHelper>();
+        SquadTool page = GameMain.HomeTool!.SquadTool!;
+        UIFormSquadControl form = page.GetForm<UIFormSquadControl>()!;
+
+        ChatMessage request = Entry(5, "a", ChatMessageMode.DonateMessage);
+        source.All.Add(request);
+        SmartFoxManager.NotifyNewPublicMessage(request);
+        host.Step(3);
+        Assert.Equal(1, model.NewDonateRequestsCount);
+        Assert.False(form.GetTabButtonRightTopTextCounter(SquadTool.ChatTabName)!.GameObject.ActiveSelf);
+
+        page.GlobalChatTabHandler(form, form.Data!.GetTabIndex(SquadTool.GlobalChatTabName));
+        host.Step(3);
+
+        Assert.Equal(0, model.NewDonateRequestsCount);
+        Assert.Equal(request.timestamp, PlayerPrefsManager.GetInt(ChatMessage.LastSquadChatMessageKey, -1));
+    }
+
+    [Fact]
+    public void Two_requests_filled_in_one_frame_shrink_away_one_after_the_other()
+    {
+        Requester("a", 1);
+        Requester("b", 1);
+        source.All.AddRange([Entry(1, "a", ChatMessageMode.DonateMessage), Entry(2, "b", ChatMessageMode.DonateMessage)]);
+        UISquadControlContentWidget content = OpenChat();
+        SquadChatHelper model = ContainerHolder.Container!.Resolve<SquadChatHelper>();
+        Assert.Equal(2, model.Messages.Count);
+
+        Requester("a", 0);
+        Requester("b", 0);
+        OnlineStateManager.Instance.NotifyIfDirty();
+        host.Step(2);
+
+        // Which requests shrink while both, then one, are listed.
+        var whileTwo = new HashSet<string>();
+        var whileOne = new HashSet<string>();
+        for (int frame = 0; frame < 600 && model.Messages.Count > 0; frame++)
+        {
+            string[] fading = Rows(content).Where(r => r.FadingOut).Select(r => r.ChatMessage!.sender_uid!).ToArray();
+            Assert.True(fading.Length <= 1, "at most one request shrinks at a time");
+            (model.Messages.Count == 2 ? whileTwo : whileOne).UnionWith(fading);
+            host.Step();
+        }
+
+        Assert.Empty(model.Messages);
+        Assert.Equal(["a"], whileTwo);
+        Assert.Equal(["b"], whileOne);
+    }
+
+    [Fact]
+    public void A_request_filled_twice_shrinks_once_on_a_screen()
+    {
+        var request = Entry(1, "a", ChatMessageMode.DonateMessage);
+        var view = new CountingView();
+
+        Assert.True(ChatDataHelperForTools.OnMarkNeedFadeoutEventHandler(view, 7, request, true));
+        Assert.False(ChatDataHelperForTools.OnMarkNeedFadeoutEventHandler(view, 7, request, true));
+        Assert.True(ChatDataHelperForTools.OnMarkNeedFadeoutEventHandler(view, 8, request, true));
+
+        Assert.Equal(2, view.Fadeouts);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_players_own_request_offers_no_donate_button_unless_the_debug_switch_is_on(bool toSelf, bool shown)
+    {
+        DebugTool.DONATE_TO_SELF = toSelf;
+        Requester(Me, 3);
+        Requester("a", 3);
+        source.All.AddRange([Entry(1, Me, ChatMessageMode.DonateMessage), Entry(2, "a", ChatMessageMode.DonateMessage)]);
+        UISquadControlContentWidget content = OpenChat();
+
+        UIChatMessageWidget own = Rows(content).Single(r => r.ChatMessage?.sender_uid == Me);
+        UIChatMessageWidget other = Rows(content).Single(r => r.ChatMessage?.sender_uid == "a");
+
+        Assert.Equal((shown, false), (own.DonateButton!.GameObject.ActiveSelf, own.DonateInfoButton!.GameObject.ActiveSelf));
+        Assert.Equal((true, true), (other.DonateButton!.GameObject.ActiveSelf, other.DonateInfoButton!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_request_rows_bar_and_counts_follow_its_senders_state_and_a_missing_state_reads_loading()
+    {
+        source.All.Add(Entry(1, "a", ChatMessageMode.DonateMessage));
+        UISquadControlContentWidget content = OpenChat();
+        UIChatMessageWidget row = Rows(content).Single();
+        Assert.Equal((0f, false), (row.DonateIconItemCanvasGroup!.Alpha, row.DonateButton!.GameObject.ActiveSelf));
+        Assert.Equal("ds_loading", row.ProgressText!.text);
+
+        Requester("a", 3);
+        OnlineStateManager.Instance.NotifyIfDirty();
+        host.Step(3);
+
+        row = Rows(content).Single();
+        Assert.Equal(0.4f, row.ProgressFill!.FillAmount, 3);
+        Assert.Equal((1f, 1), (row.DonateIconItemCanvasGroup!.Alpha, row.DonateDataCardCode));
+    }
+
+    [Fact]
+    public void A_row_still_showing_an_older_card_is_not_refreshed_by_its_senders_new_state()
+    {
+        Requester("a", 3);
+        source.All.Add(Entry(1, "a", ChatMessageMode.DonateMessage));
+        UISquadControlContentWidget content = OpenChat();
+        UIChatMessageWidget row = Rows(content).Single();
+        Assert.Equal(1, row.DonateDataCardCode);
+
+        OnlineStateManager.Instance.UpdateOnlineState(
+            "a",
+            new Dictionary<string, object?> { ["dnts"] = new Dictionary<string, object?> { ["cc"] = 2, ["l"] = 5, ["ll"] = 5, ["ul"] = 2 } },
+            OnlineStateManager.Instance.GetOnline("a")!.online_version + 1,
+            force: false);
+        OnlineStateManager.Instance.NotifyIfDirty();
+        host.Step(3);
+
+        Assert.Equal(1, Rows(content).Single().DonateDataCardCode);
+        Assert.Equal(0.4f, Rows(content).Single().ProgressFill!.FillAmount, 3);
+    }
+
+    [Fact]
+    public void Donating_a_card_the_player_cannot_spare_says_so_and_sends_nothing()
+    {
+        Requester("a", 3);
+        source.All.Add(Entry(1, "a", ChatMessageMode.DonateMessage));
+        UISquadControlContentWidget content = OpenChat();
+
+        Rows(content).Single().DonateClicked();
+        host.Step(5);
+
+        Assert.Contains(Locale.FormSquadsConstants.DonateErrorNotEnoughCards, Toasts());
+    }
+
+    [Fact]
+    public void When_the_request_timer_runs_out_the_button_wakes_at_once()
+    {
+        UISquadControlContentWidget content = OpenChat();
+        content.DonateRequestButton!.SetActive(true);
+        content.ControlDonateRequestButtonGrayscale(true);
+        content.SetupDonateRequestTimerText("#@" + (Now + 2).ToString(System.Globalization.CultureInfo.InvariantCulture) + "##");
+        host.Step(2);
+        Assert.True(content.DonateRequestButtonGrey);
+
+        // The countdown texts are formatted again once a second of the host's clock.
+        source.Now = Now + 3;
+        host.Step(130);
+
+        Assert.False(content.DonateRequestButtonGrey);
+        Assert.Equal("", content.DonateRequestTimer!.text);
+    }
+
+    private static List<string> Toasts() =>
+        GameMain.MessagesTool.GetForm<UIFormMessages>()?.Messages.OfType<UITextMessage>().Select(m => m.Message).ToList() ?? [];
+
+    private static List<UIChatMessageWidget> Rows(UISquadControlContentWidget content)
+    {
+        var rows = new List<UIChatMessageWidget>();
+        content.ChatScrollList!.GameObject.GetComponentsInChildren(false, rows);
+        return rows.Where(r => r.ChatMessage is not null).ToList();
+    }
+
+    private UISquadControlContentWidget OpenChat()
+    {
+        UserInfo.get!.userName = "Wolfram";
+        UserInfo.get.setPreferedUserId(Me, static () => { });
+        SquadsHelper.squadId = 5;
+        SquadsHelper.Squads = [];
+        SquadsHelper.OurSquadBasicInfo = new SquadBasicInfo { id = 5, name = "Owls" };
+        SquadsHelper.OurSquadInfo = new SquadInfo
+        {
+            id = 5,
+            name = "Owls",
+            members_count = 4,
+            members = [new SquadMember { uid = Me, type = 0 }, new SquadMember { uid = "a", type = 2 }, new SquadMember { uid = "b", type = 2 }, new SquadMember { uid = "c", type = 2 }],
+        };
+        ContainerHolder.Container!.Resolve<SquadChatHelper>().Initialize();
+        GameMain.Init();
+        host.Step(3);
+        MainTool main = GameMain.HomeTool!;
+        main.GetForm<UIFormMain>()!.Select(UIContentType.Squad, false, false);
+        host.Step(60);
+        main.SquadTool!.SelectChatTab();
+        host.Step(60);
+        return Assert.IsType<SquadControlTool>(main.SquadTool.ChildTool).Widget!;
+    }
+
+    private sealed class CountingView : ISquadChatListView
+    {
+        public int Fadeouts;
+
+        public void UpdateChatScrollList(IReadOnlyList<ChatMessage> messages, bool dontCheckSpinner)
+        {
+        }
+
+        public bool RefreshDonateMessageChatWidget(ChatMessage message, bool refreshOnlyTheSameCardCodeDonateRequest) => false;
+
+        public void RefreshDonateMessageChatWidgets()
+        {
+        }
+
+        public void RefreshDonateMessageChatWidgetsByCardCode(int cardCode)
+        {
+        }
+
+        public void FadeoutChatMessage(ChatMessage message) => Fadeouts++;
+    }
+}
