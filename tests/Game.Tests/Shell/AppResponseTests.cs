@@ -54,6 +54,8 @@ public sealed class AppResponseTests : IDisposable
     [InlineData(null, 1, "home")]
     public void An_answer_without_a_world_brings_its_online_block_into_the_state_and_the_world(string? online, int version, string status)
     {
+        // The own state is kept under the player id; the answer's name is only the chosen name.
+        Drevik.Accounts.UserInfo.get!.setPreferedUserId(Player, static () => { });
         LibModel model = LibModel.instance;
         var world = (JsonMap)JsonTree.Parse("""{"online": {"version": 1, "status": "home"}}""")!;
         model.world = world;
@@ -61,7 +63,7 @@ public sealed class AppResponseTests : IDisposable
         model.CheckOnlineSection(Player, world, force: false);
         var response = new Qb_ServerResponse
         {
-            system = new Qb_SystemResponse { session_id = "s-2", name = Player },
+            system = new Qb_SystemResponse { session_id = "s-2", name = "Chosen name" },
             online = online is null ? null : (JsonMap)JsonTree.Parse(online)!,
         };
 

@@ -161,9 +161,10 @@ public sealed class SquadChatTabTests : IDisposable
             host.Step();
         }
 
+        // The online states are announced last-changed first, so b's request is filled first.
         Assert.Empty(model.Messages);
-        Assert.Equal(["a"], whileTwo);
-        Assert.Equal(["b"], whileOne);
+        Assert.Equal(["b"], whileTwo);
+        Assert.Equal(["a"], whileOne);
     }
 
     [Fact]

@@ -29,7 +29,8 @@ internal sealed class SquadScreensRig : IDisposable
     /// <summary>The player's fame as the world holds it.</summary>
     public static void SetFame(int fame)
     {
-        LibModel.instance.world = (IDictionary<string, object?>)JsonTree.Parse("""{"user": {"stats": {"fame": """ + fame.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}}}")!;
+        // One object for both, as an answer's world is.
+        LibModel.instance.world = LibModel.instance.our_world = (IDictionary<string, object?>)JsonTree.Parse("""{"user": {"stats": {"fame": """ + fame.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}}}")!;
         _ = UserInfo.get;
     }
 
