@@ -498,7 +498,9 @@ public sealed class AppSessionTests : IAsyncLifetime
         var ours = (IDictionary<string, object?>)JsonTree.Clone(LibModel.instance.our_world)!;
         long applied = TakeCommandCounter(server);
         Assert.Equal(Math.Max(TakeCommandCounter(ours), LibProcessor.instance.CommandCounter), applied);
-        Assert.True(JsonTree.DeepEquals(server, ours), "the server keeps the client's world");
+        Assert.True(JsonTree.DeepEquals(server, ours), "the server keeps the client's world; they differ in: "
+            + string.Join(", ", server.Keys.Union(ours.Keys).Where(k => !server.ContainsKey(k) || !ours.ContainsKey(k) || !JsonTree.DeepEquals(server[k], ours[k]))
+                .Select(k => k + " (server " + (server.TryGetValue(k, out object? a) ? JsonTree.Write(a) : "none") + ", client " + (ours.TryGetValue(k, out object? b) ? JsonTree.Write(b) : "none") + ")")));
     }
 
     private static long TakeCommandCounter(IDictionary<string, object?> world) =>

@@ -110,7 +110,7 @@ public sealed class SceneOpenedAloneTests : IDisposable
         Assert.Contains("The game's socket client is not made yet.", first);
         Assert.Contains(last, l => l.StartsWith("host: 127.0.0.1:", StringComparison.Ordinal));
         Assert.Contains("socket server: running", last);
-        Assert.Contains(last, l => l.StartsWith("events heard (35 listened to)", StringComparison.Ordinal));
+        Assert.Contains(last, l => l.StartsWith("events heard (36 listened to)", StringComparison.Ordinal));
         Assert.Contains(last, l => l.EndsWith(": onLoggedIn", StringComparison.Ordinal));
     }
 
