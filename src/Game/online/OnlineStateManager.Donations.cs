@@ -4,6 +4,7 @@ using Drevik.Accounts;
 using Drevik.Config.Accessors;
 using Drevik.Model;
 using Engine.Json;
+using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
 using static Drevik.Online.OnlineAndVersion;
 
@@ -216,8 +217,27 @@ public sealed partial class OnlineStateManager
         return null;
     }
 
-    /// <summary>The donation value of a card: its rarity's constant; a card of no known rarity never fits a budget.</summary>
-    public static int DonationValue(int cardCode) => cardCode > 0 ? new CardsTable(cardCode).GetLimit() : int.MaxValue;
+    /// <summary>
+    /// The donation value of a card: its rarity's constant; a card of no known rarity, or a constant that is no
+    /// integer (logged), never fits a budget, so a broken pack neither crashes a chat row nor lets donations run free.
+    /// </summary>
+    public static int DonationValue(int cardCode)
+    {
+        if (cardCode <= 0)
+        {
+            return int.MaxValue;
+        }
+
+        try
+        {
+            return new CardsTable(cardCode).GetLimit();
+        }
+        catch (InvalidCastException e)
+        {
+            qbLog.Warn(nameof(OnlineStateManager), "card " + cardCode.ToString(CultureInfo.InvariantCulture) + " has no donation value: " + e.Message);
+            return int.MaxValue;
+        }
+    }
 
     private static string? OwnUid() => UserInfo.isInstantinated ? UserInfo.get?.uniqueIdentifier : null;
 

@@ -69,8 +69,6 @@ internal static class GameLayers
         new("Drevik.Chat.SquadChatHelper", "the squad chat's read mark is kept in the preferences, and its list is capped by the configured count", "Drevik.Save.Prefs.PlayerPrefsManager", "Drevik.Config.Constants.GlobalConstants"),
         new("Drevik.Chat.ChatMessage", "a request or invitation counts only while its sender is a full member of the own squad's record",
             "Drevik.Meta.Squads.SquadsHelper", "Drevik.Meta.Squads.SquadInfo", "Drevik.Meta.Squads.SquadMember", "Drevik.Meta.Squads.SquadMembersHelper"),
-        new("Drevik.Chat.DonateRequestOnline", "the daily budget is weighed against the requested card's donation value from the card table",
-            "Drevik.Config.Accessors.CardsTable", "Drevik.Config.Accessors.ConfigTable"),
         new("Drevik.Chat.GlobalChatHelper", "the global chat's writing gate reads the chapter reached against its constant and the last answer's ban flag, and caps its list by the configured count", "Drevik.Accounts.UserInfo", "Drevik.Config.Constants.GlobalConstants", "Drevik.Save.Local.QbLocalSaveAdapter"),
         new("Drevik.Chat.ChatDataHelperForTools", "a translation is asked for in the interface language", "Drevik.Config.ConfigLoader"),
         new("Drevik.Chat.ChatMessage", "a chat entry is a row of the chat lists", "Drevik.UI.Scroll.IScrollItemData"),

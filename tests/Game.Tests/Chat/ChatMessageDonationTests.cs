@@ -62,6 +62,23 @@ public sealed class ChatMessageDonationTests : IDisposable
     }
 
     [Fact]
+    public void A_predicted_layer_moves_the_figures_at_once_and_dropping_it_brings_the_servers_back()
+    {
+        Requester(5, 3, mine: 0);
+        OnlineAndVersion state = OnlineStateManager.Instance.GetOnline("a")!;
+
+        // A reservation as the donate button files it: one card less needed, one more given by me.
+        string token = state.PatchOnlineState(OnlineAndVersion.SQUAD_LIMITS_SECTION, OnlineAndVersion.SQUAD_LIMITS_LIMIT_LEFT_KEY, 2, null);
+        state.PatchOnlineState(OnlineAndVersion.SQUAD_DONORS_SECTION, Me, 1, token);
+
+        Assert.Equal((2, 3, 1, true), (request.limit_left, request.limit_donated, request.user_limit, request.DonatedAtLeastOne));
+
+        state.ResetPatch(token);
+
+        Assert.Equal((3, 2, 2, false), (request.limit_left, request.limit_donated, request.user_limit, request.DonatedAtLeastOne));
+    }
+
+    [Fact]
     public void Without_the_senders_state_every_figure_is_0_and_every_test_false()
     {
         Assert.False(request.OnlineLoaded);

@@ -8,7 +8,8 @@ namespace Drevik.Chat;
 // What the squad chat asks of a card request entry: is its sender still a full member, and how far is the
 // request filled. The sender's online section is found by the sender's id, the player's own by the player's id
 // (a socket user's name is the player id); without the sender's section every figure is 0 and every test false.
-// None of it travels: the figures are read fresh from the online states, never from the entry's JSON.
+// None of it travels: the figures are read fresh from the online states, never from the entry's JSON, and they
+// include the predicted layers, so a reservation just made shows on the row before the server answers.
 public sealed partial class ChatMessage
 {
     /// <summary>True while the own squad's record is not loaded, or when one of its members has the sender's id.</summary>
@@ -26,11 +27,11 @@ public sealed partial class ChatMessage
 
     /// <summary>Cards the request still needs.</summary>
     [JsonIgnore]
-    public int limit_left => RequesterOnline is { } state ? DonateRequestOnline.GetLimitLeft(state) : 0;
+    public int limit_left => RequesterOnline is { } state ? state.GetLimitLeft() : 0;
 
     /// <summary>Cards the request asked for.</summary>
     [JsonIgnore]
-    public int limit => RequesterOnline is { } state ? DonateRequestOnline.GetTotalLimit(state) : 0;
+    public int limit => RequesterOnline is { } state ? state.GetTotalLimit() : 0;
 
     /// <summary>Cards given so far, within 0..<see cref="limit"/> even when the section says more is left than was asked.</summary>
     [JsonIgnore]
@@ -45,7 +46,7 @@ public sealed partial class ChatMessage
 
     /// <summary>Cards the player may still give to this request.</summary>
     [JsonIgnore]
-    public int user_limit => RequesterOnline is { } state ? DonateRequestOnline.GetUserUnitsToDonateLeft(state, OwnId) : 0;
+    public int user_limit => RequesterOnline is { } state ? state.GetUserUnitsToDonateLeft(OwnId ?? "") : 0;
 
     [JsonIgnore]
     public bool RequestFullyDonated => limit_left < 1;
@@ -54,18 +55,18 @@ public sealed partial class ChatMessage
     [JsonIgnore]
     public bool HasEnoughDailyLimit =>
         RequesterOnline is { } requester && OnlineStateManager.Instance.GetOnline(OwnId) is { } own
-        && DonateRequestOnline.HasEnoughDailyLimit(own, DonateRequestOnline.GetRequestedCardCode(requester));
+        && own.HasEnoughDailyLimit(requester.GetRequestedCardCode());
 
     [JsonIgnore]
     public bool CanDonate => user_limit >= 1 && limit_left >= 1 && HasEnoughDailyLimit;
 
     /// <summary>The player has given this request at least one card.</summary>
     [JsonIgnore]
-    public bool DonatedAtLeastOne => RequesterOnline is { } state && DonateRequestOnline.GetUserUnitsToDonated(state, OwnId) > 0;
+    public bool DonatedAtLeastOne => RequesterOnline is { } state && !string.IsNullOrEmpty(OwnId) && state.GetUserUnitsToDonated(OwnId) > 0;
 
     /// <summary>The card the requester asks for now; 0 without the section or an open request.</summary>
     [JsonIgnore]
-    public int RequestedCardCode => RequesterOnline is { } state ? DonateRequestOnline.GetRequestedCardCode(state) : 0;
+    public int RequestedCardCode => RequesterOnline is { } state ? state.GetRequestedCardCode() : 0;
 
     private OnlineAndVersion? RequesterOnline => OnlineStateManager.Instance.GetOnline(sender_uid);
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Drevik.Chat;
 using Drevik.Config.Accessors;
 using Drevik.Meta.Heroes;
@@ -7,6 +6,7 @@ using Drevik.Model;
 using Drevik.Online;
 using Drevik.Text.L10n;
 using Drevik.UI.Root;
+using Drevik.UI.Squads;
 using Drevik.UI.Tools;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
@@ -20,63 +20,36 @@ namespace Drevik.UI.Chat;
 /// </summary>
 public static class SquadChatDonations
 {
-    /// <summary>Why a donation did not go out.</summary>
-    public enum Refusal
-    {
-        None = 0,
-        NoLimitLeft = 1,
-        NoUserLimitLeft = 2,
-        NoDailyLimitLeft = 3,
-        NotSent = 4,
-        NotEnoughCards = 5,
-        NoState = 6,
-    }
-
     /// <summary>
-    /// The donate button of a request: the player's spare copy of the requested card goes to the server's check,
-    /// which reserves it and answers through the online states; a refusal shows its reason.
+    /// The donate button of a request: a card the player can spare is reserved on the requester's state at once (the
+    /// row's figures move before the server answers) and sent to the socket server; a refused or unsent reservation
+    /// shows its reason and leaves nothing predicted. True when the donation went out.
     /// </summary>
-    public static Refusal Donate(ChatMessage? message, SmartFoxManager? client)
+    public static bool Donate(ChatMessage? message)
     {
         if (message is null)
         {
             qbLog.Warn(nameof(SquadChatDonations), "Message is null");
-            return Refusal.NoState;
+            return false;
         }
 
-        if (OnlineStateManager.Instance.GetOnline(message.sender_uid) is null)
+        if (string.IsNullOrEmpty(message.sender_uid) || OnlineStateManager.Instance.GetOnline(message.sender_uid) is null)
         {
             qbLog.Warn(nameof(SquadChatDonations), "Online is null. Name: " + (message.sender_name ?? ""));
-            return Refusal.NoState;
+            return false;
         }
 
         int code = message.RequestedCardCode;
-        CardItem card = CardsHelper.GetCardItem(code);
-        Refusal refusal = !card.CanBeDonated ? Refusal.NotEnoughCards
-            : message.limit_left < 1 ? Refusal.NoLimitLeft
-            : message.user_limit < 1 ? Refusal.NoUserLimitLeft
-            : !message.HasEnoughDailyLimit ? Refusal.NoDailyLimitLeft
-            : client is null || !client.isSquadChatAvailable || !client.SfStateMachingInOkStateWithLog("Donate") ? Refusal.NotSent
-            : Refusal.None;
-        if (refusal == Refusal.None)
+        if (!CardsHelper.GetCardItem(code).CanBeDonated)
         {
-            client!.SendUnitDonated(message.sender_uid ?? "", message.sender_name ?? "", code.ToString(CultureInfo.InvariantCulture), message.limit, Guid.NewGuid().ToString("N"), squad_war: false);
-            return refusal;
+            GameMain.ShowMessage(Locale.FormSquadsConstants.DonateErrorNotEnoughCards, TextMessageType.Critical);
+            return false;
         }
 
-        GameMain.ShowMessage(RefusalText(refusal), TextMessageType.Critical);
-        return refusal;
+        DonateReserveResult result = DonateData.EnqueueAction(message.sender_uid, message.sender_name ?? "", code);
+        DonateData.ShowReserveError(result.Code);
+        return result.Code == ReserverResultCode.ok;
     }
-
-    public static string RefusalText(Refusal refusal) => refusal switch
-    {
-        Refusal.NotEnoughCards => Locale.FormSquadsConstants.DonateErrorNotEnoughCards,
-        Refusal.NoLimitLeft => Locale.FormSquadsConstants.NoLimitLeft,
-        Refusal.NoUserLimitLeft => Locale.FormSquadsConstants.DonateErrorMaxCardsSent,
-        Refusal.NoDailyLimitLeft => Locale.FormSquadsConstants.DonateErrorMaxCardsSentToday,
-        Refusal.NotSent => Locale.DialogStrings.NoInternetConnectionMessage,
-        _ => "",
-    };
 
     /// <summary>A request is open while the server time is before the next allowed one.</summary>
     public static bool HasActiveRequest() =>

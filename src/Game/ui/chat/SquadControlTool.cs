@@ -312,7 +312,7 @@ public sealed class SquadControlTool : ToolBase
     private void OnLoadNext(UIEventArgs args) => Model?.LoadNextMessages();
 
     private void OnDonate(UIEventArgs args) =>
-        SquadChatDonations.Donate((UIEventArgsWithObj.GetParameter(args) as UIChatMessageWidget)?.ChatMessage, App.App.SmartFoxManagerInst);
+        SquadChatDonations.Donate((UIEventArgsWithObj.GetParameter(args) as UIChatMessageWidget)?.ChatMessage);
 
     private void OnDonateRequest(UIEventArgs args) => SquadChatDonations.CheckSquadRequestAvailability(showError: true);
 

@@ -3,6 +3,7 @@ using Drevik.Chat;
 using Drevik.Config;
 using Drevik.Debug;
 using Drevik.Meta.Squads;
+using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.Online;
 using Drevik.Save.Prefs;
@@ -12,6 +13,7 @@ using Drevik.UI.Home;
 using Drevik.UI.Messages;
 using Drevik.UI.Root;
 using Drevik.UI.Squads;
+using Engine.Json;
 using Game.Tests.Chat;
 using Game.Tests.UI.Home;
 using Quorbin.Core.Di;
@@ -248,6 +250,46 @@ public sealed class SquadChatTabTests : IDisposable
         host.Step(5);
 
         Assert.Contains(Locale.FormSquadsConstants.DonateErrorNotEnoughCards, Toasts());
+    }
+
+    // given by me to the request (cap 2), my daily budget (null: no own state) → the reason shown
+    public static TheoryData<int, int?, string> RefusedReservations => new()
+    {
+        { 2, 10, "fsqc_donate_error_max_cards_sent" },
+        // Card 1 has no rarity in these configs, so no daily budget covers a copy of it.
+        { 0, 10, "fsqc_donate_error_max_cards_sent_today" },
+        { 0, null, "fsqc_donate_error_max_cards_sent_today" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedReservations))]
+    public void A_refused_reservation_shows_its_reason_and_leaves_the_rows_figures_as_the_server_sent_them(int mine, int? budget, string reason)
+    {
+        LibModel.instance.our_world!["cards"] = JsonTree.Parse("""{"1": {"count": 3, "level": 1}}""");
+        OnlineStateManager.Instance.UpdateOnlineState(
+            "a",
+            new Dictionary<string, object?>
+            {
+                ["dnts"] = new Dictionary<string, object?> { ["cc"] = 1, ["l"] = 5, ["ll"] = 3, ["ul"] = 2 },
+                ["dntus"] = new Dictionary<string, object?> { [Me] = mine },
+            },
+            1,
+            force: true);
+        if (budget is { } limit)
+        {
+            OnlineStateManager.Instance.UpdateOnlineState(Me, new Dictionary<string, object?> { ["ddl"] = new Dictionary<string, object?> { ["l"] = limit } }, 1, force: true);
+        }
+
+        source.All.Add(Entry(1, "a", ChatMessageMode.DonateMessage));
+        UISquadControlContentWidget content = OpenChat();
+
+        Rows(content).Single().DonateClicked();
+        host.Step(5);
+
+        Assert.Contains(Locale.Get(reason), Toasts());
+        Assert.DoesNotContain(Locale.FormSquadsConstants.DonateErrorNotEnoughCards, Toasts());
+        Assert.Empty(OnlineStateManager.Instance.GetOnline("a")!.patch_history);
+        Assert.Equal(0.4f, Rows(content).Single().ProgressFill!.FillAmount, 3);
     }
 
     [Fact]
