@@ -24,6 +24,7 @@ internal static class TestScenes
     [
         (TimersScene.SceneName, TimersScene.Register),
         (AtlasScene.SceneName, AtlasScene.Register),
+        (AtlasScene.HeldSceneName, AtlasScene.RegisterHeld),
         (BounceScene.SceneName, BounceScene.Register),
         (PoolScene.SceneName, PoolScene.Register),
         (ConfigScene.SceneName, back => ConfigScene.Register(back, ShippedConfigStatus)),

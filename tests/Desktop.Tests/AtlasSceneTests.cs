@@ -35,4 +35,22 @@ public sealed class AtlasSceneTests
         host.Step(3);
         Assert.Null(Scene.FindFirst<AtlasScene>());
     }
+
+    [Fact]
+    public void KeyHInTheSceneOpensTheHeldAtlasWithEverySpriteFoundByNameAlone()
+    {
+        using var host = new HeadlessHost();
+        host.Start(() => BootScene.Register(6), BootScene.Name);
+        host.Input.Tap(Key.A);
+        host.Step(4);
+        host.Input.Tap(Key.H);
+        host.Step(4);
+
+        AtlasScene scene = Scene.FindFirst<AtlasScene>()!;
+        Assert.True(scene.Held);
+        Assert.Empty(scene.Missing);
+        Assert.Equal(HeldAtlases.UiSpriteNames.Count, scene.Drawn[HeldAtlases.UiAtlasName]);
+        var drawn = host.Draws.Where(d => d.Kind == DrawKind.Quad && d.Quad.Texture is not null).Select(d => d.ObjectName).ToHashSet(StringComparer.Ordinal);
+        Assert.All(HeldAtlases.UiSpriteNames, name => Assert.Contains(HeldAtlases.UiAtlasName + "/" + name, drawn));
+    }
 }

@@ -10,11 +10,15 @@ namespace Drevik.DevScenes.Boot;
 /// <summary>
 /// A debug scene of the sprite atlases: every named atlas the game looks up, each with the sprites
 /// its icon lookups answer, fetched through the container's atlas manager as the screens will.
-/// A lookup that finds nothing is listed in red under its atlas. Escape goes back.
+/// A lookup that finds nothing is listed in red under its atlas. H opens the held "ui" atlas (its own scene,
+/// found by name alone as the screens find it). Escape goes back.
 /// </summary>
 internal sealed class AtlasScene : Behaviour
 {
     public const string SceneName = "Atlases";
+
+    /// <summary>The scene of the held "ui" atlas alone: too many sprites to share a screen with the others.</summary>
+    public const string HeldSceneName = "Atlases-ui";
 
     private const float Scale = 0.75f;
     private const float Gap = 6f;
@@ -25,6 +29,9 @@ internal sealed class AtlasScene : Behaviour
     private readonly List<Texture2D> cutouts = new();
 
     public string BackScene { get; set; } = "";
+
+    /// <summary>Shows the held "ui" atlas instead of the named ones.</summary>
+    public bool Held { get; set; }
 
     /// <summary>Sprites drawn per atlas name.</summary>
     internal IReadOnlyDictionary<string, int> Drawn => drawn;
@@ -38,18 +45,25 @@ internal sealed class AtlasScene : Behaviour
             new GameObject("Atlases").AddComponent<AtlasScene>().BackScene = backScene;
         });
 
+    public static void RegisterHeld(string backScene) =>
+        SceneManager.Register(HeldSceneName, _ =>
+        {
+            AtlasScene scene = new GameObject("Atlases").AddComponent<AtlasScene>();
+            (scene.BackScene, scene.Held) = (backScene, true);
+        });
+
     protected override void Start()
     {
         AtlasesManager? atlases = FindManager();
         float top = Screen.Height - Margin;
-        Label("Sprite atlases   (Esc: back)", 22f, new Color(0.85f, 0.88f, 0.92f), ref top);
+        Label(Held ? "The held atlas   (Esc: back)" : "Sprite atlases   (H: the held atlas, Esc: back)", 22f, new Color(0.85f, 0.88f, 0.92f), ref top);
         if (atlases is null)
         {
             Label("No atlas manager is registered in the root container.", 16f, new Color(0.95f, 0.35f, 0.3f), ref top);
             return;
         }
 
-        foreach (string atlas in ProceduralAtlases.AtlasNames)
+        foreach (string atlas in Held ? [HeldAtlases.UiAtlasName] : ProceduralAtlases.AtlasNames)
         {
             drawn[atlas] = 0;
             Label(atlas, 18f, new Color(0.7f, 0.75f, 0.8f), ref top);
@@ -91,6 +105,10 @@ internal sealed class AtlasScene : Behaviour
         if (Input.GetKeyUp(Key.Escape))
         {
             SceneManager.LoadScene(BackScene);
+        }
+        else if (!Held && Input.GetKeyUp(Key.H) && SceneManager.IsRegistered(HeldSceneName))
+        {
+            SceneManager.LoadScene(HeldSceneName);
         }
     }
 
@@ -145,6 +163,14 @@ internal sealed class AtlasScene : Behaviour
                 }
 
                 yield return ("equip_back_material", atlases.GetEquipBack("equip_back_material"));
+                break;
+            case HeldAtlases.UiAtlasName:
+                foreach (string name in HeldAtlases.UiSpriteNames)
+                {
+                    atlases.GetSprite(name, out Sprite? sprite);
+                    yield return (name, sprite);
+                }
+
                 break;
             default:
                 foreach (string name in ProceduralAtlases.SpriteNames(atlas))

@@ -95,6 +95,17 @@ public static partial class HeldAtlases
         ("ui_icon_equip_material_random", RandomMaterialIcon, Vector4.Zero),
         ("ui_shine_star", ShineStar, Vector4.Zero),
         ("ui_angel", Angel, Vector4.Zero),
+        ("ui_icon_squad_members", MembersIcon, Vector4.Zero),
+        ("ui_icon_squad_search", SearchIcon, Vector4.Zero),
+        ("ui_icon_apprentices", ApprenticesIcon, Vector4.Zero),
+        ("ui_icon_global_chat", GlobalChatIcon, Vector4.Zero),
+        ("ui_cockpit_icon_top", TopIcon, Vector4.Zero),
+        ("ui_rank_1", () => RankShield(new Color32(244, 190, 40), new Color32(150, 100, 10), 3), Vector4.Zero),
+        ("ui_rank_2", () => RankShield(new Color32(200, 208, 220), new Color32(100, 108, 124), 2), Vector4.Zero),
+        ("ui_rank_3", () => RankShield(new Color32(210, 130, 70), new Color32(120, 66, 30), 1), Vector4.Zero),
+        ("ui_rank_other", () => RankShield(new Color32(120, 128, 142), new Color32(62, 68, 82), 0), Vector4.Zero),
+        ("ui_panel_light", () => Panel(new Color32(196, 226, 255)), new Vector4(PanelBorder)),
+        ("ui_btn_close", CloseButton, Vector4.Zero),
     ];
 
     /// <summary>The sprite names of the "ui" atlas, in drawing order.</summary>
