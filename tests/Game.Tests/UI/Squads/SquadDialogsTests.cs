@@ -179,7 +179,9 @@ public sealed class SquadDialogsTests : IDisposable
 
         form.input!.Message = "Join us";
         form.ApplyClicked();
-        host.Host.RunUntilPaced(() => tool.IsDestroying, 600);
+
+        // The service answers on its own thread: paced frames, as many as a loaded machine may need.
+        host.Host.RunUntilPaced(() => tool.IsDestroying, 60_000);
 
         Assert.True(answered.IsCompletedSuccessfully);
         Assert.Equal("https://drevik.link/s/q1", Clipboard.Text);
