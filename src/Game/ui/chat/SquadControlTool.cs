@@ -314,7 +314,14 @@ public sealed class SquadControlTool : ToolBase
     private void OnDonate(UIEventArgs args) =>
         SquadChatDonations.Donate((UIEventArgsWithObj.GetParameter(args) as UIChatMessageWidget)?.ChatMessage);
 
-    private void OnDonateRequest(UIEventArgs args) => SquadChatDonations.CheckSquadRequestAvailability(showError: true);
+    // The chooser opens only when a request may go now; else the check has said why.
+    private void OnDonateRequest(UIEventArgs args)
+    {
+        if (SquadChatDonations.CheckSquadRequestAvailability(showError: true))
+        {
+            AddChildTool(new Squads.Donate.RequestCardTool());
+        }
+    }
 
     // The cool-down is over: the button wakes at once; the badge waits for the next refresh.
     private void OnRequestTimerPassed(UIEventArgs args)

@@ -44,6 +44,7 @@ public static class SquadScreensTemplates
         UITemplates.Register<UISquadInfoContentWidget>((b, root) => BuildPanel(b, root));
         UITemplates.Register<UICreateSquadContentWidget>((b, root) => BuildCreate(b, root));
         UITemplates.Register<UIFormSquadInfo>(BuildInfoForm);
+        Donate.DonateRequestTemplates.Register();
     }
 
     /// <summary>The top's content on <paramref name="root"/>: title, find-my-squad button, loading text and the list.</summary>

@@ -310,6 +310,23 @@ public sealed class SquadChatTabTests : IDisposable
         Assert.Equal("", content.DonateRequestTimer!.text);
     }
 
+    // An open request (or no card short of its maximum) says why and opens no card chooser.
+    [Theory]
+    [InlineData(Now + 600, "you have active request")]
+    [InlineData(0, "fsqc_max_cards_count_in_active_deck")]
+    public void The_request_button_opens_no_chooser_while_no_request_may_go(int requestAt, string key)
+    {
+        UISquadControlContentWidget content = OpenChat();
+        ((IDictionary<string, object?>)((IDictionary<string, object?>)Drevik.Model.LibModel.instance.our_world!["user"]!)["squad"]!)["request_at"] = requestAt;
+        SquadControlTool tab = Assert.IsType<SquadControlTool>(GameMain.HomeTool!.SquadTool!.ChildTool);
+
+        content.DonateRequest();
+        host.Step(10);
+
+        Assert.Null(tab.ChildTool);
+        Assert.Contains(Locale.Get(key), Toasts());
+    }
+
     private static List<string> Toasts() =>
         GameMain.MessagesTool.GetForm<UIFormMessages>()?.Messages.OfType<UITextMessage>().Select(m => m.Message).ToList() ?? [];
 
