@@ -336,14 +336,7 @@ public sealed class GameProtocol
             return;
         }
 
-        long week = SquadWeek.Of(clock().ToUnixTimeSeconds());
-        if (member.DonationsWeek != week)
-        {
-            member.WeeklyDonations = 0;
-            member.DonationsWeek = week;
-        }
-
-        member.WeeklyDonations = (int)Math.Min(int.MaxValue, member.WeeklyDonations + donated);
+        member.AddWeeklyDonations(donated, SquadWeek.Of(clock().ToUnixTimeSeconds()));
         squadBatch.Changes.Put(member);
     }
 

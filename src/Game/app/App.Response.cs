@@ -133,15 +133,7 @@ public sealed partial class App
         {
             // Without a world the online section comes alone; with one it travels inside the world.
             int version = online.TryGetValue(LibModel.ONLINE_VERSION_KEY, out object? v) ? v switch { int i => i, long l => (int)l, _ => 0 } : 0;
-            OnlineStateManager.Instance.UpdateOnlineState(own, online, version, force: false);
-
-            // A world that had no section yet (the server made it, e.g. the first daily limit) takes the kept one too.
-            if (LibModel.instance.our_world is { } ours && !ours.ContainsKey("online") && OnlineStateManager.Instance.GetOnline(own)?.online is { } kept)
-            {
-                ours["online"] = kept;
-            }
-
-            LibModel.instance.CheckOnlineSection(own, LibModel.instance.our_world, force: false);
+            LibModel.instance.AdoptOnlineBlock(own, online, version);
         }
 
         SquadsHelper.FillSquadInfo(response);

@@ -528,6 +528,22 @@ public sealed partial class LibModel : ClassSingleton<LibModel>
         }
     }
 
+    /// <summary>
+    /// Hands an online block that came without a world to the shared online state and puts the kept copy into the
+    /// player's world, also when the world had no section yet (the server made the first one).
+    /// </summary>
+    public void AdoptOnlineBlock(string uid, IDictionary<string, object?> online, int version)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(uid);
+        ArgumentNullException.ThrowIfNull(online);
+        OnlineStateManager.Instance.UpdateOnlineState(uid, online, version, force: false);
+        if (our_world is { } ours && OnlineStateManager.Instance.GetOnline(uid)?.online is { } kept)
+        {
+            NoteTreeWrite();
+            ours[OnlineSection] = kept;
+        }
+    }
+
     /// <summary>The integer online/version of a tree; 0 when the tree or its online section is missing.</summary>
     public int GetOnlineVersion(string? uid, IDictionary<string, object?>? worldToCheck) =>
         worldToCheck is not null && TryRecord(worldToCheck, OnlineSection, out IDictionary<string, object?>? section)

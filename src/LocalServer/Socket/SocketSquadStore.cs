@@ -212,13 +212,7 @@ public sealed class SocketSquadStore : IDisposable
                 return;
             }
 
-            if (member.DonationsWeek != week)
-            {
-                member.WeeklyDonations = 0;
-                member.DonationsWeek = week;
-            }
-
-            member.WeeklyDonations = (int)Math.Min(int.MaxValue, (long)member.WeeklyDonations + Math.Max(0, value));
+            member.AddWeeklyDonations(value, week);
             changes.Put(member);
             Commit(changes);
         }

@@ -24,6 +24,18 @@ public sealed class SquadMemberRecord
     /// <summary>The week (<see cref="SquadWeek"/>) <see cref="WeeklyDonations"/> counts.</summary>
     public long DonationsWeek { get; set; }
 
+    /// <summary>Adds <paramref name="value"/> to week <paramref name="week"/>'s count, begun at 0 when the week is new.</summary>
+    public void AddWeeklyDonations(long value, long week)
+    {
+        if (DonationsWeek != week)
+        {
+            WeeklyDonations = 0;
+            DonationsWeek = week;
+        }
+
+        WeeklyDonations = (int)Math.Min(int.MaxValue, WeeklyDonations + Math.Max(0, value));
+    }
+
     /// <summary>Server seconds when the member joined or asked to join.</summary>
     public long Since { get; set; }
 

@@ -56,12 +56,44 @@ public static partial class ChatTemplates
             rulesLabel.FontSize = 20f;
         }
 
+        ChatParts parts = BuildChatParts(b, root, chatTop: 64f, loadingWidth: 560f);
+        GameObject inputGroup = parts.InputGroup;
+        CanvasGroup inputCanvas = inputGroup.AddComponent<CanvasGroup>();
+
+        QbText banned = Label(b, root, "BannedText", 24f, new Color(1f, 0.45f, 0.4f));
+        Place(LabelRect(banned), new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(600f, 40f));
+
+        GameObject chatButtonLayout = b.Child(inputGroup, "ChatButtonLayout");
+        Stretch(chatButtonLayout.AddComponent<RectTransform>());
+        UISelectableItem chatButton = DialogLayout.Button(b, chatButtonLayout, "ChatButton", new Vector2(600f, 70f));
+        Place(chatButton.rectTransform!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 70f));
+
+        UIGlobalChatContentWidget widget = root.AddComponent<UIGlobalChatContentWidget>();
+        parts.Wire(widget);
+        widget.InputTextGroup = inputCanvas;
+        widget.BannedTextSprite = banned;
+        widget.ChatButtonLayout = chatButtonLayout;
+        widget.ChatButton = chatButton;
+        widget.RulesButton = rules;
+        widget.GlobaChatLabel = title;
+        widget.OnBeforeSerialize();
+        banned.GameObject.SetActive(false);
+        return widget;
+    }
+
+    /// <summary>
+    /// The parts both chat contents share, built on <paramref name="root"/> in this order: the chat group (below
+    /// <paramref name="chatTop"/> from the top, above the input) with its hidden row template and pooled list, the
+    /// loading text, and the input group with its sliding input and send button.
+    /// </summary>
+    internal static ChatParts BuildChatParts(TemplateBuilder b, GameObject root, float chatTop, float loadingWidth)
+    {
         GameObject chat = b.Child(root, "ChatGroup");
         RectTransform chatRect = chat.AddComponent<RectTransform>();
         chatRect.AnchorMin = Vector2.Zero;
         chatRect.AnchorMax = Vector2.One;
         chatRect.OffsetMin = new Vector2(0f, 110f);
-        chatRect.OffsetMax = new Vector2(0f, -64f);
+        chatRect.OffsetMax = new Vector2(0f, -chatTop);
         CanvasGroup scrollGroup = chat.AddComponent<CanvasGroup>();
 
         GameObject rowTemplate = b.Child(chat, nameof(UIChatMessageWidget));
@@ -69,6 +101,7 @@ public static partial class ChatTemplates
         rowTemplate.SetActive(false);
         GameObject listObject = b.Child(chat, "ChatScroll");
         Stretch(listObject.AddComponent<RectTransform>());
+
         // A page's scroll view: a sideways drag on the list moves the home strip, as anywhere else on the page.
         UIScrollList list = VerticalScrollListTemplate.Build<UIFakeScrollRect>(b, listObject, row, RowSize.X, 8f, 10);
 
@@ -78,10 +111,7 @@ public static partial class ChatTemplates
         list.elementOutOfScrollCount = 0;
 
         QbText loading = Label(b, root, "LoadingText", 30f, Ink);
-        Place(LabelRect(loading), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 60f));
-
-        QbText banned = Label(b, root, "BannedText", 24f, new Color(1f, 0.45f, 0.4f));
-        Place(LabelRect(banned), new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(600f, 40f));
+        Place(LabelRect(loading), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(loadingWidth, 60f));
 
         GameObject inputGroup = b.Child(root, "InputGroup");
         RectTransform inputGroupRect = inputGroup.AddComponent<RectTransform>();
@@ -89,7 +119,6 @@ public static partial class ChatTemplates
         inputGroupRect.AnchorMax = new Vector2(1f, 0f);
         inputGroupRect.Pivot = new Vector2(0.5f, 0f);
         inputGroupRect.SizeDelta = new Vector2(0f, 100f);
-        CanvasGroup inputCanvas = inputGroup.AddComponent<CanvasGroup>();
 
         GameObject slide = b.Child(inputGroup, "InputShowHide");
         RectTransform slideRect = slide.AddComponent<RectTransform>();
@@ -105,36 +134,7 @@ public static partial class ChatTemplates
         inputRect.OffsetMax = new Vector2(-190f, 32f);
         UISelectableItem send = DialogLayout.Button(b, slide, "SendButton", new Vector2(150f, 70f));
         Place(send.rectTransform!, new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(150f, 70f));
-
-        GameObject chatButtonLayout = b.Child(inputGroup, "ChatButtonLayout");
-        Stretch(chatButtonLayout.AddComponent<RectTransform>());
-        UISelectableItem chatButton = DialogLayout.Button(b, chatButtonLayout, "ChatButton", new Vector2(600f, 70f));
-        Place(chatButton.rectTransform!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 70f));
-
-        UIGlobalChatContentWidget widget = root.AddComponent<UIGlobalChatContentWidget>();
-        widget.ChatScrollList = list;
-        widget.ChatScrollRectTransform = chatRect;
-        widget.ScrollCanvasGroup = scrollGroup;
-        widget.Input = input;
-        widget.ChatMessageSendButton = send;
-        widget.LoadingMessagesHistorySprite = loading;
-        widget.ChatGroupId = ChatGroupId;
-        widget.ChatInputGroupId = ChatInputGroupId;
-        widget.InputShowHideLayoutGroup = slideRect;
-        widget.StandaloneInputBack = backImage.RectTransform;
-        widget.HiddenInputPosition = new Vector2(0f, -300f);
-        widget.InputTextGroup = inputCanvas;
-        widget.BannedTextSprite = banned;
-        widget.ChatButtonLayout = chatButtonLayout;
-        widget.ChatButton = chatButton;
-        widget.RulesButton = rules;
-        widget.GlobaChatLabel = title;
-        widget.LogicalGroups[ChatGroupId] = Group(ChatGroupId, chat);
-        widget.LogicalGroups[ChatInputGroupId] = Group(ChatInputGroupId, inputGroup);
-        widget.OnBeforeSerialize();
-        loading.GameObject.SetActive(false);
-        banned.GameObject.SetActive(false);
-        return widget;
+        return new ChatParts(chat, chatRect, scrollGroup, list, loading, inputGroup, slideRect, backImage.RectTransform, input, send);
     }
 
     internal static UIBase.LogicalGroup Group(string name, params GameObject[] widgets)

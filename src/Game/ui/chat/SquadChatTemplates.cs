@@ -1,10 +1,8 @@
 using System.Numerics;
 using Drevik.Text.Styled;
 using Drevik.UI.Dialogs;
-using Drevik.UI.Input;
 using Drevik.UI.Scroll;
 using Drevik.UI.Selectables;
-using Drevik.UI.Home;
 using Engine;
 using Engine.Animation;
 using Engine.Text;
@@ -48,50 +46,9 @@ public static class SquadChatTemplates
         requestsFilter.Text = "\u2605";
         header.SetActive(false);
 
-        GameObject chat = b.Child(root, "ChatGroup");
-        RectTransform chatRect = chat.AddComponent<RectTransform>();
-        chatRect.AnchorMin = Vector2.Zero;
-        chatRect.AnchorMax = Vector2.One;
-        chatRect.OffsetMin = new Vector2(0f, 110f);
-        chatRect.OffsetMax = new Vector2(0f, -96f);
-        CanvasGroup scrollGroup = chat.AddComponent<CanvasGroup>();
-
-        GameObject rowTemplate = b.Child(chat, nameof(UIChatMessageWidget));
-        UIChatMessageWidget row = BuildRow(b, rowTemplate);
-        rowTemplate.SetActive(false);
-        GameObject listObject = b.Child(chat, "ChatScroll");
-        Stretch(listObject.AddComponent<RectTransform>());
-        // A page's scroll view: a sideways drag on the list moves the home strip, as anywhere else on the page.
-        UIScrollList list = VerticalScrollListTemplate.Build<UIFakeScrollRect>(b, listObject, row, RowSize.X, 8f, 10);
-        list.usePool = true;
-        list.elementOutOfScrollCount = 0;
-
-        UILostRequestsPointer pointer = BuildPointer(b, chat, list);
-
-        QbText loading = Label(b, root, "LoadingText", 30f, Ink);
-        Place(LabelRect(loading), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 60f));
-
-        GameObject inputGroup = b.Child(root, "InputGroup");
-        RectTransform inputGroupRect = inputGroup.AddComponent<RectTransform>();
-        inputGroupRect.AnchorMin = new Vector2(0f, 0f);
-        inputGroupRect.AnchorMax = new Vector2(1f, 0f);
-        inputGroupRect.Pivot = new Vector2(0.5f, 0f);
-        inputGroupRect.SizeDelta = new Vector2(0f, 100f);
-
-        GameObject slide = b.Child(inputGroup, "InputShowHide");
-        RectTransform slideRect = slide.AddComponent<RectTransform>();
-        Stretch(slideRect);
-        GameObject back = b.Child(slide, "StandaloneInputBack");
-        Image backImage = Picture(back, null, new Color(0f, 0f, 0f, 0.35f));
-        Stretch(backImage.RectTransform);
-        InputProxy input = DialogTemplates.InputBox(b, slide);
-        RectTransform inputRect = (RectTransform)input.Transform;
-        inputRect.AnchorMin = new Vector2(0f, 0.5f);
-        inputRect.AnchorMax = new Vector2(1f, 0.5f);
-        inputRect.OffsetMin = new Vector2(20f, -32f);
-        inputRect.OffsetMax = new Vector2(-190f, 32f);
-        UISelectableItem send = DialogLayout.Button(b, slide, "SendButton", new Vector2(150f, 70f));
-        Place(send.rectTransform!, new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(150f, 70f));
+        ChatParts parts = BuildChatParts(b, root, chatTop: 96f, loadingWidth: 600f);
+        GameObject inputGroup = parts.InputGroup;
+        UILostRequestsPointer pointer = BuildPointer(b, parts.Chat, parts.List);
 
         GameObject buttons = b.Child(inputGroup, "DonateChatButtonsLayout");
         Stretch(buttons.AddComponent<RectTransform>());
@@ -106,17 +63,7 @@ public static class SquadChatTemplates
         badge.GameObject.SetActive(false);
 
         UISquadControlContentWidget widget = root.AddComponent<UISquadControlContentWidget>();
-        widget.ChatScrollList = list;
-        widget.ChatScrollRectTransform = chatRect;
-        widget.ScrollCanvasGroup = scrollGroup;
-        widget.Input = input;
-        widget.ChatMessageSendButton = send;
-        widget.LoadingMessagesHistorySprite = loading;
-        widget.ChatGroupId = ChatGroupId;
-        widget.ChatInputGroupId = ChatInputGroupId;
-        widget.InputShowHideLayoutGroup = slideRect;
-        widget.StandaloneInputBack = backImage.RectTransform;
-        widget.HiddenInputPosition = new Vector2(0f, -300f);
+        parts.Wire(widget);
         widget.BasicInfo = header;
         widget.SquadName = name;
         widget.FameLabel = fameLabel;
@@ -133,9 +80,6 @@ public static class SquadChatTemplates
         widget.DonateRequestTimer = timer;
         widget.DonateRequestRightTopCounter = badge.GameObject;
         widget.LostRequestsPointer = pointer;
-        widget.LogicalGroups[ChatGroupId] = Group(ChatGroupId, chat);
-        widget.LogicalGroups[ChatInputGroupId] = Group(ChatInputGroupId, inputGroup);
-        loading.GameObject.SetActive(false);
         return widget;
     }
 

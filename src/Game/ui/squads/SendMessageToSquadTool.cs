@@ -24,6 +24,26 @@ public sealed class SendMessageToSquadTool : ToolBase
 
     public string PlayerName => playerNameOrId;
 
+    /// <summary>
+    /// What a message entry does: while the addressee's cool-down runs, the time left as a toast; else this dialog as
+    /// <paramref name="parent"/>'s child. <paramref name="playerId"/> is empty for the whole squad.
+    /// </summary>
+    public static void OpenFrom(ToolBase parent, string playerId)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        if (!Meta.Squads.SquadsHelper.CommanderSquadMessageAvailable(playerId))
+        {
+            Meta.Squads.SquadsHelper.ShowCommanderCooldownMessage(playerId);
+            return;
+        }
+
+        parent.AddChildTool(new SendMessageToSquadTool(playerId), static added => added.SetupTool());
+    }
+
+    /// <summary>The squad menus' message entry to the whole squad: grey while its cool-down runs.</summary>
+    public static SquadMenu.Item SquadMenuItem(Action onPress) =>
+        new(Locale.FormSquadsConstants.Message, onPress, Meta.Squads.SquadsHelper.CommanderSquadMessageAvailable("") ? SquadMenuLook.Normal : SquadMenuLook.Grey);
+
     /// <summary>Both squad dialogs' input limit; below 1 the dialog keeps its own.</summary>
     public static int MaxLength => GlobalConstants.ConfigConstants.squad_message_from_commander_max_length;
 

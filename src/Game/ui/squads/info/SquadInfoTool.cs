@@ -202,8 +202,7 @@ public sealed class SquadInfoTool : ToolBase
         List<SquadMenu.Item> items = [new SquadMenu.Item(Locale.FormSquadsConstants.InfoText, EditSquadHandler)];
         if (SquadData.GetSquadMembersCount() > 1 && SquadsHelper.OurSquadBasicInfo is { } ours && SquadMembersHelper.CanMessageToSquad(ours.role))
         {
-            SquadMenuLook look = SquadsHelper.CommanderSquadMessageAvailable("") ? SquadMenuLook.Normal : SquadMenuLook.Grey;
-            items.Add(new SquadMenu.Item(Locale.FormSquadsConstants.Message, MessageToSquadHandler, look));
+            items.Add(SendMessageToSquadTool.SquadMenuItem(MessageToSquadHandler));
         }
 
         items.AddRange(SquadModes.Items(this));
@@ -212,16 +211,7 @@ public sealed class SquadInfoTool : ToolBase
     }
 
     /// <summary>The time left while the cool-down runs; else the message dialog for the whole squad.</summary>
-    public void MessageToSquadHandler()
-    {
-        if (!SquadsHelper.CommanderSquadMessageAvailable(""))
-        {
-            SquadsHelper.ShowCommanderCooldownMessage("");
-            return;
-        }
-
-        AddChildTool(new SendMessageToSquadTool(""), static added => added.SetupTool());
-    }
+    public void MessageToSquadHandler() => SendMessageToSquadTool.OpenFrom(this, "");
 
     /// <summary>A member row's menu: the profile, and inside the own squad what the player's rank may do to the member's.</summary>
     public void MemberMenuClickHandler(UISquadMemberItemWidget row)
@@ -284,18 +274,10 @@ public sealed class SquadInfoTool : ToolBase
     /// <summary>The time left while the member's cool-down runs; else the message dialog for that member alone.</summary>
     public void MessageToMemberHandler()
     {
-        if (MemberData is not { uid: { Length: > 0 } uid })
+        if (MemberData is { uid: { Length: > 0 } uid })
         {
-            return;
+            SendMessageToSquadTool.OpenFrom(this, uid);
         }
-
-        if (!SquadsHelper.CommanderSquadMessageAvailable(uid))
-        {
-            SquadsHelper.ShowCommanderCooldownMessage(uid);
-            return;
-        }
-
-        AddChildTool(new SendMessageToSquadTool(uid), static added => added.SetupTool());
     }
 
     /// <summary>The member's profile; nothing once the row holds no member.</summary>

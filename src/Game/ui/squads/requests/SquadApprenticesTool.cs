@@ -182,8 +182,7 @@ public sealed class SquadApprenticesTool : ToolBase
         int role = SquadsHelper.OurSquadBasicInfo?.role ?? (int)SquadMemberRole.recruit;
         if (squad is not null && SquadMembersHelper.CanMessageToSquad(role) && SquadHelperExtentions.GetSquadMembersCount(squad) > 1)
         {
-            SquadMenuLook look = SquadsHelper.CommanderSquadMessageAvailable("") ? SquadMenuLook.Normal : SquadMenuLook.Grey;
-            items.Add(new SquadMenu.Item(Locale.FormSquadsConstants.Message, MessageToSquadHandler, look));
+            items.Add(SendMessageToSquadTool.SquadMenuItem(MessageToSquadHandler));
         }
 
         if (squad is not null && squad.members_count < GlobalConstants.ConfigConstants.squad_max_members
@@ -202,16 +201,7 @@ public sealed class SquadApprenticesTool : ToolBase
     }
 
     /// <summary>The time left while the cool-down runs; else the message dialog for the whole squad.</summary>
-    public void MessageToSquadHandler()
-    {
-        if (!SquadsHelper.CommanderSquadMessageAvailable(""))
-        {
-            SquadsHelper.ShowCommanderCooldownMessage("");
-            return;
-        }
-
-        AddChildTool(new SendMessageToSquadTool(""), static added => added.SetupTool());
-    }
+    public void MessageToSquadHandler() => SendMessageToSquadTool.OpenFrom(this, "");
 
     /// <summary>The invitation dialog.</summary>
     public void InviteToSquadHandler() => AddChildTool(new InviteToSquadTool(), static added => added.SetupTool());
