@@ -27,6 +27,7 @@ public sealed class SquadControlTool : ToolBase
     private readonly UIFormProxy? proxy;
     private readonly ChatDataHelperForTools chatDataHelper;
     private UISquadControlContentWidget? widget;
+    private DualBattleInvitationJoin? invitationJoin;
     private bool ourSquadDataLoaded;
     private bool scrollWasDragged;
 
@@ -71,6 +72,8 @@ public sealed class SquadControlTool : ToolBase
     public override void Destroy(Action? completedCallback = null, bool stopAllCustomJobs = false, bool destroyFormsImmediately = false)
     {
         Unwire();
+        invitationJoin?.Dispose();
+        invitationJoin = null;
         RemoveFormProxy(proxy);
         base.Destroy(completedCallback, stopAllCustomJobs, destroyFormsImmediately);
     }
@@ -103,6 +106,8 @@ public sealed class SquadControlTool : ToolBase
         SmartFoxManager.onUserEnter += OnUserEnter;
         SmartFoxManager.onUserLeave += OnUserLeave;
         GameMain.OnCardsChangedEvent += OnCardsChanged;
+        UIChatMessageWidget.OnBattleDualModeClickedEvent += OnInvitationClicked;
+        SquadChatHelper.OnDualBattleModeMessageRemovedEvent += OnInvitationRemoved;
     }
 
     protected override void UnsubscribeFromCustomEvents()
@@ -117,7 +122,27 @@ public sealed class SquadControlTool : ToolBase
         SmartFoxManager.onUserEnter -= OnUserEnter;
         SmartFoxManager.onUserLeave -= OnUserLeave;
         GameMain.OnCardsChangedEvent -= OnCardsChanged;
+        UIChatMessageWidget.OnBattleDualModeClickedEvent -= OnInvitationClicked;
+        SquadChatHelper.OnDualBattleModeMessageRemovedEvent -= OnInvitationRemoved;
     }
+
+    // An invitation row's join button in this tab's list: the join runs over the room service's manager.
+    private void OnInvitationClicked(UIChatMessageWidget row)
+    {
+        if (widget is not { } content || !row.Transform.IsChildOf(content.Transform))
+        {
+            return;
+        }
+
+        if (invitationJoin is null && ContainerHolder.Container is { } container && container.IsRegistered<PhotonManager>())
+        {
+            invitationJoin = new DualBattleInvitationJoin(this, container.Resolve<PhotonManager>());
+        }
+
+        invitationJoin?.Join(row.ChatMessage);
+    }
+
+    private void OnInvitationRemoved() => invitationJoin?.InvitationRemoved();
 
     protected override void Initialize()
     {

@@ -382,4 +382,26 @@ public sealed class SquadChatTabTests : IDisposable
 
         public void FadeoutChatMessage(ChatMessage message) => Fadeouts++;
     }
+
+    [Fact]
+    public void A_mates_invitation_in_the_tab_runs_its_join_from_the_rows_button()
+    {
+        // The invitation is for the chapter on show, above the player's highest, so its join answers with the unlock toast.
+        int chapter = Drevik.Save.Local.QbLocalSaveAdapter.LevelCurrentStage();
+        source.Chapter = chapter;
+        var photon = new Drevik.Online.PhotonManager();
+        photon.Hooks.UserMaxChapter = () => chapter - 1;
+        host.Ui.Container.RegisterSingleton(() => photon);
+        ChatMessage invitation = Entry(1, "a", ChatMessageMode.DualBattleMode);
+        invitation.NetworkGameOptionsMessage = new ChatMessage.NetworkGameOptions { Code = 4242, Chapter = chapter, Timestamp = Now + 600 };
+        source.All.Add(invitation);
+        UISquadControlContentWidget content = OpenChat();
+        var shown = new List<string>();
+        GameMain.MessageShown += (text, _) => shown.Add(text);
+
+        UIChatMessageWidget row = Rows(content).Single(r => r.ChatMessage!.type == ChatMessageMode.DualBattleMode);
+        row.DualModeBattleButton!.OnClickEvent.Invoke(null!);
+
+        Assert.Equal([L10N.GetLocalizedL10NInfoWithParams("fst_unlock_format", (chapter - 1).ToString(System.Globalization.CultureInfo.InvariantCulture))], shown);
+    }
 }
