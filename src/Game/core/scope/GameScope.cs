@@ -24,6 +24,7 @@ public sealed class GameScope
     [ThreadStatic]
     private static GameScope? lastHostScope;
 
+    private readonly Lock gate = new();
     private object?[] slots = new object?[64];
 
     /// <summary>A name for logs and errors ("game", "local server", a test's name).</summary>
@@ -52,16 +53,22 @@ public sealed class GameScope
     }
 
     /// <summary>The scope's one <typeparamref name="T"/>, made on first use.</summary>
+    /// <remarks>Socket and pool threads reach a scope's holders too: the first use makes exactly one.</remarks>
     public T Get<T>()
         where T : class, new()
     {
         int index = Slot<T>.Index;
-        if (index >= slots.Length)
+        object?[] held = Volatile.Read(ref slots);
+        if (index < held.Length && held[index] is { } found)
         {
-            Array.Resize(ref slots, Math.Max(index + 1, slots.Length * 2));
+            return (T)found;
         }
 
-        return (T)(slots[index] ??= new T());
+        lock (gate)
+        {
+            object?[] current = SlotsFor(index);
+            return (T)(current[index] ??= new T());
+        }
     }
 
     /// <summary>The scope's <typeparamref name="T"/> when one was made, else null.</summary>
@@ -69,7 +76,8 @@ public sealed class GameScope
         where T : class
     {
         int index = Slot<T>.Index;
-        return index < slots.Length ? (T?)slots[index] : null;
+        object?[] held = Volatile.Read(ref slots);
+        return index < held.Length ? (T?)held[index] : null;
     }
 
     /// <summary>Replaces the scope's <typeparamref name="T"/> (null forgets it: the next use makes a fresh one).</summary>
@@ -77,15 +85,29 @@ public sealed class GameScope
         where T : class
     {
         int index = Slot<T>.Index;
-        if (index >= slots.Length)
+        lock (gate)
         {
-            Array.Resize(ref slots, Math.Max(index + 1, slots.Length * 2));
+            SlotsFor(index)[index] = value;
         }
-
-        slots[index] = value;
     }
 
     public override string ToString() => "game scope " + Name;
+
+    // Under the gate: the slots, grown to hold the index (a new array is published whole, so a reader without the
+    // gate sees the old array or the new one, never a half-copied one).
+    private object?[] SlotsFor(int index)
+    {
+        object?[] current = slots;
+        if (index >= current.Length)
+        {
+            object?[] grown = new object?[Math.Max(index + 1, current.Length * 2)];
+            Array.Copy(current, grown, current.Length);
+            Volatile.Write(ref slots, grown);
+            current = grown;
+        }
+
+        return current;
+    }
 
     private static GameScope? OfHost(EngineContext? host)
     {

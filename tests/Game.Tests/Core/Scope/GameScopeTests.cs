@@ -71,4 +71,25 @@ public sealed class GameScopeTests
         Assert.NotNull(seen);
         Assert.NotSame(GameScope.Current, seen);
     }
+
+    [Fact]
+    public void Threads_asking_a_fresh_scope_for_one_holder_at_once_all_get_the_same_one()
+    {
+        // Many rounds: the race of two first uses is narrow.
+        for (int round = 0; round < 200; round++)
+        {
+            var scope = new GameScope("round " + round);
+            var seen = new Holder?[8];
+            using var start = new Barrier(seen.Length);
+            Parallel.For(0, seen.Length, new ParallelOptions { MaxDegreeOfParallelism = seen.Length }, i =>
+            {
+                start.SignalAndWait();
+                seen[i] = scope.Get<Holder>();
+            });
+
+            Assert.All(seen, held => Assert.Same(seen[0], held));
+        }
+    }
+
+    private sealed class Holder;
 }
