@@ -9,7 +9,7 @@ public static class BattleRoomSubjects
     /// <summary>The subject rooms, as the list shows them; the first is the room <see cref="BattleRoomScene.SceneName"/> opens.</summary>
     public static IReadOnlyList<BattleRoomSubject> All { get; } =
     [
-        new ActorsRoom(), new BuffsRoom(), new HeroRoom(), new MonstersRoom(), new BulletsRoom(), new WeaponsRoom(),
+        new ActorsRoom(), new BuffsRoom(), new HeroRoom(), new MonstersRoom(), new BulletsRoom(), new WeaponsRoom(), new PrewarmRoom(),
         new PatternsRoom(), new MoveLogicsRoom(), new ScriptsRoom(), new LootRoom(), new GloryRoom(),
         new EntitiesRoom(), new EffectsRoom(), new Tutorial.TutorialRoomsRoom(),
     ];
