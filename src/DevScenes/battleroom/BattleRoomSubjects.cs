@@ -9,9 +9,9 @@ public static class BattleRoomSubjects
     /// <summary>The subject rooms, as the list shows them; the first is the room <see cref="BattleRoomScene.SceneName"/> opens.</summary>
     public static IReadOnlyList<BattleRoomSubject> All { get; } =
     [
-        new ActorsRoom(), new BuffsRoom(), new HeroRoom(), new MonstersRoom(), new BulletsRoom(), new WeaponsRoom(), new PrewarmRoom(),
+        new ActorsRoom(), new BuffsRoom(), new HeroRoom(), new MonstersRoom(), new BulletsRoom(), new WeaponsRoom(),
         new PatternsRoom(), new MoveLogicsRoom(), new ScriptsRoom(), new LootRoom(), new GloryRoom(),
-        new EntitiesRoom(), new EffectsRoom(), new Tutorial.TutorialRoomsRoom(),
+        new EntitiesRoom(), new EffectsRoom(), new Tutorial.TutorialRoomsRoom(), new PrewarmRoom(),
     ];
 
     /// <summary>The scenes that open a subject's room with what it shows by itself: name, subject, and the scenario's switch.</summary>

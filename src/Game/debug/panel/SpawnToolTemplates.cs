@@ -81,14 +81,14 @@ public static class SpawnToolTemplates
     private static void Title(TemplateBuilder b, GameObject rows, string text)
     {
         QbText title = DialogLayout.Text(b, rows, "Title", 26f);
-        DialogLayout.Size(title, -1f, 36f);
+        DialogLayout.Size(title, -1f, 50f);
         title.text = text;
     }
 
     private static QbText Line(TemplateBuilder b, GameObject rows, string name)
     {
         QbText line = DialogLayout.Text(b, rows, name, 20f);
-        DialogLayout.Size(line, -1f, 30f);
+        DialogLayout.Size(line, -1f, 44f);
         return line;
     }
 
