@@ -146,6 +146,7 @@ public sealed class PrewarmRoom : BattleRoomSubject
         GameMain.GameState = GameMain.State.Battle;
         Rig.ClearEnemies();
         Rig.MakeBattleTool();
+        DebugPanelTool.FillingCharactersList();
         OpenPrewarm();
     }
 }

@@ -44,14 +44,14 @@ public sealed class PrewarmToolTests : IDisposable
         Assert.False(pool.ContainsFreeObject(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME));
 
         // Each unit's record holds what it asked for while it was fought, and no other's.
-        Assert.Equal(["Mon_Sentry"], PrewarmHelper.RecordedTable("3002", "entity").Keys);
-        Assert.Equal(["Mon_Shieldbearer"], PrewarmHelper.RecordedTable("3039", "entity").Keys);
+        Assert.Equal(["unit_Sentry"], PrewarmHelper.RecordedTable("3002", "entity").Keys);
+        Assert.Equal(["unit_Shieldbearer"], PrewarmHelper.RecordedTable("3039", "entity").Keys);
         Assert.Contains("MonsterDeathVfx", PrewarmHelper.RecordedTable("3002", "effect").Keys);
         Assert.DoesNotContain("MonsterDeathVfx", PrewarmHelper.RecordedTable("3039", "effect").Keys);
 
         // The room shows each unit's tables.
         string[] lines = [.. rig.Subject<PrewarmRoom>().StatusLines(null)];
-        Assert.Contains(lines, l => l.StartsWith("Unit 3002: pool [", StringComparison.Ordinal) && l.Contains("entity [Mon_Sentry×1]", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Unit 3002: pool [", StringComparison.Ordinal) && l.Contains("entity [unit_Sentry×1]", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("Unit 3039: ", StringComparison.Ordinal));
     }
 

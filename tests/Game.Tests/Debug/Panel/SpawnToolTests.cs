@@ -1,5 +1,8 @@
+using System.Globalization;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Rooms;
+using Drevik.Debug;
 using Drevik.Debug.Panel;
 using Drevik.DevScenes.BattleRoom;
 using Drevik.UI.Dialogs;
@@ -150,6 +153,35 @@ public sealed class SpawnToolTests : IDisposable
         panel.CreateSpawnTool("3039");
         Assert.Equal("3039", panel.SpawnToolInst!.UnitCode);
         panel.SpawnToolInst.Destroy();
+        rig.Host.Step(30);
+    }
+
+    [Fact]
+    public void The_panels_spawn_list_is_the_spawnable_units_and_the_room_queues_every_one_for_the_prewarm_run()
+    {
+        Assert.NotEmpty(DebugTool.SpawnMonsters);
+        PrewarmTool prewarm = rig.Subject<PrewarmRoom>().Prewarm!;
+        Assert.Equal(DebugTool.SpawnMonsters.Select(m => m.CharId), prewarm.UnitsQueue);
+
+        var panel = new DebugPanelTool(null);
+        panel.CreateSpawnTool("");
+        SpawnTool tool = panel.SpawnToolInst!;
+        rig.Host.Step(30);
+        tool.Form!.RespawnCheckbox!.IsOn = true;
+
+        // Entries whose code the map creator has no kind for (a pylon's 2031) place nothing; the queue moves on all the same.
+        int first = DebugTool.SpawnMonsters.FindIndex(m => QbLogicMapCreatorManager.IsMonster(int.Parse(m.CharId, CultureInfo.InvariantCulture)));
+        Assert.True(first > 0);
+        for (int i = 0; i <= first; i++)
+        {
+            tool.Form.OnSpawnButtonHandler();
+            rig.Host.Step(2);
+        }
+
+        QbActorBase placed = Assert.Single(Enemies());
+        Assert.Equal(DebugTool.SpawnMonsters[first].CharId, placed.ClassId.ToString(CultureInfo.InvariantCulture));
+        Assert.Equal(first + 1, tool.CurrentEntityInQueue);
+        tool.Destroy();
         rig.Host.Step(30);
     }
 
