@@ -85,23 +85,30 @@ public sealed class PrewarmTool : ToolBase
     /// </summary>
     public void NextUnit()
     {
-        if (!prewarm || IsDestroying || (QbGameLogic.Managers?.ActorIfMade?.GetActiveEntityCount() ?? 0) > 0)
+        if (!prewarm || IsDestroying || ActiveEnemies() > 0)
         {
             return;
         }
 
-        if (!unitsQueue.TryDequeue(out string? code))
+        // A code the map creator makes no monster of leaves the room clear, and no death would ever bring the next
+        // unit: it is passed over at once.
+        while (unitsQueue.TryDequeue(out string? code))
         {
-            EndRun();
-            return;
+            QbObjectsPool.instance.Clear();
+            PrewarmHelper.SetCurrentUnit(code);
+            CurrentUnit = code;
+            qbLog.Warn("Current unit: " + code, string.Format(CultureInfo.InvariantCulture, "Units left {0}", unitsQueue.Count));
+            SpawnTool.CreateDebugUnit(code);
+            if (ActiveEnemies() > 0)
+            {
+                RefreshState();
+                return;
+            }
+
+            qbLog.Warn(this, "Unit " + code + " placed no monster; the next one follows");
         }
 
-        QbObjectsPool.instance.Clear();
-        PrewarmHelper.SetCurrentUnit(code);
-        CurrentUnit = code;
-        qbLog.Warn("Current unit: " + code, string.Format(CultureInfo.InvariantCulture, "Units left {0}", unitsQueue.Count));
-        SpawnTool.CreateDebugUnit(code);
-        RefreshState();
+        EndRun();
     }
 
     public override void Destroy(Action? completedCallback = null, bool stopAllCustomJobs = false, bool destroyFormsImmediately = false)
@@ -131,6 +138,8 @@ public sealed class PrewarmTool : ToolBase
         Subscribe(form.CloseEvent, _ => Destroy(), true);
         RefreshState();
     }
+
+    private static int ActiveEnemies() => QbGameLogic.Managers?.ActorIfMade?.GetActiveEntityCount() ?? 0;
 
     // The timer cannot be cancelled: NextUnit looks at the run and the room again when it fires.
     private void OnUnitDead() => qbTimer.Wait(NextUnitDelay, NextUnit);

@@ -120,6 +120,19 @@ public sealed class PrewarmToolTests : IDisposable
         Assert.Equal(0.5f, Time.TimeScale);
     }
 
+    // 2031 and 36203 (a pylon's codes) make no monster: nothing would die to bring the next unit.
+    [Fact]
+    public void A_unit_that_places_no_monster_is_passed_over_at_once()
+    {
+        PrewarmTool tool = Open("2031", "36203", "3002");
+        tool.Form!.OnPrewarm();
+        rig.Host.Step(2);
+
+        Assert.True(tool.Prewarming);
+        Assert.Equal(("3002", 3002), (tool.CurrentUnit, Assert.Single(Enemies()).ClassId));
+        Assert.Empty(tool.UnitsQueue);
+    }
+
     private PrewarmTool Open(params string[] units)
     {
         PrewarmRoom room = rig.Subject<PrewarmRoom>();
