@@ -46,6 +46,8 @@ public static class BattleRoomSubjects
         (BattleRoomScene.EventsSceneName, typeof(LootRoom), s => s.SubjectAs<LootRoom>().ShowEvents = true),
         (BattleRoomScene.GlorySceneName, typeof(GloryRoom), s => (s.SubjectAs<GloryRoom>().ShowGlory, s.KeysShown) = (true, false)),
         (BattleRoomScene.KillScenarioSceneName, typeof(GloryRoom), s => s.StartKillScenario()),
+        (PrewarmRoom.RunSceneName, typeof(PrewarmRoom), s => s.SubjectAs<PrewarmRoom>().RunOnOpen = true),
+        (PrewarmRoom.SpawnSceneName, typeof(PrewarmRoom), s => s.SubjectAs<PrewarmRoom>().SpawnOnOpen = true),
         .. Tutorial.TutorialRoomsRoom.RoomScenes.Select(r => (r.Name, typeof(Tutorial.TutorialRoomsRoom), r.Show)),
     ];
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Rooms;
 using Drevik.Debug;
 using Drevik.Debug.Panel;
 using Drevik.UI.Root;
@@ -16,6 +17,12 @@ namespace Drevik.DevScenes.BattleRoom;
 public sealed class PrewarmRoom : BattleRoomSubject
 {
     public const string Name = "battleroom-prewarm";
+
+    /// <summary>The room with the prewarm run started as it opens.</summary>
+    public const string RunSceneName = "battleroom-prewarm-run";
+
+    /// <summary>The room with the spawn panel open as it opens.</summary>
+    public const string SpawnSceneName = "battleroom-spawn";
 
     public const Key PrewarmPanelKey = Key.O;
     public const Key RunKey = Key.R;
@@ -37,6 +44,12 @@ public sealed class PrewarmRoom : BattleRoomSubject
     /// <summary>The spawnable units' codes, as the spawn list and the prewarm queue take them.</summary>
     public Func<IReadOnlyList<string>> Spawnable { get; set; } = DebugPanelTool.SpawnQueueCodes;
 
+    /// <summary>Set before the room's first frame: the run starts as the room opens.</summary>
+    public bool RunOnOpen { get; set; }
+
+    /// <summary>Set before the room's first frame: the spawn panel opens with the room.</summary>
+    public bool SpawnOnOpen { get; set; }
+
     /// <summary>The prewarm tool the room opened; none once it was closed.</summary>
     public PrewarmTool? Prewarm { get; private set; }
 
@@ -46,7 +59,7 @@ public sealed class PrewarmRoom : BattleRoomSubject
     public override IReadOnlyList<string> KeyLines() =>
     [
         "O: the prewarm panel (again: a fresh one with every spawnable unit queued)   R: start the prewarm run",
-        "K: the spawn panel for the first spawnable unit (its box: queue mode, every unit in turn as rooms clear)",
+        "K: the spawn panel for the first spawnable monster (its box: queue mode, every unit in turn as rooms clear)",
     ];
 
     public override IEnumerable<string> StatusLines(QbActorBase? pointed)
@@ -114,7 +127,7 @@ public sealed class PrewarmRoom : BattleRoomSubject
         return tool;
     }
 
-    /// <summary>The spawn panel for the first spawnable unit; an open one stays the only one.</summary>
+    /// <summary>The spawn panel for the first spawnable unit that is a monster; an open one stays the only one.</summary>
     public SpawnTool OpenSpawn()
     {
         if (Spawn is { } open)
@@ -122,8 +135,8 @@ public sealed class PrewarmRoom : BattleRoomSubject
             return open;
         }
 
-        IReadOnlyList<string> units = Spawnable();
-        spawnTool = new SpawnTool(units.Count > 0 ? units[0] : "", null, Spawnable);
+        string first = Spawnable().FirstOrDefault(c => int.TryParse(c, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && QbLogicMapCreatorManager.IsMonster(id)) ?? "";
+        spawnTool = new SpawnTool(first, null, Spawnable);
         spawnTool.SetupTool();
         return spawnTool;
     }
@@ -148,5 +161,14 @@ public sealed class PrewarmRoom : BattleRoomSubject
         Rig.MakeBattleTool();
         DebugPanelTool.FillingCharactersList();
         OpenPrewarm();
+        if (RunOnOpen)
+        {
+            Prewarm!.PrewarmEventHandler(null);
+        }
+
+        if (SpawnOnOpen)
+        {
+            OpenSpawn();
+        }
     }
 }

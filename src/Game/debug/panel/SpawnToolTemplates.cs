@@ -11,17 +11,23 @@ using Engine.UI;
 namespace Drevik.Debug.Panel;
 
 /// <summary>
-/// The spawn and prewarm panels built in code: small dark panels hung from the top of the screen, so the battle stays
-/// in view and playable beneath them.
+/// The spawn and prewarm panels built in code: small dark panels at the top and the bottom of the screen, so the battle
+/// stays in view and playable between them.
 /// </summary>
 public static class SpawnToolTemplates
 {
     public const float PanelWidth = 460f;
 
-    /// <summary>How far below the screen's top edge the panels hang, clear of the battle header.</summary>
+    /// <summary>How far below the screen's top edge the spawn panel hangs, clear of the battle header.</summary>
     public const float TopOffset = 150f;
 
-    private static readonly Color CheckColor = new(0.3f, 0.85f, 0.35f);
+    /// <summary>
+    /// The prewarm panel stands this far above the screen's bottom edge, over the stick the run drives itself, so the
+    /// room and the spawn panel stay in view.
+    /// </summary>
+    public const float PrewarmBottomOffset = 20f;
+
+    private static readonly Color CheckColor = new(0.12f, 0.6f, 0.2f);
 
     public static void Register()
     {
@@ -41,7 +47,7 @@ public static class SpawnToolTemplates
     private static void BuildSpawn(TemplateBuilder b, GameObject root)
     {
         DialogLayout.FormRoot(root);
-        GameObject rows = TopPanel(b, root);
+        GameObject rows = Panel(b, root, new Vector2(0.5f, 1f), -TopOffset);
         UIFormSpawn form = root.AddComponent<UIFormSpawn>();
         Title(b, rows, SpawnTool.BoxTitle);
         form.UnitText = Line(b, rows, "Unit");
@@ -56,7 +62,7 @@ public static class SpawnToolTemplates
     private static void BuildPrewarm(TemplateBuilder b, GameObject root)
     {
         DialogLayout.FormRoot(root);
-        GameObject rows = TopPanel(b, root);
+        GameObject rows = Panel(b, root, new Vector2(0.5f, 0f), PrewarmBottomOffset);
         UIFormPrewarm form = root.AddComponent<UIFormPrewarm>();
         Title(b, rows, "Prewarm");
         form.StateText = Line(b, rows, "State");
@@ -66,15 +72,14 @@ public static class SpawnToolTemplates
         form.CloseButton.HolderToControlActivity = closeHolder.GameObject;
     }
 
-    // The dialog panel, moved from the middle of the screen to hang from its top.
-    private static GameObject TopPanel(TemplateBuilder b, GameObject root)
+    // The dialog panel, moved from the middle of the screen to an edge (anchor and pivot both there).
+    private static GameObject Panel(TemplateBuilder b, GameObject root, Vector2 edge, float offset)
     {
         GameObject rows = DialogLayout.Panel(b, root, PanelWidth, out RectTransform scalable).GameObject;
-        var top = new Vector2(0.5f, 1f);
-        scalable.AnchorMin = top;
-        scalable.AnchorMax = top;
-        scalable.Pivot = top;
-        scalable.AnchoredPosition = new Vector2(0f, -TopOffset);
+        scalable.AnchorMin = edge;
+        scalable.AnchorMax = edge;
+        scalable.Pivot = edge;
+        scalable.AnchoredPosition = new Vector2(0f, offset);
         return rows;
     }
 
@@ -111,7 +116,7 @@ public static class SpawnToolTemplates
         hit.Color = Color.Clear;
 
         Image box = b.Child(go, "Box").AddComponent<Image>();
-        box.Color = new Color(0.22f, 0.26f, 0.34f);
+        box.Color = new Color(0.62f, 0.67f, 0.76f);
         Place(box.RectTransform, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(44f, 44f));
         Image check = b.Child(box.GameObject, "Check").AddComponent<Image>();
         check.Color = CheckColor;
