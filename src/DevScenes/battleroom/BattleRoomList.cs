@@ -14,7 +14,7 @@ public sealed class BattleRoomList : Behaviour
 
     /// <summary>The key of each room, in the list's order.</summary>
     public static IReadOnlyList<Key> RoomKeys { get; } =
-        [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9, Key.Alpha0, Key.Minus, Key.Equal, Key.Slash, Key.LeftBracket];
+        [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9, Key.Alpha0, Key.Minus, Key.Equal, Key.Slash, Key.LeftBracket, Key.RightBracket];
 
     public string BackScene { get; set; } = "";
 
@@ -68,6 +68,7 @@ public sealed class BattleRoomList : Behaviour
         Key.Equal => "=",
         Key.Slash => "/",
         Key.LeftBracket => "[",
+        Key.RightBracket => "]",
         _ => key.ToString().Replace("Alpha", "", StringComparison.Ordinal),
     };
 }

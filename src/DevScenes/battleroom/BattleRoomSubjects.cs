@@ -11,7 +11,7 @@ public static class BattleRoomSubjects
     [
         new ActorsRoom(), new BuffsRoom(), new HeroRoom(), new MonstersRoom(), new BulletsRoom(), new WeaponsRoom(),
         new PatternsRoom(), new MoveLogicsRoom(), new ScriptsRoom(), new LootRoom(), new GloryRoom(),
-        new EntitiesRoom(), new EffectsRoom(), new Tutorial.TutorialRoomsRoom(),
+        new EntitiesRoom(), new EffectsRoom(), new Tutorial.TutorialRoomsRoom(), new PrewarmRoom(),
     ];
 
     /// <summary>The scenes that open a subject's room with what it shows by itself: name, subject, and the scenario's switch.</summary>
@@ -46,6 +46,8 @@ public static class BattleRoomSubjects
         (BattleRoomScene.EventsSceneName, typeof(LootRoom), s => s.SubjectAs<LootRoom>().ShowEvents = true),
         (BattleRoomScene.GlorySceneName, typeof(GloryRoom), s => (s.SubjectAs<GloryRoom>().ShowGlory, s.KeysShown) = (true, false)),
         (BattleRoomScene.KillScenarioSceneName, typeof(GloryRoom), s => s.StartKillScenario()),
+        (PrewarmRoom.RunSceneName, typeof(PrewarmRoom), s => s.SubjectAs<PrewarmRoom>().RunOnOpen = true),
+        (PrewarmRoom.SpawnSceneName, typeof(PrewarmRoom), s => s.SubjectAs<PrewarmRoom>().SpawnOnOpen = true),
         .. Tutorial.TutorialRoomsRoom.RoomScenes.Select(r => (r.Name, typeof(Tutorial.TutorialRoomsRoom), r.Show)),
     ];
 

@@ -205,7 +205,7 @@ public sealed class AudioBoardScene : Behaviour
     // The monsters' mapping, one custom event per press, 8 units left of the listener.
     private void PlayUnitEvent(QbAudioManager a)
     {
-        QbUnitSounds? unit = a.UnitSoundsFor("Mon_");
+        QbUnitSounds? unit = a.UnitSoundsFor("unit_");
         if (unit is not null && !unit.CustomEvents.Any())
         {
             // Its tables are built when a view takes it; here none has.

@@ -7,7 +7,7 @@ namespace Drevik.Debug;
 /// The debug switches other subsystems read; the debug panel and the development scenes set them. Each is the
 /// current game scope's, so a switch flipped in one run (a test, the local server beside the game) stays there.
 /// </summary>
-public static class DebugTool
+public static partial class DebugTool
 {
     /// <summary>The preference that keeps a new player from getting one of every equipment row on stage builds.</summary>
     public const string DontShowAllEquipsNewUserKey = "DontShowAllEquipsNewUser";
@@ -28,6 +28,15 @@ public static class DebugTool
 
     /// <summary>Skill ids the debug panel gives the hero; a resumed battle then skips its recorded skills.</summary>
     public static List<int> SkillsList => GameScope.Current.Get<State>().SkillsList;
+
+    /// <summary>
+    /// The units the spawn tool creates in turn: actors whose model carries "unit" and that are no companions, by
+    /// model name. The debug panel refills it each time it builds its lists.
+    /// </summary>
+    public static List<CharacterStruct> SpawnMonsters => GameScope.Current.Get<State>().SpawnMonsters;
+
+    /// <summary>The units of the panel's "OurUnits" section, in its order: the monster viewer steps through them.</summary>
+    public static List<CharacterStruct> OurMonsters => GameScope.Current.Get<State>().OurMonsters;
 
     /// <summary>
     /// Off by default. When on, every form fits itself to the safe area as on a phone with a notch, so the
@@ -318,6 +327,8 @@ public static class DebugTool
         public Action<bool>? FpsInfoClicked;
         public Action? LastRoomChanged;
         public readonly List<int> SkillsList = [];
+        public readonly List<CharacterStruct> SpawnMonsters = [];
+        public readonly List<CharacterStruct> OurMonsters = [];
         public bool UsePassDebugValues;
         public int PassDay;
         public int PassMonth;

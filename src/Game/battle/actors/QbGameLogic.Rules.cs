@@ -9,6 +9,7 @@ using Quorbin.Core.Di;
 using Engine;
 using Engine.Physics;
 using Quorbin.Core.Maths;
+using Quorbin.Core.Pools;
 
 namespace Drevik.Battle.Actors;
 
@@ -33,7 +34,15 @@ public static partial class QbGameLogic
     public static QbActorBase? FindTargetPreferringCanHit() => Managers?.ActorIfMade?.FindTargetPreferringCanHit();
 
     /// <summary>An effect object of that name from the effect pool; none without a hub.</summary>
-    public static GameObject? EffectGet(string key) => Managers.IsAlive() ? Managers.QbLogicEffect.Get(key) : null;
+    public static GameObject? EffectGet(string key)
+    {
+        if (PrewarmHelper.PrewarmMode)
+        {
+            PrewarmHelper.RegisterEffect(key);
+        }
+
+        return Managers.IsAlive() ? Managers.QbLogicEffect.Get(key) : null;
+    }
 
     /// <summary>
     /// Gives an effect back: a map effect to the room's map effects, any other to the effect pool; a unit view is
@@ -68,7 +77,15 @@ public static partial class QbGameLogic
     }
 
     /// <summary>A model object from the actor pool; none without a hub.</summary>
-    public static GameObject? EntityGet(string key) => Managers.IsAlive() ? Managers.QbLogicActorPool.Get(key) : null;
+    public static GameObject? EntityGet(string key)
+    {
+        if (PrewarmHelper.PrewarmMode)
+        {
+            PrewarmHelper.RegisterEntity(key);
+        }
+
+        return Managers.IsAlive() ? Managers.QbLogicActorPool.Get(key) : null;
+    }
 
     /// <summary>Gives a model back to the actor pool, which keeps up to <paramref name="maxcount"/>; without a hub nothing happens.</summary>
     public static void EntityCache(GameObject? obj, int maxcount)

@@ -4,6 +4,7 @@ using Drevik.Battle.Session.Core;
 using Engine;
 using Engine.Audio;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Pools;
 using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Actors;
@@ -182,7 +183,15 @@ public static partial class QbGameLogic
     }
 
     /// <summary>A bullet object of the row from the shared bullet manager; none when the battle has no hub.</summary>
-    public static GameObject? BulletGet(int bulletId) => Managers.IsAlive() ? Managers.Bullet.Get(bulletId) : null;
+    public static GameObject? BulletGet(int bulletId)
+    {
+        if (PrewarmHelper.PrewarmMode)
+        {
+            PrewarmHelper.RegisterBullet(bulletId.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return Managers.IsAlive() ? Managers.Bullet.Get(bulletId) : null;
+    }
 
     /// <summary>Gives a bullet back through the shared manager; nothing when the battle has no hub.</summary>
     public static void BulletCache(int bulletId, GameObject? obj)

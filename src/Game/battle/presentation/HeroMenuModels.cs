@@ -55,7 +55,7 @@ public static class HeroMenuModels
         }
 
         // The pets the widget shows are the battle's own models, found by the same map.
-        foreach (string pet in UnitModels.Names.Where(n => n.StartsWith("Pet_", StringComparison.Ordinal)))
+        foreach (string pet in UnitModels.Names.Where(n => n.StartsWith("unit_Pet_", StringComparison.Ordinal)))
         {
             map.Add(pet, pet, "unit model, built in code");
         }

@@ -22,6 +22,8 @@ public static class ContentCheck
         new AchievementConditionRule(),
         new ExperienceLevelsRule(),
         new ActorModelRule(),
+        new ActorCodeRule(),
+        new UnitModelMarkerRule(),
         new BodyPartIdsRule(),
         new MonsterDropRowRule(),
         new BulletTemplateFileRule(),

@@ -77,6 +77,16 @@ public static class PrewarmHelper
     internal static int Recorded(string unit, string kind, string code) =>
         S.Requests.TryGetValue(unit, out var kinds) && kinds.TryGetValue(kind, out var counts) ? counts.GetValueOrDefault(code) : 0;
 
+    /// <summary>The kinds of request a unit's record counts, in the order its tables are shown.</summary>
+    internal static IReadOnlyList<string> RecordedKinds { get; } = [Pool, Effect, Entity, Bullet, Sound];
+
+    /// <summary>The units recorded so far, in ordinal order.</summary>
+    internal static IReadOnlyList<string> RecordedUnits() => [.. S.Requests.Keys.Order(StringComparer.Ordinal)];
+
+    /// <summary>The counts recorded for the unit and kind, by code; empty when none.</summary>
+    internal static IReadOnlyDictionary<string, int> RecordedTable(string unit, string kind) =>
+        S.Requests.TryGetValue(unit, out var kinds) && kinds.TryGetValue(kind, out var counts) ? counts : new Dictionary<string, int>();
+
     private static void Count(string kind, string code)
     {
         Dictionary<string, int>? counts = Kind(kind);

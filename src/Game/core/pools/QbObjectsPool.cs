@@ -99,6 +99,7 @@ public sealed class QbObjectsPool : ClassSingleton<QbObjectsPool>
     /// <summary>A pooled or new copy of the code's template (loading it now if needed), set up unless asked not to; null when none can be made.</summary>
     public GameObject? request_object(string code, Vector3 position, Quaternion rotation, bool activate, bool ignoreSetupObject)
     {
+        NoteRequest(code);
         GameObject? obj = TakeCopy(code);
         if (obj is null)
         {
@@ -128,6 +129,7 @@ public sealed class QbObjectsPool : ClassSingleton<QbObjectsPool>
     public void request_object_async(string code, Vector3 position, Quaternion rotation, Action<GameObject?> callback, bool activate)
     {
         ArgumentNullException.ThrowIfNull(callback);
+        NoteRequest(code);
         GameObject? obj = TakeCopy(code);
         if (obj is not null)
         {
@@ -158,6 +160,7 @@ public sealed class QbObjectsPool : ClassSingleton<QbObjectsPool>
     /// <summary>A set-up copy when one can be made at once; otherwise starts loading the template and answers null.</summary>
     public GameObject? request_object_async(string code, Vector3 position, Quaternion rotation, bool activate)
     {
+        NoteRequest(code);
         GameObject? obj = TakeCopy(code);
         if (obj is null)
         {
@@ -167,6 +170,15 @@ public sealed class QbObjectsPool : ClassSingleton<QbObjectsPool>
 
         setup_object(obj, position, rotation, activate, null);
         return obj;
+    }
+
+    // While the prewarm run plays a unit, every request counts for that unit's record.
+    private static void NoteRequest(string code)
+    {
+        if (PrewarmHelper.PrewarmMode)
+        {
+            PrewarmHelper.RegisterPoolRequest(code);
+        }
     }
 
     /// <summary>Places the object, (de)activates it, then calls the callback. (Clearing a reused copy's trails and particles joins here when the engine draws them.)</summary>

@@ -27,12 +27,13 @@ public static partial class DebugCatalogue
     ];
 
     /// <summary>
-    /// Puts every entry of the table into its section of <paramref name="tool"/>'s tree: the equipment grants made
-    /// from the configuration first, the skill boxes after the table's entries.
+    /// Puts every entry of the table into its section of <paramref name="tool"/>'s tree: the spawn queue and the
+    /// equipment grants made from the configuration first, the unit entries and skill boxes after the table's entries.
     /// </summary>
     public static void CreateElements(DebugPanelTool tool)
     {
         ArgumentNullException.ThrowIfNull(tool);
+        DebugPanelTool.FillingCharactersList();
         tool.FillingDebugEquipments();
         foreach (DebugCatalogueRow row in Rows())
         {
@@ -40,6 +41,7 @@ public static partial class DebugCatalogue
             tool.DebugHelperInst.AddElement(item, row.Section);
         }
 
+        tool.SortMonstersAndAdd();
         tool.InitSkills();
         tool.InitPropSkills();
     }

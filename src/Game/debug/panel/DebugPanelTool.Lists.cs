@@ -1,5 +1,6 @@
 using System.Globalization;
 using Drevik.Battle.Actors;
+using Drevik.Battle.Rooms;
 using Drevik.Config;
 using Drevik.Config.Accessors;
 using Drevik.Config.Tables;
@@ -11,7 +12,8 @@ using Quorbin.Core.Logging;
 namespace Drevik.Debug.Panel;
 
 /// <summary>
-/// The sections made from the configuration: every skill as a box that puts it into the hero's debug skill set, every
+/// The sections made from the configuration: every actor as a unit entry that opens its viewer (the units split
+/// between "OurUnits" and "All Units"), every skill as a box that puts it into the hero's debug skill set, every
 /// skill of the level-up pool as a box that also installs it in a running battle, and the equipment grants. The
 /// texts are those of the moment the panel is built.
 /// </summary>
@@ -28,6 +30,105 @@ public sealed partial class DebugPanelTool
     public const int StackGrantCount = 10;
 
     private const string ListsTag = "DebugPanelTool";
+
+    public const string ActorsSection = "Actors";
+
+    public const string UnitEntryFormat = "Code={0}   #GModelId={1}##   #BCharId={2}## #RMonster?## = {3}";
+
+    /// <summary>The model-name marker of a unit: only those are spawned and shown in "OurUnits".</summary>
+    public const string UnitMarker = "unit";
+
+    /// <summary>Companions: shown among the units, never spawned as enemies.</summary>
+    public const string CompanionTypeId = "31";
+
+    public const string HeroTypeId = "1";
+
+    // Every actor of the last build, by code; the tool's own, rebuilt with its lists.
+    private readonly List<DebugTool.CharacterStruct> sortedListOfMonsters = [];
+
+    /// <summary>The tool's actors of its last build, by code.</summary>
+    public IReadOnlyList<DebugTool.CharacterStruct> SortedListOfMonsters => sortedListOfMonsters;
+
+    /// <summary>
+    /// Refills <see cref="DebugTool.SpawnMonsters"/> with the units that may be spawned, by model name. The list is
+    /// emptied first, so a second panel of the run does not list each unit twice.
+    /// </summary>
+    public static void FillingCharactersList()
+    {
+        List<DebugTool.CharacterStruct> spawn = DebugTool.SpawnMonsters;
+        spawn.Clear();
+        spawn.AddRange(ReadCharacters()
+            .Where(c => c.Id.Contains(UnitMarker, StringComparison.Ordinal) && c.TypeId != CompanionTypeId)
+            .OrderBy(c => c.Id, StringComparer.Ordinal));
+    }
+
+    /// <summary>Every actor by code (ordinal, so 1010 stands before 302), each entered into its unit section.</summary>
+    public void SortMonstersAndAdd()
+    {
+        sortedListOfMonsters.Clear();
+        sortedListOfMonsters.AddRange(ReadCharacters().OrderBy(c => c.Code, StringComparer.Ordinal));
+        DebugTool.OurMonsters.Clear();
+        foreach (DebugTool.CharacterStruct item in sortedListOfMonsters)
+        {
+            AddAllMonstersItem(item);
+        }
+    }
+
+    /// <summary>
+    /// One unit entry: into "OurUnits" (and <see cref="DebugTool.OurMonsters"/>) for a unit model or a hero type,
+    /// else into "All Units". The flag says whether the actor id is a monster's cell code on a map.
+    /// </summary>
+    public void AddAllMonstersItem(DebugTool.CharacterStruct item)
+    {
+        bool monster = int.TryParse(item.CharId, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int charId)
+            && QbLogicMapCreatorManager.IsMonster(charId);
+        string text = string.Format(CultureInfo.InvariantCulture, UnitEntryFormat, item.Code, item.Id, item.CharId, monster ? "True" : "False");
+        var entry = new DebugItem(text, null, item.Code, DebugItem.DebugItemType.button, false, "");
+        if (item.Id.Contains(UnitMarker, StringComparison.Ordinal) || item.TypeId == HeroTypeId)
+        {
+            DebugHelperInst.AddElement(entry, OurUnits);
+            DebugTool.OurMonsters.Add(item);
+        }
+        else
+        {
+            DebugHelperInst.AddElement(entry, AllUnits);
+        }
+    }
+
+    /// <summary>
+    /// The "Actors" rows in their section's order as texts. A row without "code", "ModelID" or "CharID" is left out
+    /// with a warning, the rest read; a missing "TypeID" is the empty text.
+    /// </summary>
+    public static List<DebugTool.CharacterStruct> ReadCharacters()
+    {
+        var found = new List<DebugTool.CharacterStruct>();
+        if (ConfigLoader.GetConfig(ActorsSection, false) is not { } actors)
+        {
+            return found;
+        }
+
+        foreach ((string key, object? value) in actors)
+        {
+            if (value is not IDictionary<string, object?> row)
+            {
+                continue;
+            }
+
+            if (MissingColumn(row) is { } missing)
+            {
+                qbLog.Warn(ListsTag, "Actors row " + key + " has no \"" + missing + "\"; not listed");
+                continue;
+            }
+
+            found.Add(new DebugTool.CharacterStruct(
+                TextOf(row["code"]),
+                TextOf(row["ModelID"]),
+                TextOf(row["CharID"]),
+                row.TryGetValue("TypeID", out object? type) ? TextOf(type) : ""));
+        }
+
+        return found;
+    }
 
     /// <summary>One box per Skills row with a whole id, in section order; a tick adds the id to the debug skill list.</summary>
     public void InitSkills()
@@ -117,6 +218,14 @@ public sealed partial class DebugPanelTool
             }
         }
     }
+
+    private static string? MissingColumn(IDictionary<string, object?> row) =>
+        !row.ContainsKey("code") ? "code"
+        : !row.ContainsKey("ModelID") ? "ModelID"
+        : !row.ContainsKey("CharID") ? "CharID"
+        : null;
+
+    private static string TextOf(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
 
     /// <summary>The one record a stacking kind is held under.</summary>
     public static string StackUid(int equipId) => "ID_" + equipId.ToString(CultureInfo.InvariantCulture);

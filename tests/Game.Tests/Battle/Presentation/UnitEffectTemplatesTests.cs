@@ -19,7 +19,7 @@ public sealed class UnitEffectTemplatesTests : IDisposable
         {"MonsterDrop":{"3002":{"ID":3002,"Radius":1},"3016":{"ID":3016,"Radius":1}},
         "Actors":{
           "1001":{"CharID":1001,"TypeID":1,"ModelID":"TestHeroModel","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
-          "3002":{"CharID":3002,"TypeID":11,"ModelID":"Mon_Sentry","BodyScale":1,"Speed":0,"HP":1500,"Cache":4},
+          "3002":{"CharID":3002,"TypeID":11,"ModelID":"unit_Sentry","BodyScale":1,"Speed":0,"HP":1500,"Cache":4},
           "3016":{"CharID":3016,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":0,"HP":1000,"Cache":1}
         },
         "MonsterDrop":{"3002":{"ID":3002,"Radius":1},"3016":{"ID":3016,"Radius":1}},

@@ -73,12 +73,12 @@ public sealed class UnitModelFamiliesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Mon_Impaler", QbAnimationControllBase.ActionAfter, "ImpaleStrikeAfter")]
-    [InlineData("Mon_Smokestack", QbAnimationControllBase.ActionBefore, "ActionBefore1")]
-    [InlineData("Mon_Maskling", QbAnimationControllBase.Ability, "AirStrikeBefore")]
-    [InlineData("Mon_Sawclaw", QbAnimationControllBase.ActionAfter, "ScratchStrike")]
-    [InlineData("Mon_Burrowmole", QbAnimationControllBase.Ability, "Conceal")]
-    [InlineData("Mon_Burrowmole", QbAnimationControllBase.Summon, "Unveil")]
+    [InlineData("unit_Impaler", QbAnimationControllBase.ActionAfter, "ImpaleStrikeAfter")]
+    [InlineData("unit_Smokestack", QbAnimationControllBase.ActionBefore, "ActionBefore1")]
+    [InlineData("unit_Maskling", QbAnimationControllBase.Ability, "AirStrikeBefore")]
+    [InlineData("unit_Sawclaw", QbAnimationControllBase.ActionAfter, "ScratchStrike")]
+    [InlineData("unit_Burrowmole", QbAnimationControllBase.Ability, "Conceal")]
+    [InlineData("unit_Burrowmole", QbAnimationControllBase.Summon, "Unveil")]
     public void A_family_model_renames_the_state_to_its_own_clip_and_that_clip_moves(string model, string state, string clip)
     {
         UnitViewControllerBase view = EngineObject.Instantiate(Templates.Get(model)!).GetComponent<UnitViewControllerBase>()!;
@@ -122,7 +122,7 @@ public sealed class UnitModelFamiliesTests : IDisposable
     [Fact]
     public void The_sawclaw_rakes_its_saw_ring_when_its_strike_state_is_played_through_its_map()
     {
-        var view = (UnitViewController_26)EngineObject.Instantiate(Templates.Get("Mon_Sawclaw")!).GetComponent<UnitViewControllerBase>()!;
+        var view = (UnitViewController_26)EngineObject.Instantiate(Templates.Get("unit_Sawclaw")!).GetComponent<UnitViewControllerBase>()!;
         var controller = new QbAnimationControllMonster { View = view };
         controller.SetAnimatorBase(view.ani, null);
 

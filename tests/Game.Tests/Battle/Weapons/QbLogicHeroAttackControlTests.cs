@@ -18,7 +18,7 @@ public sealed class QbLogicHeroAttackControlTests : IDisposable
         {"MonsterDrop":{"3016":{"ID":3016,"Radius":1}},
          "Actors":{
           "1001":{"CharID":1001,"TypeID":1,"ModelID":"Hero_Wren","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
-          "3016":{"CharID":3016,"TypeID":11,"ModelID":"Mon_Dummy","BodyScale":1,"Speed":0,"HP":1000,"Cache":1}
+          "3016":{"CharID":3016,"TypeID":11,"ModelID":"unit_Dummy","BodyScale":1,"Speed":0,"HP":1000,"Cache":1}
         }}
         """;
 

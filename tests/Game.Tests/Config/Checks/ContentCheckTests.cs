@@ -336,9 +336,9 @@ public sealed class ContentCheckTests
     [InlineData("\"CharID\": 1001, \"TypeID\": 1, \"ModelID\": \"Hero_Wren\"", "\"CharID\": 1001, \"TypeID\": 1, \"ModelID\": \"Hero_Gone\"", "Actors/1001 ModelID = \"Hero_Gone\"")]
     [InlineData("\"CharID\": 1001, \"TypeID\": 1, \"ModelID\": \"Hero_Wren\"", "\"CharID\": 1001, \"TypeID\": 1, \"ModelID\": \"\"", "Actors/1001 ModelID = \"\"")]
     [InlineData("\"CharID\": 1001, \"TypeID\": 1, \"ModelID\": \"Hero_Wren\"", "\"CharID\": 1001, \"TypeID\": 1", "Actors/1001 ModelID = \"\"")]
-    [InlineData("\"CharID\": 2001, \"TypeID\": 11, \"ModelID\": \"Mon_Mossling\"", "\"CharID\": 2001, \"TypeID\": 11, \"ModelID\": \"Mon_Gone\"", "Actors/2001 ModelID = \"Mon_Gone\"")]
-    [InlineData("\"CharID\": 1802, \"TypeID\": 32, \"ModelID\": \"Part_Spore\"", "\"CharID\": 1802, \"TypeID\": 32, \"ModelID\": \"part_spore\"", "Actors/1802 ModelID = \"part_spore\"")]
-    [InlineData("\"CharID\": 5018, \"TypeID\": 21, \"ModelID\": \"Boss_Mirequeen\"", "\"CharID\": 5018, \"TypeID\": 21, \"ModelID\": \"Hero_Wren\"", null)]
+    [InlineData("\"CharID\": 2001, \"TypeID\": 11, \"ModelID\": \"unit_Mossling\"", "\"CharID\": 2001, \"TypeID\": 11, \"ModelID\": \"unit_Gone\"", "Actors/2001 ModelID = \"unit_Gone\"")]
+    [InlineData("\"CharID\": 1802, \"TypeID\": 32, \"ModelID\": \"unit_Part_Spore\"", "\"CharID\": 1802, \"TypeID\": 32, \"ModelID\": \"unit_part_spore\"", "Actors/1802 ModelID = \"unit_part_spore\"")]
+    [InlineData("\"CharID\": 5018, \"TypeID\": 21, \"ModelID\": \"unit_Boss_Mirequeen\"", "\"CharID\": 5018, \"TypeID\": 21, \"ModelID\": \"Hero_Wren\"", null)]
     public void An_actor_whose_model_the_game_does_not_register_is_reported_at_its_row(string shipped, string changed, string? expected)
     {
         using var copy = new ContentCopy();
@@ -350,6 +350,28 @@ public sealed class ContentCheckTests
         string[] found = ContentCheck.Run(copy.Folder).Select(f => f.ToString()).ToArray();
 
         Assert.Equal(expected is null ? [] : [Game + "Actors.json(" + line.ToString(CultureInfo.InvariantCulture) + "): error CC0012: " + expected + ": an actor's model must be one the game registers"], found);
+    }
+
+    // A shipped row's code dropped, changed or written as text; a monster's model without the unit marker.
+    [Theory]
+    [InlineData("\"code\": 2001, \"CharID\": 2001", "\"CharID\": 2001", new[] { "CC0115: Actors/2001 has no \"code\": an actor row's code must equal its key" })]
+    [InlineData("\"code\": 2001, \"CharID\": 2001", "\"code\": 2002, \"CharID\": 2001", new[] { "CC0115: Actors/2001 code = 2002: an actor row's code must equal its key" })]
+    [InlineData("\"code\": 2001, \"CharID\": 2001", "\"code\": \"2001\", \"CharID\": 2001", new string[0])]
+    [InlineData("\"code\": 2001, \"CharID\": 2001, \"TypeID\": 11, \"ModelID\": \"unit_Mossling\"", "\"code\": 2001, \"CharID\": 2001, \"TypeID\": 11, \"ModelID\": \"Mon_Mossling\"",
+        new[] { "CC0012: Actors/2001 ModelID = \"Mon_Mossling\"", "CC0116: Actors/2001 ModelID = \"Mon_Mossling\": a unit's model name must contain \"unit\"" })]
+    public void An_actor_row_without_its_code_or_a_unit_model_without_the_marker_is_reported_at_its_row(string shipped, string changed, string[] expected)
+    {
+        using var copy = new ContentCopy();
+        string text = File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "config", "game", "Actors.json"));
+        Assert.Contains(shipped, text, StringComparison.Ordinal);
+        int line = 1 + text[..text.IndexOf(shipped, StringComparison.Ordinal)].Count(c => c == '\n');
+        copy.Write("Actors.json", text.Replace(shipped, changed, StringComparison.Ordinal));
+
+        string[] found = ContentCheck.Run(copy.Folder).Select(f => f.ToString()).ToArray();
+
+        string at = Game + "Actors.json(" + line.ToString(CultureInfo.InvariantCulture) + "): error ";
+        Assert.True(found.Length == expected.Length && expected.Zip(found).All(p => p.Second.StartsWith(at + p.First, StringComparison.Ordinal)),
+            "expected at " + at + ":\n" + string.Join("\n", expected) + "\nfound:\n" + string.Join("\n", found));
     }
 
     // Each monster type needs its kind's drop row; the other types (hero, companion, body part, tower) need none.
@@ -368,7 +390,7 @@ public sealed class ContentCheckTests
         const string shipped = "\"3002\": {";
         Assert.Contains(shipped, text, StringComparison.Ordinal);
         int line = 1 + text[..text.IndexOf(shipped, StringComparison.Ordinal)].Count(c => c == '\n');
-        string extra = "\"3900\": {\"CharID\": 3900, \"TypeID\": " + type + ", \"ModelID\": \"Mon_Sentry\", \"WeaponID\": 2101},\n  ";
+        string extra = "\"3900\": {\"code\": 3900, \"CharID\": 3900, \"TypeID\": " + type + ", \"ModelID\": \"unit_Sentry\", \"WeaponID\": 2101},\n  ";
         copy.Write("Actors.json", text.Replace(shipped, extra + shipped, StringComparison.Ordinal));
 
         string[] found = ContentCheck.Run(copy.Folder).Select(f => f.ToString()).ToArray();
@@ -407,7 +429,7 @@ public sealed class ContentCheckTests
         string text = File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "config", "game", "Actors.json"));
         const string shipped = "\"1801\": {";
         Assert.Contains(shipped, text, StringComparison.Ordinal);
-        string extra = "\"" + id + "\": {\"CharID\": " + id + ", \"TypeID\": " + type + ", \"ModelID\": \"Mon_Thornbat\"},\n  ";
+        string extra = "\"" + id + "\": {\"code\": " + id + ", \"CharID\": " + id + ", \"TypeID\": " + type + ", \"ModelID\": \"unit_Thornbat\"},\n  ";
         copy.Write("Actors.json", text.Replace(shipped, extra + shipped, StringComparison.Ordinal));
 
         string[] found = ContentCheck.Run(copy.Folder).Where(f => f.Code == "CC0013").Select(f => f.ToString()).ToArray();

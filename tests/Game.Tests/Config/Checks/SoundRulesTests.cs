@@ -79,7 +79,7 @@ public sealed class SoundRulesTests
         string json = """
             { "superGroups": [ { "name": "Mon", "groups": [ { "name": "m_hit", "variations": [ { "clip": "c_b" } ] } ] } ],
               "unitSounds": [
-                { "models": ["Mon_"], "namePrefix": "Mon", "onHitSound": "m_hit", "onDeathSound": "m_gone",
+                { "models": ["unit_"], "namePrefix": "Mon", "onHitSound": "m_hit", "onDeathSound": "m_gone",
                   "mapping": [
                     { "name": "m_hit", "customEventTrigger": { "eventName": "Charge" } },
                     { "name": "m_hit", "unitAnimationTrigger": { "soundEvent": "Attack", "delayRelative": 2.5 } },

@@ -20,7 +20,7 @@ public sealed class DebugEntryTests : IDisposable
     private const string Configs = """
         {"configs": {
           "items": {"40101": {"code": 40101, "classes": ["base"]}},
-          "Actors": {"3016": {"CharID": 3016, "TypeID": 11, "ModelID": "Mon_Dummy"}},
+          "Actors": {"3016": {"CharID": 3016, "TypeID": 11, "ModelID": "unit_Dummy"}},
           "actions": {"base": {"-1": {"drevik_save_val_to_model": [], "drevik_equip_item": [], "drevik_battle_in": [], "drevik_battle_out": []}}},
           "LevelSetup": {
             "1": {"code": 1, "LevelType": 1001, "Desc": "Chapter 1", "Severeness": 1, "LevelAndStage": "1", "Params": []},

@@ -17,7 +17,7 @@ internal sealed class HeroWidget3DRig : IDisposable
           "items": {"40101": {"code": 40101, "classes": ["base"]}},
           "actions": {"base": {"-1": {"drevik_save_val_to_model": [], "drevik_equip_item": [], "drevik_battle_in": [], "drevik_battle_out": []}}},
           "Cards": {"1": {"code": 1, "ActorId": 1001, "Rarity": "Common"}, "2": {"code": 2, "ActorId": 1001, "Rarity": "Common"}},
-          "Actors": {"1001": {"CharID": 1001, "ModelID": "Hero_Wren", "BodyScale": 1}, "4101": {"CharID": 4101, "ModelID": "Pet_Wisp", "BodyScale": 0.6}},
+          "Actors": {"1001": {"CharID": 1001, "ModelID": "Hero_Wren", "BodyScale": 1}, "4101": {"CharID": 4101, "ModelID": "unit_Pet_Wisp", "BodyScale": 0.6}},
           "Equipment": {
             "10101": {"Id": 10101, "Position": 1, "Quality": 1, "EquipIcon": 10101, "MaxLevel": 20, "CardId": 1, "QbIcon": 10101},
             "10201": {"Id": 10201, "Position": 1, "Quality": 1, "EquipIcon": 10201, "MaxLevel": 20, "CardId": 1, "QbIcon": 10201},

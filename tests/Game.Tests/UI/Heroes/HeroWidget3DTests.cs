@@ -31,7 +31,7 @@ public sealed class HeroWidget3DTests
         foreach (int slot in new[] { UIHeroWidget3D.FirstPetSlot, UIHeroWidget3D.SecondPetSlot })
         {
             GameObject pet = widget.CurrentData[slot].Model!;
-            Assert.Equal("Pet_Wisp", widget.CurrentData[slot].ModelId);
+            Assert.Equal("unit_Pet_Wisp", widget.CurrentData[slot].ModelId);
             Assert.Equal(0.6f, pet.Transform.LocalScale.X, 3);
             Assert.Equal(widget.ModelLayer, pet.Layer);
         }

@@ -10,7 +10,7 @@ public sealed partial class QbAudioManager
 
     /// <summary>
     /// The mapping of that model: the one naming the model itself, else the one naming the longest beginning of it
-    /// ("Mon_" for every monster); none for a model no mapping names.
+    /// ("unit_" for every monster); none for a model no mapping names.
     /// </summary>
     public QbUnitSounds? UnitSoundsFor(string modelName)
     {

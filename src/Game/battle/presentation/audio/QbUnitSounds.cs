@@ -25,7 +25,7 @@ public sealed class QbUnitSounds
     private readonly Dictionary<string, SoundMapping> allCustomSoundsMapping = new(StringComparer.Ordinal);
     private readonly Dictionary<QbActorHero.AbsorbType, string> absorbSounds = new();
 
-    /// <summary>The model names (or name beginnings, like "Mon_") this asset serves; the longest match wins.</summary>
+    /// <summary>The model names (or name beginnings, like "unit_") this asset serves; the longest match wins.</summary>
     public List<string> Models { get; set; } = new();
 
     /// <summary>The super group holding the unit's sounds; prewarmed when the asset is enabled.</summary>

@@ -11,7 +11,7 @@ public sealed class QbActorViewsTests : IDisposable
     private const string Rows = """
         {"MonsterDrop":{"3002":{"ID":3002,"Radius":1},"3030":{"ID":3030,"Radius":1}},
          "Actors":{
-          "3002":{"CharID":3002,"TypeID":11,"ModelID":"Mon_Sentry","BodyScale":1,"Speed":180,"HP":150,"Cache":4,"BackRatio":1},
+          "3002":{"CharID":3002,"TypeID":11,"ModelID":"unit_Sentry","BodyScale":1,"Speed":180,"HP":150,"Cache":4,"BackRatio":1},
           "3030":{"CharID":3030,"TypeID":11,"ModelID":"NoSuchModel","BodyScale":1,"Speed":180,"HP":150,"Cache":4}
         }}
         """;
@@ -45,7 +45,7 @@ public sealed class QbActorViewsTests : IDisposable
         Assert.False(soldier.GameObject.IsAlive());
         Assert.Null(soldier.Child);
         Assert.True(model.IsAlive(), "the model is kept by the actor pool");
-        Assert.Equal(1, room.Hub.QbLogicActorPool.KeptCount("Mon_Sentry"));
+        Assert.Equal(1, room.Hub.QbLogicActorPool.KeptCount("unit_Sentry"));
 
         // The next actor of the row takes the kept model.
         QbActorBase next = room.Spawn(3002, new Vector3(2f, 0f, 0f));

@@ -23,8 +23,8 @@ public sealed class GloryKillPartsTests : IDisposable
     private static GloryKillPartLogic Piece(int bloodEffectId, Vector3 at)
     {
         string name = bloodEffectId == GloryKillPartLogic.MechanicBloodEffectId
-            ? GloryKillViewTemplates.PartName("Mon_Sentry", "Torso")
-            : GloryKillViewTemplates.PartName("Mon_Mossling", "Blob");
+            ? GloryKillViewTemplates.PartName("unit_Sentry", "Torso")
+            : GloryKillViewTemplates.PartName("unit_Mossling", "Blob");
         new VfxInstfntiateProperties { Name = name, UseAutoDisable = true }.CreateVFX(out GameObject? made);
         Assert.NotNull(made);
         made.Transform.SetParent(QbLogic_HoldersManager.PoolHolder.Transform, worldPositionStays: false);

@@ -21,9 +21,9 @@ internal sealed class GloryKillRoom : IDisposable
         {"Actors":{
           "1001":{"CharID":1001,"TypeID":1,"ModelID":"Hero_Wren","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
           "1101":{"CharID":1101,"TypeID":1,"ModelID":"Hero_Wren","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
-          "3002":{"CharID":3002,"TypeID":11,"ModelID":"Mon_Sentry","BodyScale":1,"Speed":180,"HP":150,"Cache":4,"GloryLootID":9002},
-          "2001":{"CharID":2001,"TypeID":11,"ModelID":"Mon_Mossling","BodyScale":1.5,"Speed":150,"HP":120,"Cache":4,"GloryLootID":9002},
-          "2002":{"CharID":2002,"TypeID":11,"ModelID":"Mon_Mossling","BodyScale":1,"Speed":150,"HP":120,"Cache":4,"GloryLootID":0}
+          "3002":{"CharID":3002,"TypeID":11,"ModelID":"unit_Sentry","BodyScale":1,"Speed":180,"HP":150,"Cache":4,"GloryLootID":9002},
+          "2001":{"CharID":2001,"TypeID":11,"ModelID":"unit_Mossling","BodyScale":1.5,"Speed":150,"HP":120,"Cache":4,"GloryLootID":9002},
+          "2002":{"CharID":2002,"TypeID":11,"ModelID":"unit_Mossling","BodyScale":1,"Speed":150,"HP":120,"Cache":4,"GloryLootID":0}
         },
         "MonsterDrop":{
           "3002":{"ID":3002,"Exp":0,"Radius":1,"HP1":0,"HP2":0,"HP3":0,"Sound":4100001},

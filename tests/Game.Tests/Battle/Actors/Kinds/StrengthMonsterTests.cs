@@ -12,7 +12,7 @@ public sealed class StrengthMonsterTests : IDisposable
     private const string Rows = """
         {"MonsterDrop":{"3113":{"ID":3113,"Radius":1}},
         "Actors":{
-          "3113":{"CharID":3113,"TypeID":11,"ModelID":"Mon_Brute","BodyScale":1.3,"Speed":140,"HP":400,"WeaponID":2102,"Cache":4}
+          "3113":{"CharID":3113,"TypeID":11,"ModelID":"unit_Brute","BodyScale":1.3,"Speed":140,"HP":400,"WeaponID":2102,"Cache":4}
         },
         "WeaponsBullets":{"2102":{"WeaponID":2102,"qbid":0}}}
         """;

@@ -11,7 +11,7 @@ public sealed class ShippedUnitSoundsTests : IDisposable
 {
     private const string Rows = """
         {"MonsterDrop":{"3002":{"ID":3002,"Radius":1}},
-         "Actors":{"3002":{"CharID":3002,"TypeID":11,"ModelID":"Mon_Skycaller","BodyScale":1,"Speed":180,"HP":150,"Cache":1}}}
+         "Actors":{"3002":{"CharID":3002,"TypeID":11,"ModelID":"unit_Skycaller","BodyScale":1,"Speed":180,"HP":150,"Cache":1}}}
         """;
 
     private readonly ActorRoom room = new(Rows, shippedContent: true);

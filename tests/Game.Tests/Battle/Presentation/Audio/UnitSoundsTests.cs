@@ -16,9 +16,9 @@ public sealed class UnitSoundsTests : IDisposable
     private const string Rows = """
         {"MonsterDrop":{"1001":{"ID":1001,"Radius":1},"1002":{"ID":1002,"Radius":1},"3002":{"ID":3002,"Radius":1}},
          "Actors":{
-          "1001":{"CharID":1001,"TypeID":11,"ModelID":"Mon_Mossling","BodyScale":1,"Speed":180,"HP":150,"Cache":1},
-          "1002":{"CharID":1002,"TypeID":11,"ModelID":"Mon_Mossling","BodyScale":1,"Speed":180,"HP":150,"Cache":1},
-          "3002":{"CharID":3002,"TypeID":11,"ModelID":"Mon_Mossling","BodyScale":1,"Speed":180,"HP":150,"Cache":1}
+          "1001":{"CharID":1001,"TypeID":11,"ModelID":"unit_Mossling","BodyScale":1,"Speed":180,"HP":150,"Cache":1},
+          "1002":{"CharID":1002,"TypeID":11,"ModelID":"unit_Mossling","BodyScale":1,"Speed":180,"HP":150,"Cache":1},
+          "3002":{"CharID":3002,"TypeID":11,"ModelID":"unit_Mossling","BodyScale":1,"Speed":180,"HP":150,"Cache":1}
         }}
         """;
 
@@ -27,8 +27,8 @@ public sealed class UnitSoundsTests : IDisposable
     private readonly ActorRoom room = new(Rows, shippedContent: true);
     private readonly List<(string Name, Vector3 At)> heard = new();
     private readonly QbAudioManager manager;
-    private readonly QbUnitSounds shared = new() { namePrefix = "Unit", Models = ["Mon_"] };
-    private readonly QbUnitSounds own = new() { namePrefix = "Unit", Models = ["Mon_Mossling"] };
+    private readonly QbUnitSounds shared = new() { namePrefix = "Unit", Models = ["unit_"] };
+    private readonly QbUnitSounds own = new() { namePrefix = "Unit", Models = ["unit_Mossling"] };
 
     public UnitSoundsTests()
     {
@@ -271,9 +271,9 @@ public sealed class UnitSoundsTests : IDisposable
     {
         QbActorBase monster = room.Spawn(3002, Vector3.Zero);
 
-        Assert.Same(own, manager.UnitSoundsFor("Mon_Mossling"));
-        Assert.Same(shared, manager.UnitSoundsFor("Mon_Brute"));
-        Assert.Null(manager.UnitSoundsFor("Boss_Stonejaw"));
+        Assert.Same(own, manager.UnitSoundsFor("unit_Mossling"));
+        Assert.Same(shared, manager.UnitSoundsFor("unit_Brute"));
+        Assert.Null(manager.UnitSoundsFor("Hero_Wren"));
         Assert.Same(own, monster.Body!.UnitSounds);
         Assert.Same(own, monster.Body.UnitSoundsController!.unitSounds);
     }
@@ -283,7 +283,7 @@ public sealed class UnitSoundsTests : IDisposable
     {
         var tree = new SoundTree();
         SoundTreeReader.Read("audio/u.json", """
-            { "unitSounds": [ { "models": ["Mon_"], "namePrefix": "Mon", "onHitSound": "h", "walkSound": "w", "PlayAs2D": true,
+            { "unitSounds": [ { "models": ["unit_"], "namePrefix": "Mon", "onHitSound": "h", "walkSound": "w", "PlayAs2D": true,
                 "absorb": [ { "type": "GOLD", "sound": "g" }, { "type": "6", "sound": "x" }, { "type": "Coins", "sound": "x" } ],
                 "mapping": [
                   { "name": "a", "playAfterDeath": true, "unitAnimationTrigger": { "actorIDs": "1001", "soundEvent": "Summon", "delayRelative": 0.5 } },

@@ -15,8 +15,8 @@ public sealed class UnitViewTests : IDisposable
     private const string Rows = """
         {"MonsterDrop":{"3002":{"ID":3002,"Radius":1},"3003":{"ID":3003,"Radius":1}},
          "Actors":{
-          "3002":{"CharID":3002,"TypeID":11,"ModelID":"Mon_Sentry","TextureID":"Mon_Sentry_tex","BodyScale":1.5,"Speed":0,"HP":1500,"Cache":4},
-          "3003":{"CharID":3003,"TypeID":11,"ModelID":"Mon_Mossling","TextureID":"Mon_Mossling_tex","BodyScale":1,"Speed":0,"HP":1500,"Cache":4}
+          "3002":{"CharID":3002,"TypeID":11,"ModelID":"unit_Sentry","TextureID":"unit_Sentry_tex","BodyScale":1.5,"Speed":0,"HP":1500,"Cache":4},
+          "3003":{"CharID":3003,"TypeID":11,"ModelID":"unit_Mossling","TextureID":"unit_Mossling_tex","BodyScale":1,"Speed":0,"HP":1500,"Cache":4}
         },
         "Effects":{
           "2000001":{"ID":2000001,"EffectName":"Vfx_HitBolt","Node":6},
@@ -127,11 +127,11 @@ public sealed class UnitViewTests : IDisposable
     [Fact]
     public void A_monster_model_shown_alone_takes_its_rows_texture_and_body_scale()
     {
-        var view = EngineObject.Instantiate(Templates.Get("Mon_Sentry")!).GetComponent<MonsterViewControllerBase>()!;
+        var view = EngineObject.Instantiate(Templates.Get("unit_Sentry")!).GetComponent<MonsterViewControllerBase>()!;
 
         view.CommonRenderingSystemInitialize(3002);
 
-        Texture2D texture = Resources.Load<Texture2D>("Game/ModelsTexture/Mon_Sentry_tex")!;
+        Texture2D texture = Resources.Load<Texture2D>("Game/ModelsTexture/unit_Sentry_tex")!;
         Assert.NotNull(view._mShaderHelper);
         Assert.NotEmpty(view._mShaderHelper.SurfaceRenderers);
         Assert.All(view._mShaderHelper.SurfaceRenderers, r =>

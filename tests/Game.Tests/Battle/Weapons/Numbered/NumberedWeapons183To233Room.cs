@@ -32,7 +32,7 @@ internal sealed class NumberedWeapons183To233Room : IDisposable
         string folder = Path.Combine(ContentFolder.Shipped, "config", "game");
         string rows = "{\"MonsterDrop\":{\"3002\":{\"ID\":3002,\"Radius\":1},\"3005\":{\"ID\":3005,\"Radius\":1},\"3016\":{\"ID\":3016,\"Radius\":1}},"
             + "\"Actors\":{\"3002\":{\"CharID\":3002,\"TypeID\":11,\"ModelID\":\"\",\"BodyScale\":1,\"Speed\":180,\"HP\":150,\"Cache\":4},"
-            + "\"3005\":{\"CharID\":3005,\"TypeID\":11,\"ModelID\":\"Mon_Mossling\",\"BodyScale\":1,\"Speed\":180,\"HP\":150,\"Cache\":4},"
+            + "\"3005\":{\"CharID\":3005,\"TypeID\":11,\"ModelID\":\"unit_Mossling\",\"BodyScale\":1,\"Speed\":180,\"HP\":150,\"Cache\":4},"
             + "\"3016\":{\"CharID\":3016,\"TypeID\":11,\"ModelID\":\"\",\"BodyScale\":1,\"Speed\":0,\"HP\":100000,\"Cache\":1}},"
             + "\"WeaponsBullets\":" + File.ReadAllText(Path.Combine(folder, "WeaponsBullets.json"))
             + ",\"Skills\":" + File.ReadAllText(Path.Combine(folder, "Skills.json"))

@@ -211,7 +211,7 @@ public sealed class ThrownAndGongWeaponTests : IDisposable
     public void The_sentry_model_carries_the_gong_gun_whose_clips_the_gun_weapon_plays()
     {
         _ = Room;
-        GameObject sentry = Templates.Instantiate("Mon_Sentry")!;
+        GameObject sentry = Templates.Instantiate("unit_Sentry")!;
         UnitViewControllerBase view = sentry.GetComponent<UnitViewControllerBase>()!;
 
         ClipPlayer gong = view.Weapon1!.Transform.Find(QbLogicWeapon_1200002.ANIMATION_OBJ_PATH)!.GameObject.GetComponent<ClipPlayer>()!;
