@@ -45,6 +45,9 @@ public static partial class DebugCatalogue
         Button(S.AddExp, "Add 5000 Exp", () => DryRunFirst(new AddExpTestAction(5000))),
         Button(S.AddExp, "Add 1000000 Exp", () => DryRunFirst(new AddExpTestAction(1000000))),
 
+        Button(S.ShopCardsOffers, "Refresh shop TODAY", RefreshShopCardsOffers),
+        .. WeekdayRows(),
+
         Button(S.TimeReward, "3 days", RewindTimeReward, 259200),
         Button(S.TimeReward, "100 minutes", RewindTimeReward, 6000),
         Button(S.TimeReward, "1 hour", RewindTimeReward, 3600),
@@ -144,6 +147,36 @@ public static partial class DebugCatalogue
         LibProcessor.instance.ProcessRequests(true);
         RefreshDualMode();
         tool.CloseHandler();
+    }
+
+    /// <summary>The shop's card offers drawn afresh: for the weekday of <paramref name="arg"/> (1 Monday … 7 Sunday), today without one.</summary>
+    public static void RefreshShopCardsOffers(S tool, DebugItem item, object? arg)
+    {
+        ArgumentNullException.ThrowIfNull(tool);
+        DryRunFirst(RefreshShopCardsOffersAction(arg as int?));
+        LibProcessor.instance.ProcessRequests(true);
+        tool.CloseHandler();
+    }
+
+    /// <summary>"drevik_reset_cards_offers", with <c>day</c> only when one is named.</summary>
+    public static QbBasicAction RefreshShopCardsOffersAction(int? day)
+    {
+        QbBasicAction action = Debug("drevik_reset_cards_offers");
+        if (day is int weekday)
+        {
+            action.AddParameter("day", weekday);
+        }
+
+        return action;
+    }
+
+    private static IEnumerable<DebugCatalogueRow> WeekdayRows()
+    {
+        string[] days = ["Monday", "Tuesday", "Wednesday", "Thursday", "Friday", "Saturday", "Sunday"];
+        for (int i = 0; i < days.Length; i++)
+        {
+            yield return Button(S.ShopCardsOffers, "Refresh shop " + days[i], RefreshShopCardsOffers, i + 1);
+        }
     }
 
     private static void RefreshDualMode() => GameMain.HomeTool?.DualModeTool?.RefreshDualModeContentItem(false);
