@@ -19,6 +19,9 @@ namespace Drevik.Debug.Panel;
 /// <summary>The grants, the shop's offers, the time reward, retention, stats, the battle set-ups and the quests.</summary>
 public static partial class DebugCatalogue
 {
+    /// <summary>The room service's connect entry: "Connect" and the service's short name.</summary>
+    public const string ConnectRoomsText = "Connect Rooms";
+
     private static readonly string[] LevelViewedPath = ["save_data", "tutor", "level_viewed"];
 
     private static IEnumerable<DebugCatalogueRow> GrantRows() =>
@@ -62,6 +65,16 @@ public static partial class DebugCatalogue
             RefreshDualMode();
         }),
         Switch(S.MultiplayerGameSection, "Test BOT Logic", () => DebugTool.TestBotLogic, value => DebugTool.TestBotLogic = value),
+        Button(S.MultiplayerGameSection, ConnectRoomsText, tool => tool.ConnectToPhoton()),
+        Button(S.MultiplayerGameSection, "Connection status", tool => tool.ShowConnectionStatus()),
+        Button(S.MultiplayerGameSection, "CreateRoom", tool => tool.CreateRoom()),
+        Button(S.MultiplayerGameSection, "JoinRoom", tool => tool.JoinRoom()),
+        Button(S.MultiplayerGameSection, "JoinRandomRoom", tool => tool.JoinRandomRoom()),
+        Button(S.MultiplayerGameSection, "LeaveRoom", tool => tool.LeaveRoom()),
+        Button(S.MultiplayerGameSection, "Set MasterClient me", (tool, _, arg) => tool.SetMasterClient(arg), true),
+        Button(S.MultiplayerGameSection, "Set MasterClient other", (tool, _, arg) => tool.SetMasterClient(arg), false),
+        Button(S.MultiplayerGameSection, "Kill me", (tool, _, arg) => tool.KillHero(arg), true),
+        Button(S.MultiplayerGameSection, "Kill bot", tool => tool.KillBot()),
         Switch(S.MultiplayerGameSection, "Disable gen bot name", () => DebugTool.DisableGenBotName, value => DebugTool.DisableGenBotName = value),
 
         Button(S.RetentionRewardsSection, "Reset Rewards", tool =>
