@@ -126,6 +126,25 @@ public sealed class MatchTestScenarioTests : IAsyncLifetime
         errors.AssertNone();
     }
 
+    // The player's own friend room, named after the end of its id: the battle starts once the room is joined.
+    [Fact]
+    public void Create_room_starts_the_friend_battle_once_the_own_room_is_joined()
+    {
+        (DebugPanelTool panel, PhotonManager photon) = Opened();
+        Tap(panel, DebugCatalogue.ConnectRoomsText);
+        Game.WaitFor(() => photon.Client is { State: RoomServiceState.ConnectedToMasterServer } || errors.Any);
+
+        Tap(panel, "CreateRoom");
+        Assert.False(panel.FormVisible);
+        Assert.Equal(GameMain.State.Home, GameMain.GameState);
+        Game.WaitFor(() => photon.InRoom || errors.Any);
+
+        Assert.Equal(GameMain.State.Battle, GameMain.GameState);
+        Assert.Equal((PhotonManager.NetworkGameType.Friend, 1, true), (photon.TypeNetworkGame, photon.PlayerCount, photon.IsMasterClient));
+        Assert.Equal(PhotonManager.GetRoomNameForCreate(photon.Hooks.UniqueIdentifier()), photon.Client!.CurrentRoom!.Name);
+        errors.AssertNone();
+    }
+
     [Fact]
     public void Five_stars_show_on_the_two_player_page_at_once()
     {
