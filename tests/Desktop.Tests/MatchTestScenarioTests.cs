@@ -81,6 +81,12 @@ public sealed class MatchTestScenarioTests : IAsyncLifetime
         Assert.Equal(1, photon.Client.CurrentRoom!.PlayerCount);
         Tap(panel, "Set MasterClient other");
         Assert.Equal((DebugPanelTool.NotInRoomText, TextMessageType.Critical), toasts[^1]);
+
+        // No one met: the bot game's room is joined inside the battle the search began, which goes on as it was.
+        Drevik.Battle.BehaviourEngine.QbBattleData? battle = GameMain.BattleData;
+        Game.WaitFor(() => photon.TypeNetworkGame == PhotonManager.NetworkGameType.Bot && photon.InRoom || errors.Any);
+        Game.Step(10);
+        Assert.Same(battle, GameMain.BattleData);
         errors.AssertNone();
     }
 

@@ -203,12 +203,11 @@ public sealed partial class DebugPanelTool
     {
     }
 
-    // A room found by the search starts nothing more: its battle began with the search. A running battle is never
-    // started again, whatever the room.
+    // A room found by the search starts nothing more: its battle began with the search.
     private void PhotonJoinedRoomHandler()
     {
         if (PhotonManagerInst is { } photon && photon.TypeNetworkGame != PhotonManager.NetworkGameType.Search
-            && !QbGameLogic.InGame && GameMain.GameState != GameMain.State.Battle)
+            && !QbGameLogic.InGame)
         {
             GameMain.ToBattle(false, false);
         }
