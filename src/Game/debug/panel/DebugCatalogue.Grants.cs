@@ -16,7 +16,7 @@ using S = Drevik.Debug.Panel.DebugPanelTool;
 
 namespace Drevik.Debug.Panel;
 
-/// <summary>The grants, the shop's offers, the time reward, retention, stats, the battle set-ups and the quests.</summary>
+/// <summary>The grants, the shop's offers, the time reward, the match test, retention, stats, the battle set-ups and the quests.</summary>
 public static partial class DebugCatalogue
 {
     /// <summary>The room service's connect entry: "Connect" and the service's short name.</summary>
