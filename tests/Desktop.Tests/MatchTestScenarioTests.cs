@@ -1,3 +1,5 @@
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Kinds;
 using Drevik.Debug.Panel;
 using Drevik.LocalServer.Ghost;
 using Drevik.Online;
@@ -9,6 +11,7 @@ using Drevik.UI.Home;
 using Drevik.UI.Root;
 using Drevik.UI.Tools;
 using Drevik.UI.Widgets;
+using Engine;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 
@@ -132,6 +135,33 @@ public sealed class MatchTestScenarioTests : IAsyncLifetime
         errors.AssertNone();
     }
 
+    // In the bot game the search ends in, each kill takes its hero down and closes the panel.
+    [Fact]
+    public void In_the_bot_game_kill_bot_and_kill_me_take_their_heroes_down()
+    {
+        (DebugPanelTool panel, PhotonManager photon) = Opened();
+        Tap(panel, DebugCatalogue.ConnectRoomsText);
+        Game.WaitFor(() => photon.Client is { State: RoomServiceState.ConnectedToMasterServer } || errors.Any);
+        Tap(panel, "JoinRandomRoom");
+        Game.WaitFor(() => photon.TypeNetworkGame == PhotonManager.NetworkGameType.Bot && photon.InRoom || errors.Any);
+        Game.WaitFor(() => QbGameLogic.Managers?.Mode.Bot is { ActorData: not null } bot && bot.IsAlive() && QbGameLogic.Self is { ActorData: not null } || errors.Any);
+        QbActorHero npc = QbGameLogic.Managers!.Mode.Bot!;
+        QbActorHero self = QbGameLogic.Self!;
+        long npcHp = npc.ActorData!.CurrentHP;
+
+        Reopen(panel);
+        Tap(panel, "Kill bot");
+        Assert.False(panel.FormVisible);
+        Assert.True(npc.GetIsDead() || npc.ActorData.CurrentHP == npcHp - DebugPanelTool.KillHp, "the bot still has " + npc.ActorData.CurrentHP);
+
+        Reopen(panel);
+        Tap(panel, "Kill me");
+        Assert.False(panel.FormVisible);
+        Assert.True(self.GetIsDead());
+        Game.Step(30);
+        errors.AssertNone();
+    }
+
     // The player's own friend room, named after the end of its id: the battle starts once the room is joined.
     [Fact]
     public void Create_room_starts_the_friend_battle_once_the_own_room_is_joined()
@@ -185,6 +215,13 @@ public sealed class MatchTestScenarioTests : IAsyncLifetime
         PhotonManager photon = ContainerHolder.Container!.Resolve<PhotonManager>();
         Game.WaitFor(() => photon.Endpoint is not null);
         return (Assert.IsType<DebugPanelTool>(button.DebugPanel), photon);
+    }
+
+    private void Reopen(DebugPanelTool panel)
+    {
+        panel.ShowForm();
+        Game.Step(10);
+        Assert.True(panel.FormVisible);
     }
 
     private void Heard(string text, TextMessageType type) => toasts.Add((text, type));
