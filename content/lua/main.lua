@@ -3470,6 +3470,14 @@ function debug_reset_multiplayer_stars(_, cmd)
     return nil
 end
 
+-- "drevik_reset_cards_offers": the shop's card offers drawn afresh at once, as the daily generation draws them, valid
+-- till the next midnight. `day` (1 Monday .. 7 Sunday; anything else is today) names the day drawn for; the draw
+-- reads no weekday, so every day draws alike.
+function debug_reset_cards_offers(_, cmd)
+    model_set("user", "stats", "tech_shop_valid_till", 0)
+    return generate_shop_cards(_, cmd)
+end
+
 -- "drevik_add_equip_test": count pieces of one Equipment row, held as found items are (a stacking kind on its one
 -- record). From 1 to MAX_ITEM_COUNT at a time.
 function debug_add_equip(_, cmd)

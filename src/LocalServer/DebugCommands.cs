@@ -28,6 +28,7 @@ public static class DebugCommands
         "reset_pass_test",
         "add_multiplayer_stars_test",
         "reset_multiplayer_stars_test",
+        "drevik_reset_cards_offers",
         "__this_action_produce_error",
         "drevik_upgrade_time_reward",
         "execute_quest",

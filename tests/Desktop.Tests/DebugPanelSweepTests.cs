@@ -17,6 +17,7 @@ public sealed class DebugPanelSweepTests : IAsyncLifetime
     private static readonly HashSet<string> LeavesHome = new(StringComparer.Ordinal)
     {
         "Restart App", "Long Screen Device", "CHANGE UID TO RANDOM", "Reload Config", "Tutor", "Window: reopen main",
+        "CreateRoom", "JoinRandomRoom",
     };
 
     private LocalGame local = null!;

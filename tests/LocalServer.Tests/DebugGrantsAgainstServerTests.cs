@@ -151,6 +151,31 @@ public sealed class DebugGrantsAgainstServerTests : IAsyncLifetime
         Assert.Equal((1, 1), (ServerInt("user/multiplayer/can_get_box_today"), ClientInt("user/multiplayer/can_get_box_today")));
     }
 
+    // The day's offers are drawn anew at once, whatever day is named, valid till the next midnight; both sides agree.
+    [Theory]
+    [InlineData("Refresh shop TODAY")]
+    [InlineData("Refresh shop Sunday")]
+    public async Task A_card_offer_entry_draws_the_offers_afresh_on_both_sides(string label)
+    {
+        await Start(stage: true);
+        Assert.True(DebugCatalogue.Debug("drevik_generate_shop_cards").ExecuteAction(false));
+        LibProcessor.instance.ProcessRequests(true);
+        Settle();
+        int seed = ServerInt("user/stats/tech_shop_seed");
+        int validTill = ServerInt("user/stats/tech_shop_valid_till");
+        Assert.True(validTill > 0);
+
+        Tap(label);
+        Settle();
+
+        Assert.NotEqual(seed, ServerInt("user/stats/tech_shop_seed"));
+        Assert.Equal(validTill, ServerInt("user/stats/tech_shop_valid_till"));
+        object? serverOffers = ((IDictionary<string, object?>)JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!)!)["shop_offers"];
+        Assert.Equal(4, ((IDictionary<string, object?>)serverOffers!).Count);
+        Assert.True(JsonTree.DeepEquals(serverOffers, ((IDictionary<string, object?>)LibModel.instance.world!)["shop_offers"]));
+        Assert.Equal(ServerInt("user/stats/tech_shop_seed"), ClientInt("user/stats/tech_shop_seed"));
+    }
+
     // Clock shifts never run backwards or beyond a year; the client's own run refuses them, nothing is queued.
     [Theory]
     [InlineData("drevik_special_offers_add_day_test", "days", -1)]
@@ -208,6 +233,44 @@ public sealed class DebugGrantsAgainstServerTests : IAsyncLifetime
         Assert.Equal(ServerInt("save_data/userInfo/Diamond"), ClientInt("save_data/userInfo/Diamond"));
         Assert.Equal(ServerInt("save_data/userInfo/dna"), ClientInt("save_data/userInfo/dna"));
         Assert.Equal(ServerInt("equip/list/ID_30101/Count"), ClientInt("equip/list/ID_30101/Count"));
+    }
+
+    [Fact]
+    public async Task Off_stage_the_server_refuses_a_card_offer_draw_and_both_worlds_keep_their_offers()
+    {
+        await Start(stage: false);
+        Assert.True(DebugCatalogue.Debug("drevik_generate_shop_cards").ExecuteAction(false));
+        LibProcessor.instance.ProcessRequests(true);
+        Settle();
+        string before = fixture.Server.Store.LoadWorld(UserId)!;
+
+        Tap("Refresh shop Monday");
+        Settle();
+
+        Assert.Contains(fixture.LogLines, line => line.Contains("drevik_reset_cards_offers is a debug command; only a stage server runs it", StringComparison.Ordinal));
+        Assert.Equal(before, fixture.Server.Store.LoadWorld(UserId));
+        Assert.Equal(ServerInt("user/stats/tech_shop_seed"), ClientInt("user/stats/tech_shop_seed"));
+        Assert.True(JsonTree.DeepEquals(((IDictionary<string, object?>)JsonTree.Parse(before)!)["shop_offers"], ((IDictionary<string, object?>)LibModel.instance.world!)["shop_offers"]));
+    }
+
+    // A stage server lets the next request for cards through at once; off stage the reset is refused and the wait stays.
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 2_000_000_000)]
+    public async Task The_donation_request_reset_runs_on_a_stage_server_only(bool stage, int requestAt)
+    {
+        await Start(stage);
+        Settle();
+        var world = (IDictionary<string, object?>)JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!)!;
+        var user = (IDictionary<string, object?>)world["user"]!;
+        user["squad"] = new Dictionary<string, object?> { ["request_at"] = 2_000_000_000 };
+        Assert.True(fixture.Server.Store.SaveWorld(UserId, JsonTree.Write(world)));
+
+        Tap("Reset Donate Request Next Time");
+        Settle();
+
+        Assert.Equal(requestAt, ServerInt("user/squad/request_at"));
+        Assert.Equal(!stage, fixture.LogLines.Any(line => line.Contains("reset_donate_request runs on a stage server only", StringComparison.Ordinal)));
     }
 
     private async Task Start(bool stage)

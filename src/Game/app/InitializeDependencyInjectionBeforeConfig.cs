@@ -62,6 +62,8 @@ public sealed class InitializeDependencyInjectionBeforeConfig : EngineStarter
         container.RegisterSingleton<Linker<GameLinkerData>, GameLinker>();
         container.RegisterEngineSingleton<PulsorBehaviour>(null, persistent: true, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
 
+        container.RegisterInstance<IRemoteConfigService>(new RemoteConfigServiceStandIn(), LifeTime.Global);
+
         // The publisher's controller is made when first resolved (the push bridge's dependency, in the second
         // batch): by then the stage flag and the preferences are known, and the agreement can show.
         container.RegisterInstance<IOrvelSdk>(new OrvelSdkStandIn { StageRun = () => App.IsItStage, AgreementView = ConsentAgreementTool.Show }, LifeTime.Global);

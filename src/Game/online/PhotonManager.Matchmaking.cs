@@ -107,6 +107,9 @@ public sealed partial class PhotonManager
     /// <summary>Raised once this device is in a room after the search's handling.</summary>
     public event Action? OnJoinedRoomEvent;
 
+    /// <summary>Raised when the client entered a lobby.</summary>
+    public event Action? OnJoinLobbyEvent;
+
     /// <summary>Raised with the code and message when a random join failed (after the search's handling).</summary>
     public event Action<short, string>? OnJoinRandomRoomFailedEvent;
 
@@ -125,6 +128,7 @@ public sealed partial class PhotonManager
             if (client is { } old)
             {
                 old.ConnectedToMaster -= OnClientConnectedToMaster;
+                old.JoinedLobby -= OnClientJoinedLobby;
                 old.JoinedRoom -= OnClientJoinedRoom;
                 old.JoinRandomFailed -= OnClientJoinRandomFailed;
                 old.JoinRoomFailed -= OnClientJoinRoomFailed;
@@ -145,6 +149,7 @@ public sealed partial class PhotonManager
             if (value is not null)
             {
                 value.ConnectedToMaster += OnClientConnectedToMaster;
+                value.JoinedLobby += OnClientJoinedLobby;
                 value.JoinedRoom += OnClientJoinedRoom;
                 value.JoinRandomFailed += OnClientJoinRandomFailed;
                 value.JoinRoomFailed += OnClientJoinRoomFailed;
@@ -272,6 +277,8 @@ public sealed partial class PhotonManager
 
         OnCreateRoomFailedEvent?.Invoke(code, message);
     }
+
+    private void OnClientJoinedLobby() => OnJoinLobbyEvent?.Invoke();
 
     private void OnClientJoinedRoom()
     {

@@ -14,4 +14,7 @@ public interface IRemoteConfigService
 
     /// <summary>Makes the fetched values the ones read.</summary>
     Task ActivateAsync();
+
+    /// <summary>The values read now (parameter name to value text): the last activated fetch's.</summary>
+    IReadOnlyDictionary<string, string> ActiveValues { get; }
 }

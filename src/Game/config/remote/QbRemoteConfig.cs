@@ -54,6 +54,9 @@ public sealed class QbRemoteConfig
         }
     }
 
+    /// <summary>The values the service reads now; the fetch's callback applies them.</summary>
+    public IReadOnlyDictionary<string, string> ActiveValues => serviceSource().ActiveValues;
+
     public void SetStatSendingDelegate(StatSenderDelegate? statSenderDelegate) => _statSenderDelegate = statSenderDelegate;
 
     /// <summary>

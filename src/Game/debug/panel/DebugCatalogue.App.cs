@@ -1,6 +1,8 @@
 using System.Globalization;
 using Drevik.Accounts.Social;
 using Drevik.Config;
+using Drevik.Config.Remote;
+using Drevik.Meta.Squads;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.Services;
@@ -67,6 +69,7 @@ public static partial class DebugCatalogue
         Button(S.SocialMenu, "Logout from GameCenter", tool => SocialCall(tool, social => social.DisconnectGameCenter())),
         Button(S.SocialMenu, "Logout from GooglePlayServices", tool => SocialCall(tool, social => social.DisconnectGooglePlayServices())),
 
+        Button(S.FirebaseSection, "Force fetch remote config", ForceFetchRemoteConfig),
         Button(S.FirebaseSection, "Show remote experiments", tool => tool.ShowDebugMessage(LibModel.instance.RemoteExperimentsManager.DebugState())),
 
         Switch(S.PushSection, "ThreeMinutesPushDebug", () => DebugTool.ThreeMinutesPushDebug, value => DebugTool.ThreeMinutesPushDebug = value),
@@ -110,6 +113,13 @@ public static partial class DebugCatalogue
         Switch(S.GloryKill, "Enable glory kill explosion", () => DebugTool.EnableGloryKillExplosion, value => DebugTool.EnableGloryKillExplosion = value),
         Switch(S.GloryKill, "100% GloryKill", () => DebugTool.DebugGloryKill, value => DebugTool.DebugGloryKill = value),
 
+        Button(S.Squad, "Reset Donate Request Next Time", () =>
+        {
+            // A refused dry run queues nothing and says nothing; the processing then has nothing of it to send.
+            new ResetDonateRequest().ExecuteAction(false);
+            LibProcessor.instance.ProcessRequests(true);
+        }),
+
         Button(S.Orvel, "Check integration", tool =>
         {
             if (ContainerHolder.Container is { } container && container.IsRegistered<OrvelMasterController>())
@@ -125,6 +135,13 @@ public static partial class DebugCatalogue
         Switch(S.StatsSection, "LOG All stat requests", () => DebugTool.LogStatRequests, value => DebugTool.LogStatRequests = value),
         Switch(S.StatsSection, "SHOW MESSAGES for All stat requests", () => DebugTool.MessageStatRequests, value => DebugTool.MessageStatRequests = value),
     ];
+
+    // Not awaited: the values apply when the fetch ends, whether the panel is still open or not.
+    private static void ForceFetchRemoteConfig()
+    {
+        QbRemoteConfig config = QbRemoteConfig.getInstance();
+        config.RemoteConfigFetchDataAsync(() => LibModel.instance.RemoteExperimentsManager.ApplyIncomingFirebaseConfig(config.ActiveValues), forceFetch: true).Forget();
+    }
 
     private static void ShowSupportsAudio(S tool)
     {

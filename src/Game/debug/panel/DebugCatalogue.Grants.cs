@@ -16,9 +16,12 @@ using S = Drevik.Debug.Panel.DebugPanelTool;
 
 namespace Drevik.Debug.Panel;
 
-/// <summary>The grants, the shop's offers, the time reward, retention, stats, the battle set-ups and the quests.</summary>
+/// <summary>The grants, the shop's offers, the time reward, the match test, retention, stats, the battle set-ups and the quests.</summary>
 public static partial class DebugCatalogue
 {
+    /// <summary>The room service's connect entry: "Connect" and the service's short name.</summary>
+    public const string ConnectRoomsText = "Connect Rooms";
+
     private static readonly string[] LevelViewedPath = ["save_data", "tutor", "level_viewed"];
 
     private static IEnumerable<DebugCatalogueRow> GrantRows() =>
@@ -45,6 +48,9 @@ public static partial class DebugCatalogue
         Button(S.AddExp, "Add 5000 Exp", () => DryRunFirst(new AddExpTestAction(5000))),
         Button(S.AddExp, "Add 1000000 Exp", () => DryRunFirst(new AddExpTestAction(1000000))),
 
+        Button(S.ShopCardsOffers, "Refresh shop TODAY", RefreshShopCardsOffers),
+        .. WeekdayRows(),
+
         Button(S.TimeReward, "3 days", RewindTimeReward, 259200),
         Button(S.TimeReward, "100 minutes", RewindTimeReward, 6000),
         Button(S.TimeReward, "1 hour", RewindTimeReward, 3600),
@@ -59,6 +65,16 @@ public static partial class DebugCatalogue
             RefreshDualMode();
         }),
         Switch(S.MultiplayerGameSection, "Test BOT Logic", () => DebugTool.TestBotLogic, value => DebugTool.TestBotLogic = value),
+        Button(S.MultiplayerGameSection, ConnectRoomsText, tool => tool.ConnectToPhoton()),
+        Button(S.MultiplayerGameSection, "Connection status", tool => tool.ShowConnectionStatus()),
+        Button(S.MultiplayerGameSection, "CreateRoom", tool => tool.CreateRoom()),
+        Button(S.MultiplayerGameSection, "JoinRoom", tool => tool.JoinRoom()),
+        Button(S.MultiplayerGameSection, "JoinRandomRoom", tool => tool.JoinRandomRoom()),
+        Button(S.MultiplayerGameSection, "LeaveRoom", tool => tool.LeaveRoom()),
+        Button(S.MultiplayerGameSection, "Set MasterClient me", (tool, _, arg) => tool.SetMasterClient(arg), true),
+        Button(S.MultiplayerGameSection, "Set MasterClient other", (tool, _, arg) => tool.SetMasterClient(arg), false),
+        Button(S.MultiplayerGameSection, "Kill me", (tool, _, arg) => tool.KillHero(arg), true),
+        Button(S.MultiplayerGameSection, "Kill bot", tool => tool.KillBot()),
         Switch(S.MultiplayerGameSection, "Disable gen bot name", () => DebugTool.DisableGenBotName, value => DebugTool.DisableGenBotName = value),
 
         Button(S.RetentionRewardsSection, "Reset Rewards", tool =>
@@ -144,6 +160,36 @@ public static partial class DebugCatalogue
         LibProcessor.instance.ProcessRequests(true);
         RefreshDualMode();
         tool.CloseHandler();
+    }
+
+    /// <summary>The shop's card offers drawn afresh: for the weekday of <paramref name="arg"/> (1 Monday … 7 Sunday), today without one.</summary>
+    public static void RefreshShopCardsOffers(S tool, DebugItem item, object? arg)
+    {
+        ArgumentNullException.ThrowIfNull(tool);
+        DryRunFirst(RefreshShopCardsOffersAction(arg as int?));
+        LibProcessor.instance.ProcessRequests(true);
+        tool.CloseHandler();
+    }
+
+    /// <summary>"drevik_reset_cards_offers", with <c>day</c> only when one is named.</summary>
+    public static QbBasicAction RefreshShopCardsOffersAction(int? day)
+    {
+        QbBasicAction action = Debug("drevik_reset_cards_offers");
+        if (day is int weekday)
+        {
+            action.AddParameter("day", weekday);
+        }
+
+        return action;
+    }
+
+    private static IEnumerable<DebugCatalogueRow> WeekdayRows()
+    {
+        string[] days = ["Monday", "Tuesday", "Wednesday", "Thursday", "Friday", "Saturday", "Sunday"];
+        for (int i = 0; i < days.Length; i++)
+        {
+            yield return Button(S.ShopCardsOffers, "Refresh shop " + days[i], RefreshShopCardsOffers, i + 1);
+        }
     }
 
     private static void RefreshDualMode() => GameMain.HomeTool?.DualModeTool?.RefreshDualModeContentItem(false);

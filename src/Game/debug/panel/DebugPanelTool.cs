@@ -1,4 +1,5 @@
 using Drevik.Battle.Actors;
+using Drevik.Online;
 using Drevik.Settings;
 using Drevik.UI.Debug;
 using Drevik.UI.Dialogs;
@@ -12,6 +13,8 @@ namespace Drevik.Debug.Panel;
 
 // DebugPanelTool's parts, one file each beside this one:
 //   .Sections   the section ids and the tree's sections in their order
+//   .Lists      the entries made from the configuration
+//   .Realtime   the match test over the room service
 /// <summary>
 /// The debug panel of stage runs: builds the section tree and fills it from the catalogue, shows one section at a
 /// time with search, root and back, and holds the battle paused while it is shown. The debug button makes it on the
@@ -29,6 +32,7 @@ public sealed partial class DebugPanelTool : ToolBase, IDebugPanel
         DebugHelperInst = ContainerHolder.Container is { } container && container.IsRegistered<DebugHelper>()
             ? container.Resolve<DebugHelper>()
             : new DebugHelper();
+        PhotonManagerInst = ContainerHolder.Container is { } run && run.IsRegistered<PhotonManager>() ? run.Resolve<PhotonManager>() : null;
     }
 
     /// <summary>The run's section tree (the container's), or one of the tool's own where no container is.</summary>
@@ -195,6 +199,7 @@ public sealed partial class DebugPanelTool : ToolBase, IDebugPanel
     protected override void SubscribeToCustomEvents()
     {
         DebugTool.LastRoomChanged += LastRoomChangedHandler;
+        SubscribeToRealtime();
         DebugHelperInst.OnOpenSectionEvent += OpenSectionEventHandler;
         DebugHelperInst.OnEmptySearchEvent += EmptySearchEventHandler;
     }
@@ -202,6 +207,7 @@ public sealed partial class DebugPanelTool : ToolBase, IDebugPanel
     protected override void UnsubscribeFromCustomEvents()
     {
         DebugTool.LastRoomChanged -= LastRoomChangedHandler;
+        UnsubscribeFromRealtime();
         DebugHelperInst.OnOpenSectionEvent -= OpenSectionEventHandler;
         DebugHelperInst.OnEmptySearchEvent -= EmptySearchEventHandler;
     }

@@ -318,6 +318,26 @@ public sealed class RoomServiceClient
         return true;
     }
 
+    /// <summary>
+    /// Asks that the room's player <paramref name="actorNumber"/> becomes master client; false outside a room or for
+    /// a player not in it. Offline only the lone local player can be.
+    /// </summary>
+    public bool RequestMasterClient(int actorNumber)
+    {
+        if (CurrentRoom?.Player(actorNumber) is null)
+        {
+            return false;
+        }
+
+        if (OfflineMode)
+        {
+            return actorNumber == LocalActorNumber;
+        }
+
+        Send(RoomProtocol.Frame(RoomFrameKind.SetMaster).PutInt(RoomProtocol.Actor, actorNumber));
+        return true;
+    }
+
     /// <summary>Measures the round trip and asks for the room count; the answers update <see cref="Ping"/> and <see cref="RoomsCount"/>.</summary>
     public void RequestPingAndCount()
     {

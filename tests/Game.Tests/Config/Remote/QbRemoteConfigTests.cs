@@ -159,6 +159,8 @@ public sealed class QbRemoteConfigTests
 
         public int Activations { get; private set; }
 
+        public IReadOnlyDictionary<string, string> ActiveValues { get; } = new Dictionary<string, string>();
+
         public Task FetchAsync(TimeSpan? maxCacheAge)
         {
             AskedCacheAges.Add(maxCacheAge);

@@ -1,6 +1,11 @@
+using Drevik.Config.Remote;
 using Drevik.Debug;
 using Drevik.Debug.Panel;
+using Drevik.Model;
+using Drevik.Model.Processor;
+using Drevik.Services;
 using Engine.Hosting;
+using Quorbin.Core.Di;
 
 namespace Game.Tests.Debug.Panel;
 
@@ -87,6 +92,39 @@ public sealed class DebugCatalogueTests : IDisposable
         Assert.False(DebugCatalogue.TokenAnimation());
         DebugItem entry = Entry(Built(), DebugPanelTool.Forms, "Token animation");
         entry.Click();
+    }
+
+    [Theory]
+    [InlineData("Refresh shop TODAY", null)]
+    [InlineData("Refresh shop Monday", 1)]
+    [InlineData("Refresh shop Sunday", 7)]
+    public void A_card_offer_entry_names_its_day_only_when_it_has_one(string label, int? day)
+    {
+        DebugCatalogueRow row = DebugCatalogue.Rows().Single(r => r.Label == label);
+
+        QbBasicAction action = DebugCatalogue.RefreshShopCardsOffersAction(row.Arg as int?);
+
+        Assert.Equal("drevik_reset_cards_offers", action.ActionName());
+        Assert.Equal(day, action.Parameters.TryGetValue("day", out object? sent) ? (int?)sent : null);
+        Assert.Equal(
+            ["Refresh shop TODAY", "Refresh shop Monday", "Refresh shop Tuesday", "Refresh shop Wednesday", "Refresh shop Thursday", "Refresh shop Friday", "Refresh shop Saturday", "Refresh shop Sunday"],
+            Built().DebugHelperInst.GetSection(DebugPanelTool.ShopCardsOffers)!.Data.Select(i => i.Name));
+    }
+
+    // The fetch is left running; what the service holds applies once it has ended, a frame later.
+    [Fact]
+    public void Force_fetch_asks_the_service_afresh_and_applies_what_it_holds()
+    {
+        var service = new RemoteConfigServiceStandIn(new Dictionary<string, string> { ["all1pb1Attack_PRC_1i"] = "5" });
+        var container = new ZarnContainer();
+        container.RegisterInstance<IRemoteConfigService>(service, LifeTime.Global);
+        ContainerHolder.Container = container;
+
+        Entry(Built(), DebugPanelTool.FirebaseSection, "Force fetch remote config").Click();
+        host.Step(2);
+
+        Assert.Contains("RemoteConfig.FetchAsync(force)", SdkCalls.Recorded);
+        Assert.Equal(5, LibModel.instance.RemoteExperimentsManager.GetInt(RemoteSection.PlayerBuff, "Attack%"));
     }
 
     private static DebugPanelTool Built()
