@@ -7,6 +7,7 @@ using Drevik.Config.Tables;
 using Drevik.Meta.Equipment;
 using Drevik.Model;
 using Drevik.Text.L10n;
+using Drevik.UI.Root;
 using Quorbin.Core.Logging;
 
 namespace Drevik.Debug.Panel;
@@ -83,7 +84,7 @@ public sealed partial class DebugPanelTool
         bool monster = int.TryParse(item.CharId, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int charId)
             && QbLogicMapCreatorManager.IsMonster(charId);
         string text = string.Format(CultureInfo.InvariantCulture, UnitEntryFormat, item.Code, item.Id, item.CharId, monster ? "True" : "False");
-        var entry = new DebugItem(text, null, item.Code, DebugItem.DebugItemType.button, false, "");
+        var entry = new DebugItem(text, DebugUnitItemHandler, item.Code, DebugItem.DebugItemType.button, false, "");
         if (item.Id.Contains(UnitMarker, StringComparison.Ordinal) || item.TypeId == HeroTypeId)
         {
             DebugHelperInst.AddElement(entry, OurUnits);
@@ -93,6 +94,22 @@ public sealed partial class DebugPanelTool
         {
             DebugHelperInst.AddElement(entry, AllUnits);
         }
+    }
+
+    /// <summary>
+    /// A unit entry's tap: the monster viewer for the entry's code, over the last screen of the home tool's chain.
+    /// Its copy event is left for the spawn tool to take.
+    /// </summary>
+    public static void DebugUnitItemHandler(DebugItem item, object? args)
+    {
+        string code = TextOf(args);
+        if (GameMain.MainTool is not { IsDestroying: false } main)
+        {
+            qbLog.Info(ListsTag, "No screen to open the viewer of unit " + code + " over");
+            return;
+        }
+
+        main.GetLastChildOrYourself().AddChildTool(new DebugMonsterTool(code), static added => added.SetupTool());
     }
 
     /// <summary>
