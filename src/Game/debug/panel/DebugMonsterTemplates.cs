@@ -79,7 +79,8 @@ public static class DebugMonsterTemplates
         shots.GameObject.SetActive(false);
 
         form.ScreenShotProgress = ProgressBar(b, root);
-        form.StatusText = Label(b, root, "StatusText", 20f, new Vector2(0f, -540f), new Vector2(680f, 60f));
+        form.StatusText = Label(b, root, "StatusText", 18f, new Vector2(0f, -540f), new Vector2(680f, 80f));
+        form.StatusText.GetComponent<TextLabel>()!.WordWrapping = true;
     }
 
     private static RectTransform Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)

@@ -85,7 +85,7 @@ public sealed partial class DebugPanelTool
             && QbLogicMapCreatorManager.IsMonster(charId);
         string text = string.Format(CultureInfo.InvariantCulture, UnitEntryFormat, item.Code, item.Id, item.CharId, monster ? "True" : "False");
         var entry = new DebugItem(text, DebugUnitItemHandler, item.Code, DebugItem.DebugItemType.button, false, "");
-        if (item.Id.Contains(UnitMarker, StringComparison.Ordinal) || item.TypeId == HeroTypeId)
+        if (IsOurUnit(item))
         {
             DebugHelperInst.AddElement(entry, OurUnits);
             DebugTool.OurMonsters.Add(item);
@@ -95,6 +95,10 @@ public sealed partial class DebugPanelTool
             DebugHelperInst.AddElement(entry, AllUnits);
         }
     }
+
+    /// <summary>Whether an actor belongs to "OurUnits" (and the viewer's list): a unit model or the hero type.</summary>
+    public static bool IsOurUnit(DebugTool.CharacterStruct item) =>
+        item.Id.Contains(UnitMarker, StringComparison.Ordinal) || item.TypeId == HeroTypeId;
 
     /// <summary>
     /// A unit entry's tap: the monster viewer for the entry's code, over the last screen of the home tool's chain.

@@ -475,6 +475,9 @@ public sealed class UIDebugMonsterForm : UIForm
         }
 
         model.Transform.SetParent(ModelContainer, false);
+
+        // The models face +Z and the camera looks that way: turned round, the unit shows its front first.
+        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         QbLogicGameUtil.ChangeChildLayer(model, StageLayer);
         bodyMask = model.GetComponentInChildren<UnitViewControllerBase>();
         ManualTexturesSetup();
