@@ -59,6 +59,7 @@ public sealed class UIDebugMonsterForm : UIForm
     private bool holdsTimeScale;
     private float tempTimeScaleStorage = 1f;
     private Routine? screenshotRun;
+    private RenderTexture? shotTarget;
 
     public UIDebugMonsterForm()
     {
@@ -565,14 +566,15 @@ public sealed class UIDebugMonsterForm : UIForm
             yield break;
         }
 
-        var target = new RenderTexture(width, height, 24) { Name = "UnitScreenshot" };
-        camera.TargetTexture = target;
+        shotTarget = new RenderTexture(width, height, 24) { Name = "UnitScreenshot" };
+        camera.TargetTexture = shotTarget;
         camera.Render();
         yield return null;
 
-        ImageBuffer image = target.ReadPixels();
+        ImageBuffer image = shotTarget.ReadPixels();
         camera.TargetTexture = viewTexture;
-        Destroy(target);
+        Destroy(shotTarget);
+        shotTarget = null;
         byte[] pixels = image.Pixels;
         for (int i = 3; i < pixels.Length; i += 4)
         {
@@ -615,6 +617,14 @@ public sealed class UIDebugMonsterForm : UIForm
         {
             ScreenShotCamera.TargetTexture = viewTexture;
         }
+
+        // A run stopped between its request and its read leaves its target behind.
+        if (shotTarget.IsAlive())
+        {
+            Destroy(shotTarget);
+        }
+
+        shotTarget = null;
     }
 
     private void ReleaseTimeScale()

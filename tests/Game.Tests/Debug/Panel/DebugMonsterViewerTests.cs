@@ -220,6 +220,26 @@ public sealed class DebugMonsterViewerTests : IDisposable
     }
 
     [Fact]
+    public void A_viewer_destroyed_during_an_automatic_run_stops_it_and_gives_the_scale_back()
+    {
+        Time.TimeScale = 0f;
+        DebugMonsterTool tool = Open("3001");
+        UIDebugMonsterForm form = tool.Form!;
+        form.EnableScreenShotMode();
+        form.autoScreenShotMode!.IsOn = true;
+        form.MakeScreenShot();
+        host.Step(7);
+        int written = Directory.GetFiles(UnitScreenshots.Folder(Application.PersistentDataPath)).Length;
+        Assert.InRange(written, 1, UnitCount - 1);
+
+        tool.Destroy(destroyFormsImmediately: true);
+        host.Step(30);
+
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(written, Directory.GetFiles(UnitScreenshots.Folder(Application.PersistentDataPath)).Length);
+    }
+
+    [Fact]
     public void A_viewer_shown_again_builds_its_screenshot_list_afresh()
     {
         DebugMonsterTool tool = Open("3001");
