@@ -49,6 +49,9 @@ internal static class TestScenes
         // No key: the smoke run under Xvfb opens it by name.
         (RenderTextureCheck.SceneName, RenderTextureCheck.Register),
 
+        // No key: the debug panel's unit entries open the same viewer; this opens it alone.
+        (MonsterViewerScene.SceneName, MonsterViewerScene.Register),
+
         // No key: a process test opens it by name to see the last-chance handler end the run.
         (CrashCheck.SceneName, CrashCheck.Register),
     ];

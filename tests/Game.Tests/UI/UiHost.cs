@@ -21,12 +21,15 @@ internal sealed class UiHost : IDisposable
 {
     private readonly App rootApp;
 
-    public UiHost(EngineOptions? options = null, bool placeRoot = true)
+    /// <param name="options">The engine's options; the defaults when none are given.</param>
+    /// <param name="placeRoot">Whether the UI root is placed at once.</param>
+    /// <param name="resources">The resource map the pool loads by; an empty one when none is given.</param>
+    public UiHost(EngineOptions? options = null, bool placeRoot = true, ResourcesMap? resources = null)
     {
         Game.Tests.Core.CoreLog.Install();
         Host = new HeadlessHost(options);
         Host.Step();
-        Resources.RegisterData(ResourcesMap.PATH_TO_RESOURCES_MAP, () => new ResourcesMap());
+        Resources.RegisterData(ResourcesMap.PATH_TO_RESOURCES_MAP, () => resources ?? new ResourcesMap());
         Container = new ZarnContainer();
         ContainerHolder.Container = Container;
         Container.RegisterEngineSingleton<JobManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);

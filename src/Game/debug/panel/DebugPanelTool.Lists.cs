@@ -7,6 +7,7 @@ using Drevik.Config.Tables;
 using Drevik.Meta.Equipment;
 using Drevik.Model;
 using Drevik.Text.L10n;
+using Drevik.UI.Root;
 using Quorbin.Core.Logging;
 
 namespace Drevik.Debug.Panel;
@@ -83,8 +84,8 @@ public sealed partial class DebugPanelTool
         bool monster = int.TryParse(item.CharId, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int charId)
             && QbLogicMapCreatorManager.IsMonster(charId);
         string text = string.Format(CultureInfo.InvariantCulture, UnitEntryFormat, item.Code, item.Id, item.CharId, monster ? "True" : "False");
-        var entry = new DebugItem(text, null, item.Code, DebugItem.DebugItemType.button, false, "");
-        if (item.Id.Contains(UnitMarker, StringComparison.Ordinal) || item.TypeId == HeroTypeId)
+        var entry = new DebugItem(text, DebugUnitItemHandler, item.Code, DebugItem.DebugItemType.button, false, "");
+        if (IsOurUnit(item))
         {
             DebugHelperInst.AddElement(entry, OurUnits);
             DebugTool.OurMonsters.Add(item);
@@ -93,6 +94,30 @@ public sealed partial class DebugPanelTool
         {
             DebugHelperInst.AddElement(entry, AllUnits);
         }
+    }
+
+    /// <summary>Whether an actor belongs to "OurUnits" (and the viewer's list): a unit model or the hero type.</summary>
+    public static bool IsOurUnit(DebugTool.CharacterStruct item) =>
+        item.Id.Contains(UnitMarker, StringComparison.Ordinal) || item.TypeId == HeroTypeId;
+
+    /// <summary>
+    /// A unit entry's tap: the monster viewer for the entry's code, over the last screen of the home tool's chain;
+    /// its copy button opens this tool's spawn panel for the unit (unless one is open).
+    /// </summary>
+    public void DebugUnitItemHandler(DebugItem item, object? args)
+    {
+        string code = TextOf(args);
+        if (GameMain.MainTool is not { IsDestroying: false } main)
+        {
+            qbLog.Info(ListsTag, "No screen to open the viewer of unit " + code + " over");
+            return;
+        }
+
+        main.GetLastChildOrYourself().AddChildTool(new DebugMonsterTool(code), added =>
+        {
+            added.SetupTool();
+            added.CreateSpawnMenu += CreateSpawnTool;
+        });
     }
 
     /// <summary>

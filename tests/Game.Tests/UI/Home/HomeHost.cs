@@ -32,11 +32,12 @@ internal sealed class HomeHost : IDisposable
 
     /// <param name="world">The player's world as JSON.</param>
     /// <param name="configs">The configuration sections as JSON; the default has the battle commands the home sends.</param>
-    public HomeHost(string world, string? configs = null)
+    /// <param name="resources">The resource map the pool loads by; an empty one when none is given.</param>
+    public HomeHost(string world, string? configs = null, ResourcesMap? resources = null)
     {
         // The preference rig is a run of its own: it comes first, so the UI host's container belongs to it.
         prefs = new PrefsRig();
-        Ui = new UiHost(new EngineOptions { ContentFolder = PackedContent.RepositoryContent() });
+        Ui = new UiHost(new EngineOptions { ContentFolder = PackedContent.RepositoryContent() }, resources: resources);
         StyledTextAssets.Register();
         ProceduralAtlases.Register();
         Ui.Container.RegisterEngineSingleton<AtlasesManager>(null, persistent: false, notLazy: true, customTemplateName: AtlasesManager.TemplateName, shouldBuildUpOnCreate: true);
