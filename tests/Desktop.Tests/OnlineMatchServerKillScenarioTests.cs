@@ -17,13 +17,14 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class OnlineMatchServerKillScenarioTests : IDisposable
 {
+    private readonly string folder;
     private readonly StandaloneGameServer server;
     private readonly AppBoot game;
 
     public OnlineMatchServerKillScenarioTests()
     {
         qbLog.Initialize();
-        string folder = Path.Combine(Path.GetTempPath(), "drevik-match-kill-" + Guid.NewGuid().ToString("N"));
+        folder = Path.Combine(Path.GetTempPath(), "drevik-match-kill-" + Guid.NewGuid().ToString("N"));
         server = new StandaloneGameServer(Path.Combine(folder, "server"));
         game = new AppBoot(Path.Combine(folder, "game"), server.RootUrl + "/");
     }
@@ -32,6 +33,10 @@ public sealed class OnlineMatchServerKillScenarioTests : IDisposable
     {
         game.Dispose();
         server.Dispose();
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
