@@ -5,7 +5,8 @@ namespace Drevik.LocalServer;
 
 /// <summary>
 /// The stand-in game server, run on its own: dotnet run --project src/LocalServer
-/// [-- --port N (default: settings/local_server.json)] [--socket-port N] [--room-port N] [--data FOLDER] [--content FOLDER] [--maintenance]. Binds only the loopback address.
+/// [-- --port N (default: settings/local_server.json)] [--socket-port N] [--room-port N] [--data FOLDER] [--content FOLDER] [--maintenance] [--no-simulated-players] [--ghost-search CHAPTER]. Binds only the loopback address.
+/// --ghost-search starts the ghost player searching the chapter's rooms once the server listens (stage servers only).
 /// </summary>
 public static class Program
 {
@@ -51,6 +52,7 @@ public static class Program
             TtsSecret = Drevik.Config.Runtime.TtsSecretSetting.Load(),
             SimulatedPlayers = true,
         };
+        int ghostChapter = 0;
         bool socketPortGiven = false;
         bool roomPortGiven = false;
         for (int i = 0; i < args.Length; i++)
@@ -93,9 +95,15 @@ public static class Program
             {
                 options.SimulatedPlayers = false;
             }
+            else if (string.Equals(arg, "--ghost-search", StringComparison.Ordinal) && hasValue && options.Stage
+                && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int chapter) && chapter > 0)
+            {
+                ghostChapter = chapter;
+                i++;
+            }
             else
             {
-                Console.Error.WriteLine("usage: Drevik.LocalServer [--port N] [--socket-port N] [--room-port N] [--data FOLDER] [--content FOLDER] [--maintenance] [--no-simulated-players]");
+                Console.Error.WriteLine("usage: Drevik.LocalServer [--port N] [--socket-port N] [--room-port N] [--data FOLDER] [--content FOLDER] [--maintenance] [--no-simulated-players] [--ghost-search CHAPTER]");
                 return 2;
             }
         }
@@ -126,7 +134,24 @@ public static class Program
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         await using LocalGameServer server = await LocalGameServer.StartAsync(options);
         using CancellationTokenRegistration stopping = server.Stopping.Register(() => stop.TrySetResult());
+        await using Ghost.GhostSearch? ghost = ghostChapter > 0 ? await StartGhost(server, ghostChapter) : null;
         await stop.Task;
         return 0;
+    }
+
+    // A ghost that cannot start is said, and the server serves on without it.
+    private static async Task<Ghost.GhostSearch?> StartGhost(LocalGameServer server, int chapter)
+    {
+        try
+        {
+            Ghost.GhostSearch ghost = await Ghost.GhostSearch.StartAsync(server, chapter, Drevik.Online.Room.RoomServiceSettings.VersionRpc(server.Rooms.Settings.RpcList));
+            Console.WriteLine("The ghost searches chapter " + chapter.ToString(CultureInfo.InvariantCulture) + "'s rooms");
+            return ghost;
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("The ghost could not start: " + e.Message);
+            return null;
+        }
     }
 }

@@ -56,6 +56,10 @@ public sealed partial class WorldStore : IDisposable
         };
         string writeConnectionString = builder.ToString();
         builder.Mode = SqliteOpenMode.ReadOnly;
+
+        // Readers are pooled: a fresh connection opens the file and parses the schema again, which cost a batch
+        // more than its own reads. The pool is emptied when the store closes (see Dispose).
+        builder.Pooling = true;
         readConnectionString = builder.ToString();
 
         // Only a store that does not exist yet is made: a damaged one is kept aside, never silently recreated.
@@ -263,6 +267,14 @@ public sealed partial class WorldStore : IDisposable
             }
 
             disposed = true;
+
+            // The pooled readers close before the writer, so the writer's close is the file's last and folds the
+            // write-ahead log into it; a reader still in use closes as it comes back.
+            using (var reader = new SqliteConnection(readConnectionString))
+            {
+                SqliteConnection.ClearPool(reader);
+            }
+
             writer.Dispose();
         }
     }

@@ -178,7 +178,10 @@ public sealed partial class PhotonManager
         qbLog.Info(Tag, "Disconnected: " + cause);
         if (cause is DisconnectCause.ServerTimeout or DisconnectCause.ClientTimeout)
         {
-            if (InLobbySearchPlayers || rejoinRandomRoom || TypeNetworkGame == NetworkGameType.Search)
+            // A search's type stays Search once it met its partner: a match already running with a human ends at
+            // home rather than going on as a bot game beside the partner's frozen hero.
+            bool matchedWithHuman = InRoom && IsGameWithRealPlayer;
+            if (!matchedWithHuman && (InLobbySearchPlayers || rejoinRandomRoom || TypeNetworkGame == NetworkGameType.Search))
             {
                 TypeNetworkGame = NetworkGameType.Bot;
                 if (Hooks.InBattle())

@@ -49,4 +49,24 @@ public sealed class PhotonManagerServerKillTests : IAsyncLifetime
         Assert.False(a.InRoom || b.InRoom);
         Assert.DoesNotContain(h.Heard, l => l.Contains("disconnected"));
     }
+
+    // A search keeps its type once it met its partner: the match it became still ends at home, not in a bot game.
+    [Fact]
+    public void TheServerDyingDuringAMatchASearchMadeEndsTheBattleAtHome()
+    {
+        PhotonManager a = h.Connected("a");
+        PhotonManager b = h.Connected("b");
+        a.JoinRandomRoom();
+        h.Pump(() => a.Client!.InRoom);
+        b.JoinRandomRoom();
+        h.Pump(() => a is { InRoom: true, IsGameWithRealPlayer: true } && b is { InRoom: true, IsGameWithRealPlayer: true });
+        h.InBattle = true;
+
+        h.KillServer();
+        h.Pump(() => h.Heard.Contains("a home") && h.Heard.Contains("b home"));
+
+        Assert.Equal((PhotonManager.NetworkGameType.Search, false), (a.TypeNetworkGame, a.InRoom));
+        Assert.Equal((PhotonManager.NetworkGameType.Search, false), (b.TypeNetworkGame, b.InRoom));
+        Assert.DoesNotContain(h.Heard, l => l.Contains("disconnected") || l.Contains("door"));
+    }
 }
