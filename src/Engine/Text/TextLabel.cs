@@ -765,12 +765,10 @@ public class TextLabel : Graphic, ILayoutElement
         int lo = 0;
         int hi = steps;
         int best = -1;
-        int laid = -1;
         while (lo <= hi)
         {
             int mid = (lo + hi + 1) / 2;
-            LayOutAt(low + mid, size);
-            laid = mid;
+            LayOutAt(low + mid, size, measureOnly: true);
             if (Fits(size))
             {
                 best = mid;
@@ -782,17 +780,19 @@ public class TextLabel : Graphic, ILayoutElement
             }
         }
 
+        // Only the chosen size is placed, so only its glyphs go into the atlas.
         int chosen = Math.Max(best, 0);
-        if (laid != chosen)
-        {
-            LayOutAt(low + chosen, size);
-        }
-
+        LayOutAt(low + chosen, size, measureOnly: false);
         return low + chosen;
     }
 
-    private void LayOutAt(float candidate, Vector2 size) =>
-        TextLayout.Layout(Shown, Settings(candidate, RasterScale(candidate), size.X, size.Y), info);
+    private void LayOutAt(float candidate, Vector2 size, bool measureOnly)
+    {
+        TextSettings trial = Settings(candidate, RasterScale(candidate), size.X, size.Y);
+        trial.MeasureOnly = measureOnly;
+        TextLayout.Layout(Shown, trial, info);
+        trial.MeasureOnly = false;
+    }
 
     private bool Fits(Vector2 size)
     {

@@ -186,7 +186,10 @@ public static class TextLayout
         }
 
         result.LineCount = kept;
-        Place(result, kept, settings.Alignment, Math.Max(settings.MaxVisibleCharacters, 0), settings.IsRightToLeft, in m);
+        if (!settings.MeasureOnly)
+        {
+            Place(result, kept, settings.Alignment, Math.Max(settings.MaxVisibleCharacters, 0), settings.IsRightToLeft, in m);
+        }
     }
 
     // Fills one entry per scalar of the visible text (or sprite) with its kind, glyph and advance;

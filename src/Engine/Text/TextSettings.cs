@@ -57,5 +57,11 @@ public sealed class TextSettings
     /// <summary>Each line laid out from its right end leftwards, the first character rightmost (no reordering of runs).</summary>
     public bool IsRightToLeft { get; set; }
 
+    /// <summary>
+    /// Lines and sizes only, no glyph placed: best fit's trial sizes measure without rasterising every size they try
+    /// into the font's atlas.
+    /// </summary>
+    public bool MeasureOnly { get; set; }
+
     public TextSettings Clone() => (TextSettings)MemberwiseClone();
 }

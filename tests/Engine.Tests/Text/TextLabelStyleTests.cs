@@ -199,6 +199,24 @@ public sealed class TextLabelStyleTests : IDisposable
     }
 
     [Fact]
+    public void BestFitPutsOnlyTheChosenSizesGlyphsIntoTheAtlas()
+    {
+        // A font of its own, so no other label's glyphs are counted.
+        FontAsset font = FontAsset.LoadFile(Path.Combine(Engine.Tests.Rendering.RenderHost.Content, "fonts", "DejaVuSans.ttf"))!;
+        TextLabel label = UIFixture.Add<TextLabel>("Label", UIFixture.Canvas(), 0, 0, 180, 60);
+        label.Font = font;
+        label.Text = "Waiting";
+        label.FontSizeMin = 10;
+        label.FontSizeMax = 150;
+        label.EnableAutoSizing = true;
+        host.Step();
+
+        // Seven letters, six glyphs ("i" twice): the trial sizes of the search measured without rasterising.
+        Assert.Equal(6, font.Atlas.GlyphCount);
+        Assert.True(label.TextInfo.CharacterCount == 7 && label.MeshVertices().Length == 7 * 4, "every letter is drawn");
+    }
+
+    [Fact]
     public void BestFitFollowsTheRect()
     {
         TextLabel label = UIFixture.Add<TextLabel>("Label", UIFixture.Canvas(), 0, 0, 100, 30);
