@@ -1,0 +1,47 @@
+using Drevik.DevScenes.Autoplay;
+using Drevik.LocalServer;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The squads run as CI would make it: --headless --autoplay squads on a fresh data folder and its embedded server.
+/// Beside the run's own checks the server's store is read at the end: the player holds the name the run chose, the
+/// global room heard the run's line once, and the simulated players' clock was moved on rather than waited out.
+/// </summary>
+public sealed class AutoplaySquadsRunTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-autoplay-squads-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_fresh_install_takes_a_name_on_the_squad_page_and_is_answered_in_the_global_chat()
+    {
+        LocalGameServer? started = null;
+        (int code, string output, string errors) = ConsoleRun.Program(
+            async (folder, report, reset) =>
+            {
+                LocalGameServer server = await LocalGameServer.StartInGameAsync(folder, report, reset);
+                Volatile.Write(ref started, server);
+                return server;
+            },
+            "--headless", "--autoplay", AutoplayChapter.SquadsRun, "--data", data);
+
+        Assert.True(code == 0, ConsoleRun.Why(code, output, errors));
+        string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(AutoplayChapter.PassedLineOf(AutoplayChapter.SquadsRun), lines[^1]);
+        Assert.Contains(lines, l => l.Contains(" squads: page: the squad page asks a player without a name to log in", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: name: \"" + AutoplayChapter.SquadsPlayerName + "\" taken by the server", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: global line: \"" + AutoplayChapter.SquadsGlobalLine + "\" sent once;", StringComparison.Ordinal));
+
+        LocalGameServer server = started!;
+        Assert.NotNull(server.Store.UserIdOfName(AutoplayChapter.SquadsPlayerName));
+        Assert.True(server.StageClock!.Offset >= TimeSpan.FromMinutes(1), "the run moved the server's clock on " + server.StageClock.Offset);
+    }
+}
