@@ -6,7 +6,7 @@ namespace Desktop.Tests;
 /// <summary>
 /// The squads run as CI would make it: --headless --autoplay squads on a fresh data folder and its embedded server.
 /// Beside the run's own checks the server's store is read at the end: the player holds the name the run chose, the
-/// global room heard the run's line once, and the simulated players' clock was moved on rather than waited out.
+/// player is a recruit of one squad, and the simulated players' clock was moved on rather than waited out.
 /// </summary>
 public sealed class AutoplaySquadsRunTests : IDisposable
 {
@@ -21,7 +21,7 @@ public sealed class AutoplaySquadsRunTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_install_takes_a_name_on_the_squad_page_and_is_answered_in_the_global_chat()
+    public void A_fresh_install_takes_a_name_is_answered_in_the_global_chat_and_joins_a_recommended_open_squad()
     {
         LocalGameServer? started = null;
         (int code, string output, string errors) = ConsoleRun.Program(
@@ -39,9 +39,15 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         Assert.Contains(lines, l => l.Contains(" squads: page: the squad page asks a player without a name to log in", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: name: \"" + AutoplayChapter.SquadsPlayerName + "\" taken by the server", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: global line: \"" + AutoplayChapter.SquadsGlobalLine + "\" sent once;", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: join: a recruit of ", StringComparison.Ordinal));
 
         LocalGameServer server = started!;
-        Assert.NotNull(server.Store.UserIdOfName(AutoplayChapter.SquadsPlayerName));
+        string? uid = server.Store.UserIdOfName(AutoplayChapter.SquadsPlayerName);
+        Assert.NotNull(uid);
+
+        // Joined once: one membership, a recruit, and the squad's room lists the player once.
+        Assert.Equal(2, server.Socket.Squads.Member(uid!)!.Role);
+        Assert.Single(server.Socket.Squads.Members(server.Socket.Squads.SquadOf(uid!)!.Value.Id), m => m == uid);
         Assert.True(server.StageClock!.Offset >= TimeSpan.FromMinutes(1), "the run moved the server's clock on " + server.StageClock.Offset);
     }
 }

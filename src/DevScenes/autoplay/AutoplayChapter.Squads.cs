@@ -302,7 +302,7 @@ public sealed partial class AutoplayChapter
 
                     return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "\"{0}\" sent once; {1} answered \"{2}\"", SquadsGlobalLine, answer.sender_display_name, answer.message), "squads-global-answer");
             }
-        }, () => null);
+        }, SquadsRecommendedStep);
     }
 
     private static UIFormLoginInput? NameForm() => Scene.FindFirst<UIFormLoginInput>();
