@@ -21,7 +21,7 @@ public sealed class AutoplaySquadsRunTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_install_takes_a_name_is_answered_in_the_global_chat_and_joins_a_recommended_open_squad()
+    public void A_fresh_install_takes_a_name_is_answered_in_the_global_chat_joins_an_open_squad_and_is_given_two_cards()
     {
         LocalGameServer? started = null;
         (int code, string output, string errors) = ConsoleRun.Program(
@@ -40,6 +40,8 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         Assert.Contains(lines, l => l.Contains(" squads: name: \"" + AutoplayChapter.SquadsPlayerName + "\" taken by the server", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: global line: \"" + AutoplayChapter.SquadsGlobalLine + "\" sent once;", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: join: a recruit of ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: ask for a card: card ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: receive two: ", StringComparison.Ordinal));
 
         LocalGameServer server = started!;
         string? uid = server.Store.UserIdOfName(AutoplayChapter.SquadsPlayerName);
@@ -49,5 +51,12 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         Assert.Equal(2, server.Socket.Squads.Member(uid!)!.Role);
         Assert.Single(server.Socket.Squads.Members(server.Socket.Squads.SquadOf(uid!)!.Value.Id), m => m == uid);
         Assert.True(server.StageClock!.Offset >= TimeSpan.FromMinutes(1), "the run moved the server's clock on " + server.StageClock.Offset);
+
+        // The request stands in the stored online section with the cards given to it counted there.
+        var online = (IDictionary<string, object?>)Engine.Json.JsonTree.Parse(Engine.Json.JsonTree.Write(server.Store.Online(uid!)!))!;
+        var limits = (IDictionary<string, object?>)online[Drevik.Online.OnlineAndVersion.SQUAD_LIMITS_SECTION]!;
+        Assert.True(Convert.ToInt32(limits[Drevik.Online.OnlineAndVersion.SQUAD_REQUESTED_CARD_CODE_KEY], System.Globalization.CultureInfo.InvariantCulture) > 0);
+        var donors = (IDictionary<string, object?>)online[Drevik.Online.OnlineAndVersion.SQUAD_DONORS_SECTION]!;
+        Assert.True(donors.Values.Sum(v => Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture)) >= 2);
     }
 }

@@ -94,7 +94,7 @@ public sealed partial class AutoplayChapter
             }
 
             return SquadsJoined();
-        }, () => null);
+        }, SquadsChatTabStep);
     }
 
     private Outcome? SquadsJoined()
