@@ -23,7 +23,6 @@ internal static class Autoplay
             ServerWorld = id => local?.Up?.Store.LoadWorld(id),
             AdvanceServerClock = local is null ? null : step => (local.Up?.StageClock ?? throw new InvalidOperationException("the embedded server has no stage clock")).Advance(step),
             ServerSquad = id => local?.Up is { } up ? SquadOf(up, id) : null,
-            ServerOnline = id => local?.Up?.Store.Online(id) is { } online ? Engine.Json.JsonTree.Write(online) : null,
             Screenshot = flags.Screenshot,
             Pictures = !flags.Headless,
             WallClock = () => wall.Elapsed,

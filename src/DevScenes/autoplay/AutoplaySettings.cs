@@ -30,9 +30,6 @@ public sealed class AutoplaySettings
     /// <summary>The server's squad store as it stands for a player id: the squad and its members; null without a squad or a store.</summary>
     public Func<string, AutoplaySquad?>? ServerSquad { get; init; }
 
-    /// <summary>The server store's online section of a player id, as JSON; null when it holds none.</summary>
-    public Func<string, string?>? ServerOnline { get; init; }
-
     /// <summary>Called once when the run passed or failed (the program ends the run there).</summary>
     public Action<AutoplayChapter>? Done { get; init; }
 }
