@@ -62,12 +62,12 @@ public sealed partial class AutoplayChapter
                 pressPhase = 0;
             }
 
-            if (!SquadsPress("the menu's information item", Menu()?.Buttons.FirstOrDefault()?.GameObject, () => InfoForm() is { FormIsShown: true }))
+            if (!SquadsPress("the menu's information item", Menu()?.Buttons.FirstOrDefault()?.GameObject, static () => InfoForm() is { FormIsShown: true } && InfoContent()?.JoinButton?.GameObject is { } join && AutoplayScreen.Pressable(join)))
             {
                 return null;
             }
 
-            return Outcome.Ok("the information of \"" + joining!.name + "\"", "squads-info");
+            return Outcome.Ok("the information of \"" + joining!.name + "\" with its join button", "squads-info");
         }, SquadsJoinStep);
     }
 
