@@ -21,11 +21,25 @@ internal static class Autoplay
 
             // Another server's store is not this process's to read: with --server the world check fails, naming why.
             ServerWorld = id => local?.Up?.Store.LoadWorld(id),
+            AdvanceServerClock = local is null ? null : step => (local.Up?.StageClock ?? throw new InvalidOperationException("the embedded server has no stage clock")).Advance(step),
+            ServerSquad = id => local?.Up is { } up ? SquadOf(up, id) : null,
             Screenshot = flags.Screenshot,
             Pictures = !flags.Headless,
             WallClock = () => wall.Elapsed,
             Done = _ => Application.Quit(),
         });
+    }
+
+    // The squad of a player id as the server's store holds it, with its members and applicants.
+    private static AutoplaySquad? SquadOf(Drevik.LocalServer.LocalGameServer server, string id)
+    {
+        if (server.Socket.Squads.SquadOf(id) is not { } ours || server.Socket.Squads.Squad(ours.Id) is not { } squad)
+        {
+            return null;
+        }
+
+        List<AutoplaySquadMember> members = server.Socket.Squads.MembersOf(squad.Id).Select(static m => new AutoplaySquadMember(m.Uid, m.Name, m.Role)).ToList();
+        return new AutoplaySquad(squad.Id, squad.Name, squad.Type, members);
     }
 
     /// <summary>Puts the script over the input and runs it at the end of each frame. Call it before the first scene.</summary>

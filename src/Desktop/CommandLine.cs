@@ -8,7 +8,7 @@ internal static class CommandLine
     public const string Usage =
         """
         usage: drevik [--headless] [--frames N] [--screenshot FILE] [--server URL] [--data DIR] [--config-dump]
-                      [--save-dump] [--test-scene NAME] [--link URL] [--autoplay chapter1|audio]
+                      [--save-dump] [--test-scene NAME] [--link URL] [--autoplay chapter1|audio|tutorial|squads]
                       [--telemetry-fault 500|hang]
           --headless         run without a window; without --frames it runs until the game quits
                              (SIGINT or SIGTERM asks it to, as the window's close button does)
@@ -37,6 +37,11 @@ internal static class CommandLine
                              the same player plays a fresh install's tutorial battle, ten rooms, to home and
                              checks both worlds: exit 0 on "Autoplay tutorial: passed", else 1 (the same
                              conditions, and a fresh --data folder)
+          --autoplay squads  the same player takes a fresh install past the tutorial to the squad page: a name,
+                             the global chat, a squad joined, cards asked for and given, a squad founded and
+                             run as its commander; it moves the embedded server's clock on for the simulated
+                             players: exit 0 on "Autoplay squads: passed", else 1 (the embedded server and a
+                             fresh --data folder)
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
@@ -153,14 +158,14 @@ internal static class CommandLine
                     options = options with { Link = link };
                     break;
                 case "--autoplay":
-                    if (!TryValue(args, ref i, flag, "a run name (" + CommandLineOptions.AutoplayChapter1 + ", " + CommandLineOptions.AutoplayAudio + " or " + CommandLineOptions.AutoplayTutorial + ")", out string run, out error))
+                    if (!TryValue(args, ref i, flag, "a run name (" + CommandLineOptions.AutoplayChapter1 + ", " + CommandLineOptions.AutoplayAudio + ", " + CommandLineOptions.AutoplayTutorial + " or " + CommandLineOptions.AutoplaySquads + ")", out string run, out error))
                     {
                         return false;
                     }
 
-                    if (run != CommandLineOptions.AutoplayChapter1 && run != CommandLineOptions.AutoplayAudio && run != CommandLineOptions.AutoplayTutorial)
+                    if (run != CommandLineOptions.AutoplayChapter1 && run != CommandLineOptions.AutoplayAudio && run != CommandLineOptions.AutoplayTutorial && run != CommandLineOptions.AutoplaySquads)
                     {
-                        error = $"--autoplay knows only {CommandLineOptions.AutoplayChapter1}, {CommandLineOptions.AutoplayAudio} and {CommandLineOptions.AutoplayTutorial}, not '{run}'";
+                        error = $"--autoplay knows only {CommandLineOptions.AutoplayChapter1}, {CommandLineOptions.AutoplayAudio}, {CommandLineOptions.AutoplayTutorial} and {CommandLineOptions.AutoplaySquads}, not '{run}'";
                         return false;
                     }
 

@@ -12,6 +12,9 @@ internal sealed record CommandLineOptions
     /// <summary>The tutorial run: a fresh install plays the tutorial battle through to home.</summary>
     public const string AutoplayTutorial = Drevik.DevScenes.Autoplay.AutoplayChapter.TutorialRun;
 
+    /// <summary>The squads run: a name, the global chat and the squad road from joining to an officer's work.</summary>
+    public const string AutoplaySquads = Drevik.DevScenes.Autoplay.AutoplayChapter.SquadsRun;
+
     /// <summary>Frames run when a screenshot is asked for without a frame count.</summary>
     public const int DefaultScreenshotFrame = 120;
 

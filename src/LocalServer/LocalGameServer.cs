@@ -80,6 +80,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>The staging telemetry collector with its packs and its fault switch.</summary>
     public TelemetryCollector Telemetry { get; }
 
+    /// <summary>The clock a scripted run moves on; null off stage and where the options gave a clock of their own.</summary>
+    public StageClock? StageClock { get; private set; }
+
     /// <summary>How the telemetry collector answers from now on.</summary>
     public TelemetryFault TelemetryFault
     {
@@ -176,7 +179,9 @@ public sealed class LocalGameServer : IAsyncDisposable
             options.StoreReset?.Invoke(aside);
         }
 
-        Func<DateTimeOffset> clock = options.Clock ?? (() => DateTimeOffset.UtcNow);
+        // A stage server on the wall clock can be moved on by a script; a given clock is the test's own.
+        StageClock? stageClock = options.Clock is null && options.Stage ? new StageClock(static () => DateTimeOffset.UtcNow, logger) : null;
+        Func<DateTimeOffset> clock = options.Clock ?? (stageClock is not null ? stageClock.Now : () => DateTimeOffset.UtcNow);
         // The stage flag gates the rules too: off stage the debug commands and stage-only rules are refused.
         commands ??= new ServerCommandEngine(content, codec, () => (int)clock().ToUnixTimeSeconds(), logger) { IsItStage = options.Stage };
 
@@ -384,6 +389,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First(a => new Uri(a).Port != socket.Port && new Uri(a).Port != rooms.Port);
         root.Url ??= Loopback(new Uri(bound).Port);
         var server = new LocalGameServer(app, new Uri(root.Url), store, popups, content, commands, maintenance, new ContentPacker(key, iv), socket, rooms, stats, telemetry, codec, options.DataFolder);
+        server.StageClock = stageClock;
         logger.LogInformation("Local game server on {Address}, socket server on port {Port}, room service on port {RoomPort}", server.RootUrl, socket.Port, rooms.Port);
         return server;
     }

@@ -23,6 +23,7 @@ public sealed class AutoplayCommandLineTests
     [Theory]
     [InlineData("audio", CommandLineOptions.AutoplayAudio)]
     [InlineData("tutorial", CommandLineOptions.AutoplayTutorial)]
+    [InlineData("squads", CommandLineOptions.AutoplaySquads)]
     public void The_other_runs_are_taken_by_their_names(string name, string run)
     {
         Assert.True(CommandLine.TryParse(["--headless", "--autoplay", name], out CommandLineOptions options, out string error), error);
@@ -31,8 +32,8 @@ public sealed class AutoplayCommandLineTests
     }
 
     [Theory]
-    [InlineData("--autoplay", "--autoplay needs a run name (chapter1, audio or tutorial)")]
-    [InlineData("--autoplay chapter2", "--autoplay knows only chapter1, audio and tutorial, not 'chapter2'")]
+    [InlineData("--autoplay", "--autoplay needs a run name (chapter1, audio, tutorial or squads)")]
+    [InlineData("--autoplay chapter2", "--autoplay knows only chapter1, audio, tutorial and squads, not 'chapter2'")]
     [InlineData("--autoplay chapter1 --server https://example.org", "--autoplay runs on stage servers only (the embedded one, loopback or a private network), not https://example.org/")]
     [InlineData("--server http://8.8.8.8/ --autoplay chapter1", "--autoplay runs on stage servers only (the embedded one, loopback or a private network), not http://8.8.8.8/")]
     [InlineData("--autoplay chapter1 --frames 10", "--autoplay ends the run itself: it goes with none of --frames, --test-scene, --config-dump, --save-dump")]

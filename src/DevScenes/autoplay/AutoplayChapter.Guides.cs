@@ -117,7 +117,7 @@ public sealed partial class AutoplayChapter
         }
 
         return GuidesDone("nothing");
-    }, () => IsAudioRun ? HomeMusicStep() : PageStep());
+    }, () => IsAudioRun ? HomeMusicStep() : IsSquadsRun ? SquadsPageStep() : PageStep());
 
     // A card pointed at whole opens by its own button, as a player taps it.
     private static GameObject PressTarget(GameObject target) =>

@@ -24,6 +24,12 @@ public sealed class AutoplaySettings
     /// <summary>Every step's limit is multiplied by this; 1 for the real run (a test of a limit shortens them).</summary>
     public float LimitScale { get; init; } = 1f;
 
+    /// <summary>Moves the stage server's clock on (the simulated players act on it); null where the run cannot (another server).</summary>
+    public Action<TimeSpan>? AdvanceServerClock { get; init; }
+
+    /// <summary>The server's squad store as it stands for a player id: the squad and its members; null without a squad or a store.</summary>
+    public Func<string, AutoplaySquad?>? ServerSquad { get; init; }
+
     /// <summary>Called once when the run passed or failed (the program ends the run there).</summary>
     public Action<AutoplayChapter>? Done { get; init; }
 }

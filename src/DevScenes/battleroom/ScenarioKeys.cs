@@ -14,6 +14,7 @@ public sealed class ScenarioKeys : IInputSource
     private readonly List<Key> due = new();
     private Vector2? pointer;
     private Vector2? liftedAt;
+    private string typing = "";
 
     public ScenarioKeys(IInputSource inner)
     {
@@ -65,6 +66,13 @@ public sealed class ScenarioKeys : IInputSource
         pointer = null;
     }
 
+    /// <summary>The characters given to the next poll as typed, as a keyboard would give them to a focused field.</summary>
+    public void Type(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        typing += text;
+    }
+
     /// <summary>Whether the script holds the left button down.</summary>
     public bool Pressing => pointer is not null;
 
@@ -73,6 +81,7 @@ public sealed class ScenarioKeys : IInputSource
         held.Clear();
         pointer = null;
         liftedAt = null;
+        typing = "";
     }
 
     public void Poll(InputSnapshot snapshot)
@@ -89,6 +98,12 @@ public sealed class ScenarioKeys : IInputSource
             snapshot.MousePosition = lifted;
             snapshot.SetButtonHeld(0, false);
             liftedAt = null;
+        }
+
+        if (typing.Length > 0)
+        {
+            snapshot.Typed.Append(typing);
+            typing = "";
         }
 
         due.Clear();

@@ -49,6 +49,26 @@ public sealed class ScenarioKeysTests
     }
 
     [Fact]
+    public void Typed_text_reaches_the_next_poll_once_after_the_inner_sources_own()
+    {
+        var inner = new ScriptedInput();
+        var keys = new ScenarioKeys(inner);
+        var snapshot = new InputSnapshot();
+        inner.Type("a");
+        keys.Type("Orrin");
+        keys.Type(" Vale");
+
+        snapshot.Typed.Clear();
+        keys.Poll(snapshot);
+        string first = snapshot.Typed.ToString();
+        snapshot.Typed.Clear();
+        keys.Poll(snapshot);
+
+        Assert.Equal("aOrrin Vale", first);
+        Assert.Equal("", snapshot.Typed.ToString());
+    }
+
+    [Fact]
     public void The_inner_sources_keys_and_pointer_pass_through_beside_the_scripts()
     {
         var inner = new ScriptedInput();

@@ -344,7 +344,8 @@ public sealed class SquadControlTool : ToolBase
     {
         if (SquadChatDonations.CheckSquadRequestAvailability(showError: true))
         {
-            AddChildTool(new Squads.Donate.RequestCardTool());
+            // A child tool builds its form only when set up: without it the chooser never showed.
+            AddChildTool(new Squads.Donate.RequestCardTool(), static chooser => chooser.SetupTool());
         }
     }
 

@@ -24,6 +24,12 @@ public static class SquadTemplates
     /// <summary>The radio row's buttons.</summary>
     public const int RadioButtonsCount = 4;
 
+    /// <summary>The page's top the resources bar covers.</summary>
+    public static float CoveredTop => ResourcesBar.ResourcesTemplates.BarHeight;
+
+    /// <summary>The page's bottom the home bar covers.</summary>
+    public static float CoveredBottom => Home.HomeLayout.Load().BarHeight;
+
     /// <summary>Fills the page: the squad group, the login group (a line and its button) and a spinner, all off.</summary>
     public static void BuildContent(TemplateBuilder b, GameObject content, UIFormSquadControl form)
     {
@@ -32,7 +38,13 @@ public static class SquadTemplates
 
         // The squad group: the tab row, the title under it, the loading text and the tabs' content below.
         GameObject squad = b.Child(content, "SquadGroup");
-        squad.AddComponent<RectTransform>().Expand();
+        RectTransform squadRect = squad.AddComponent<RectTransform>();
+        squadRect.Expand();
+
+        // Between the resources bar over the page's top and the home bar over its bottom (as the shop keeps its
+        // content): the tabs stay pressable and a chat's input stays above the bar.
+        squadRect.OffsetMin = new Vector2(0f, CoveredBottom);
+        squadRect.OffsetMax = new Vector2(0f, -CoveredTop);
         form.CaptionText?.GameObject.SetActive(false);
 
         HorizontalLayoutGroup row = DialogLayout.Row(b, squad, "TabButtons", 6f);

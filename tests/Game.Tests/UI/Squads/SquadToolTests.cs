@@ -1,6 +1,7 @@
 using Drevik.Accounts;
 using Drevik.UI.Home;
 using Drevik.UI.Login;
+using Drevik.UI.ResourcesBar;
 using Drevik.UI.Root;
 using Drevik.UI.Squads;
 using Game.Tests.UI.Home;
@@ -65,6 +66,31 @@ public sealed class SquadToolTests : IDisposable
 
         Assert.False(GameMain.HomeTool.SquadTool.Initialized);
         Assert.False(form.LoginGroup!.ActiveSelf || form.SquadGroup!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_squad_group_lies_between_the_resources_bar_and_the_home_bar()
+    {
+        UserInfo.get!.userName = "Wolfram";
+        (MainTool main, UIFormSquadControl form) = OpenSquadPage();
+        host.Step(3);
+
+        (float bottom, float top) = Edges(form.SquadGroup!);
+        (_, float homeBarTop) = Edges(main.GetForm<UIFormMain>()!.GameObject.Transform.Find("Bar")!.GameObject);
+        UIFormResources resources = Engine.Scene.FindFirst<UIFormResources>()!;
+        (float resourcesBottom, _) = Edges(resources.GameObject.Transform.Find("Bar")!.GameObject);
+
+        // The tabs were under the resources bar and a chat's input and button under the home bar, out of a player's reach.
+        Assert.True(bottom >= homeBarTop - 0.5f, $"the squad group reaches down to {bottom}, under the home bar's top at {homeBarTop}");
+        Assert.True(top <= resourcesBottom + 0.5f, $"the squad group reaches up to {top}, over the resources bar's bottom at {resourcesBottom}");
+        Assert.True(top - bottom > 0f);
+    }
+
+    private static (float Bottom, float Top) Edges(Engine.GameObject target)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        ((Engine.UI.RectTransform)target.Transform).GetWorldCorners(corners);
+        return (corners[0].Y, corners[2].Y);
     }
 
     private (MainTool Main, UIFormSquadControl Form) OpenSquadPage()
