@@ -301,7 +301,7 @@ public sealed partial class SocketServer
             .PutUtfString("donor_uid", donor)
             .PutUtfString("donor_name", donor)
             .PutUtfString("unit_code", code)
-            .PutUtfString("donor_display_name", store.NameOf(donor) ?? "")
+            .PutUtfString("donor_display_name", DisplayName(donor))
             .PutUtfString("donor_xbox_id", "")));
         if (Squads.SquadOf(donor) is not { } squad)
         {

@@ -17,6 +17,7 @@ public sealed class SimulatedDonationsTests : IAsyncLifetime
     private const string Real = "a1a1a1a1a1a1a1a1a1a1";
     private const string MateA = "sim_test_a";
     private const string MateB = "sim_test_b";
+    private const string MateAName = "Simorgh";
 
     private const string World = """{"cards": {"1": {"count": 3, "level": 2}}, "user": {"other": {"last_command_counter": 0}}}""";
 
@@ -35,6 +36,11 @@ public sealed class SimulatedDonationsTests : IAsyncLifetime
         squad = Socket.MakeTestSquad("Wolves", Real);
         Socket.AddToSquad(squad, MateA, 2);
         Socket.AddToSquad(squad, MateB, 2);
+        var named = new Drevik.LocalServer.Squads.SquadChanges(Socket.Squads);
+        Drevik.LocalServer.Squads.SquadMemberRecord mate = named.Member(MateA)!;
+        mate.Name = MateAName;
+        named.Put(mate);
+        Socket.Squads.Commit(named);
         Socket.SetServerUserPresent(squad, MateA, true);
     }
 
@@ -82,6 +88,28 @@ public sealed class SimulatedDonationsTests : IAsyncLifetime
         // Only the present mate gives, and the request counts it as any donation.
         Assert.Equal((1L, 1L, 0L, 9L), (Read(online, "dntu", "1"), Read(online, "dntus", MateA), Read(online, "dntus", MateB), Read(online, "dnts", "ll")));
         Assert.Equal(1, Socket.Squads.Member(MateA)!.WeeklyDonations);
+
+        // The gift's toast names the mate by its listed name: a server member has no chosen name stored.
+        Drevik.Online.Socket.SocketParams gift = await NextOf(client, SocketServer.UnitDonated);
+        Assert.Equal((MateA, MateAName), (gift.GetUtfString("donor_uid"), gift.GetUtfString("donor_display_name")));
+    }
+
+    // The first extension frame of the command, skipping others (presence, notices, other pushes).
+    private static async Task<Drevik.Online.Socket.SocketParams> NextOf(RawSocketClient client, string command)
+    {
+        for (int i = 0; i < 20; i++)
+        {
+            Drevik.Online.Socket.SocketParams? frame = await client.ReadSkippingPresenceAsync();
+            Assert.NotNull(frame);
+            if (frame.KindOf(Drevik.Online.Socket.SocketProtocol.Command) == Drevik.Online.Socket.SocketValueKind.Utf
+                && frame.GetUtfString(Drevik.Online.Socket.SocketProtocol.Command) == command)
+            {
+                return frame.GetObject(Drevik.Online.Socket.SocketProtocol.Params)!;
+            }
+        }
+
+        Assert.Fail("no " + command + " within 20 frames");
+        return null!;
     }
 
     [Fact]
