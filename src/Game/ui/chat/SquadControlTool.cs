@@ -167,6 +167,7 @@ public sealed class SquadControlTool : ToolBase
         content.OnDonateChatMessageEvent.Subscribe(OnDonate);
         content.DonateRequestEvent.Subscribe(OnDonateRequest);
         content.DonateRequestTimerTimeBecameInThePastEvent.Subscribe(OnRequestTimerPassed);
+        content.DonateInfoEvent.Subscribe(OnDonateInfo);
         content.SetScrollInteractable(true);
         RefreshRequestButton();
         InitialSetup(clear: false);
@@ -189,6 +190,7 @@ public sealed class SquadControlTool : ToolBase
         content.OnDonateChatMessageEvent.Unsubscribe(OnDonate);
         content.DonateRequestEvent.Unsubscribe(OnDonateRequest);
         content.DonateRequestTimerTimeBecameInThePastEvent.Unsubscribe(OnRequestTimerPassed);
+        content.DonateInfoEvent.Unsubscribe(OnDonateInfo);
     }
 
     private void OnOurSquadLoaded()
@@ -338,6 +340,9 @@ public sealed class SquadControlTool : ToolBase
 
     private void OnDonate(UIEventArgs args) =>
         SquadChatDonations.Donate((UIEventArgsWithObj.GetParameter(args) as UIChatMessageWidget)?.ChatMessage);
+
+    private void OnDonateInfo(UIEventArgs args) =>
+        SquadChatDonations.ShowDonationInfo(UIEventArgsWithObj.GetParameter(args) as UIChatMessageWidget);
 
     // The chooser opens only when a request may go now; else the check has said why.
     private void OnDonateRequest(UIEventArgs args)

@@ -327,6 +327,34 @@ public sealed class SquadChatTabTests : IDisposable
         Assert.Contains(Locale.Get(key), Toasts());
     }
 
+    // A request row's info button: today's donations against the daily limit and the count-down to the server
+    // day's end, from the player's own state with its predictions; without an own state no balloon opens.
+    [Fact]
+    public void A_request_rows_info_button_shows_the_players_daily_budget()
+    {
+        Requester("a", 3);
+        source.All.Add(Entry(1, "a", ChatMessageMode.DonateMessage));
+        UISquadControlContentWidget content = OpenChat();
+        LibModel.instance.Set("user", "stats", "next_day", Now + 3600);
+        ConfigLoader.LoadLocaleFromJson("""{"l10n": {"fsqc_daily_donation_label": {"EN": "Daily"}, "fsqc_value_donated_format": {"EN": "Given {0}/{1}"}, "fsqc_reset_in_format": {"EN": "Resets in {0}"}, "fpic_time_format": {"EN": "#@{0}##"}}}""");
+
+        Rows(content).Single().DonateInfoClicked();
+        host.Step(10);
+        Assert.Null(GameMain.MessagesTool.GetContentFormBallonPopup<Drevik.UI.Squads.Donate.UIChatDonateInfoContentWidget>());
+
+        OnlineStateManager.Instance.UpdateOnlineState(Me, new Dictionary<string, object?> { ["ddl"] = new Dictionary<string, object?> { ["c"] = 6, ["l"] = 40 } }, 1, force: false);
+        OnlineStateManager.Instance.PatchOnlineState(Me, "ddl", "c", 11, "");
+        Rows(content).Single().DonateInfoClicked();
+        host.Step(10);
+
+        var balloon = GameMain.MessagesTool.GetContentFormBallonPopup<Drevik.UI.Squads.Donate.UIChatDonateInfoContentWidget>()!;
+        Assert.True(balloon.GameObject.ActiveInHierarchy);
+        Assert.Equal(
+            ("Daily", "Given 11/40", "Resets in #@" + (Now + 3600).ToString(System.Globalization.CultureInfo.InvariantCulture) + "##"),
+            (balloon.DailyDonationLabel!.text, balloon.ValueDonationCounter!.text, balloon.ResetInCounter!.UnformattedText));
+        Assert.True(balloon.ResetInCounter.ContainsTimeSpecialSymbol);
+    }
+
     private static List<string> Toasts() =>
         GameMain.MessagesTool.GetForm<UIFormMessages>()?.Messages.OfType<UITextMessage>().Select(m => m.Message).ToList() ?? [];
 

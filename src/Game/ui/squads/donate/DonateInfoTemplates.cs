@@ -16,7 +16,7 @@ namespace Drevik.UI.Squads.Donate;
 
 /// <summary>
 /// The donors pop-up built in code: the framed form with a title and a close button around one content, the
-/// content with its loading text and list, and the list's row (the card header or a donor).
+/// content with its loading text and list, and the list's row (the card header or a donor); the squad chat's daily budget balloon.
 /// </summary>
 public static class DonateInfoTemplates
 {
@@ -31,6 +31,20 @@ public static class DonateInfoTemplates
         UITemplates.Register<UIFormInvariantContent>(BuildForm);
         UITemplates.Register<UIUsersDonateInfoContentWidget>(BuildContent);
         UITemplates.Register<UserDonateInfoWidget>((b, root) => BuildRow(b, root));
+        UITemplates.Register<UIChatDonateInfoContentWidget>(BuildBalloon);
+    }
+
+    // The daily budget's balloon content: a heading, the value given against the limit, the count-down to the reset.
+    private static void BuildBalloon(TemplateBuilder b, GameObject root)
+    {
+        RectTransform rect = root.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(320f, 130f);
+        DialogLayout.Size(rect, 320f, 130f);
+        Color ink = new(0.09f, 0.1f, 0.14f, 0.92f);
+        UIChatDonateInfoContentWidget content = root.AddComponent<UIChatDonateInfoContentWidget>();
+        content.DailyDonationLabel = Txt(b, root, "DailyDonationLabel", 24f, new Color(0.45f, 0.25f, 0.02f), new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(300f, 36f));
+        content.ValueDonationCounter = Txt(b, root, "ValueDonationCounter", 22f, ink, new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(300f, 32f));
+        content.ResetInCounter = Txt(b, root, "ResetInCounter", 20f, ink, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(300f, 30f));
     }
 
     private static void BuildForm(TemplateBuilder b, GameObject root)
