@@ -355,6 +355,62 @@ public sealed class SquadChatTabTests : IDisposable
         Assert.True(balloon.ResetInCounter.ContainsTimeSpecialSymbol);
     }
 
+    // role, the mates' roles, the squad modes the Lua program offers -> the squad menu's entries in order
+    public static TheoryData<int, int[], string?, string[]> Menus => new()
+    {
+        { 0, [2, 2], null, ["fsqc_info_text", "fsqc_message", "fsqc_leave_squad"] },
+        { 5, [2], null, ["fsqc_info_text", "fsqc_message", "fsqc_leave_squad"] },
+        { 2, [0, 2], null, ["fsqc_info_text", "fsqc_leave_squad"] },
+        { 0, [3, 3], null, ["fsqc_info_text", "fsqc_leave_squad"] },
+        { 0, [2], """return {coop_mode = {func = "X"}, plain = "pvp"}""", ["fsqc_info_text", "fsqc_message", "coop_mode", "fsqc_leave_squad"] },
+        { 0, [], """return {coop_mode = {func = "X"}}""", ["fsqc_info_text", "fsqc_leave_squad"] },
+    };
+
+    // The header's menu button opens the own squad's menu beside it, entries in the other squad tabs' order.
+    [Theory]
+    [MemberData(nameof(Menus))]
+    public void The_headers_menu_button_opens_the_squad_menu(int role, int[] others, string? modes, string[] entries)
+    {
+        if (modes is not null)
+        {
+            Drevik.Model.Lua.LuaHelper.Instance.Init("function get_available_modes_in_squad()\n    " + modes + "\nend\n");
+        }
+
+        ConfigLoader.LoadLocaleFromJson("""{"l10n": {"fsqc_info_text": {"EN": "fsqc_info_text"}, "fsqc_message": {"EN": "fsqc_message"}, "fsqc_leave_squad": {"EN": "fsqc_leave_squad"}, "coop_mode": {"EN": "coop_mode"}}}""");
+        UISquadControlContentWidget content = OpenChat(role, others);
+
+        content.MenuButton!.GetComponent<Drevik.UI.Selectables.UISelectableItem>()!.OnClickEvent.Invoke(null!);
+        host.Step(10);
+
+        UIPopupMenuContentWidget menu = GameMain.MessagesTool.GetContentFormBallonPopup<UIPopupMenuContentWidget>()!;
+        Assert.Equal(entries, menu.Buttons.Where(b => b.GameObject.ActiveSelf).Select(b => b.Text));
+        Assert.Equal(SquadControlTool.MENU_BUTTON_WIDTH, menu.ButtonsWidth);
+    }
+
+    // Leave asks first, naming the squad; the info entry opens the own squad's information over the tab.
+    [Fact]
+    public void The_squad_menus_leave_asks_first_and_its_info_opens_the_squads_information()
+    {
+        OpenChat();
+        var tab = (SquadControlTool)GameMain.HomeTool!.SquadTool!.ChildTool!;
+        List<Drevik.UI.Squads.SquadMenu.Item> items = tab.MenuItems();
+
+        items[^1].Action();
+        host.Step(10);
+        Assert.Equal(Drevik.UI.Squads.SquadMenuLook.Warning, items[^1].Look);
+        Assert.IsType<Drevik.UI.Dialogs.MessageBoxTool>(tab.ChildTool);
+        Assert.Equal(5, SquadsHelper.squadId);
+
+        tab.RemoveChildTool(null, false, true);
+
+        // The shipped default badge's colours come from the configuration this host has not loaded.
+        Drevik.Meta.Squads.Badges.Badge badge = SquadsHelper.OurSquadInfo!.badge;
+        (badge.image_color, badge.back_color, badge.decor_color) = (255255255, 255255255, 255255255);
+        items[0].Action();
+        host.Step(10);
+        Assert.IsType<Drevik.UI.Squads.Create.EditOrViewSquadTool>(tab.ChildTool);
+    }
+
     private static List<string> Toasts() =>
         GameMain.MessagesTool.GetForm<UIFormMessages>()?.Messages.OfType<UITextMessage>().Select(m => m.Message).ToList() ?? [];
 
@@ -365,19 +421,20 @@ public sealed class SquadChatTabTests : IDisposable
         return rows.Where(r => r.ChatMessage is not null).ToList();
     }
 
-    private UISquadControlContentWidget OpenChat()
+    private UISquadControlContentWidget OpenChat(int role = 0, int[]? others = null)
     {
+        others ??= [2, 2, 2];
         UserInfo.get!.userName = "Wolfram";
         UserInfo.get.setPreferedUserId(Me, static () => { });
         SquadsHelper.squadId = 5;
         SquadsHelper.Squads = [];
-        SquadsHelper.OurSquadBasicInfo = new SquadBasicInfo { id = 5, name = "Owls" };
+        SquadsHelper.OurSquadBasicInfo = new SquadBasicInfo { id = 5, name = "Owls", role = role };
         SquadsHelper.OurSquadInfo = new SquadInfo
         {
             id = 5,
             name = "Owls",
-            members_count = 4,
-            members = [new SquadMember { uid = Me, type = 0 }, new SquadMember { uid = "a", type = 2 }, new SquadMember { uid = "b", type = 2 }, new SquadMember { uid = "c", type = 2 }],
+            members_count = others.Length + 1,
+            members = [new SquadMember { uid = Me, type = role }, .. others.Select((type, i) => new SquadMember { uid = ((char)('a' + i)).ToString(), type = type })],
         };
         ContainerHolder.Container!.Resolve<SquadChatHelper>().Initialize();
         GameMain.Init();
