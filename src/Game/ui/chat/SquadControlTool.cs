@@ -374,7 +374,7 @@ public sealed class SquadControlTool : ToolBase
     {
         if (SquadChatDonations.CheckSquadRequestAvailability(showError: true))
         {
-            AddChildTool(new Squads.Donate.RequestCardTool());
+            AddChildTool(new Squads.Donate.RequestCardTool(), static added => added.SetupTool());
         }
     }
 

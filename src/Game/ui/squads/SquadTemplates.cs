@@ -83,7 +83,8 @@ public static class SquadTemplates
         RectTransform holderRect = holder.AddComponent<RectTransform>();
         holderRect.AnchorMin = Vector2.Zero;
         holderRect.AnchorMax = Vector2.One;
-        holderRect.OffsetMin = Vector2.Zero;
+        // Above the home bar, which is drawn over the page's foot: a tab's input row and buttons stay in view.
+        holderRect.OffsetMin = new Vector2(0f, Home.HomeLayout.Load().BarHeight);
         // Under the title, so a tab's own heading is never drawn over by it.
         holderRect.OffsetMax = new Vector2(0f, -(TabButtonSize.Y + 66f));
         form.InvariantContentHolder = holderRect;

@@ -327,6 +327,25 @@ public sealed class SquadChatTabTests : IDisposable
         Assert.Contains(Locale.Get(key), Toasts());
     }
 
+    // With a card short of its maximum the request button opens the card chooser over the tab, its form shown.
+    [Fact]
+    public void The_request_button_opens_the_card_chooser_when_a_request_may_go()
+    {
+        ConfigLoader.ApplyConfig("""{"configs": {"Cards": {"1": {"code": 1, "Rarity": "Common"}}, "RarityCommon": {"1": {"LevelCount": 5}}}}""", "request-cards");
+        Drevik.Model.Lua.LuaHelper.Instance.Init("function get_card_count_to_max_level(code, max_to_zero, include_over_limit) return 4 end\n");
+        UISquadControlContentWidget content = OpenChat();
+        var world = (IDictionary<string, object?>)Drevik.Model.LibModel.instance.our_world!;
+        world["cards"] = new Dictionary<string, object?> { ["1"] = new Dictionary<string, object?> { ["count"] = 1, ["level"] = 1 } };
+        SquadControlTool tab = Assert.IsType<SquadControlTool>(GameMain.HomeTool!.SquadTool!.ChildTool);
+
+        content.DonateRequest();
+        host.Step(10);
+
+        var chooser = Assert.IsType<Drevik.UI.Squads.Donate.RequestCardTool>(tab.ChildTool);
+        Assert.True(chooser.Form is { FormIsShown: true });
+        Assert.Equal([1, 0, 0, 0], chooser.Form!.Widgets.Select(cell => cell.Data.Code));
+    }
+
     // A request row's info button: today's donations against the daily limit and the count-down to the server
     // day's end, from the player's own state with its predictions; without an own state no balloon opens.
     [Fact]

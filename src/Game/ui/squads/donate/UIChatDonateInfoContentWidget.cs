@@ -21,7 +21,9 @@ public sealed class UIChatDonateInfoContentWidget : UIBase
         DailyDonationLabel?.text = Locale.Get("fsqc_daily_donation_label");
         ValueDonationCounter?.text = L10N.GetLocalizedL10NInfoWithParams("fsqc_value_donated_format", Text(info.CurrentDailyDonation), Text(info.CurrentDonationDailyLimit));
 
-        // The reset time is a server time stamp: its mark counts down in the label by itself.
+        // The reset time is a server time stamp: its mark counts down in the label by itself, bare, since the
+        // format already says "in".
+        ResetInCounter?.SetEmptyTimeFormatStrings();
         ResetInCounter?.text = L10N.GetLocalizedL10NInfoWithParams(
             "fsqc_reset_in_format",
             L10N.GetLocalizedOrInputValueWithParams("fpic_time_format", Text(info.ResetInTime)));
