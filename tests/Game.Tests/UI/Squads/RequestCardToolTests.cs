@@ -88,6 +88,14 @@ public sealed class RequestCardToolTests
 
         Assert.Equal(codes, Codes(form));
         Assert.True(form.DeckWidget!.ItemsLayout!.GameObject.ActiveSelf);
+
+        // The grid lays its cells out in rows of four, left to right, each row below the last.
+        float[] xs = [.. form.Widgets.Select(cell => cell.rectTransform!.Position.X)];
+        float[] ys = [.. form.Widgets.Select(cell => cell.rectTransform!.Position.Y)];
+        for (int i = 1; i < xs.Length; i++)
+        {
+            Assert.True(i % 4 == 0 ? ys[i] < ys[i - 1] && xs[i] < xs[i - 1] : ys[i] == ys[i - 1] && xs[i] > xs[i - 1], "cell " + i);
+        }
     }
 
     // cards -> the holder laid out around the grid, the grid's alignment, the holder's fixed size, the deck scrolling

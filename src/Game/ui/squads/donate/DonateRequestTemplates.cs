@@ -83,8 +83,8 @@ public static class DonateRequestTemplates
         form.DeckLayoutGroup = grid;
         form.DeckLayoutElement = DialogLayout.Size(view, gridWidth, SkinsTemplates.PortraitSize);
 
-        GameObject cell = b.Child(panel.GameObject, nameof(UIHeroIconCardWidget));
-        cell.AddComponent<LayoutElement>().IgnoreLayout = true;
+        // The cell copied into the grid sits outside the panel, whose column would otherwise lay it out.
+        GameObject cell = b.Child(root, nameof(UIHeroIconCardWidget));
         deckWidget.CellTemplate = SkinsTemplates.BuildPortrait(b, cell);
         cell.SetActive(false);
         form.CloseButton = DialogLayout.CornerCloseButton(b, panel.GameObject, "CloseButton", "ui_btn_close", out _);

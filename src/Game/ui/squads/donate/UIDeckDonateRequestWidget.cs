@@ -56,6 +56,23 @@ public sealed class UIDeckDonateRequestWidget : UIScrollItem
         }
 
         ItemsLayout?.GameObject.SetActive(widgets.Count > 0);
+        MarkForLayout();
+    }
+
+    // The deck may fill it while the form is still hidden, when an immediate rebuild skips it: the grid is laid
+    // out again at the next update, and whenever it is shown.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        MarkForLayout();
+    }
+
+    private void MarkForLayout()
+    {
+        if (ItemsLayout?.GameObject.GetComponent<RectTransform>() is { } rect)
+        {
+            LayoutRebuilder.MarkLayoutForRebuild(rect);
+        }
     }
 
     private UIHeroIconCardWidget? TakeCell()
