@@ -51,6 +51,27 @@ public static class SquadChatDonations
         return result.Code == ReserverResultCode.ok;
     }
 
+    /// <summary>
+    /// A request row's info button: the player's daily donation budget in a balloon over the row's marker, in place of
+    /// any balloon shown; it closes at the next touch. Nothing without the row or the player's own online state.
+    /// </summary>
+    public static bool ShowDonationInfo(UIChatMessageWidget? row)
+    {
+        if (row is null || OnlineStateManager.Instance.GetOnline(DonateData.OwnUid) is null)
+        {
+            return false;
+        }
+
+        DonationInfo info = DonationInfo.ForOwnState();
+        GameMain.MessagesTool.HideInstantlyPreviousAndShowPopupNotModal<Squads.Donate.UIChatDonateInfoContentWidget>(
+            (_, content) => content.Refresh(info),
+            Messages.ArrowSide.Bottom,
+            row.DonateInfoPopupMarker?.Position ?? row.Transform.Position,
+            pivot: 0.8f,
+            framesToSkipBeforeAnimationStart: 5);
+        return true;
+    }
+
     /// <summary>A request is open while the server time is before the next allowed one.</summary>
     public static bool HasActiveRequest() =>
         LibModel.isInstantinated && (ServerClock.NowSec ?? 0) < SquadsHelper.NextDonateRequest();

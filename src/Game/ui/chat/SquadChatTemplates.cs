@@ -39,9 +39,12 @@ public static class SquadChatTemplates
         QbText fame = ChatTemplates.Text(b, header, "FameCounter", 22f, Ink, TextAlignment.MiddleLeft, left, left, new Vector2(180f, -22f), new Vector2(200f, 32f));
         Vector2 right = new(1f, 0.5f);
         QbText online = ChatTemplates.Text(b, header, "OnlineCounter", 22f, Ink, TextAlignment.MiddleRight, right, right, new Vector2(-20f, 18f), new Vector2(280f, 36f));
+        UISelectableItem menu = DialogLayout.Button(b, header, "MenuButton", new Vector2(56f, 44f));
+        Place(menu.rectTransform!, right, new Vector2(-36f, -24f), new Vector2(56f, 44f));
+        menu.Text = "...";
 
-        UISelectableItem messagesFilter = FilterButton(b, header, "MessagesFilterButton", new Vector2(-250f, -24f), out GameObject messagesMark, out GameObject onlyMessages);
-        UISelectableItem requestsFilter = FilterButton(b, header, "RequestsFilterButton", new Vector2(-90f, -24f), out GameObject requestsMark, out _);
+        UISelectableItem messagesFilter = FilterButton(b, header, "MessagesFilterButton", new Vector2(-296f, -24f), out GameObject messagesMark, out GameObject onlyMessages);
+        UISelectableItem requestsFilter = FilterButton(b, header, "RequestsFilterButton", new Vector2(-146f, -24f), out GameObject requestsMark, out _);
         messagesFilter.Text = "\u2709";
         requestsFilter.Text = "\u2605";
         header.SetActive(false);
@@ -65,6 +68,8 @@ public static class SquadChatTemplates
         UISquadControlContentWidget widget = root.AddComponent<UISquadControlContentWidget>();
         parts.Wire(widget);
         widget.BasicInfo = header;
+        widget.MenuButton = menu.GameObject;
+        widget.MenuPopupPosition = menu.rectTransform;
         widget.SquadName = name;
         widget.FameLabel = fameLabel;
         widget.FameCounter = fame;

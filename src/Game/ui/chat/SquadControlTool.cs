@@ -24,6 +24,8 @@ namespace Drevik.UI.Chat;
 /// </summary>
 public sealed class SquadControlTool : ToolBase
 {
+    public const int MENU_BUTTON_WIDTH = 220;
+
     private readonly UIFormProxy? proxy;
     private readonly ChatDataHelperForTools chatDataHelper;
     private UISquadControlContentWidget? widget;
@@ -93,6 +95,25 @@ public sealed class SquadControlTool : ToolBase
             : "");
         content.ShowHideDonateRequestButtonCounter(available);
     }
+
+    /// <summary>The header's menu button: the own squad's menu in a balloon beside the button.</summary>
+    public void MenuClickHandler() => SquadMenu.Show(widget?.MenuPopupPosition, 0.52f, MENU_BUTTON_WIDTH, MenuItems());
+
+    /// <summary>The own squad's menu items in order, as the other squad tabs offer them.</summary>
+    public List<SquadMenu.Item> MenuItems() =>
+        OwnSquadMenu.Compose(this, SquadsHelper.OurSquadInfo, SquadsHelper.OurSquadBasicInfo?.role ?? (int)Drevik.Text.L10n.SquadMemberRole.recruit, InfoSquad, LeaveSquadHandler);
+
+    /// <summary>The own squad's information, once its record is in.</summary>
+    public void InfoSquad()
+    {
+        if (SquadsHelper.OurSquadInfo is not null && SquadsHelper.squadId != 0)
+        {
+            AddChildTool(new Squads.Create.EditOrViewSquadTool(SquadsHelper.squadId), static added => added.SetupTool());
+        }
+    }
+
+    public void LeaveSquadHandler() =>
+        OwnSquadMenu.AskToLeave(this, SquadsHelper.OurSquadInfo?.name ?? SquadsHelper.OurSquadBasicInfo?.name, SquadsHelper.ExecuteSquadLeaveAction);
 
     protected override void SubscribeToCustomEvents()
     {
@@ -167,6 +188,8 @@ public sealed class SquadControlTool : ToolBase
         content.OnDonateChatMessageEvent.Subscribe(OnDonate);
         content.DonateRequestEvent.Subscribe(OnDonateRequest);
         content.DonateRequestTimerTimeBecameInThePastEvent.Subscribe(OnRequestTimerPassed);
+        content.DonateInfoEvent.Subscribe(OnDonateInfo);
+        content.MenuClickEvent.Subscribe(OnMenuClick);
         content.SetScrollInteractable(true);
         RefreshRequestButton();
         InitialSetup(clear: false);
@@ -189,6 +212,8 @@ public sealed class SquadControlTool : ToolBase
         content.OnDonateChatMessageEvent.Unsubscribe(OnDonate);
         content.DonateRequestEvent.Unsubscribe(OnDonateRequest);
         content.DonateRequestTimerTimeBecameInThePastEvent.Unsubscribe(OnRequestTimerPassed);
+        content.DonateInfoEvent.Unsubscribe(OnDonateInfo);
+        content.MenuClickEvent.Unsubscribe(OnMenuClick);
     }
 
     private void OnOurSquadLoaded()
@@ -338,6 +363,11 @@ public sealed class SquadControlTool : ToolBase
 
     private void OnDonate(UIEventArgs args) =>
         SquadChatDonations.Donate((UIEventArgsWithObj.GetParameter(args) as UIChatMessageWidget)?.ChatMessage);
+
+    private void OnMenuClick(UIEventArgs args) => MenuClickHandler();
+
+    private void OnDonateInfo(UIEventArgs args) =>
+        SquadChatDonations.ShowDonationInfo(UIEventArgsWithObj.GetParameter(args) as UIChatMessageWidget);
 
     // The chooser opens only when a request may go now; else the check has said why.
     private void OnDonateRequest(UIEventArgs args)

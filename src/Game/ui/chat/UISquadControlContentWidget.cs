@@ -69,6 +69,9 @@ public sealed class UISquadControlContentWidget : UIChatBase, ISquadChatListView
 
     public GameObject? MenuButton { get; set; }
 
+    /// <summary>Where the squad menu's balloon points.</summary>
+    public Engine.UI.RectTransform? MenuPopupPosition { get; set; }
+
     public UISelectableItem? DonateRequestButton { get; set; }
 
     public QbText? DonateRequestTimer { get; set; }
@@ -410,6 +413,7 @@ public sealed class UISquadControlContentWidget : UIChatBase, ISquadChatListView
 
         InitializeFilters(force: false);
         DonateRequestButton?.OnClickEvent.AddListener(_ => DonateRequest());
+        MenuButton?.GetComponent<UISelectableItem>()?.OnClickEvent.AddListener(_ => OnMenuClick());
         ChatButton?.OnClickEvent.AddListener(_ => OnChatButtonClicked());
         MessagesFilterButton?.OnClickEvent.AddListener(_ => OnMessagesFilterClicked());
         RequestsFilterButton?.OnClickEvent.AddListener(_ => OnRequestsFilterClicked());

@@ -14,12 +14,20 @@ public sealed class UIFormInvariantContent : UIForm
 
     public UIAction CloseClickEvent { get; private set; }
 
+    public Drevik.UI.Selectables.UISelectableItem? CloseButton { get; set; }
+
     public void SetTitle(string text)
     {
         if (Title is not null)
         {
             Title.text = text;
         }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        CloseButton?.OnClickEvent.AddListener(_ => CloseClickHandler());
     }
 
     /// <summary>Bound to the close button.</summary>
@@ -42,5 +50,6 @@ public sealed class UIFormInvariantContent : UIForm
         base.OnCloned(map);
         CloseClickEvent = new UIAction();
         Title = Title is null ? null : map.Remap(Title);
+        CloseButton = CloseButton is null ? null : map.Remap(CloseButton);
     }
 }

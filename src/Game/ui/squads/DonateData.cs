@@ -81,20 +81,6 @@ public sealed class DonateData
     }
 
     /// <summary>
-    /// Posts a request for the chosen card, as the card chooser does once a card is picked: a card that may not be asked
-    /// for shows why and sends nothing; else "send_request" runs (dry first, a refusal shown). True when it was queued.
-    /// </summary>
-    public static bool SendRequest(int cardCode)
-    {
-        if (cardCode == 0 || ToolBase.FoundDonateRequestErrors(CardsHelper.GetCardItem(cardCode)))
-        {
-            return false;
-        }
-
-        return new SendRequestAction(cardCode).ExecuteAction(true);
-    }
-
-    /// <summary>
     /// Gives one card of the request to <paramref name="recipientUid"/>: reserves it on the recipient's state and
     /// sends it to the socket server. A reservation that cannot be sent (no working socket or squad room) is dropped
     /// at once and answered <see cref="ReserverResultCode.not_sent"/>, so no prediction waits for an answer that

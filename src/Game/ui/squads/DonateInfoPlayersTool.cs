@@ -5,8 +5,15 @@ using Drevik.Meta.Squads;
 using Drevik.Online;
 using Engine.Json;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Timing;
 using Drevik.Save.Prefs;
+using Drevik.Text.L10n;
+using Drevik.UI.Forms;
+using Engine;
+using Drevik.UI.Profile;
+using Drevik.UI.Squads.Donate;
 using Drevik.UI.Tools;
+using Drevik.UI.Tutorial;
 
 namespace Drevik.UI.Squads;
 
@@ -179,6 +186,42 @@ public sealed class DonateInfoPlayersTool : ToolBase
 
     public override string ToString() => GetType().Name + "(" + (_data.Count - 1).ToString(CultureInfo.InvariantCulture) + " donors)";
 
+    /// <summary>The member whose menu is open, for its profile entry.</summary>
+    public SquadMember? _popupSquadMemberData { get; private set; }
+
+    public UIFormInvariantContent? Form => GetForm<UIFormInvariantContent>() is { } form && form.IsAlive() ? form : null;
+
+    /// <summary>
+    /// Fills the pop-up from the squad's record: the donors still in the squad, or closes it when none is left.
+    /// Without the content (the form not made yet) nothing happens.
+    /// </summary>
+    public void RefreshUserDonateInfo(UIUsersDonateInfoContentWidget? content = null)
+    {
+        content ??= Form?.GetInvariantContentObject<UIUsersDonateInfoContentWidget>(createIfNotFound: false, activateOnCreate: false);
+        if (content is null || IsDestroying)
+        {
+            return;
+        }
+
+        content.State = UIUsersDonateInfoContentWidget.Mode.Normal;
+        if (GetUsersDonatedInfo(_data, SquadsHelper.OurSquadInfo?.members) is not { } rows)
+        {
+            Destroy();
+            return;
+        }
+
+        content.Refresh(rows);
+    }
+
+    /// <summary>The remembered member's profile, over this pop-up.</summary>
+    public void ShowProfileButton()
+    {
+        if (_popupSquadMemberData is { } member && !IsDestroying)
+        {
+            AddChildTool(new UserProfileTool(member.name, null), static added => added.SetupTool());
+        }
+    }
+
     /// <summary>Once the pop-up is gone the snapshot is too: the donations it told of are seen.</summary>
     public override void Destroy(Action? completedCallback = null, bool stopAllCustomJobs = false, bool destroyFormsImmediately = false) =>
         base.Destroy(() =>
@@ -187,15 +230,67 @@ public sealed class DonateInfoPlayersTool : ToolBase
             DeleteUsersDonatedFragmentsInfo();
         }, stopAllCustomJobs, destroyFormsImmediately);
 
+    // With the squad's record already in and no donor left in it there is nothing to show: no form is made.
     protected override void Initialize()
     {
+        if (SquadsHelper.OurSquadInfo is { } squad && GetUsersDonatedInfo(_data, squad.members) is null)
+        {
+            qbTimer.SkipFrame(() => Destroy());
+            return;
+        }
+
+        CreateShowForm<UIFormInvariantContent>(modal: true, afterFormCreatedCallback: SetupFormInvariantContent, layer: Layers.Default);
     }
 
     protected override void SubscribeToCustomEvents()
     {
+        SquadDataLoaderHelper.SquadInfoLoadedCallback += OnSquadInfoLoaded;
+        UserDonateInfoWidget.OnInfoEvent += UserDonateInfoEventHandler;
+        QbMonoObject_TutorSingleController.OnGuideEvent += OnGuide;
     }
 
     protected override void UnsubscribeFromCustomEvents()
     {
+        SquadDataLoaderHelper.SquadInfoLoadedCallback -= OnSquadInfoLoaded;
+        UserDonateInfoWidget.OnInfoEvent -= UserDonateInfoEventHandler;
+        QbMonoObject_TutorSingleController.OnGuideEvent -= OnGuide;
     }
+
+    private void SetupFormInvariantContent(UIFormInvariantContent form)
+    {
+        Subscribe(form.CloseClickEvent, _ => Destroy(), true);
+        form.SetTitle(Locale.Get("fsqc_users_donate_info_title"));
+        if (form.GetInvariantContentObject<UIUsersDonateInfoContentWidget>(createIfNotFound: true, activateOnCreate: true) is not { } content)
+        {
+            return;
+        }
+
+        form.SwitchInvariantContentObject<UIUsersDonateInfoContentWidget>(null);
+        if (SquadsHelper.OurSquadInfo is not null)
+        {
+            RefreshUserDonateInfo(content);
+            return;
+        }
+
+        // The squad's record tells who is still a member; until it comes the pop-up waits at the height it will need.
+        content.State = UIUsersDonateInfoContentWidget.Mode.Loading;
+        content.ControlMinHeightMainLayoutElement(_data.Count - 1);
+        SquadDataLoaderHelper.GetSquadInfo(SquadsHelper.squadId, force: false, our: false);
+    }
+
+    private void OnSquadInfoLoaded() => RefreshUserDonateInfo();
+
+    private void UserDonateInfoEventHandler(UserDonateInfoWidget row)
+    {
+        if (IsDestroying || row.Data?.member is not { } member || Form is not { } form || !row.Transform.IsChildOf(form.Transform))
+        {
+            return;
+        }
+
+        _popupSquadMemberData = member;
+        SquadMenu.Show(row.MenuButtonPopupPosition, 0.5f, MENU_BUTTON_WIDTH, [new SquadMenu.Item(Locale.Get("fprf_tab_profile"), ShowProfileButton)]);
+    }
+
+    // A guide step must not sit under the pop-up.
+    private void OnGuide(QbMonoObject_TutorSingleController guide) => Destroy(destroyFormsImmediately: true);
 }

@@ -45,6 +45,7 @@ public static class SquadScreensTemplates
         UITemplates.Register<UICreateSquadContentWidget>((b, root) => BuildCreate(b, root));
         UITemplates.Register<UIFormSquadInfo>(BuildInfoForm);
         Donate.DonateRequestTemplates.Register();
+        Donate.DonateInfoTemplates.Register();
     }
 
     /// <summary>The top's content on <paramref name="root"/>: title, find-my-squad button, loading text and the list.</summary>

@@ -95,6 +95,7 @@ public static class SquadTemplates
         RectTransform holderRect = holder.AddComponent<RectTransform>();
         holderRect.AnchorMin = Vector2.Zero;
         holderRect.AnchorMax = Vector2.One;
+        // The squad group itself ends above the home bar, so the tab's content reaches the group's foot.
         holderRect.OffsetMin = Vector2.Zero;
         // Under the title, so a tab's own heading is never drawn over by it.
         holderRect.OffsetMax = new Vector2(0f, -(TabButtonSize.Y + 66f));

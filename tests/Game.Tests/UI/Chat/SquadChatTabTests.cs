@@ -327,6 +327,109 @@ public sealed class SquadChatTabTests : IDisposable
         Assert.Contains(Locale.Get(key), Toasts());
     }
 
+    // With a card short of its maximum the request button opens the card chooser over the tab, its form shown.
+    [Fact]
+    public void The_request_button_opens_the_card_chooser_when_a_request_may_go()
+    {
+        ConfigLoader.ApplyConfig("""{"configs": {"Cards": {"1": {"code": 1, "Rarity": "Common"}}, "RarityCommon": {"1": {"LevelCount": 5}}}}""", "request-cards");
+        Drevik.Model.Lua.LuaHelper.Instance.Init("function get_card_count_to_max_level(code, max_to_zero, include_over_limit) return 4 end\n");
+        UISquadControlContentWidget content = OpenChat();
+        var world = (IDictionary<string, object?>)Drevik.Model.LibModel.instance.our_world!;
+        world["cards"] = new Dictionary<string, object?> { ["1"] = new Dictionary<string, object?> { ["count"] = 1, ["level"] = 1 } };
+        SquadControlTool tab = Assert.IsType<SquadControlTool>(GameMain.HomeTool!.SquadTool!.ChildTool);
+
+        content.DonateRequest();
+        host.Step(10);
+
+        var chooser = Assert.IsType<Drevik.UI.Squads.Donate.RequestCardTool>(tab.ChildTool);
+        Assert.True(chooser.Form is { FormIsShown: true });
+        Assert.Equal([1, 0, 0, 0], chooser.Form!.Widgets.Select(cell => cell.Data.Code));
+    }
+
+    // A request row's info button: today's donations against the daily limit and the count-down to the server
+    // day's end, from the player's own state with its predictions; without an own state no balloon opens.
+    [Fact]
+    public void A_request_rows_info_button_shows_the_players_daily_budget()
+    {
+        Requester("a", 3);
+        source.All.Add(Entry(1, "a", ChatMessageMode.DonateMessage));
+        UISquadControlContentWidget content = OpenChat();
+        LibModel.instance.Set("user", "stats", "next_day", Now + 3600);
+        ConfigLoader.LoadLocaleFromJson("""{"l10n": {"fsqc_daily_donation_label": {"EN": "Daily"}, "fsqc_value_donated_format": {"EN": "Given {0}/{1}"}, "fsqc_reset_in_format": {"EN": "Resets in {0}"}, "fpic_time_format": {"EN": "#@{0}##"}}}""");
+
+        Rows(content).Single().DonateInfoClicked();
+        host.Step(10);
+        Assert.Null(GameMain.MessagesTool.GetContentFormBallonPopup<Drevik.UI.Squads.Donate.UIChatDonateInfoContentWidget>());
+
+        OnlineStateManager.Instance.UpdateOnlineState(Me, new Dictionary<string, object?> { ["ddl"] = new Dictionary<string, object?> { ["c"] = 6, ["l"] = 40 } }, 1, force: false);
+        OnlineStateManager.Instance.PatchOnlineState(Me, "ddl", "c", 11, "");
+        Rows(content).Single().DonateInfoClicked();
+        host.Step(10);
+
+        var balloon = GameMain.MessagesTool.GetContentFormBallonPopup<Drevik.UI.Squads.Donate.UIChatDonateInfoContentWidget>()!;
+        Assert.True(balloon.GameObject.ActiveInHierarchy);
+        Assert.Equal(
+            ("Daily", "Given 11/40", "Resets in #@" + (Now + 3600).ToString(System.Globalization.CultureInfo.InvariantCulture) + "##"),
+            (balloon.DailyDonationLabel!.text, balloon.ValueDonationCounter!.text, balloon.ResetInCounter!.UnformattedText));
+        Assert.True(balloon.ResetInCounter.ContainsTimeSpecialSymbol);
+    }
+
+    // role, the mates' roles, the squad modes the Lua program offers -> the squad menu's entries in order
+    public static TheoryData<int, int[], string?, string[]> Menus => new()
+    {
+        { 0, [2, 2], null, ["fsqc_info_text", "fsqc_message", "fsqc_leave_squad"] },
+        { 5, [2], null, ["fsqc_info_text", "fsqc_message", "fsqc_leave_squad"] },
+        { 2, [0, 2], null, ["fsqc_info_text", "fsqc_leave_squad"] },
+        { 0, [3, 3], null, ["fsqc_info_text", "fsqc_leave_squad"] },
+        { 0, [2], """return {coop_mode = {func = "X"}, plain = "pvp"}""", ["fsqc_info_text", "fsqc_message", "coop_mode", "fsqc_leave_squad"] },
+        { 0, [], """return {coop_mode = {func = "X"}}""", ["fsqc_info_text", "fsqc_leave_squad"] },
+    };
+
+    // The header's menu button opens the own squad's menu beside it, entries in the other squad tabs' order.
+    [Theory]
+    [MemberData(nameof(Menus))]
+    public void The_headers_menu_button_opens_the_squad_menu(int role, int[] others, string? modes, string[] entries)
+    {
+        if (modes is not null)
+        {
+            Drevik.Model.Lua.LuaHelper.Instance.Init("function get_available_modes_in_squad()\n    " + modes + "\nend\n");
+        }
+
+        ConfigLoader.LoadLocaleFromJson("""{"l10n": {"fsqc_info_text": {"EN": "fsqc_info_text"}, "fsqc_message": {"EN": "fsqc_message"}, "fsqc_leave_squad": {"EN": "fsqc_leave_squad"}, "coop_mode": {"EN": "coop_mode"}}}""");
+        UISquadControlContentWidget content = OpenChat(role, others);
+
+        content.MenuButton!.GetComponent<Drevik.UI.Selectables.UISelectableItem>()!.OnClickEvent.Invoke(null!);
+        host.Step(10);
+
+        UIPopupMenuContentWidget menu = GameMain.MessagesTool.GetContentFormBallonPopup<UIPopupMenuContentWidget>()!;
+        Assert.Equal(entries, menu.Buttons.Where(b => b.GameObject.ActiveSelf).Select(b => b.Text));
+        Assert.Equal(SquadControlTool.MENU_BUTTON_WIDTH, menu.ButtonsWidth);
+    }
+
+    // Leave asks first, naming the squad; the info entry opens the own squad's information over the tab.
+    [Fact]
+    public void The_squad_menus_leave_asks_first_and_its_info_opens_the_squads_information()
+    {
+        OpenChat();
+        var tab = (SquadControlTool)GameMain.HomeTool!.SquadTool!.ChildTool!;
+        List<Drevik.UI.Squads.SquadMenu.Item> items = tab.MenuItems();
+
+        items[^1].Action();
+        host.Step(10);
+        Assert.Equal(Drevik.UI.Squads.SquadMenuLook.Warning, items[^1].Look);
+        Assert.IsType<Drevik.UI.Dialogs.MessageBoxTool>(tab.ChildTool);
+        Assert.Equal(5, SquadsHelper.squadId);
+
+        tab.RemoveChildTool(null, false, true);
+
+        // The shipped default badge's colours come from the configuration this host has not loaded.
+        Drevik.Meta.Squads.Badges.Badge badge = SquadsHelper.OurSquadInfo!.badge;
+        (badge.image_color, badge.back_color, badge.decor_color) = (255255255, 255255255, 255255255);
+        items[0].Action();
+        host.Step(10);
+        Assert.IsType<Drevik.UI.Squads.Create.EditOrViewSquadTool>(tab.ChildTool);
+    }
+
     private static List<string> Toasts() =>
         GameMain.MessagesTool.GetForm<UIFormMessages>()?.Messages.OfType<UITextMessage>().Select(m => m.Message).ToList() ?? [];
 
@@ -337,19 +440,20 @@ public sealed class SquadChatTabTests : IDisposable
         return rows.Where(r => r.ChatMessage is not null).ToList();
     }
 
-    private UISquadControlContentWidget OpenChat()
+    private UISquadControlContentWidget OpenChat(int role = 0, int[]? others = null)
     {
+        others ??= [2, 2, 2];
         UserInfo.get!.userName = "Wolfram";
         UserInfo.get.setPreferedUserId(Me, static () => { });
         SquadsHelper.squadId = 5;
         SquadsHelper.Squads = [];
-        SquadsHelper.OurSquadBasicInfo = new SquadBasicInfo { id = 5, name = "Owls" };
+        SquadsHelper.OurSquadBasicInfo = new SquadBasicInfo { id = 5, name = "Owls", role = role };
         SquadsHelper.OurSquadInfo = new SquadInfo
         {
             id = 5,
             name = "Owls",
-            members_count = 4,
-            members = [new SquadMember { uid = Me, type = 0 }, new SquadMember { uid = "a", type = 2 }, new SquadMember { uid = "b", type = 2 }, new SquadMember { uid = "c", type = 2 }],
+            members_count = others.Length + 1,
+            members = [new SquadMember { uid = Me, type = role }, .. others.Select((type, i) => new SquadMember { uid = ((char)('a' + i)).ToString(), type = type })],
         };
         ContainerHolder.Container!.Resolve<SquadChatHelper>().Initialize();
         GameMain.Init();

@@ -9,9 +9,9 @@ using Engine;
 namespace Drevik.UI.Squads.Donate;
 
 /// <summary>
-/// The card chooser the squad chat's request button opens: the player's hero cards a mate may give to, a pick
-/// closes it and posts the request. The server decides whether the request stands; the choice only spares the
-/// player cards it would refuse.
+/// The card chooser the squad chat's request button opens: every hero card of the game, those the player does not
+/// own greyed. A pick closes it; a card that may be asked for is then posted as the request, else the reason shows.
+/// The server decides whether the request stands; the checks only spare the player a refusal.
 /// </summary>
 public sealed class RequestCardTool : ToolBase
 {
@@ -30,11 +30,11 @@ public sealed class RequestCardTool : ToolBase
     /// <summary>Whether the card is of a rarity a request may name.</summary>
     public bool CheckByDisplayType(CardItem card) => cardsToDisplay.Contains(card.Rarity);
 
-    /// <summary>
-    /// The cards offered: owned, of a rarity a request may name, and still short of their maximum, in table order.
-    /// </summary>
-    public List<CardItem> GetAvailableCardsData() =>
-        CardsHelper.GetCardItems().FindAll(card => card.Level > 0 && CheckByDisplayType(card) && card.GetCardsLeftToMax(false, false) > 0);
+    /// <summary>The cards of a rarity a request may name, in table order; the chooser itself lists every card.</summary>
+    public List<CardItem> GetAvailableCardsData() => CardsHelper.GetCardItems().FindAll(CheckByDisplayType);
+
+    /// <summary>Posts the request for the card; a refusal of the rules shows.</summary>
+    public static bool ExecuteSendRequestAction(int cardCode) => new SendRequestAction(cardCode).ExecuteAction(true);
 
     protected override void Initialize() =>
         CreateShowForm<UIFormDonateRequest>(
@@ -44,7 +44,7 @@ public sealed class RequestCardTool : ToolBase
             {
                 Subscribe(form.ItemClickEvent, OnItemChosenEventHandler, true);
                 Subscribe(form.CloseClickEvent, _ => Destroy(), true);
-                form.RefreshDeck(GetAvailableCardsData());
+                form.RefreshDeck(new DonateRequestDeckData(CardsHelper.GetCardItems()));
             });
 
     protected override void SubscribeToCustomEvents()
@@ -55,7 +55,7 @@ public sealed class RequestCardTool : ToolBase
     {
     }
 
-    // Filler cells are no choice; a real one closes the chooser, and once it is gone the request goes (or says why not).
+    // Filler cells are no choice; a real one closes the chooser either way, and the request goes once it is gone.
     private void OnItemChosenEventHandler(UIEventArgs args)
     {
         if (IsDestroying || UIEventArgsWithObj.GetParameter(args) is not CardItem { Code: > 0 } card)
@@ -64,6 +64,7 @@ public sealed class RequestCardTool : ToolBase
         }
 
         int code = card.Code;
-        Destroy(() => DonateData.SendRequest(code));
+        bool refused = FoundDonateRequestErrors(card);
+        Destroy(refused ? null : () => ExecuteSendRequestAction(code));
     }
 }

@@ -1,24 +1,25 @@
-using Drevik.Meta.Heroes;
+using System.Numerics;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Forms;
+using Drevik.UI.Scroll;
 using Drevik.UI.Selectables;
 using Drevik.UI.Skins;
 using Drevik.UI.Widgets;
 using Engine;
+using Engine.Text;
 using Engine.UI;
 
 namespace Drevik.UI.Squads.Donate;
 
 /// <summary>
-/// The card chooser of a squad request: a grid of hero cards padded with empty cells to whole rows, and a close
-/// button. Cell clicks of other grids in the run are not this form's and are passed over.
+/// The card chooser of a squad request: a deck holding the grid of hero cards, and a close button. A few cards sit
+/// in a panel as tall as they need; more fill a panel of a fixed size, centred, and scroll once they overflow it.
+/// Cell clicks of other grids in the run are not this form's and are passed over.
 /// </summary>
 public sealed class UIFormDonateRequest : UIForm
 {
-    private readonly List<UIHeroIconCardWidget> widgets = [];
-    private readonly Queue<UIHeroIconCardWidget> pool = new();
-    private bool listening;
+    private bool subscribedToOnEvents;
 
     public UIFormDonateRequest()
     {
@@ -32,49 +33,86 @@ public sealed class UIFormDonateRequest : UIForm
 
     public QbText? Title { get; set; }
 
-    public GridLayoutGroup? ItemsLayout { get; set; }
+    /// <summary>The scrolling deck the grid lives in.</summary>
+    public UIDeck? Deck { get; set; }
 
-    /// <summary>The cell copied for the grid.</summary>
-    public UIHeroIconCardWidget? CellTemplate { get; set; }
+    /// <summary>The deck's holder: laid out around the grid for a few cards, of a fixed size for many.</summary>
+    public VerticalLayoutGroup? Holder { get; set; }
+
+    public LayoutElement? HolderLayoutElement { get; set; }
+
+    /// <summary>The deck's size while the holder is laid out around it: as tall as the grid's rows.</summary>
+    public LayoutElement? DeckLayoutElement { get; set; }
+
+    /// <summary>The grid's own layout, whose alignment follows the card count.</summary>
+    public LayoutGroup? DeckLayoutGroup { get; set; }
+
+    /// <summary>The holder's size once the cards are more than <see cref="HolderPreferredHeightElementsCount"/>.</summary>
+    public Vector2 HolderLayoutElementSize { get; set; } = new(600f, 700f);
+
+    /// <summary>Up to this many cards the holder is as tall as the grid.</summary>
+    public int HolderPreferredHeightElementsCount { get; set; } = 8;
+
+    /// <summary>Up to this many cards the fixed holder shows them all and the deck does not scroll.</summary>
+    public int DeckLockedElementsCount { get; set; } = 16;
 
     public UISelectableItem? CloseButton { get; set; }
 
+    public UIDeckDonateRequestWidget? DeckWidget => Deck?.Widget as UIDeckDonateRequestWidget;
+
     /// <summary>The cells now shown, in grid order, fillers included.</summary>
-    public IReadOnlyList<UIHeroIconCardWidget> Widgets => widgets;
+    public IReadOnlyList<UIHeroIconCardWidget> Widgets => DeckWidget?.Widgets ?? [];
 
-    /// <summary>Cells per grid row; the layout's constraint, 4 without one.</summary>
-    public int Columns => ItemsLayout is { ConstraintCount: > 0 } grid ? grid.ConstraintCount : 4;
-
-    /// <summary>Shows the cards, the last row filled up with empty cells; the grid hides when it has no cells.</summary>
-    public void RefreshDeck(IReadOnlyList<CardItem> cards)
+    public void RefreshDeck(DonateRequestDeckData data)
     {
-        ArgumentNullException.ThrowIfNull(cards);
+        ArgumentNullException.ThrowIfNull(data);
         Listen();
-        foreach (UIHeroIconCardWidget shown in widgets)
+        SetupLayouts(data);
+        Deck?.Refresh(data, stopMoving: true, controlZeroAnchoredPosition: true);
+    }
+
+    /// <summary>The holder, the grid's alignment and the deck's scrolling for the number of cards.</summary>
+    public void SetupLayouts(DonateRequestDeckData? data)
+    {
+        int count = data?.CardsList.Count ?? 0;
+        bool isLong = count > HolderPreferredHeightElementsCount;
+        Holder?.Enabled = !isLong;
+        DeckLayoutGroup?.ChildAlignment = isLong ? TextAlignment.UpperCenter : TextAlignment.UpperLeft;
+        if (HolderLayoutElement is { } element)
         {
-            shown.GameObject.SetActive(false);
-            pool.Enqueue(shown);
+            element.PreferredWidth = isLong ? HolderLayoutElementSize.X : -1f;
+            element.PreferredHeight = isLong ? HolderLayoutElementSize.Y : -1f;
         }
 
-        widgets.Clear();
-        foreach (CardItem card in UIFormChooseCardHeroSkin.FillRows(cards, Columns))
+        if (!isLong && DeckLayoutElement is { } deckElement && DeckLayoutGroup is GridLayoutGroup grid)
         {
-            if (TakeCell() is not { } cell)
-            {
-                break;
-            }
-
-            cell.RefreshBase(new CardItemScrollData(card));
-            widgets.Add(cell);
+            int columns = grid.ConstraintCount > 0 ? grid.ConstraintCount : 4;
+            int rows = Math.Max(1, (count + columns - 1) / columns);
+            deckElement.MinHeight = (rows * grid.CellSize.Y) + ((rows - 1) * grid.Spacing.Y) + grid.Padding.Vertical;
+            deckElement.PreferredHeight = deckElement.MinHeight;
         }
 
-        ItemsLayout?.GameObject.SetActive(widgets.Count > 0);
+        Deck?.Lock();
+        if (!isLong || Deck is not { } deck)
+        {
+            return;
+        }
+
+        RectTransform rect = deck.rectTransform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = Vector2.Zero;
+        rect.OffsetMax = Vector2.Zero;
+        if (count > DeckLockedElementsCount)
+        {
+            deck.Unlock();
+        }
     }
 
     /// <summary>A click on one of this form's cells, as the grid reports it.</summary>
     public void CellClicked(UIHeroIconCardWidget cell)
     {
-        if (widgets.Contains(cell))
+        if (Widgets.Contains(cell))
         {
             InvokeUIAction(ItemClickEvent, new UIEventArgsWithObj(this, cell.Data));
         }
@@ -99,10 +137,10 @@ public sealed class UIFormDonateRequest : UIForm
 
     protected override void OnDisable()
     {
-        if (listening)
+        if (subscribedToOnEvents)
         {
             UIHeroIconCardWidget.OnClickedEvent -= CellClicked;
-            listening = false;
+            subscribedToOnEvents = false;
         }
 
         base.OnDisable();
@@ -112,15 +150,15 @@ public sealed class UIFormDonateRequest : UIForm
     {
         base.OnCloned(map);
         NewEvents();
-        listening = false;
+        subscribedToOnEvents = false;
     }
 
     private void Listen()
     {
-        if (!listening)
+        if (!subscribedToOnEvents)
         {
             UIHeroIconCardWidget.OnClickedEvent += CellClicked;
-            listening = true;
+            subscribedToOnEvents = true;
         }
     }
 
@@ -128,22 +166,5 @@ public sealed class UIFormDonateRequest : UIForm
     {
         CloseClickEvent = new UIAction();
         ItemClickEvent = new UIAction();
-    }
-
-    private UIHeroIconCardWidget? TakeCell()
-    {
-        UIHeroIconCardWidget? cell = pool.Count > 0
-            ? pool.Dequeue()
-            : CellTemplate is not null && ItemsLayout is not null
-                ? EngineObject.Instantiate(CellTemplate.GameObject, ItemsLayout.Transform).GetComponent<UIHeroIconCardWidget>()
-                : null;
-        if (cell is null)
-        {
-            return null;
-        }
-
-        cell.Transform.SetAsLastSibling();
-        cell.GameObject.SetActive(true);
-        return cell;
     }
 }

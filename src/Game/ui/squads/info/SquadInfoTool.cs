@@ -197,18 +197,8 @@ public sealed class SquadInfoTool : ToolBase
     public void MenuClickHandler() => SquadMenu.Show(Panel?.MenuPopupPosition, 0.52f, MENU_BUTTON_WIDTH, MenuItems());
 
     /// <summary>The own squad's menu items in order; the message item greys while its cool-down runs.</summary>
-    public List<SquadMenu.Item> MenuItems()
-    {
-        List<SquadMenu.Item> items = [new SquadMenu.Item(Locale.FormSquadsConstants.InfoText, EditSquadHandler)];
-        if (SquadData.GetSquadMembersCount() > 1 && SquadsHelper.OurSquadBasicInfo is { } ours && SquadMembersHelper.CanMessageToSquad(ours.role))
-        {
-            items.Add(SendMessageToSquadTool.SquadMenuItem(MessageToSquadHandler));
-        }
-
-        items.AddRange(SquadModes.Items(this));
-        items.Add(new SquadMenu.Item(Locale.FormSquadsConstants.LeaveText, LeaveSquadHandler, SquadMenuLook.Warning));
-        return items;
-    }
+    public List<SquadMenu.Item> MenuItems() =>
+        OwnSquadMenu.Compose(this, SquadData, SquadsHelper.OurSquadBasicInfo?.role ?? (int)SquadMemberRole.recruit, EditSquadHandler, LeaveSquadHandler);
 
     /// <summary>The time left while the cool-down runs; else the message dialog for the whole squad.</summary>
     public void MessageToSquadHandler() => SendMessageToSquadTool.OpenFrom(this, "");
@@ -291,14 +281,7 @@ public sealed class SquadInfoTool : ToolBase
         AddChildTool(new UserProfileTool(member.name, null), static added => added.SetupTool());
     }
 
-    public void LeaveSquadHandler()
-    {
-        string name = QbText.EscapeMarkup(SquadData?.name ?? "");
-        Confirm(
-            Locale.FormSquadsConstants.LeaveSquad,
-            L10N.GetLocalizedL10NInfoWithParams("fsqc_leave_squad_question_format", name),
-            () => new SquadLeaveAction().ExecuteAction(true));
-    }
+    public void LeaveSquadHandler() => OwnSquadMenu.AskToLeave(this, SquadData?.name, () => new SquadLeaveAction().ExecuteAction(true));
 
     public void SetMemberStatsStatus(int status)
     {

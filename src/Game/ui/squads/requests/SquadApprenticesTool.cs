@@ -8,7 +8,6 @@ using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Forms;
 using Drevik.UI.Profile;
-using Drevik.UI.Dialogs;
 using Drevik.UI.Squads.Info;
 using Drevik.UI.Tools;
 using Drevik.UI.Widgets;
@@ -177,27 +176,13 @@ public sealed class SquadApprenticesTool : ToolBase
     /// <summary>The squad menu's items in order; those the player's role or the squad's size rule out are left out.</summary>
     public List<SquadMenu.Item> MenuItems()
     {
-        List<SquadMenu.Item> items = [new SquadMenu.Item(Locale.FormSquadsConstants.InfoText, InfoSquad)];
         SquadInfo? squad = SquadsHelper.OurSquadInfo;
         int role = SquadsHelper.OurSquadBasicInfo?.role ?? (int)SquadMemberRole.recruit;
-        if (squad is not null && SquadMembersHelper.CanMessageToSquad(role) && SquadHelperExtentions.GetSquadMembersCount(squad) > 1)
-        {
-            items.Add(SendMessageToSquadTool.SquadMenuItem(MessageToSquadHandler));
-        }
-
-        if (squad is not null && squad.members_count < GlobalConstants.ConfigConstants.squad_max_members
-            && (SquadMembersHelper.CanInviteToSquad(role) || squad.type == 0))
-        {
-            items.Add(new SquadMenu.Item(Locale.FormSquadsConstants.Invite, InviteToSquadHandler));
-        }
-
-        if (squad?.members is { Length: > 1 })
-        {
-            items.AddRange(SquadModes.Items(this));
-        }
-
-        items.Add(new SquadMenu.Item(Locale.FormSquadsConstants.LeaveText, LeaveSquadHandler, SquadMenuLook.Warning));
-        return items;
+        SquadMenu.Item? invite = squad is not null && squad.members_count < GlobalConstants.ConfigConstants.squad_max_members
+            && (SquadMembersHelper.CanInviteToSquad(role) || squad.type == 0)
+            ? new SquadMenu.Item(Locale.FormSquadsConstants.Invite, InviteToSquadHandler)
+            : null;
+        return OwnSquadMenu.Compose(this, squad, role, InfoSquad, LeaveSquadHandler, invite);
     }
 
     /// <summary>The time left while the cool-down runs; else the message dialog for the whole squad.</summary>
@@ -214,23 +199,7 @@ public sealed class SquadApprenticesTool : ToolBase
         }
     }
 
-    public void LeaveSquadHandler()
-    {
-        string name = QbText.EscapeMarkup(SquadsHelper.OurSquadBasicInfo?.name ?? "");
-        AddMessageBoxToolHelper.AddMessageBoxTool(
-            this,
-            modal: true,
-            setupCallback: (form, _) => form.SetMessage(
-                UIFormMessageBox.ButtonsSetup.YesNo,
-                Locale.FormSquadsConstants.LeaveSquad,
-                L10N.GetLocalizedL10NInfoWithParams("fsqc_leave_squad_question_format", name),
-                null,
-                null,
-                UIFormMessageBox.WindowMode.Normal),
-            yesCallback: _ => SquadsHelper.ExecuteSquadLeaveAction(),
-            destroyOnYes: true,
-            layer: Layers.Top);
-    }
+    public void LeaveSquadHandler() => OwnSquadMenu.AskToLeave(this, SquadsHelper.OurSquadBasicInfo?.name, SquadsHelper.ExecuteSquadLeaveAction);
 
     protected override void Initialize()
     {
