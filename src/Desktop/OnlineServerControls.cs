@@ -128,6 +128,9 @@ internal sealed class OnlineServerControls(Func<Drevik.LocalServer.LocalGameServ
     public string StartGhostSearch(int chapter, int versionRpc) =>
         StartGhostRoom(host => GhostSearch.StartAsync(host, chapter, versionRpc), "The ghost searches chapter " + chapter + "'s rooms.");
 
+    public string StartGhostJoinRoom(string roomName) =>
+        StartGhostRoom(host => GhostSearch.StartJoinRoomAsync(host, roomName), "The ghost joins the friend room " + roomName + ".");
+
     public string StartGhostFriendRoom() => StartGhostRoom(static host => GhostSearch.StartFriendRoomAsync(host), "The ghost opens its friend room " + GhostSearch.FriendRoomName + ".");
 
     public string StopGhost()

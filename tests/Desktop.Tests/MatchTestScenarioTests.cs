@@ -162,9 +162,10 @@ public sealed class MatchTestScenarioTests : IAsyncLifetime
         errors.AssertNone();
     }
 
-    // The player's own friend room, named after the end of its id: the battle starts once the room is joined.
+    // The player's own friend room, named after the end of its id: the battle starts once the room is joined, and
+    // the ghost joins it by that name.
     [Fact]
-    public void Create_room_starts_the_friend_battle_once_the_own_room_is_joined()
+    public async Task Create_room_starts_the_friend_battle_once_the_own_room_is_joined_and_the_ghost_joins_it_by_its_name()
     {
         (DebugPanelTool panel, PhotonManager photon) = Opened();
         Tap(panel, DebugCatalogue.ConnectRoomsText);
@@ -177,7 +178,16 @@ public sealed class MatchTestScenarioTests : IAsyncLifetime
 
         Assert.Equal(GameMain.State.Battle, GameMain.GameState);
         Assert.Equal((PhotonManager.NetworkGameType.Friend, 1, true), (photon.TypeNetworkGame, photon.PlayerCount, photon.IsMasterClient));
-        Assert.Equal(PhotonManager.GetRoomNameForCreate(photon.Hooks.UniqueIdentifier()), photon.Client!.CurrentRoom!.Name);
+        string name = PhotonManager.GetRoomNameForCreate(photon.Hooks.UniqueIdentifier());
+        Assert.Equal(name, photon.Client!.CurrentRoom!.Name);
+
+        Task<GhostSearch> start = GhostSearch.StartJoinRoomAsync(local.Server, name);
+        Game.WaitFor(() => start.IsCompleted);
+        ghost = await start;
+        // Each side hears the join on its own connection: wait for both.
+        Game.WaitFor(() => (photon.PlayerCount == 2 && ghost.State.StartsWith("in room", StringComparison.Ordinal)) || ghost.Ended || errors.Any);
+        Assert.Equal((2, true), (photon.PlayerCount, photon.IsMasterClient));
+        Assert.StartsWith("in room " + name, ghost.State, StringComparison.Ordinal);
         errors.AssertNone();
     }
 

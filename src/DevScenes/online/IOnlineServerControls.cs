@@ -37,6 +37,9 @@ internal interface IOnlineServerControls
     /// <summary>Has the ghost player hold its friend room for the player to join; answers what happened.</summary>
     string StartGhostFriendRoom();
 
+    /// <summary>Has the ghost player join a friend room by its name (the player's own); answers what happened.</summary>
+    string StartGhostJoinRoom(string roomName);
+
     /// <summary>Ends the ghost's room client; answers what happened.</summary>
     string StopGhost();
 

@@ -8,12 +8,12 @@ namespace Drevik.DevScenes.Online;
 /// <summary>
 /// The room manager's part of the online scene: its state (type, flags, room, players, master, ping, the search's
 /// count and the bot), and keys to search as the dual-mode page does (alone it ends in the bot game), to have the
-/// ghost player search so the next search meets it, to open the own friend room, to join the ghost's friend room
-/// and to leave. The home page is held off-screen beneath this scene, so a search here enters no battle.
+/// ghost player search so the next search meets it, to open the own friend room and have the ghost join it by its
+/// name, to join the ghost's friend room and to leave. The home page is held off-screen beneath this scene, so a search here enters no battle.
 /// </summary>
 internal sealed class OnlineRoomPanel
 {
-    public const string KeysLine = "H: search   G: ghost searches   N: own friend room   J: join the ghost's friend room   L: leave room   X: stop the ghost";
+    public const string KeysLine = "H: search   G: ghost searches   N: own friend room   Y: the ghost joins it   J: join the ghost's friend room   L: leave room   X: stop the ghost";
 
     private bool searchWhenConnected;
     private bool joinGhostRoom;
@@ -40,6 +40,13 @@ internal sealed class OnlineRoomPanel
         if (Input.GetKeyUp(Key.X))
         {
             return server is null ? "No local server." : server.StopGhost();
+        }
+
+        if (Input.GetKeyUp(Key.Y))
+        {
+            return server is not { Up: true } ? "No local server for the ghost."
+                : photon is null ? "The room manager is not made yet."
+                : server.StartGhostJoinRoom(PhotonManager.GetRoomNameForCreate(photon.Hooks.UniqueIdentifier()));
         }
 
         if (!Input.GetKeyUp(Key.H) && !Input.GetKeyUp(Key.N) && !Input.GetKeyUp(Key.J) && !Input.GetKeyUp(Key.L))

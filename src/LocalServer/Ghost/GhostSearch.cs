@@ -13,7 +13,8 @@ namespace Drevik.LocalServer.Ghost;
 /// any player is. As a searcher it tries a random join into the search rooms of one chapter and remote-call version
 /// every <see cref="RetryInterval"/> until it meets one; it joins rather than creates, so the player who searched
 /// stays the room's master and the match runs on the player's device. As a friend it holds its friend room,
-/// <see cref="FriendRoomName"/>, for the player to join. Either way it stays until the other player leaves. Its
+/// <see cref="FriendRoomName"/>, for the player to join, or joins the player's by its name. Either way it stays until
+/// the other player leaves. Its
 /// client is served on its own loop, never on the game's frame.
 /// </summary>
 public sealed class GhostSearch : IAsyncDisposable
@@ -100,6 +101,16 @@ public sealed class GhostSearch : IAsyncDisposable
     /// <summary>As <see cref="StartAsync(LocalGameServer, int, int, CancellationToken, double)"/>, holding the ghost's friend room instead.</summary>
     public static Task<GhostSearch> StartFriendRoomAsync(LocalGameServer host, CancellationToken cancellationToken = default) =>
         StartAsync(host, "opening friend room " + FriendRoomName, static c => c.JoinOrCreateRoom(FriendRoomName, PhotonManager.MaxPlayersRoom, RoomProtocol.DefaultLobby), 1, cancellationToken);
+
+    /// <summary>
+    /// As <see cref="StartAsync(LocalGameServer, int, int, CancellationToken, double)"/>, joining a player's friend room
+    /// by its name instead (a refusal, the room not made yet, is tried again).
+    /// </summary>
+    public static Task<GhostSearch> StartJoinRoomAsync(LocalGameServer host, string roomName, CancellationToken cancellationToken = default)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(roomName);
+        return StartAsync(host, "joining friend room " + roomName, c => c.JoinRoom(roomName), 1, cancellationToken);
+    }
 
     private static async Task<GhostSearch> StartAsync(LocalGameServer host, string doing, Action<RoomServiceClient> attempt, double pace, CancellationToken cancellationToken)
     {
