@@ -108,11 +108,10 @@ public static class SquadTemplates
         loading.GameObject.SetActive(false);
         form.LoadingText = loading;
 
-        GameObject login = b.Child(content, "LoginGroup");
-        RectTransform loginRect = login.AddComponent<RectTransform>();
-        loginRect.AnchorMin = new Vector2(0f, 0.5f);
-        loginRect.AnchorMax = new Vector2(1f, 0.5f);
-        loginRect.SizeDelta = new Vector2(0f, 300f);
+        // The login group fills the page's view, its line just over the middle and its button just under it: the
+        // content hangs from the top at the height its widgets give it, so its middle is no place to hang from.
+        GameObject login = b.Child(content.Transform.Parent?.GameObject ?? content, "LoginGroup");
+        login.AddComponent<RectTransform>().Expand();
 
         GameObject textObject = b.Child(login, "LoginText");
         TextLabel label = textObject.AddComponent<TextLabel>();
@@ -120,17 +119,18 @@ public static class SquadTemplates
         label.Alignment = TextAlignment.MiddleCenter;
         label.Color = Color.White;
         label.RaycastTarget = false;
-        label.RectTransform.AnchorMin = new Vector2(0f, 1f);
-        label.RectTransform.AnchorMax = Vector2.One;
-        label.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        label.RectTransform.AnchorMin = new Vector2(0f, 0.5f);
+        label.RectTransform.AnchorMax = new Vector2(1f, 0.5f);
+        label.RectTransform.Pivot = new Vector2(0.5f, 0f);
         label.RectTransform.SizeDelta = new Vector2(-80f, 140f);
+        label.RectTransform.AnchoredPosition = new Vector2(0f, 10f);
         form.LoginText = textObject.AddComponent<QbText>();
 
         UISelectableItem button = DialogLayout.Button(b, login, "LoginButton", LoginButtonSize);
-        button.rectTransform!.AnchorMin = new Vector2(0.5f, 0f);
-        button.rectTransform.AnchorMax = new Vector2(0.5f, 0f);
-        button.rectTransform.Pivot = new Vector2(0.5f, 0f);
-        button.rectTransform.AnchoredPosition = new Vector2(0f, 20f);
+        button.rectTransform!.AnchorMin = new Vector2(0.5f, 0.5f);
+        button.rectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        button.rectTransform.Pivot = new Vector2(0.5f, 1f);
+        button.rectTransform.AnchoredPosition = new Vector2(0f, -10f);
         form.LoginButton = button;
 
         GameObject spinner = b.Child(content, "Spinner");

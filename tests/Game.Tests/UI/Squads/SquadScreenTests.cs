@@ -97,6 +97,26 @@ public sealed class SquadScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_login_group_stands_in_the_page_its_line_over_its_button()
+    {
+        UserInfo.get!.userName = "";
+        ContainerHolder.Container!.Resolve<GlobalChatHelper>().Initialize();
+        GameMain.Init();
+        host.Step(3);
+        MainTool main = GameMain.HomeTool!;
+        main.GetForm<UIFormMain>()!.Select(UIContentType.Squad, false, false);
+        host.Step(60);
+        UIFormSquadControl form = main.SquadTool!.GetForm<UIFormSquadControl>()!;
+
+        (float Bottom, float Top) page = VerticalSpan(form.Root!);
+        (float Bottom, float Top) line = VerticalSpan(form.LoginText!.GameObject.GetComponent<Engine.UI.RectTransform>()!);
+        (float Bottom, float Top) button = VerticalSpan(form.LoginButton!.rectTransform!);
+        Assert.True(line.Bottom >= page.Bottom && line.Top <= page.Top, $"the line {line} outside the page {page}");
+        Assert.True(button.Bottom >= page.Bottom && button.Top <= page.Top, $"the button {button} outside the page {page}");
+        Assert.True(line.Bottom >= button.Top, $"the line {line} not over the button {button}");
+    }
+
+    [Fact]
     public void Hiding_the_page_empties_the_tab_row()
     {
         (MainTool main, UIFormSquadControl form) = OpenSquadPage();
@@ -349,5 +369,12 @@ public sealed class SquadScreenTests : IDisposable
         main.GetForm<UIFormMain>()!.Select(UIContentType.Squad, false, false);
         host.Step(60);
         return (main, main.SquadTool!.GetForm<UIFormSquadControl>()!);
+    }
+
+    private static (float Bottom, float Top) VerticalSpan(Engine.UI.RectTransform rect)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners[0].Y, corners[1].Y);
     }
 }
