@@ -117,6 +117,49 @@ public sealed class SquadScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_mouse_wheel_over_the_global_chat_scrolls_it_toward_the_older_lines()
+    {
+        for (int i = 0; i < 30; i++)
+        {
+            source.Lines.Add(Line(ChatMessageMode.GlobalChatMessage, "line " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "Oskar"));
+        }
+
+        (MainTool main, _) = OpenSquadPage();
+        var content = (UIGlobalChatContentWidget)((GlobalChatTool)main.SquadTool!.ChildTool!).Widget!;
+        host.Step(30);
+        Engine.UI.RectTransform list = content.ChatScrollList!.content!;
+        float before = list.AnchoredPosition.Y;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        ((Engine.UI.RectTransform)content.GameObject.Transform).GetWorldCorners(corners);
+        var centre = new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+
+        host.Ui.Host.Input.MouseMove(centre);
+        host.Step(2);
+        host.Ui.Host.Input.Scroll(new System.Numerics.Vector2(0f, 5f));
+        host.Step(5);
+
+        Assert.True(list.AnchoredPosition.Y < before - 50f, $"the list stood at {before} and stands at {list.AnchoredPosition.Y}");
+    }
+
+    [Theory]
+    [InlineData("en", "EN")]
+    [InlineData("ru", "RU")]
+    [InlineData("fa", "FA")]
+    public void The_global_chat_rules_button_label_fits_the_button_in_each_shipped_language(string code, string language)
+    {
+        Game.Tests.Text.Styled.FormUtilityTests.LoadShippedLocale(code, language);
+        (MainTool main, _) = OpenSquadPage();
+        var content = (UIGlobalChatContentWidget)((GlobalChatTool)main.SquadTool!.ChildTool!).Widget!;
+        host.Step(5);
+
+        Engine.Text.TextLabel label = content.RulesButton!.TargetText!.GameObject.GetComponent<Engine.Text.TextLabel>()!;
+        Engine.Content.RectF rect = label.RectTransform.Rect;
+        System.Numerics.Vector2 needed = label.GetPreferredValues(rect.Width, rect.Height);
+        Assert.False(string.IsNullOrEmpty(label.Text));
+        Assert.True(needed.Y <= rect.Height + 1f, $"\"{label.Text}\" needs {needed.Y:0} of the button's {rect.Height:0}");
+    }
+
+    [Fact]
     public void Hiding_the_page_empties_the_tab_row()
     {
         (MainTool main, UIFormSquadControl form) = OpenSquadPage();
