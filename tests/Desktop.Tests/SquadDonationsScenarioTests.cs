@@ -38,11 +38,11 @@ public sealed class SquadDonationsScenarioTests : IAsyncLifetime
     private int OwnCards(AppBoot game) => mates.On(game, static () => LibModel.instance.GetFromOurWorldNoDry("cards", "1", "count"));
 
     // A asks for card 1 as the chooser does; B's squad chat lists the request with A's figures loaded.
-    private UIChatMessageWidget RequestShownToB()
+    private UIChatMessageWidget RequestShownToB(int card = 1, long asked = 10)
     {
-        Assert.True(mates.On(A, static () => DonateData.SendRequest(1)));
+        Assert.True(mates.On(A, () => DonateData.SendRequest(card)));
         mates.Settle(A);
-        Assert.Equal((1L, 10L, 10L), (Stored(mates.UidA, "dnts", "cc"), Stored(mates.UidA, "dnts", "l"), Stored(mates.UidA, "dnts", "ll")));
+        Assert.Equal((card, asked), (Stored(mates.UidA, "dnts", "cc"), Stored(mates.UidA, "dnts", "ll")));
 
         UISquadControlContentWidget chat = mates.OpenSquadChat(B);
         UIChatMessageWidget? row = null;
@@ -56,6 +56,11 @@ public sealed class SquadDonationsScenarioTests : IAsyncLifetime
         chat.ChatScrollList!.GameObject.GetComponentsInChildren(false, rows);
         return rows.FirstOrDefault(r => r.ChatMessage is { type: ChatMessageMode.DonateMessage } m && m.sender_uid == uid);
     }
+
+    // What a refused donation must leave as it was: A's request and received cards, B's cards and daily count.
+    private (long Left, long Pending, long FromB, long Received, long Version, long CardsA, long CardsB, long DailyB) ServerSide() =>
+        (Stored(mates.UidA, "dnts", "ll"), Stored(mates.UidA, "dnts", "pl"), Stored(mates.UidA, "dntus", mates.UidB), Stored(mates.UidA, "dntu", "1"),
+            ServerOnlines.Version(Online(mates.UidA)), ServerOnlines.CardCount(Store, mates.UidA, "1"), ServerOnlines.CardCount(Store, mates.UidB, "1"), Stored(mates.UidB, "ddl", "c"));
 
     private (int Left, int Donated, float Fill) Figures(UIChatMessageWidget row) =>
         mates.On(B, () => (row.ChatMessage!.limit_left, row.ChatMessage.limit_donated, row.ProgressFill!.FillAmount));
@@ -88,4 +93,77 @@ public sealed class SquadDonationsScenarioTests : IAsyncLifetime
         mates.WaitFor(() => mates.On(B, () => OnlineStateManager.Instance.GetOnline(mates.UidA)!.GetLimitLeft() == 9));
         Assert.Equal(9, mates.On(B, () => row.ChatMessage!.limit_left));
     }
+
+    // why, what the server holds that B's game was not told ("a:" A's section, "b:" B's) → the reason B's game shows
+    public static TheoryData<string, string> ServerRefusals => new()
+    {
+        { "B gave all a mate may give to one request", "a:dntus/B=5" },
+        { "B's daily budget is spent", "b:ddl/c=60" },
+        { "B is in another squad by now", "squad" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ServerRefusals))]
+    public void A_donation_the_server_refuses_drops_the_prediction_and_changes_nothing_on_either_side(string why, string held)
+    {
+        UIChatMessageWidget row = RequestShownToB();
+        if (held == "squad")
+        {
+            mates.Server.Socket.Squads.Join(mates.Server.Socket.Squads.Create("Bears"), mates.UidB, 2);
+        }
+        else
+        {
+            string uid = held[0] == 'a' ? mates.UidA : mates.UidB;
+            ServerOnlines.SetLine(Store, uid + ":" + held[2..].Replace("B", mates.UidB, StringComparison.Ordinal));
+        }
+
+        var before = ServerSide();
+        mates.On(B, row.DonateClicked);
+        Assert.Equal(9, Figures(row).Left);
+
+        mates.WaitFor(() => Figures(row).Left == 10);
+        mates.Step(60);
+        Assert.True(before == ServerSide(), why + ": " + before + " became " + ServerSide());
+        Assert.Equal((3, 3), (OwnCards(A), OwnCards(B)));
+        Assert.Equal(0, mates.On(B, () => row.ChatMessage!.limit_donated));
+    }
+
+    [Fact]
+    public void A_card_the_giver_cannot_spare_is_refused_by_its_game_and_nothing_is_sent()
+    {
+        // Card 3 (rare, 5 to a request): every player holds one copy, its first level, so A may ask and B has none to spare.
+        UIChatMessageWidget row = RequestShownToB(card: 3, asked: 5);
+        var before = ServerSide();
+
+        mates.On(B, row.DonateClicked);
+        mates.Step(60);
+
+        Assert.Equal(5, Figures(row).Left);
+        Assert.Contains(mates.On(B, static () => Drevik.Text.L10n.Locale.Get(Drevik.Text.L10n.Locale.FormSquadsConstants.DonateErrorNotEnoughCards)), mates.On(B, Toasts));
+        Assert.True(before == ServerSide());
+    }
+
+    [Fact]
+    public void Losing_the_socket_with_a_donation_in_flight_drops_every_prediction_and_nothing_is_committed()
+    {
+        UIChatMessageWidget row = RequestShownToB();
+        var before = ServerSide();
+        using var lost = TestLog.LogExpectations.Error("Connection was lost");
+
+        // The socket server stops answering before the press: the reservation goes out and is never answered.
+        mates.Server.Socket.Suspend();
+        mates.On(B, row.DonateClicked);
+        Assert.Equal(9, Figures(row).Left);
+        mates.WaitFor(() => Figures(row).Left == 10);
+        Assert.False(mates.On(B, () => OnlineStateManager.Instance.GetOnline(mates.UidA)!.patch_history.Count > 0));
+
+        mates.Server.Socket.Resume();
+        mates.WaitFor(() => mates.On(B, () => Drevik.App.App.SmartFoxManagerInst is { SquadRoom: not null } socket && socket.SfStateMachingInOkState()));
+        mates.Step(60);
+        Assert.True(before == ServerSide());
+        Assert.Equal((3, 3), (OwnCards(A), OwnCards(B)));
+    }
+
+    private static List<string> Toasts() =>
+        Drevik.UI.Root.GameMain.MessagesTool.GetForm<Drevik.UI.Messages.UIFormMessages>()?.Messages.OfType<Drevik.UI.Messages.UITextMessage>().Select(m => m.Message).ToList() ?? [];
 }
