@@ -166,4 +166,31 @@ public sealed class SquadDonationsScenarioTests : IAsyncLifetime
 
     private static List<string> Toasts() =>
         Drevik.UI.Root.GameMain.MessagesTool.GetForm<Drevik.UI.Messages.UIFormMessages>()?.Messages.OfType<Drevik.UI.Messages.UITextMessage>().Select(m => m.Message).ToList() ?? [];
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_donation_command_without_a_standing_reservation_is_refused_and_both_sides_keep_their_cards(bool committedBefore)
+    {
+        UIChatMessageWidget row = RequestShownToB();
+        string token = "never-reserved";
+        int cardsOfB = 3;
+        if (committedBefore)
+        {
+            mates.On(B, () => Drevik.Online.SmartFoxManager.onDonateUnit += (_, _, accepted) => token = accepted);
+            mates.On(B, row.DonateClicked);
+            mates.WaitFor(() => ServerOnlines.CardCount(Store, mates.UidA, "1") == 4 && OwnCards(A) == 4 && OwnCards(B) == 2);
+            cardsOfB = 2;
+        }
+
+        var before = ServerSide();
+
+        // The socket's acceptance heard again (or one never sent): the game sends its command, the server refuses it.
+        mates.On(B, () => Drevik.UI.Root.GameMain.DonateUnitHandler(mates.UidA, "1", token));
+        mates.Settle(B);
+        mates.Step(30);
+
+        Assert.True(before == ServerSide(), before + " became " + ServerSide());
+        Assert.Equal((committedBefore ? 4 : 3, cardsOfB), (OwnCards(A), OwnCards(B)));
+    }
 }
