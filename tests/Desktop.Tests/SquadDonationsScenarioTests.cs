@@ -71,6 +71,9 @@ public sealed class SquadDonationsScenarioTests : IAsyncLifetime
         UIChatMessageWidget row = RequestShownToB();
         Assert.Equal((10, 0, 0f), Figures(row));
 
+        // The request stands once: A's world holds the server's pause before the next, so its game offers none.
+        Assert.False(mates.On(A, static () => SquadChatDonations.CheckSquadRequestAvailability(false)));
+
         // The press reserves on A's state and the row moves in that same frame, before any answer; the game's clock
         // stands still meanwhile, so nothing of B's times out while the server is asked.
         B.Running.FrameDelta = 0;
