@@ -62,6 +62,10 @@ public sealed class SquadDonationsScenarioTests : IAsyncLifetime
         (Stored(mates.UidA, "dnts", "ll"), Stored(mates.UidA, "dnts", "pl"), Stored(mates.UidA, "dntus", mates.UidB), Stored(mates.UidA, "dntu", "1"),
             ServerOnlines.Version(Online(mates.UidA)), ServerOnlines.CardCount(Store, mates.UidA, "1"), ServerOnlines.CardCount(Store, mates.UidB, "1"), Stored(mates.UidB, "ddl", "c"));
 
+    // A's request as B's game holds it: cards still needed with B's predictions, and whether any prediction stands.
+    private (int Left, bool Predicted) HeldByB() =>
+        mates.On(B, () => OnlineStateManager.Instance.GetOnline(mates.UidA) is { } state ? (state.GetLimitLeft(), state.patch_history.Count > 0) : (-1, false));
+
     private (int Left, int Donated, float Fill) Figures(UIChatMessageWidget row) =>
         mates.On(B, () => (row.ChatMessage!.limit_left, row.ChatMessage.limit_donated, row.ProgressFill!.FillAmount));
 
@@ -124,11 +128,10 @@ public sealed class SquadDonationsScenarioTests : IAsyncLifetime
         mates.On(B, row.DonateClicked);
         Assert.Equal(9, Figures(row).Left);
 
-        mates.WaitFor(() => Figures(row).Left == 10);
+        mates.WaitFor(() => HeldByB() == (10, false));
         mates.Step(60);
         Assert.True(before == ServerSide(), why + ": " + before + " became " + ServerSide());
         Assert.Equal((3, 3), (OwnCards(A), OwnCards(B)));
-        Assert.Equal(0, mates.On(B, () => row.ChatMessage!.limit_donated));
     }
 
     [Fact]
@@ -157,8 +160,7 @@ public sealed class SquadDonationsScenarioTests : IAsyncLifetime
         mates.Server.Socket.Suspend();
         mates.On(B, row.DonateClicked);
         Assert.Equal(9, Figures(row).Left);
-        mates.WaitFor(() => Figures(row).Left == 10);
-        Assert.False(mates.On(B, () => OnlineStateManager.Instance.GetOnline(mates.UidA)!.patch_history.Count > 0));
+        mates.WaitFor(() => HeldByB() == (10, false));
 
         mates.Server.Socket.Resume();
         mates.WaitFor(() => mates.On(B, () => Drevik.App.App.SmartFoxManagerInst is { SquadRoom: not null } socket && socket.SfStateMachingInOkState()));

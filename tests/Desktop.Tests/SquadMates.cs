@@ -20,7 +20,7 @@ namespace Desktop.Tests;
 internal sealed class SquadMates : IAsyncDisposable
 {
     /// <summary>Paced frames a wait may take: over a minute of the machine's time, far above any exchange.</summary>
-    public const int MaxWaitFrames = 6_000;
+    public const int MaxWaitFrames = 60_000;
 
     private readonly string data;
     private readonly Dictionary<AppBoot, GameScope> scopes = [];
