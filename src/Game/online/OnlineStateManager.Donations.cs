@@ -16,6 +16,9 @@ public sealed partial class OnlineStateManager
 {
     private const string OnlineTokenParameter = "online_token";
 
+    /// <summary>The seconds between two card requests of one player.</summary>
+    public const string RequestCooldownConstant = "donate_request_cooldown_sec";
+
     /// <summary>
     /// Reserves one donation of the requested card from <paramref name="donorName"/> to the recipient: the request's
     /// limits move under a new token T, the donor's counts under T&amp;. Returns T, or null when refused (nothing stays
@@ -127,7 +130,22 @@ public sealed partial class OnlineStateManager
         token = own.PatchOnlineState(SQUAD_LIMITS_SECTION, SQUAD_REQUESTED_CARD_CODE_KEY, card, token);
         token = own.PatchOnlineState(SQUAD_LIMITS_SECTION, SQUAD_LIMITS_ONE_USER_LIMIT_KEY, 0, token);
         cmd[OnlineTokenParameter] = token;
+        StartRequestCooldown(cmd);
         return null;
+    }
+
+    // The server starts the pause before the next request in the world ("user/squad/request_at"); the same write
+    // here greys the request button at once and keeps the player's world as the server stores it.
+    private static void StartRequestCooldown(IDictionary<string, object?> cmd)
+    {
+        if (!cmd.TryGetValue("at", out object? at) || !TryInt(at, out int sentAt)
+            || Drevik.Config.Constants.ConfigConstants.GetConstantValue(RequestCooldownConstant) is not int cooldown || cooldown < 0)
+        {
+            qbLog.Warn(nameof(OnlineStateManager), "A card request without its time or the constant " + RequestCooldownConstant + ": the next request's time is left to the server");
+            return;
+        }
+
+        LibModel.instance.Set("user", "squad", "request_at", (int)Math.Min(int.MaxValue, (long)sentAt + cooldown));
     }
 
     /// <summary>"donate_unit" on the recipient's entry: one reserved card of the request is given. Never fails.</summary>

@@ -35,7 +35,8 @@ public sealed class DonationTests : IDisposable
               {"modifier":"donate_to_recipient_drevik"},
               {"modifier":"donate_daily_limit_update"}]}}},
           "Cards":{"1":{"Rarity":"Common"},"2":{"Rarity":"Rare"}},
-          "constants":{"common_donate_value":{"int_value":1},"rare_donate_value":{"int_value":5}}
+          "constants":{"common_donate_value":{"int_value":1},"rare_donate_value":{"int_value":5},
+            "donate_request_cooldown_sec":{"type_prefix":"int_","int_value":1200}}
         }}
         """;
 
@@ -210,6 +211,19 @@ public sealed class DonationTests : IDisposable
 
         store.ResetPatch(Me, token);
         Assert.Equal(2, own.GetRequestedCardCode());
+    }
+
+    [Fact]
+    public void A_request_starts_the_pause_before_the_next_in_the_world_as_the_server_does()
+    {
+        Online(Me, """{"dnts":{"cc":2,"l":5,"ll":0,"ul":2}}""");
+
+        Assert.True(new SendRequestAction(1).ExecuteAction(false));
+        Processor.ProcessRequests(true);
+
+        // The command's time plus the constant's 1200 s: the request button greys until then.
+        Assert.Equal(Now + 1200, ProcessorFixture.Slot("user", "squad", "request_at"));
+        Assert.True(DonateData.HasActiveRequest);
     }
 
     [Fact]

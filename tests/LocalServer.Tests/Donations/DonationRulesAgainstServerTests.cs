@@ -1,6 +1,7 @@
 using Drevik.LocalServer;
 using Drevik.LocalServer.Socket;
 using LocalServer.Tests.Socket;
+using TestScope;
 using Engine.Json;
 using static LocalServer.Tests.ServerFixture;
 
@@ -64,30 +65,15 @@ public sealed class DonationRulesAgainstServerTests : IAsyncLifetime
     private static List<object?> Errors(IDictionary<string, object?> answer) =>
         Map(answer["system"]).TryGetValue("errors", out object? errors) && errors is IEnumerable<object?> list ? list.ToList() : [];
 
-    private JsonMap Online(string user) => fixture.Server.Store.Online(user) ?? new JsonMap();
+    private JsonMap Online(string user) => ServerOnlines.Online(fixture.Server.Store, user);
 
-    private static long Read(JsonMap online, string section, string key) =>
-        online.TryGetValue(section, out object? s) && s is JsonMap map && map.TryGetValue(key, out object? v) && CommandBatch.Integer(v) is long n ? n : 0;
+    private static long Read(JsonMap online, string section, string key) => ServerOnlines.Read(online, section, key);
 
-    private long CardCount(string user, string code) =>
-        CommandBatch.Integer(Map(Map(Map(JsonTree.Parse(fixture.Server.Store.LoadWorld(user)!))["cards"])[code])["count"]) ?? 0;
+    private long CardCount(string user, string code) => ServerOnlines.CardCount(fixture.Server.Store, user, code);
 
-    private void SetOnline(string user, Action<JsonMap> change)
-    {
-        JsonMap online = Online(user);
-        change(online);
-        fixture.Server.Store.WriteTransaction((c, t) => WorldStore.WriteOnline(c, t, user, online));
-    }
+    private void SetOnline(string user, Action<JsonMap> change) => ServerOnlines.Change(fixture.Server.Store, user, change);
 
-    private static void Set(JsonMap online, string section, string key, int value)
-    {
-        if (!online.TryGetValue(section, out object? s) || s is not JsonMap map)
-        {
-            online[section] = map = new JsonMap();
-        }
-
-        map[key] = value;
-    }
+    private static void Set(JsonMap online, string section, string key, int value) => ServerOnlines.Set(online, section, key, value);
 
     private string Donation(string recipient, string token, int code = 1) =>
         $$"""{"unit_code": {{code}}, "recipient_uid": "{{recipient}}", "recipient_name": "{{recipient}}", "donor_name": "{{Giver}}", "limit_to_donate": 1, "online_token": "{{token}}&", "daily_donate_token": "{{token}}&"}""";
@@ -110,14 +96,14 @@ public sealed class DonationRulesAgainstServerTests : IAsyncLifetime
 
         JsonMap online = Online(Asker);
         Assert.Equal((1L, 10L, 10L, 0L, 0L, 5L), (Read(online, "dnts", "cc"), Read(online, "dnts", "l"), Read(online, "dnts", "ll"), Read(online, "dnts", "pl"), Read(online, "dnts", "pt"), Read(online, "dnts", "ul")));
-        long version = Read(new JsonMap { ["o"] = online }, "o", "version");
+        long version = ServerOnlines.Version(online);
 
         // The answer without a world carries the whole stored section, so the client keeps the request.
         Assert.Equal(1L, Read(Map(answer["online"]) as JsonMap ?? new JsonMap(), "dnts", "cc"));
 
         // The same batch again is counted already: nothing changes a second time.
         await fixture.Post(Envelope(Asker, ++requestNum, actions: sent));
-        Assert.Equal(version, Read(new JsonMap { ["o"] = Online(Asker) }, "o", "version"));
+        Assert.Equal(version, ServerOnlines.Version(Online(Asker)));
 
         // Twenty minutes on a new one may be posted; a minute before, not.
         nowSec += 1199;
@@ -202,8 +188,7 @@ public sealed class DonationRulesAgainstServerTests : IAsyncLifetime
 
         if (set.Length > 0)
         {
-            string[] parts = set.Split(':', '/', '=');
-            SetOnline(parts[0], o => Set(o, parts[1], parts[2], int.Parse(parts[3], System.Globalization.CultureInfo.InvariantCulture)));
+            ServerOnlines.SetLine(fixture.Server.Store, set);
         }
 
         string before = Snapshot(Asker, donor);
