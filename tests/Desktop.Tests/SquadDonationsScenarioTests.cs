@@ -1,8 +1,10 @@
 using Drevik.Chat;
+using Drevik.Meta.Heroes;
 using Drevik.Model;
 using Drevik.Online;
 using Drevik.UI.Chat;
-using Drevik.UI.Squads;
+using Drevik.UI.Squads.Donate;
+using Drevik.UI.Tools;
 using Engine.Json;
 using TestScope;
 
@@ -40,7 +42,7 @@ public sealed class SquadDonationsScenarioTests : IAsyncLifetime
     // A asks for card 1 as the chooser does; B's squad chat lists the request with A's figures loaded.
     private UIChatMessageWidget RequestShownToB(int card = 1, long asked = 10)
     {
-        Assert.True(mates.On(A, () => DonateData.SendRequest(card)));
+        Assert.True(mates.On(A, () => !ToolBase.FoundDonateRequestErrors(CardsHelper.GetCardItem(card)) && RequestCardTool.ExecuteSendRequestAction(card)));
         mates.Settle(A);
         Assert.Equal((card, asked), (Stored(mates.UidA, "dnts", "cc"), Stored(mates.UidA, "dnts", "ll")));
 
