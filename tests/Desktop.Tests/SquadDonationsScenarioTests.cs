@@ -3,6 +3,7 @@ using Drevik.Meta.Heroes;
 using Drevik.Model;
 using Drevik.Online;
 using Drevik.UI.Chat;
+using Drevik.UI.Root;
 using Drevik.UI.Squads.Donate;
 using Drevik.UI.Tools;
 using Engine.Json;
@@ -98,9 +99,12 @@ public sealed class SquadDonationsScenarioTests : IAsyncLifetime
         Assert.Equal((2L, 1L), (ServerOnlines.CardCount(Store, mates.UidB, "1"), Stored(mates.UidB, "ddl", "c")));
         Assert.Equal((4, 2), (OwnCards(A), OwnCards(B)));
 
-        // B's row now reads the server's figures alone, the prediction gone into them.
+        // B's row now reads the server's figures alone, the prediction gone into them. The notices of the gift may
+        // have rebound the pooled row meanwhile: the request's row is looked up again.
         mates.WaitFor(() => mates.On(B, () => OnlineStateManager.Instance.GetOnline(mates.UidA)!.GetLimitLeft() == 9));
-        Assert.Equal(9, mates.On(B, () => row.ChatMessage!.limit_left));
+        UISquadControlContentWidget chat = mates.On(B, static () => ((SquadControlTool)GameMain.HomeTool!.SquadTool!.ChildTool!).Widget!);
+        mates.WaitFor(() => mates.On(B, () => RequestRow(chat, mates.UidA) is not null));
+        Assert.Equal(9, mates.On(B, () => RequestRow(chat, mates.UidA)!.ChatMessage!.limit_left));
     }
 
     // why, what the server holds that B's game was not told ("a:" A's section, "b:" B's) → the reason B's game shows
