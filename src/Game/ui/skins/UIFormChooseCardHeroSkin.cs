@@ -15,8 +15,7 @@ namespace Drevik.UI.Skins;
 /// </summary>
 public sealed partial class UIFormChooseCardHeroSkin : UIForm
 {
-    private readonly List<UIHeroIconCardWidget> widgets = [];
-    private readonly Queue<UIHeroIconCardWidget> pool = new();
+    private readonly HeroIconCells cells = new();
     private bool listening;
 
     public UIFormChooseCardHeroSkin()
@@ -42,7 +41,7 @@ public sealed partial class UIFormChooseCardHeroSkin : UIForm
     public QbText? Title { get; set; }
 
     /// <summary>The cells now shown, in grid order.</summary>
-    public IReadOnlyList<UIHeroIconCardWidget> Widgets => widgets;
+    public IReadOnlyList<UIHeroIconCardWidget> Widgets => cells.Shown;
 
     public CardItem SelectedItem { get; private set; } = new(0);
 
@@ -72,25 +71,18 @@ public sealed partial class UIFormChooseCardHeroSkin : UIForm
     public void SetupForm(Data data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        foreach (UIHeroIconCardWidget shown in widgets)
-        {
-            shown.GameObject.SetActive(false);
-            pool.Enqueue(shown);
-        }
-
-        widgets.Clear();
+        cells.HideAll();
         foreach (CardItem card in FillRows(data.HeroCards, CellsPerRow))
         {
-            if (TakeCell() is not { } cell)
+            if (cells.Take(CellTemplate, HeroCardsLayout?.Transform) is not { } cell)
             {
                 break;
             }
 
             cell.RefreshBase(new CardItemScrollData(card));
-            widgets.Add(cell);
         }
 
-        HeroCardsLayout?.GameObject.SetActive(widgets.Count > 0);
+        HeroCardsLayout?.GameObject.SetActive(cells.Shown.Count > 0);
         UpdateMarks();
     }
 
@@ -158,26 +150,9 @@ public sealed partial class UIFormChooseCardHeroSkin : UIForm
         OnCardCkeckedEvent = new UIAction();
     }
 
-    private UIHeroIconCardWidget? TakeCell()
-    {
-        UIHeroIconCardWidget? cell = pool.Count > 0
-            ? pool.Dequeue()
-            : CellTemplate is not null && HeroCardsLayout is not null
-                ? EngineObject.Instantiate(CellTemplate.GameObject, HeroCardsLayout.Transform).GetComponent<UIHeroIconCardWidget>()
-                : null;
-        if (cell is null)
-        {
-            return null;
-        }
-
-        cell.Transform.SetAsLastSibling();
-        cell.GameObject.SetActive(true);
-        return cell;
-    }
-
     private void UpdateMarks()
     {
-        foreach (UIHeroIconCardWidget cell in widgets)
+        foreach (UIHeroIconCardWidget cell in cells.Shown)
         {
             cell.Selected = SelectedItem.Code >= 1 && SelectedItem.Code == cell.Data.Code;
         }
@@ -187,7 +162,7 @@ public sealed partial class UIFormChooseCardHeroSkin : UIForm
 
     private void OnCellClicked(UIHeroIconCardWidget cell)
     {
-        if (!widgets.Contains(cell))
+        if (!cells.Shown.Contains(cell))
         {
             return;
         }

@@ -1,7 +1,6 @@
 using Drevik.Meta.Heroes;
 using Drevik.UI.Scroll;
 using Drevik.UI.Skins;
-using Engine;
 using Engine.UI;
 
 namespace Drevik.UI.Squads.Donate;
@@ -12,8 +11,7 @@ namespace Drevik.UI.Squads.Donate;
 /// </summary>
 public sealed class UIDeckDonateRequestWidget : UIScrollItem
 {
-    private readonly List<UIHeroIconCardWidget> widgets = [];
-    private readonly Queue<UIHeroIconCardWidget> pool = new();
+    private readonly HeroIconCells cells = new();
 
     public GridLayoutGroup? ItemsLayout { get; set; }
 
@@ -21,7 +19,7 @@ public sealed class UIDeckDonateRequestWidget : UIScrollItem
     public UIHeroIconCardWidget? CellTemplate { get; set; }
 
     /// <summary>The cells now shown, in grid order, fillers included.</summary>
-    public IReadOnlyList<UIHeroIconCardWidget> Widgets => widgets;
+    public IReadOnlyList<UIHeroIconCardWidget> Widgets => cells.Shown;
 
     /// <summary>Cells per grid row; the layout's constraint, 4 without one.</summary>
     public int Columns => ItemsLayout is { ConstraintCount: > 0 } grid ? grid.ConstraintCount : 4;
@@ -29,17 +27,11 @@ public sealed class UIDeckDonateRequestWidget : UIScrollItem
     public override void Refresh(IScrollItemData? data)
     {
         base.Refresh(data);
-        foreach (UIHeroIconCardWidget shown in widgets)
-        {
-            shown.GameObject.SetActive(false);
-            pool.Enqueue(shown);
-        }
-
-        widgets.Clear();
+        cells.HideAll();
         IReadOnlyList<CardItem> cards = (data as DonateRequestDeckData)?.CardsList ?? [];
         foreach (CardItem card in UIFormChooseCardHeroSkin.FillRows(cards, Columns))
         {
-            if (TakeCell() is not { } cell)
+            if (cells.Take(CellTemplate, ItemsLayout?.Transform) is not { } cell)
             {
                 break;
             }
@@ -52,10 +44,9 @@ public sealed class UIDeckDonateRequestWidget : UIScrollItem
                 button.interactable = owned;
             }
 
-            widgets.Add(cell);
         }
 
-        ItemsLayout?.GameObject.SetActive(widgets.Count > 0);
+        ItemsLayout?.GameObject.SetActive(cells.Shown.Count > 0);
         MarkForLayout();
     }
 
@@ -73,22 +64,5 @@ public sealed class UIDeckDonateRequestWidget : UIScrollItem
         {
             LayoutRebuilder.MarkLayoutForRebuild(rect);
         }
-    }
-
-    private UIHeroIconCardWidget? TakeCell()
-    {
-        UIHeroIconCardWidget? cell = pool.Count > 0
-            ? pool.Dequeue()
-            : CellTemplate is not null && ItemsLayout is not null
-                ? EngineObject.Instantiate(CellTemplate.GameObject, ItemsLayout.Transform).GetComponent<UIHeroIconCardWidget>()
-                : null;
-        if (cell is null)
-        {
-            return null;
-        }
-
-        cell.Transform.SetAsLastSibling();
-        cell.GameObject.SetActive(true);
-        return cell;
     }
 }
