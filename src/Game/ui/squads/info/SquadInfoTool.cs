@@ -180,7 +180,15 @@ public sealed class SquadInfoTool : ToolBase
         });
     }
 
-    public void JoinSquad() => new SquadsJoinOpenAction(SquadId).ExecuteAction(true);
+    /// <summary>
+    /// The confirmed join: queued as the loader queues it, and sent at the queue's next tick, since the screen waits
+    /// on the answer that brings the squad (an ordinary command would wait for the queue's next round, a minute).
+    /// </summary>
+    public void JoinSquad()
+    {
+        SquadDataLoaderHelper.JoinSquad(SquadId);
+        SquadScreensSource.SendNow();
+    }
 
     /// <summary>The squad's settings screen; nothing for the own squad before its record, or a squad not listed.</summary>
     public void EditSquadHandler()
