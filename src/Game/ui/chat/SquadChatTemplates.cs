@@ -88,7 +88,10 @@ public static class SquadChatTemplates
         return widget;
     }
 
-    /// <summary>The request layout of a chat row: who asks, the card, the player's count, the bar and the two buttons.</summary>
+    /// <summary>
+    /// The request layout of a chat row: who asks on the first line, the player's count on the second, then the card,
+    /// the bar and the two buttons side by side on the third, each clear of the others (the buttons sat on the bar).
+    /// </summary>
     public static void BuildRequestGroup(TemplateBuilder b, GameObject inner, UIChatMessageWidget row)
     {
         ArgumentNullException.ThrowIfNull(b);
@@ -107,30 +110,37 @@ public static class SquadChatTemplates
 
         GameObject card = b.Child(group, "DonateIconItem");
         RectTransform cardRect = card.AddComponent<RectTransform>();
-        Place(cardRect, topLeft, new Vector2(110f, -100f), new Vector2(190f, 50f));
+        Place(cardRect, topLeft, new Vector2(94f, -100f), new Vector2(160f, 50f));
         row.DonateIconItemCanvasGroup = card.AddComponent<CanvasGroup>();
         Image cardPlate = Picture(b.Child(card, "CardPlate"), "ui_panel", new Color(0.3f, 0.3f, 0.45f));
         cardPlate.Type = ImageType.Sliced;
         Stretch(cardPlate.RectTransform);
-        row.DonateCardName = ChatTemplates.Text(b, card, "CardName", 22f, Ink, TextAlignment.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 44f));
+        row.DonateCardName = ChatTemplates.Text(b, card, "CardName", 22f, Ink, TextAlignment.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 44f));
 
-        row.YouHaveLabelSprite = ChatTemplates.Text(b, group, "YouHaveLabel", 18f, Dim, TextAlignment.MiddleLeft, topLeft, topLeft, new Vector2(220f, -44f), new Vector2(130f, 30f));
-        row.YouHaveCounterSprite = ChatTemplates.Text(b, group, "YouHaveCounter", 20f, Ink, TextAlignment.MiddleLeft, topLeft, topLeft, new Vector2(350f, -44f), new Vector2(120f, 30f));
+        row.YouHaveLabelSprite = ChatTemplates.Text(b, group, "YouHaveLabel", 18f, Dim, TextAlignment.MiddleLeft, topLeft, topLeft, new Vector2(186f, -44f), new Vector2(130f, 30f));
+        row.YouHaveCounterSprite = ChatTemplates.Text(b, group, "YouHaveCounter", 20f, Ink, TextAlignment.MiddleLeft, topLeft, topLeft, new Vector2(316f, -44f), new Vector2(120f, 30f));
 
         Image barBack = Picture(b.Child(group, "ProgressBack"), null, BarBack);
-        Place(barBack.RectTransform, topLeft, new Vector2(360f, -100f), new Vector2(280f, 34f));
+        // The bar takes the width between the card and the buttons, whatever the row's width.
+        RectTransform barRect = barBack.RectTransform;
+        barRect.AnchorMin = topLeft;
+        barRect.AnchorMax = Vector2.One;
+        barRect.OffsetMin = new Vector2(186f, -117f);
+        barRect.OffsetMax = new Vector2(-240f, -83f);
         Image fill = Picture(b.Child(barBack.GameObject, "ProgressFill"), null, Bar);
         Stretch(fill.RectTransform);
         fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         row.ProgressFill = fill;
-        row.ProgressText = ChatTemplates.Text(b, barBack.GameObject, "ProgressText", 18f, Ink, TextAlignment.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 34f));
+        row.ProgressText = ChatTemplates.Text(b, barBack.GameObject, "ProgressText", 16f, Ink, TextAlignment.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        Stretch(LabelRect(row.ProgressText));
 
         UISelectableItem donate = DialogLayout.Button(b, group, "DonateButton", new Vector2(150f, 56f));
-        Place(donate.rectTransform!, new Vector2(1f, 0f), new Vector2(-90f, 40f), new Vector2(150f, 56f));
+        Place(donate.rectTransform!, new Vector2(1f, 0f), new Vector2(-90f, 70f), new Vector2(150f, 56f));
         row.DonateButton = donate;
         UISelectableItem info = DialogLayout.Button(b, group, "DonateInfoButton", new Vector2(56f, 56f));
-        Place(info.rectTransform!, new Vector2(1f, 0f), new Vector2(-200f, 40f), new Vector2(56f, 56f));
+        Place(info.rectTransform!, new Vector2(1f, 0f), new Vector2(-200f, 70f), new Vector2(56f, 56f));
         info.Text = "i";
         row.DonateInfoButton = info;
         GameObject marker = b.Child(info.GameObject, "DonateInfoPopupMarker");

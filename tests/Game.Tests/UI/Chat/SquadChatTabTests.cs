@@ -218,6 +218,52 @@ public sealed class SquadChatTabTests : IDisposable
         Assert.Equal((1f, 1), (row.DonateIconItemCanvasGroup!.Alpha, row.DonateDataCardCode));
     }
 
+    // The bar, the card and the two buttons of another player's request each keep their own place inside the row.
+    [Fact]
+    public void A_request_rows_card_bar_and_buttons_lie_inside_the_row_and_clear_of_each_other()
+    {
+        Requester("a", 3);
+        source.All.Add(Entry(1, "a", ChatMessageMode.DonateMessage));
+        UISquadControlContentWidget content = OpenChat();
+        UIChatMessageWidget row = Rows(content).Single();
+        Assert.True(row.DonateButton!.GameObject.ActiveInHierarchy && row.DonateInfoButton!.GameObject.ActiveInHierarchy);
+
+        (string Name, Engine.UI.RectTransform Rect)[] parts =
+        [
+            ("the card", (Engine.UI.RectTransform)row.DonateIconItemCanvasGroup!.Transform),
+            ("the bar", (Engine.UI.RectTransform)row.ProgressFill!.Transform.Parent!),
+            ("the donate button", row.DonateButton.rectTransform!),
+            ("the info button", row.DonateInfoButton.rectTransform!),
+        ];
+        (float X0, float Y0, float X1, float Y1) whole = Bounds(row.rectTransform!);
+        foreach ((string name, Engine.UI.RectTransform rect) in parts)
+        {
+            (float x0, float y0, float x1, float y1) = Bounds(rect);
+            Assert.True(x0 >= whole.X0 && y0 >= whole.Y0 && x1 <= whole.X1 && y1 <= whole.Y1, name + " leaves the row");
+        }
+
+        for (int i = 0; i < parts.Length; i++)
+        {
+            for (int j = i + 1; j < parts.Length; j++)
+            {
+                (float ax0, float ay0, float ax1, float ay1) = Bounds(parts[i].Rect);
+                (float bx0, float by0, float bx1, float by1) = Bounds(parts[j].Rect);
+                bool overlap = ax0 < bx1 && bx0 < ax1 && ay0 < by1 && by0 < ay1;
+                Assert.False(overlap, parts[i].Name + " is drawn over " + parts[j].Name);
+            }
+        }
+
+        // The bar fills from its left end, as a bar does.
+        Assert.Equal(Engine.UI.FillMethod.Horizontal, row.ProgressFill!.FillMethod);
+    }
+
+    private static (float X0, float Y0, float X1, float Y1) Bounds(Engine.UI.RectTransform rect)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (Math.Min(corners[0].X, corners[2].X), Math.Min(corners[0].Y, corners[2].Y), Math.Max(corners[0].X, corners[2].X), Math.Max(corners[0].Y, corners[2].Y));
+    }
+
     [Fact]
     public void A_row_still_showing_an_older_card_is_not_refreshed_by_its_senders_new_state()
     {
