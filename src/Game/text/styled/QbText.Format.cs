@@ -14,7 +14,8 @@ namespace Drevik.Text.Styled;
 /// The game's own markup turned into the label's: "#R…##" colour letters, "#&amp;…##" the golden-pass
 /// look, "#@&lt;unix seconds&gt;##" server time stamps, "&lt;seconds&gt;[t]" durations and the first
 /// "&lt;sprite=key&gt;"; right-to-left texts are rearranged and shaped so the label, which draws them
-/// right to left, shows Persian and Arabic joined and Latin runs in reading order. Tags never nest:
+/// right to left, shows Persian and Arabic joined and Latin runs in reading order; in a left-to-right text the
+/// Persian and Arabic runs are shaped and put in drawing order. Tags never nest:
 /// one ends at the first "##" after its opener.
 /// </summary>
 public sealed partial class QbText
@@ -100,9 +101,19 @@ public sealed partial class QbText
             result = ArabicShaper.Shape(result, ArabicDigits.Persian);
             result = ShowTags(RemoveSpaceAroundSharps(result), tags);
         }
-        else if (formatTimeParameter)
+        else
         {
-            result = FormatTimeParameter(result);
+            if (formatTimeParameter)
+            {
+                result = FormatTimeParameter(result);
+            }
+
+            // A left-to-right label draws its characters in order: Persian or Arabic inside the text (a squad's name
+            // in a sentence) is shaped and turned around first, or it shows unjoined and backwards.
+            if (ArabicRuns.HasArabic(result))
+            {
+                result = ArabicRuns.ForLeftToRight(result);
+            }
         }
 
         if (convertToHtmlTagColorString && CanColorByTags && result.Contains('#', StringComparison.Ordinal))

@@ -188,12 +188,12 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
     /// <summary>
     /// Shows <paramref name="value"/> as setting <see cref="text"/> does, for a text that changes every frame (a
     /// counting number): plain characters in a left-to-right language go to the label as characters, with no string
-    /// made; a text with anything to format (tags, specials, durations) or in a right-to-left language is formatted
-    /// as a string.
+    /// made; a text with anything to format (tags, specials, durations, Arabic letters) or in a right-to-left
+    /// language is formatted as a string.
     /// </summary>
     public void SetText(ReadOnlySpan<char> value)
     {
-        if (textMesh is null || arabicTextMesh is not null || value.ContainsAny(FormattedMarks) || IsRTL())
+        if (textMesh is null || arabicTextMesh is not null || value.ContainsAny(FormattedMarks) || ArabicRuns.HasArabic(value) || IsRTL())
         {
             text = new string(value);
             return;
@@ -447,6 +447,17 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
         }
 
         return escaped.ToString();
+    }
+
+    /// <summary>
+    /// Shows a text a player typed (a name, a squad's description, a chat line): escaped, so it never turns into
+    /// markup, and laid out right to left when it holds Arabic letters whatever the language, so a Persian name
+    /// shows joined and in reading order in an English game as in a Persian one.
+    /// </summary>
+    public void SetTypedText(string? typed)
+    {
+        ForceRTL = ArabicText.HasArabicLetters(typed);
+        text = EscapeMarkup(typed);
     }
 
     public float GetTextWidth() => preferredWidth;

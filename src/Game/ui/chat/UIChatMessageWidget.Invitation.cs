@@ -78,7 +78,7 @@ public sealed partial class UIChatMessageWidget
         }
 
         SetText(DualModeBattleCost, new CostValueType(BattleHelper.GetBattleEnergyCost(true), ResourceType.energy).GetCostTag());
-        SetText(PlayerNameTextSpriteBattleDualMode, QbText.EscapeMarkup(message.GetDisplayName()));
+        SetTyped(PlayerNameTextSpriteBattleDualMode, message.GetDisplayName());
         int level = IsOwnName(message.sender_name) ? QbLocalSaveAdapter.GetLevel() : message.sender_level;
         SetText(PlayerLevelTextSpriteBattleDualMode, level.ToString(CultureInfo.InvariantCulture));
         SetSquadRole(message, PlayerRoleTextSpriteBattleDualMode);

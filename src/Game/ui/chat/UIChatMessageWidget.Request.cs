@@ -129,7 +129,7 @@ public sealed partial class UIChatMessageWidget
         SetText(YouHaveLabelSprite, Locale.FormSquadsConstants.YouHaveText);
         SetText(INeedCardsSprite, Locale.FormSquadsConstants.INeedCardsText);
         SetMessageTime(message, DonateTimeStamp);
-        SetText(PlayerNameTextSpriteDonate, QbText.EscapeMarkup(message.GetDisplayName()));
+        SetTyped(PlayerNameTextSpriteDonate, message.GetDisplayName());
         SetText(PlayerLevelTextSpriteDonate, LevelOf(message).ToString(CultureInfo.InvariantCulture));
         SetSquadRole(message, PlayerRoleTextSpriteDonate);
 

@@ -287,6 +287,9 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
         }
     }
 
+    // A text a player typed: escaped, and right to left when it holds Arabic letters.
+    private static void SetTyped(QbText? target, string? typed) => target?.SetTypedText(typed);
+
     private static void SetStyle(QbText? target, QbFontStyle? style)
     {
         if (target is not null && style is not null && !ReferenceEquals(target.QbFontStyle, style))
@@ -335,16 +338,17 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
         }
     }
 
-    // What a player typed is shown as typed: names, squad names and text go through the markup escape.
+    // What a player typed is shown as typed: names, squad names and text go through the markup escape, and Persian
+    // or Arabic ones are laid out right to left.
     private void FillMessage(ChatMessage message)
     {
         SetOwnOrOther(message);
         SetStyle(MessageTextSprite, MessageTypeBigStyle);
-        SetText(PlayerNameTextSprite, QbText.EscapeMarkup(message.GetDisplayName()));
+        SetTyped(PlayerNameTextSprite, message.GetDisplayName());
         SetLevel(message);
         PlayerRoleTextSprite?.GameObject.SetActive(true);
         SetSquadRole(message, PlayerRoleTextSprite);
-        SetText(MessageTextSprite, QbText.EscapeMarkup(PlayerText(message)));
+        SetTyped(MessageTextSprite, PlayerText(message));
         SetMessageTime(message, TimeTextSprite);
     }
 
@@ -355,12 +359,12 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
         string squad = message.sender_squad_name ?? "";
         bool sameSquad = squad.Length > 0 && SquadsHelper.OurSquadBasicInfo is { } own && string.Equals(own.name, squad, StringComparison.Ordinal);
         SetStyle(PlayerNameTextSprite, sameSquad ? GlobalChatOurSquadNameFontStyle : GlobalChatOtherSquadNameFontStyle);
-        SetText(PlayerNameTextSprite, QbText.EscapeMarkup(message.GetDisplayName()));
+        SetTyped(PlayerNameTextSprite, message.GetDisplayName());
         SetLevel(message);
         PlayerRoleTextSprite?.GameObject.SetActive(squad.Length > 0);
         SetStyle(PlayerRoleTextSprite, GlobalChatSquadFontStyle);
-        SetText(PlayerRoleTextSprite, QbText.EscapeMarkup(squad));
-        SetText(MessageTextSprite, QbText.EscapeMarkup(PlayerText(message)));
+        SetTyped(PlayerRoleTextSprite, squad);
+        SetTyped(MessageTextSprite, PlayerText(message));
         SetMessageTime(message, TimeTextSprite);
     }
 
@@ -369,7 +373,7 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
     {
         SetupBackground(BackType.MessageToRoom);
         string squad = SquadsHelper.OurSquadBasicInfo is { } own ? own.name : message.GetDisplayName();
-        SetText(SquadTextSprite, QbText.EscapeMarkup(squad));
+        SetTyped(SquadTextSprite, squad);
         SetText(MessageFromSquadTextSprite, QbText.EscapeMarkup(message.GetLocalizedMessage()));
         SetMessageTime(message, MessageFromSquadGroupTimeTextSprite);
         if (MessageFromSquadBackground is { } back)
@@ -402,6 +406,9 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
             _ => ("", SergeantRoleFontStyle),
         };
         SetStyle(target, style);
+
+        // The same label shows the squad's typed name in the global chat.
+        target?.ForceRTL = false;
         SetText(target, name);
     }
 

@@ -276,7 +276,7 @@ public sealed class UISquadControlContentWidget : UIChatBase, ISquadChatListView
         }
 
         SquadDataLoaderHelper.UpdateSquadMembersStatus(squad.members);
-        SquadName?.text = QbText.EscapeMarkup(squad.name ?? "");
+        SquadName?.SetTypedText(squad.name ?? "");
         FameLabel?.text = Locale.FormSquadsConstants.SquadTrophiesLabel;
         FameCounter?.text = string.Format(CultureInfo.InvariantCulture, "{0}<size=50%>\u00A0</size><sprite name=fame_blue>", TextHelper.ToDigitNumber(squad.total_fame, smallSpaceSeparator: true));
         int online = squad.members?.Count(m => m.online_status) ?? 0;

@@ -266,7 +266,7 @@ public partial class UIDeckHeroWidget : UIScrollItem, IDelayedUpdater
 
     private void DrawStep(HeroContentDeckData deck)
     {
-        TitleText?.text = QbText.EscapeMarkup(string.IsNullOrEmpty(deck.PlayerName) ? Locale.Get(NoNameKey) : deck.PlayerName);
+        TitleText?.SetTypedText(string.IsNullOrEmpty(deck.PlayerName) ? Locale.Get(NoNameKey) : deck.PlayerName);
         UpdateFame();
         UpdateHeroLevel();
         if (deck.UpdateMode)

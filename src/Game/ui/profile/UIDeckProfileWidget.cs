@@ -36,7 +36,7 @@ public sealed class UIDeckProfileWidget : UIDeckHeroWidget
         // The badge of the squad's record as the responses last listed it: the own squad's may have changed since
         // the shown world was sent.
         Badge?.InitWithBadge(SquadScreensSource.BadgeOf(squad.id), BadgeWidgetHelper.GetShieldColors(0));
-        SquadName?.text = QbText.EscapeMarkup(squad.name);
+        SquadName?.SetTypedText(squad.name);
         SquadFame?.text = squad.total_fame.ToString(System.Globalization.CultureInfo.InvariantCulture) + "<size=50%>\u00A0</size><sprite name=fame_blue>";
     }
 

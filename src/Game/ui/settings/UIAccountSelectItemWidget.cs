@@ -81,8 +81,7 @@ public sealed class UIAccountSelectItemWidget : UIScrollItem
         if (UserName is { } name)
         {
             // A typed name shows as typed, never as markup.
-            name.ForceRTL = ArabicText.HasArabicLetters(data.PlayerName);
-            name.text = QbText.EscapeMarkup(data.PlayerName);
+            name.SetTypedText(data.PlayerName);
         }
 
         if (LevelText is { } level)

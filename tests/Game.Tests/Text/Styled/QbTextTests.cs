@@ -659,6 +659,68 @@ public sealed class QbTextTests : IDisposable
         Assert.Equal(byString.text, other.text);
     }
 
+    // A Persian name reads joined and from right to left in an English game: typed alone it is laid out right to
+    // left, inside a sentence its run is turned around; either way the letters drawn from the right are the shaped
+    // name. Typed markup stays as typed, and a Latin name stays left to right.
+    [Theory]
+    [InlineData("\u0633\u06CC\u0645\u0631\u063A", "", true)]
+    [InlineData("\u0633\u06CC\u0645\u0631\u063A", "Members of ", false)]
+    [InlineData("\u0628\u0628 \u0645\u0645", "", true)]
+    public void A_Persian_name_in_an_English_game_is_drawn_joined_from_right_to_left(string name, string before, bool typedAlone)
+    {
+        QbText text = WideText();
+        if (typedAlone)
+        {
+            text.SetTypedText(name);
+        }
+        else
+        {
+            text.text = before + name;
+        }
+
+        Assert.Equal(typedAlone, text.TextMesh!.IsRightToLeft);
+        string drawn = DrawnLetters(text.TextMesh);
+        char[] fromTheRight = ArabicShaper.Shape(name).Where(static c => !char.IsWhiteSpace(c)).Reverse().ToArray();
+        Assert.Equal(new string(before.Where(static c => !char.IsWhiteSpace(c)).ToArray()) + new string(fromTheRight), drawn);
+    }
+
+    [Fact]
+    public void A_typed_Latin_name_stays_left_to_right_and_its_markup_shows_as_typed()
+    {
+        QbText text = WideText();
+        text.SetTypedText("\u0633\u06CC");
+        text.SetTypedText("#RIron##");
+
+        Assert.False(text.TextMesh!.IsRightToLeft);
+        Assert.Equal("#" + Zwsp + "RIron#" + Zwsp + "#" + Zwsp, text.text);
+    }
+
+    [Fact]
+    public void Persian_characters_set_as_characters_show_as_their_string()
+    {
+        QbText bySpan = WideText();
+        QbText byString = WideText();
+
+        bySpan.SetText("Owls \u0633\u06CC".AsSpan());
+        byString.text = "Owls \u0633\u06CC";
+
+        Assert.Equal(byString.text, bySpan.text);
+        Assert.NotEqual("Owls \u0633\u06CC", bySpan.text);
+    }
+
+    // The label's characters from left to right as laid out, blanks left out.
+    private static string DrawnLetters(TextLabel label)
+    {
+        label.ForceMeshUpdate();
+        return new string(label.TextInfo.Characters.ToArray().OrderBy(static c => c.PenX).Select(static c => (char)c.Codepoint).Where(static c => !char.IsWhiteSpace(c)).ToArray());
+    }
+
+    private QbText WideText()
+    {
+        TextLabel label = host.Label("text", 0, 0, 900, 40);
+        return label.GameObject.AddComponent<QbText>();
+    }
+
     private QbText Text()
     {
         TextLabel label = host.Label("text", 0, 0, 200, 40);

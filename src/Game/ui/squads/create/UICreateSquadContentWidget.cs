@@ -151,7 +151,7 @@ public sealed class UICreateSquadContentWidget : UIBase
         SquadDescription?.Message = description;
         SquadDescription?.input?.Interactable = false;
         SquadDescription?.GameObject.SetActive(false);
-        SquadViewDescription?.text = QbText.EscapeMarkup(description);
+        SquadViewDescription?.SetTypedText(description);
         SquadViewDescriptionContent?.SetActive(true);
         SquadNameInput?.Prompt = QbText.EscapeMarkup(record.name);
         SquadNameInput?.input?.Interactable = false;

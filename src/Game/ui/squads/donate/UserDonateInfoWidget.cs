@@ -91,7 +91,7 @@ public sealed class UserDonateInfoWidget : UIScrollItem
             return;
         }
 
-        PlayerName?.text = QbText.EscapeMarkup(member.GetDisplayName());
+        PlayerName?.SetTypedText(member.GetDisplayName());
         LevelCounter?.text = member.level.ToString(CultureInfo.InvariantCulture);
         SupportText?.text = Locale.Get("fsqc_support_rank");
         SupportCounter?.text = row.count.ToString(CultureInfo.InvariantCulture);

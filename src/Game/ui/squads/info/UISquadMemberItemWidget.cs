@@ -95,7 +95,7 @@ public sealed class UISquadMemberItemWidget : UIScrollItem
         Data = m;
         PositionChangedLayout?.SetActive(true);
         Level?.SetActive(true);
-        PlayerName?.text = QbText.EscapeMarkup(m.GetDisplayName());
+        PlayerName?.SetTypedText(m.GetDisplayName());
         FameCounter?.text = TextHelper.ToDigitNumber(m.fame, smallSpaceSeparator: true);
         LevelCounter?.text = m.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         SupportText?.text = Locale.FormSquadsConstants.SupportRankText;

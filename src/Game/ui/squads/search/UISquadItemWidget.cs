@@ -44,7 +44,7 @@ public sealed class UISquadItemWidget : UIScrollItem
         }
 
         Data = row.Squad;
-        SquadName?.text = QbText.EscapeMarkup(row.Squad.name);
+        SquadName?.SetTypedText(row.Squad.name);
         MembersText?.text = L10N.GetLocalizedL10NInfo("fsqc_members");
         MembersCounter?.text = UISquadInfoContentWidget.MembersCount(row.Squad);
         FameCounter?.text = TextHelper.ToDigitNumber(row.Squad.total_fame, smallSpaceSeparator: true);

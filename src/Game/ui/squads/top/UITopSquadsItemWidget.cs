@@ -117,7 +117,7 @@ public sealed class UITopSquadsItemWidget : UIScrollItem
         SquadInfo squad = row.Squad;
         Data = squad;
         Selected = squad.selected || (SquadsHelper.OurSquadBasicInfo is { } ours && ours.id == squad.id);
-        NameText?.text = QbText.EscapeMarkup(squad.name);
+        NameText?.SetTypedText(squad.name);
         UpperRightText?.text = L10N.GetLocalizedL10NInfo("fsqc_members");
         LowerRightText?.text = UISquadInfoContentWidget.MembersCount(squad);
         Badge?.InitWithBadge(squad.badge, null);

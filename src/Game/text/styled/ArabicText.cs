@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Drevik.UI.Settings;
+namespace Drevik.Text.Styled;
 
 /// <summary>Whether a shown text (a player's name, a language's own name) runs right to left.</summary>
 public static class ArabicText
