@@ -122,7 +122,12 @@ public class QbMonoObject_ScrollRectBase : ScrollRect, IPointerClickHandler
         core.Speed = eventData.Delta.X;
     }
 
-    public void OnEndDragWhole(PointerEventData eventData) => OnEndDragItemEvent?.Invoke(core.EndDrag());
+    public void OnEndDragWhole(PointerEventData eventData)
+    {
+        // The page is chosen and the settle started whether or not anyone listens for it.
+        int page = core.EndDrag();
+        OnEndDragItemEvent?.Invoke(page);
+    }
 
     public void OnEnableWhole()
     {

@@ -175,7 +175,9 @@ public class QbScrollRectBase : ScrollRect, IPointerClickHandler
         base.OnEndDrag(eventData);
         if (core.Whole)
         {
-            EndDragItem?.Invoke(core.EndDrag());
+            // The page is chosen and the settle started whether or not anyone listens for it.
+            int page = core.EndDrag();
+            EndDragItem?.Invoke(page);
         }
 
         EndDrag?.Invoke(eventData);

@@ -8,6 +8,7 @@ public sealed class QbScrollRectBaseTests : IDisposable
 {
     private readonly PagedFixture<QbScrollRectBase> fx = new();
     private readonly List<string> heard = new();
+    private readonly Action<int> pageHeard;
 
     public QbScrollRectBaseTests()
     {
@@ -16,7 +17,8 @@ public sealed class QbScrollRectBaseTests : IDisposable
         fx.Scroll.SetWhole(grid, 5);
         fx.Scroll.BeginDrag += _ => heard.Add("begin");
         fx.Scroll.EndDrag += _ => heard.Add("end");
-        fx.Scroll.EndDragItem += p => heard.Add("page " + p);
+        pageHeard = p => heard.Add("page " + p);
+        fx.Scroll.EndDragItem += pageHeard;
         fx.Step();
     }
 
@@ -94,6 +96,36 @@ public sealed class QbScrollRectBaseTests : IDisposable
         Assert.Equal(["begin", "page 1", "end"], heard);
         Assert.Equal(1, fx.Scroll.currentPage);
         Assert.Equal(0.25f, fx.Scroll.HorizontalNormalizedPosition, 5);
+    }
+
+    // The page is chosen and the settle started whether or not anyone listens for the page.
+    [Fact]
+    public void A_flick_turns_the_page_with_no_one_listening_for_it()
+    {
+        fx.Scroll.EndDragItem -= pageHeard;
+
+        fx.Drag(new Vector2(300f, 100f), new Vector2(290f, 100f), new Vector2(240f, 100f));
+        fx.Step(120);
+
+        Assert.Equal(["begin", "end"], heard);
+        Assert.Equal(1, fx.Scroll.currentPage);
+        Assert.Equal(0.25f, fx.Scroll.HorizontalNormalizedPosition, 5);
+    }
+
+    // The pointer-driven base of the carousels chooses its page the same way with no one listening.
+    [Fact]
+    public void A_flick_on_the_carousel_base_turns_its_page_with_no_one_listening_for_it()
+    {
+        using var other = new PagedFixture<QbMonoObject_ScrollRectBase>();
+        GridLayoutGroup grid = other.Content.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(400f, 200f);
+        other.Scroll.SetWhole(grid, 5);
+        other.Step();
+
+        other.Drag(new Vector2(300f, 100f), new Vector2(290f, 100f), new Vector2(240f, 100f));
+        other.Step(120);
+
+        Assert.Equal(1, other.Scroll.CurrentPage);
     }
 
     public static TheoryData<string> Gates => new() { "force", "use drag", "scroll events" };
