@@ -40,6 +40,11 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         Assert.Contains(lines, l => l.Contains(" squads: name: \"" + AutoplayChapter.SquadsPlayerName + "\" taken by the server", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: global line: \"" + AutoplayChapter.SquadsGlobalLine + "\" sent once;", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: join: a recruit of ", StringComparison.Ordinal));
+
+        // The confirmed join goes at the queue's next tick: the step takes moments of game time, not the queue's minute.
+        string join = lines.First(l => l.Contains(" squads: join: a recruit of ", StringComparison.Ordinal));
+        System.Text.RegularExpressions.Match took = System.Text.RegularExpressions.Regex.Match(join, @"\(no battle, (?<s>[0-9.]+) s, at ");
+        Assert.True(took.Success && double.Parse(took.Groups["s"].Value, System.Globalization.CultureInfo.InvariantCulture) < 10, join);
         Assert.Contains(lines, l => l.Contains(" squads: ask for a card: card ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: receive two: ", StringComparison.Ordinal));
 
