@@ -21,7 +21,7 @@ public sealed class AutoplaySquadsRunTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_install_takes_a_name_is_answered_in_the_global_chat_joins_an_open_squad_and_is_given_two_cards()
+    public void A_fresh_install_takes_a_name_is_answered_in_the_global_chat_joins_an_open_squad_is_given_two_cards_and_gives_one()
     {
         LocalGameServer? started = null;
         (int code, string output, string errors) = ConsoleRun.Program(
@@ -47,6 +47,7 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         Assert.True(took.Success && double.Parse(took.Groups["s"].Value, System.Globalization.CultureInfo.InvariantCulture) < 10, join);
         Assert.Contains(lines, l => l.Contains(" squads: ask for a card: card ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: receive two: ", StringComparison.Ordinal));
+        string gift = Assert.Single(lines, l => l.StartsWith("autoplay: ", StringComparison.Ordinal) && l.Contains(" squads: give one: card ", StringComparison.Ordinal));
 
         LocalGameServer server = started!;
         string? uid = server.Store.UserIdOfName(AutoplayChapter.SquadsPlayerName);
@@ -63,5 +64,14 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         Assert.True(Convert.ToInt32(limits[Drevik.Online.OnlineAndVersion.SQUAD_REQUESTED_CARD_CODE_KEY], System.Globalization.CultureInfo.InvariantCulture) > 0);
         var donors = (IDictionary<string, object?>)online[Drevik.Online.OnlineAndVersion.SQUAD_DONORS_SECTION]!;
         Assert.True(donors.Values.Sum(v => Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture)) >= 2);
+
+        // The card given to the mate's request is stored once: one from the player in the mate's section and one of
+        // the card received there (the simulated mates give only to real players).
+        System.Text.RegularExpressions.Match given = System.Text.RegularExpressions.Regex.Match(gift, @"give one: card (\d+) given to .* \((\S+)\), holding");
+        Assert.True(given.Success, gift);
+        string card = given.Groups[1].Value;
+        var mate = (IDictionary<string, object?>)Engine.Json.JsonTree.Parse(Engine.Json.JsonTree.Write(server.Socket.OnlineStates.Read(given.Groups[2].Value)))!;
+        Assert.Equal(1, Convert.ToInt32(((IDictionary<string, object?>)mate[Drevik.Online.OnlineAndVersion.SQUAD_DONORS_SECTION]!)[uid!], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(1, Convert.ToInt32(((IDictionary<string, object?>)mate["dntu"]!)[card], System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -78,11 +78,14 @@ public sealed class DonationRules
         }
     }
 
-    /// <summary>Whether the player's world holds a copy of the card to give while keeping the card (count above 1, or 1 above level 1).</summary>
-    public static bool HasSpare(IDictionary<string, object?>? world, int code)
+    /// <summary>
+    /// Whether the player holds a copy of the card to give while keeping the card (count above 1, or 1 above level 1);
+    /// <paramref name="received"/> counts copies already given to the player and not yet moved into its world.
+    /// </summary>
+    public static bool HasSpare(IDictionary<string, object?>? world, int code, long received = 0)
     {
         IDictionary<string, object?>? card = Child(Child(world, "cards"), code.ToString(CultureInfo.InvariantCulture));
-        long count = Whole(card, "count");
+        long count = Whole(card, "count") + Math.Max(0, received);
         return count > 1 || (count == 1 && Whole(card, "level") > 1);
     }
 

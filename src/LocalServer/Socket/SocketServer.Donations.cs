@@ -209,10 +209,12 @@ public sealed partial class SocketServer
             return "the recipient is not in the donor's squad";
         }
 
-        // The server's own players keep no world: they have a card of every kind to spare.
+        // The server's own players keep no world: they have a card of every kind to spare. A player's copies given to
+        // it and not yet moved into its world are its own: its game shows them at once, and its batch moving them
+        // comes before the gift's commit, which checks the world alone.
         bool held = OnlineStates.IsHeld(donor);
         JsonMap? donorWorld = held ? null : WorldOf(donor);
-        if (!held && !DonationRules.HasSpare(donorWorld, code))
+        if (!held && !DonationRules.HasSpare(donorWorld, code, OnlineSection.Int(OnlineStates.Read(donor), OnlineSection.Received, code.ToString(CultureInfo.InvariantCulture))))
         {
             return "the donor has no spare card of the code";
         }

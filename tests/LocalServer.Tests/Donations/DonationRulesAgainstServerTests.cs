@@ -197,6 +197,21 @@ public sealed class DonationRulesAgainstServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Copies_given_to_the_donor_and_not_yet_in_its_world_may_be_given_on_and_the_commit_follows_their_move()
+    {
+        // The giver holds one copy of card 2 at level 1 and was given two more its batch has not moved in yet.
+        await Run(Asker, "send_request", """{"unit_code": 2, "message": "2"}""");
+        ServerOnlines.SetLine(fixture.Server.Store, Giver + ":dntu/2=2");
+
+        Assert.Null(Socket.Reserve(Giver, Asker, 2, "R1", out _));
+
+        // The giver's batch moves the two in before the gift: the commit takes one of the three.
+        Assert.Empty(Errors(await Send(Giver, Command(Giver, "transfer_cards_from_online", """{"units": {"2": 2}}"""), Command(Giver, "donate_unit", Donation(Asker, "R1", 2)))));
+        Assert.Equal((2L, 0L), (CardCount(Giver, "2"), Read(Online(Giver), "dntu", "2")));
+        Assert.Equal((1L, 1L), (Read(Online(Asker), "dntus", Giver), Read(Online(Asker), "dntu", "2")));
+    }
+
+    [Fact]
     public async Task A_socket_donation_is_answered_and_its_commit_tells_the_recipient_the_squad_and_the_room()
     {
         await Run(Asker, "send_request", """{"unit_code": 1, "message": "1"}""");
