@@ -23,6 +23,7 @@ internal static class Autoplay
             ServerWorld = id => local?.Up?.Store.LoadWorld(id),
             AdvanceServerClock = local is null ? null : step => (local.Up?.StageClock ?? throw new InvalidOperationException("the embedded server has no stage clock")).Advance(step),
             ServerSquad = id => local?.Up is { } up ? SquadOf(up, id) : null,
+            ServerSquadMessages = local is null ? null : id => local.Up is { } up ? SquadMessagesOf(up, id) : [],
             Screenshot = flags.Screenshot,
             Pictures = !flags.Headless,
             WallClock = () => wall.Elapsed,
@@ -40,6 +41,17 @@ internal static class Autoplay
 
         List<AutoplaySquadMember> members = server.Socket.Squads.MembersOf(squad.Id).Select(static m => new AutoplaySquadMember(m.Uid, m.Name, m.Role)).ToList();
         return new AutoplaySquad(squad.Id, squad.Name, squad.Type, members);
+    }
+
+    // The squad messages filed for a player id that the answers still carry, read as the server's clock stands.
+    private static List<string> SquadMessagesOf(Drevik.LocalServer.LocalGameServer server, string id)
+    {
+        long now = (server.StageClock?.Now() ?? DateTimeOffset.UtcNow).ToUnixTimeSeconds();
+        return server.Socket.Squads.Mail.For(id, now)
+            .Select(static r => r.GetValueOrDefault("inbox_params") as Engine.Json.JsonMap)
+            .Where(static p => p is not null && p.GetValueOrDefault("type") as string == "MessageFromSquad")
+            .Select(static p => p!.GetValueOrDefault("text") as string ?? "")
+            .ToList();
     }
 
     /// <summary>Puts the script over the input and runs it at the end of each frame. Call it before the first scene.</summary>

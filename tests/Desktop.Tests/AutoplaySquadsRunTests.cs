@@ -6,7 +6,8 @@ namespace Desktop.Tests;
 /// <summary>
 /// The squads run as CI would make it: --headless --autoplay squads on a fresh data folder and its embedded server.
 /// Beside the run's own checks the server's store is read at the end: the player holds the name the run chose, the
-/// player is a recruit of one squad, and the simulated players' clock was moved on rather than waited out.
+/// player is a recruit of one squad, the simulated players' clock was moved on rather than waited out, and the
+/// server's commander wrote the recruit the one message its inbox showed.
 /// </summary>
 public sealed class AutoplaySquadsRunTests : IDisposable
 {
@@ -45,6 +46,9 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         string join = lines.First(l => l.Contains(" squads: join: a recruit of ", StringComparison.Ordinal));
         System.Text.RegularExpressions.Match took = System.Text.RegularExpressions.Regex.Match(join, @"\(no battle, (?<s>[0-9.]+) s, at ");
         Assert.True(took.Success && double.Parse(took.Groups["s"].Value, System.Globalization.CultureInfo.InvariantCulture) < 10, join);
+        Assert.Contains(lines, l => l.Contains(" squads: a recruit's member menus: only ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: search: \"" + AutoplayChapter.SquadsSearchText + "\" found ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: inbox: ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: ask for a card: card ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: receive two: ", StringComparison.Ordinal));
         string gift = Assert.Single(lines, l => l.StartsWith("autoplay: ", StringComparison.Ordinal) && l.Contains(" squads: give one: card ", StringComparison.Ordinal));
@@ -57,6 +61,12 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         Assert.Equal(2, server.Socket.Squads.Member(uid!)!.Role);
         Assert.Single(server.Socket.Squads.Members(server.Socket.Squads.SquadOf(uid!)!.Value.Id), m => m == uid);
         Assert.True(server.StageClock!.Offset >= TimeSpan.FromMinutes(1), "the run moved the server's clock on " + server.StageClock.Offset);
+
+        // The server's commander wrote once to the recruit: one squad message filed, the one the inbox showed.
+        var mail = server.Socket.Squads.Mail.For(uid!, server.StageClock.Now().ToUnixTimeSeconds())
+            .Select(r => (Engine.Json.JsonMap)r["inbox_params"]!).Where(p => (string?)p["type"] == "MessageFromSquad").ToList();
+        Assert.Single(mail);
+        Assert.Contains(lines, l => l.Contains(" squads: inbox: \"" + (string)mail[0]["text"]! + "\"", StringComparison.Ordinal));
 
         // The request stands in the stored online section with the cards given to it counted there.
         var online = (IDictionary<string, object?>)Engine.Json.JsonTree.Parse(Engine.Json.JsonTree.Write(server.Store.Online(uid!)!))!;

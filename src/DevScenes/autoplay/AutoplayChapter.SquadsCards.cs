@@ -34,7 +34,7 @@ public sealed partial class AutoplayChapter
         }
 
         return Outcome.Ok("the squad chat with its request button", "squads-chat");
-    }, SquadsAskStep);
+    }, SquadsMembersTabStep);
 
     // The request button opens the chooser; a card picked there is asked for once.
     private Step SquadsAskStep()

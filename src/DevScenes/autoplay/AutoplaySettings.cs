@@ -30,6 +30,9 @@ public sealed class AutoplaySettings
     /// <summary>The server's squad store as it stands for a player id: the squad and its members; null without a squad or a store.</summary>
     public Func<string, AutoplaySquad?>? ServerSquad { get; init; }
 
+    /// <summary>The texts of the squad messages the server's mailbox holds for a player id, oldest first; null where the run cannot read them (another server).</summary>
+    public Func<string, IReadOnlyList<string>>? ServerSquadMessages { get; init; }
+
     /// <summary>Called once when the run passed or failed (the program ends the run there).</summary>
     public Action<AutoplayChapter>? Done { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drevik.Text.Styled;
 using Drevik.UI.Dialogs;
 using Drevik.UI.Selectables;
 using Engine;
@@ -21,6 +22,10 @@ public static partial class ChatTemplates
         row.PlayerRoleTextSpriteBattleDualMode = Text(b, group, "PlayerRole", 20f, Dim, TextAlignment.MiddleLeft, topLeft, topLeft, new Vector2(360f, -10f), new Vector2(150f, 36f));
         row.DualModeBattleTimeStamp = Text(b, group, "Time", 18f, Dim, TextAlignment.MiddleRight, Vector2.One, Vector2.One, new Vector2(-14f, -10f), new Vector2(140f, 36f));
         row.DualModeBattleEndsInTimeStamp = Text(b, group, "EndsIn", 22f, Ink, TextAlignment.MiddleLeft, Vector2.Zero, Vector2.Zero, new Vector2(14f, 14f), new Vector2(330f, 70f));
+
+        // An invitation stands for seconds: its count-down shows them, bare, as its texts already say "ends in".
+        row.DualModeBattleEndsInTimeStamp.TimeFormat = TimeFormatType.DHMSFirstTwoValuesNoZerosIncludeSeconds;
+        row.DualModeBattleEndsInTimeStamp.SetEmptyTimeFormatStrings();
         UISelectableItem join = DialogLayout.Button(b, group, "DualModeBattleButton", new Vector2(220f, 64f));
         Place(join.rectTransform!, new Vector2(1f, 0f), new Vector2(-124f, 46f), new Vector2(220f, 64f));
         row.DualModeBattleButton = join;

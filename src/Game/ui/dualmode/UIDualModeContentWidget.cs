@@ -93,8 +93,9 @@ public sealed class UIDualModeContentWidget : UIBase
             return;
         }
 
+        // The reset goes in as a server time stamp, which the styled text counts down (a bare number showed as it stands).
         TillToEnd.SetEmptyTimeFormatStrings();
-        TillToEnd.text = now < nextDay ? string.Format(CultureInfo.InvariantCulture, Locale.DualMode.TillFormat, nextDay) : "";
+        TillToEnd.text = now < nextDay ? string.Format(CultureInfo.InvariantCulture, Locale.DualMode.TillFormat, "#@" + nextDay.ToString(CultureInfo.InvariantCulture) + "##") : "";
     }
 
     /// <summary>The claim button, progress bar, no-chests text and chest look for the star count.</summary>

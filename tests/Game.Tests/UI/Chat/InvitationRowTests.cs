@@ -36,7 +36,7 @@ public sealed class InvitationRowTests : IDisposable
         ChatTemplates.Register();
         Drevik.Config.ConfigLoader.CurrentLocale = "en";
         Drevik.Text.L10n.L10N.Localization = "EN";
-        Drevik.Config.ConfigLoader.LoadLocaleFromJson("{\"l10n\":{\"fsqc_chat_dual_mode_battle_ends_in\":{\"EN\":\"Duel ends in {0}\"}}}");
+        Drevik.Config.ConfigLoader.LoadLocaleFromJson("{\"l10n\":{\"fsqc_chat_dual_mode_battle_ends_in\":{\"EN\":\"Duel ends in {0}\"},\"fu_m\":{\"EN\":\"m\"},\"fu_s\":{\"EN\":\"s\"}}}");
     }
 
     public void Dispose()
@@ -104,6 +104,19 @@ public sealed class InvitationRowTests : IDisposable
         {
             UIChatMessageWidget.OnBattleDualModeEndsInTimeBecameInThePastEvent -= OnEnded;
         }
+    }
+
+    // A search stands a few seconds: the count-down reads them, and "in" once (the text says "ends in").
+    [Theory]
+    [InlineData(8, "Duel ends in 8s")]
+    [InlineData(75, "Duel ends in 1m 15s")]
+    public void The_count_down_reads_the_seconds_left_after_the_texts_own_words(int left, string shown)
+    {
+        UIChatMessageWidget row = Row(3, endsAt: Now + left);
+
+        row.DualModeBattleEndsInTimeStamp!.UpdateTextTick();
+
+        Assert.Equal(shown, row.DualModeBattleEndsInTimeStamp.text);
     }
 
     [Fact]

@@ -101,6 +101,22 @@ public sealed class DualModePageTests : IDisposable
     }
 
     [Fact]
+    public void TheResetCountdownCountsTheResetTimeDownRatherThanShowingItsNumber()
+    {
+        UIDualModeContentWidget content = OpenPage();
+        Drevik.Config.ConfigLoader.CurrentLocale = "en";
+        Drevik.Text.L10n.L10N.Localization = "EN";
+        Drevik.Config.ConfigLoader.LoadLocaleFromJson("{\"l10n\":{\"dual_mode_till_format\":{\"EN\":\"Ends in {0}\"}}}");
+        const int nextDay = 1_800_003_720;
+
+        content.RefreshTillToEnd(nextDay, nextDay - 3720);
+        content.TillToEnd!.UpdateTextTick();
+
+        Assert.Contains("#@" + nextDay.ToString(System.Globalization.CultureInfo.InvariantCulture) + "##", content.TillToEnd.UnformattedText, StringComparison.Ordinal);
+        Assert.DoesNotContain(nextDay.ToString(System.Globalization.CultureInfo.InvariantCulture), content.TillToEnd.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ASecondStarRewardBeforeTheFirstHasStartedReplacesIt()
     {
         OpenPage();
