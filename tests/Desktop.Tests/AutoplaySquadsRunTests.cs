@@ -39,7 +39,14 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         Assert.Contains(lines, l => l.Contains(" squads: page: the squad page asks a player without a name to log in", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: name: \"" + AutoplayChapter.SquadsPlayerName + "\" taken by the server", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: global line: \"" + AutoplayChapter.SquadsGlobalLine + "\" sent once;", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: recommended rows: ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: search: \"" + AutoplayChapter.SquadsSearchPart + "\" found ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: fame too low: the join of ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: members: ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: sort by role: grouped by role ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: join: a recruit of ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: own members: ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: top: arrows ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: ask for a card: card ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: receive two: ", StringComparison.Ordinal));
 
