@@ -406,7 +406,7 @@ public sealed partial class AutoplayChapter
     }, SquadsTopStep);
 
     // The top: each row's arrow and count follow its change of place since the last ranking; "Find my squad" brings the
-    // player's squad, marked as the own, into the list's view.
+    // player's squad, below the list's first screen, marked as the own, into the list's view.
     private Step SquadsTopStep()
     {
         bool checkedRows = false;
@@ -446,12 +446,18 @@ public sealed partial class AutoplayChapter
                 }
 
                 arrows = string.Join(", ", rows.OrderBy(static r => r.Data!.place).Select(static r => string.Format(CultureInfo.InvariantCulture, "{0} {1}", r.Data!.place, Arrow(r))));
+
+                // The jump is seen only from a list that does not show the own squad yet.
+                if (OwnTopRow() is { } early && InView(early))
+                {
+                    return Outcome.Fail(string.Format(CultureInfo.InvariantCulture, "the own squad at place {0} is in view before Find my squad (the top holds {1} squads)", early.Data!.place, top.Records.Count));
+                }
+
                 checkedRows = true;
                 pressPhase = 0;
             }
 
-            // The button itself is pressed, even while the own row is in view already.
-            if (!SquadsPress("Find my squad", top.Widget?.FindMySquadButton?.GameObject, () => pressPhase == 2 && stepFrame - squadsPressedAt > 1 && OwnTopRow() is { } own && InView(own)))
+            if (!SquadsPress("Find my squad", top.Widget?.FindMySquadButton?.GameObject, () => pressPhase == 2 && OwnTopRow() is { } own && InView(own)))
             {
                 return null;
             }
