@@ -178,13 +178,24 @@ public sealed class SquadInfoTool : ToolBase
 
         Confirm(Locale.FormSquadsConstants.JoiningSquad, JoinQuestion(squad), () =>
         {
-            new SquadsSendRequestAction(SquadId).ExecuteAction(true);
+            if (new SquadsSendRequestAction(SquadId).ExecuteAction(true))
+            {
+                SquadScreensSource.SendNow();
+            }
+
             GameMain.ShowMessage(Locale.FormSquadsConstants.JoinRequestSend, TextMessageType.Normal);
             Destroy();
         });
     }
 
-    public void JoinSquad() => new SquadsJoinOpenAction(SquadId).ExecuteAction(true);
+    /// <summary>Sends the join at once: the player waits on its answer, not on the queue's next round a minute on.</summary>
+    public void JoinSquad()
+    {
+        if (new SquadsJoinOpenAction(SquadId).ExecuteAction(true))
+        {
+            SquadScreensSource.SendNow();
+        }
+    }
 
     /// <summary>The squad's settings screen; nothing for the own squad before its record, or a squad not listed.</summary>
     public void EditSquadHandler()
