@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Drevik.Meta.Squads;
 using Drevik.Text.L10n;
 using Drevik.UI.Squads;
@@ -17,8 +16,6 @@ public sealed partial class AutoplayChapter
 {
     /// <summary>Part of the name of the simulated squad whose fame threshold no fresh player meets, in another case.</summary>
     public const string SquadsSearchPart = "ANTERN";
-
-    private static readonly Regex MembersOfMost = new(@"^\d+/\d+$", RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(100));
 
     private SquadInfo? searched;
 
@@ -45,7 +42,7 @@ public sealed partial class AutoplayChapter
 
             string count = row.MembersCounter?.text ?? "";
             string expected = squad.members_count.ToString(CultureInfo.InvariantCulture) + "/" + most.ToString(CultureInfo.InvariantCulture);
-            if (!MembersOfMost.IsMatch(count) || count != expected)
+            if (count != expected)
             {
                 return Outcome.Fail("the row of \"" + squad.name + "\" reads \"" + count + "\", not \"" + expected + "\"");
             }
