@@ -40,6 +40,11 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         Assert.Contains(lines, l => l.Contains(" squads: page: the squad page asks a player without a name to log in", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: name: \"" + AutoplayChapter.SquadsPlayerName + "\" taken by the server", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: global line: \"" + AutoplayChapter.SquadsGlobalLine + "\" sent once;", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: recommended rows: ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: search: \"" + AutoplayChapter.SquadsSearchPart + "\" found ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: fame too low: the join of ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: members: ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: sort by role: grouped by role ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: join: a recruit of ", StringComparison.Ordinal));
 
         // The confirmed join goes at the queue's next tick: the step takes moments of game time, not the queue's minute.
@@ -47,8 +52,10 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         System.Text.RegularExpressions.Match took = System.Text.RegularExpressions.Regex.Match(join, @"\(no battle, (?<s>[0-9.]+) s, at ");
         Assert.True(took.Success && double.Parse(took.Groups["s"].Value, System.Globalization.CultureInfo.InvariantCulture) < 10, join);
         Assert.Contains(lines, l => l.Contains(" squads: a recruit's member menus: only ", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.Contains(" squads: search: \"" + AutoplayChapter.SquadsSearchText + "\" found ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: mail search: \"" + AutoplayChapter.SquadsSearchText + "\" found ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: inbox: ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: own members: ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: top: arrows ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: ask for a card: card ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: receive two: ", StringComparison.Ordinal));
         string gift = Assert.Single(lines, l => l.StartsWith("autoplay: ", StringComparison.Ordinal) && l.Contains(" squads: give one: card ", StringComparison.Ordinal));

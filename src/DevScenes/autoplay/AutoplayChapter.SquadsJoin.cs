@@ -42,7 +42,7 @@ public sealed partial class AutoplayChapter
         }
 
         return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "{0} squads recommended; \"{1}\" is open", shown.Count, joining.name), "squads-recommended");
-    }, SquadsRowMenuStep);
+    }, SquadsFindRecommendedStep);
 
     // The open squad's row menu, then its one item: the squad's information.
     private Step SquadsRowMenuStep()
@@ -94,7 +94,7 @@ public sealed partial class AutoplayChapter
             }
 
             return SquadsJoined();
-        }, SquadsChatTabStep);
+        }, SquadsOwnMembersStep);
     }
 
     private Outcome? SquadsJoined()

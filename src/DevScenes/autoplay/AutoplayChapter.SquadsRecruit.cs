@@ -39,7 +39,7 @@ public sealed partial class AutoplayChapter
             return null;
         }
 
-        if (!SquadsPress("the members tab", tab, static () => MembersTab is { SquadData: not null } && MemberRows().Any(static r => r.Data is not null && r.MenuButton is { } b && AutoplayScreen.Pressable(b.GameObject))))
+        if (!SquadsPress("the members tab", tab, static () => MembersTab is { SquadData: not null } && MembersTabRows().Any(static r => r.Data is not null && r.MenuButton is { } b && AutoplayScreen.Pressable(b.GameObject))))
         {
             return null;
         }
@@ -96,7 +96,7 @@ public sealed partial class AutoplayChapter
             (string name, int role) = targets[checkedRows.Count];
             if (!open)
             {
-                UISquadMemberItemWidget? row = MemberRows().FirstOrDefault(r => r.Data?.name == name);
+                UISquadMemberItemWidget? row = MembersTabRows().FirstOrDefault(r => r.Data?.name == name);
                 if (!SquadsPress("the menu of " + name + "'s row", row?.MenuButton?.GameObject, static () => MemberMenu() is { Buttons.Count: > 0 }))
                 {
                     return null;
@@ -166,15 +166,15 @@ public sealed partial class AutoplayChapter
 
             waitingFor = string.Format(CultureInfo.InvariantCulture, "the commander's message (the server's clock moved {0:0} minutes)", moved.TotalMinutes);
             return null;
-        }, SquadsSearchStep);
+        }, SquadsMailSearchStep);
     }
 
     // A message reaches the player with the answer to its next command: here a search for another squad by name.
-    private Step SquadsSearchStep()
+    private Step SquadsMailSearchStep()
     {
         int phase = 0;
         int typedFrames = 0;
-        return new("squads: search", 120f, null, () =>
+        return new("squads: mail search", 120f, null, () =>
         {
             if (SquadForm is not { } form)
             {
@@ -257,7 +257,7 @@ public sealed partial class AutoplayChapter
             }
 
             return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "\"{0}\" found {1}; the answer brought the commander's message ({2} new in the inbox)",
-                SquadsSearchText, string.Join(", ", search.Shown.Select(static s => "\"" + s.name + "\"")), Delayeds.GetInboxNewMessagesCount()), "squads-search");
+                SquadsSearchText, string.Join(", ", search.Shown.Select(static s => "\"" + s.name + "\"")), Delayeds.GetInboxNewMessagesCount()), "squads-mail-search");
         }, SquadsInboxStep);
     }
 
@@ -349,22 +349,14 @@ public sealed partial class AutoplayChapter
         return Outcome.Ok("the squad chat again");
     }, SquadsAskStep);
 
-    private static List<UISquadMemberItemWidget> MemberRows()
-    {
-        var rows = new List<UISquadMemberItemWidget>();
-        if (MembersTab?.Panel?.MembersScroll is { } list)
-        {
-            list.GameObject.GetComponentsInChildren(false, rows);
-        }
-
-        return rows;
-    }
+    private static List<UISquadMemberItemWidget> MembersTabRows() =>
+        MembersTab?.Panel is { } panel ? OwnMemberRows(panel) : [];
 
     // One row in view for each rank other than the player's own row, the highest first.
     private static List<(string Name, int Role)> MemberTargets()
     {
         string own = Accounts.UserInfo.get?.userName ?? "";
-        return MemberRows()
+        return MembersTabRows()
             .Where(static r => r.Data is { name.Length: > 0 } && r.MenuButton is { } b && AutoplayScreen.Pressable(b.GameObject))
             .Select(static r => (Name: r.Data!.name!, Role: r.Data.type))
             .Where(r => r.Name != own && r.Name != UserId)

@@ -45,6 +45,10 @@ public sealed class TaskInitializeDependencyInjectionAfterConfig
             container.RegisterSingleton(() => new GlobalChatHelper(new SmartFoxGlobalChatSource(() => App.App.SmartFoxManagerInst)));
             container.RegisterSingleton(() => new SquadChatHelper(new SmartFoxSquadChatSource(() => App.App.SmartFoxManagerInst, SquadsHelper.IsInSquad, QbLocalSaveAdapter.LevelCurrentStage)));
             container.RegisterSingleton(() => new SquadDataLoaderHelper(() => App.App.SmartFoxManagerInst));
+
+            // Made now: the loader's helpers are static, so nothing would ever ask for it, and without it no member
+            // ever shows present in the squad room.
+            container.Resolve<SquadDataLoaderHelper>();
             container.RegisterSingleton<SquadsHelper>();
             container.RegisterSingleton(() => new TopHelper(container.Resolve<Drevik.Save.Storage.GZipHelper>(), container.Resolve<Drevik.Crypto.ProtocolCryptAsyncHelper>()));
         }

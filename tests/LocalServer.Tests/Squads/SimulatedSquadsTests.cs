@@ -29,7 +29,7 @@ public sealed class SimulatedSquadsTests : IAsyncLifetime
         {
             Applicants = SimulatedPlayerRoster.Read(content).Players.Where(p => p.Squad is null).ToList(),
         };
-        Assert.Equal(6, simulated.Seed(ContentPacker.FindContentFolder(AppContext.BaseDirectory)!));
+        Assert.Equal(9, simulated.Seed(ContentPacker.FindContentFolder(AppContext.BaseDirectory)!));
     }
 
     public async Task DisposeAsync() => await fixture.DisposeAsync();
@@ -108,8 +108,8 @@ public sealed class SimulatedSquadsTests : IAsyncLifetime
         JsonMap top = Assert.IsType<JsonMap>(fixture.Codec.Decode(await squads.Content.ReadAsByteArrayAsync(), out string? problem));
         Assert.Null(problem);
         List<JsonMap> rows = ((IEnumerable<object?>)top["top500"]!).Cast<JsonMap>().ToList();
-        Assert.Equal(6, rows.Count);
-        Assert.Equal(Enumerable.Range(1, 6), rows.Select(r => (int)r["p"]!));
+        Assert.Equal(9, rows.Count);
+        Assert.Equal(Enumerable.Range(1, 9), rows.Select(r => (int)r["p"]!));
         Assert.True(rows.Zip(rows.Skip(1)).All(pair => (int)pair.First["t"]! >= (int)pair.Second["t"]!));
         Assert.Equal("Full House", Map(Map(top["squads"])[((int)rows[0]["id"]!).ToString(System.Globalization.CultureInfo.InvariantCulture)])["n"]);
         Assert.Equal((int)now.ToUnixTimeSeconds() + 300, (int)top["next"]!);
@@ -159,5 +159,5 @@ public sealed class SimulatedSquadsTests : IAsyncLifetime
     }
 
     // 56 seeded members and the one real player, of whom the top shows a hundred at most.
-    private static int PlayersShown() => Math.Min(SquadTopRoute.PlayersShown, 57);
+    private static int PlayersShown() => Math.Min(SquadTopRoute.PlayersShown, 62);
 }

@@ -104,7 +104,8 @@ public static partial class HeldAtlases
         ("ui_rank_2", () => RankShield(new Color32(200, 208, 220), new Color32(100, 108, 124), 2), Vector4.Zero),
         ("ui_rank_3", () => RankShield(new Color32(210, 130, 70), new Color32(120, 66, 30), 1), Vector4.Zero),
         ("ui_rank_other", () => RankShield(new Color32(120, 128, 142), new Color32(62, 68, 82), 0), Vector4.Zero),
-        ("ui_panel_light", () => Panel(new Color32(196, 226, 255)), new Vector4(PanelBorder)),
+        // A lit row (a member present, the own squad) keeps the rows' light ink readable on it.
+        ("ui_panel_light", () => Panel(new Color32(70, 104, 150)), new Vector4(PanelBorder)),
         ("ui_btn_close", CloseButton, Vector4.Zero),
     ];
 

@@ -27,6 +27,9 @@ public static class SquadScreensTemplates
 {
     public const float RowWidth = 680f;
 
+    /// <summary>The picture of the buttons that act (join, ask to join, search, find my squad), greyed while they cannot.</summary>
+    public const string ActionButtonSprite = "ui_msgbox_yes_green";
+
     private static readonly Color Ink = new(0.95f, 0.95f, 0.92f);
     private static readonly Color Muted = new(0.7f, 0.74f, 0.8f);
     private static readonly Color Gold = new(1f, 0.84f, 0.35f);
@@ -55,7 +58,7 @@ public static class SquadScreensTemplates
         Stretch(root.AddComponent<RectTransform>());
         UISquadsTopContentWidget content = root.AddComponent<UISquadsTopContentWidget>();
         content.TitleLabel = Txt(b, root, "TitleLabel", 28f, Gold, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(600f, 40f));
-        content.FindMySquadButton = Btn(b, root, "FindMySquadButton", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(300f, 70f));
+        content.FindMySquadButton = Coloured(Btn(b, root, "FindMySquadButton", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(300f, 70f)));
         GameObject rowTemplate = b.Child(root, nameof(UITopSquadsItemWidget));
         UITopSquadsItemWidget row = BuildTopRow(b, rowTemplate);
         rowTemplate.SetActive(false);
@@ -118,7 +121,7 @@ public static class SquadScreensTemplates
         GameObject search = Group(b, root, "SearchContent");
         content.SearchContent = search;
         content.SquadNameInput = Input(b, search, new Vector2(-90f, -40f), new Vector2(440f, 70f));
-        content.SearchButton = Btn(b, search, "SearchButton", new Vector2(0.5f, 1f), new Vector2(240f, -40f), new Vector2(170f, 70f));
+        content.SearchButton = Coloured(Btn(b, search, "SearchButton", new Vector2(0.5f, 1f), new Vector2(240f, -40f), new Vector2(170f, 70f)));
         content.SquadsSearchResultScroll = List(b, search, "SquadsSearchResultScroll", row, 90f, 20f);
         content.FoundNothingMessage = Txt(b, search, "FoundNothingMessage", 26f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 50f));
         content.FoundNothingMessage.GameObject.SetActive(false);
@@ -161,16 +164,17 @@ public static class SquadScreensTemplates
         Place(fameRect, new Vector2(0f, 1f), new Vector2(420f, -96f), new Vector2(360f, 30f));
         panel.FameButtonsLayout = fameRect;
         panel.FameButtonsLayoutDefaultPosition = fameRect.AnchoredPosition;
-        panel.FameNeededText = Txt(b, fameRow, "FameNeededText", 20f, Muted, new Vector2(0f, 0.5f), new Vector2(-80f, 0f), new Vector2(160f, 28f));
-        panel.FameNeededCounter = Txt(b, fameRow, "FameNeededCounter", 22f, Ink, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(160f, 28f));
+        // The row's label and value stand in the type and members columns, clear of the badge where the row moves.
+        panel.FameNeededText = Txt(b, fameRow, "FameNeededText", 20f, Muted, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(160f, 28f));
+        panel.FameNeededCounter = Txt(b, fameRow, "FameNeededCounter", 22f, Ink, new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(200f, 28f));
         panel.FameCounter = Txt(b, content, "FameCounter", 26f, Gold, new Vector2(0f, 1f), new Vector2(420f, -130f), new Vector2(300f, 34f));
 
         GameObject buttons = b.Child(content, "ButtonsLayout");
         Place(buttons.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(680f, 70f));
         panel.ButtonsLayout = buttons;
         panel.ViewButton = Btn(b, buttons, "ViewButton", new Vector2(0.5f, 0.5f), new Vector2(-170f, 0f), new Vector2(200f, 64f));
-        panel.JoinButton = Btn(b, buttons, "JoinButton", new Vector2(0.5f, 0.5f), new Vector2(110f, 0f), new Vector2(240f, 64f));
-        panel.RequestToJoinButton = Btn(b, buttons, "RequestToJoinButton", new Vector2(0.5f, 0.5f), new Vector2(110f, 0f), new Vector2(240f, 64f));
+        panel.JoinButton = Coloured(Btn(b, buttons, "JoinButton", new Vector2(0.5f, 0.5f), new Vector2(110f, 0f), new Vector2(240f, 64f)));
+        panel.RequestToJoinButton = Coloured(Btn(b, buttons, "RequestToJoinButton", new Vector2(0.5f, 0.5f), new Vector2(110f, 0f), new Vector2(240f, 64f)));
         GameObject menuHolder = b.Child(content, "MenuButton");
         Place(menuHolder.AddComponent<RectTransform>(), new Vector2(1f, 1f), new Vector2(-60f, -40f), new Vector2(80f, 64f));
         panel.MenuPopupPosition = menuHolder.GetComponent<RectTransform>();
@@ -358,6 +362,14 @@ public static class SquadScreensTemplates
     {
         UISelectableItem button = DialogLayout.Button(b, parent, name, size);
         Place(button.rectTransform!, anchor, at, size);
+        return button;
+    }
+
+    // A button the screens grey when it cannot be taken: on a plain white plate the grey shader changes nothing
+    // (and the disabled tint is white), so it stands on the coloured button picture.
+    private static UISelectableItem Coloured(UISelectableItem button)
+    {
+        FormUtility.SetImageFromAtlas(button.TargetGraphic[0] as Image, ActionButtonSprite, false, false, null);
         return button;
     }
 

@@ -1,6 +1,8 @@
 using Drevik.Accounts;
 using Drevik.Meta.Squads;
 using Drevik.Meta.Squads.Commands;
+using Drevik.Online;
+using Drevik.Online.Socket;
 using Drevik.Save.Prefs;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
@@ -104,6 +106,7 @@ public sealed class SquadInfoTool : ToolBase
         }
 
         SquadData = record;
+        SquadDataLoaderHelper.UpdateSquadMembersStatus(record.members);
         if (Panel is not { } panel)
         {
             return;
@@ -122,7 +125,7 @@ public sealed class SquadInfoTool : ToolBase
         panel.Refresh(record, MEMBERS_TAB_INDEX);
     }
 
-    /// <summary>Redraws the members (their presence and the player's fame) of the record shown.</summary>
+    /// <summary>Redraws the members (their presence in the squad room and the player's fame) of the record shown.</summary>
     public void RefreshMembers()
     {
         if (SquadData?.members is null || Panel is not { } panel)
@@ -130,6 +133,7 @@ public sealed class SquadInfoTool : ToolBase
             return;
         }
 
+        SquadDataLoaderHelper.UpdateSquadMembersStatus(SquadData.members);
         panel.Refresh(SquadData, MEMBERS_TAB_INDEX);
     }
 
@@ -174,7 +178,11 @@ public sealed class SquadInfoTool : ToolBase
 
         Confirm(Locale.FormSquadsConstants.JoiningSquad, JoinQuestion(squad), () =>
         {
-            new SquadsSendRequestAction(SquadId).ExecuteAction(true);
+            if (new SquadsSendRequestAction(SquadId).ExecuteAction(true))
+            {
+                SquadScreensSource.SendNow();
+            }
+
             GameMain.ShowMessage(Locale.FormSquadsConstants.JoinRequestSend, TextMessageType.Normal);
             Destroy();
         });
@@ -312,6 +320,9 @@ public sealed class SquadInfoTool : ToolBase
         SquadDataLoaderHelper.SquadInfoLoadedCallback += SquadInfoLoaded;
         SquadDataLoaderHelper.OurSquadDataLoadingComplete += SquadInfoLoaded;
         GameMain.OnFameChangedEvent += RefreshMembers;
+        SmartFoxManager.onUserEnter += OnUserEnter;
+        SmartFoxManager.onUserLeave += OnUserLeave;
+        SmartFoxManager.onSquadRoomJoined += OnSquadRoomJoined;
     }
 
     protected override void UnsubscribeFromCustomEvents()
@@ -319,6 +330,26 @@ public sealed class SquadInfoTool : ToolBase
         SquadDataLoaderHelper.SquadInfoLoadedCallback -= SquadInfoLoaded;
         SquadDataLoaderHelper.OurSquadDataLoadingComplete -= SquadInfoLoaded;
         GameMain.OnFameChangedEvent -= RefreshMembers;
+        SmartFoxManager.onUserEnter -= OnUserEnter;
+        SmartFoxManager.onUserLeave -= OnUserLeave;
+        SmartFoxManager.onSquadRoomJoined -= OnSquadRoomJoined;
+    }
+
+    // The users already in the room come with the join, not as entries: a record shown before it is marked again.
+    private void OnSquadRoomJoined(string roomName) => RefreshMembers();
+
+    private void OnUserEnter(SocketUser user) => RefreshMembers();
+
+    // The socket user name is the player id: the player's own leave of the squad room ends the screen.
+    private void OnUserLeave(SocketUser user)
+    {
+        if (UserInfo.isInstantinated && UserInfo.get is { uniqueIdentifier: { Length: > 0 } me } && string.Equals(user.Name, me, StringComparison.Ordinal))
+        {
+            Destroy();
+            return;
+        }
+
+        RefreshMembers();
     }
 
     private static bool IsOurs(SquadMember? member)
