@@ -221,7 +221,8 @@ internal sealed class LocalGame : IAsyncDisposable
     public static async Task<LocalGame> Start(string name, IReadOnlyList<string>? finishedGuides = null, bool freshInstall = false)
     {
         string data = Path.Combine(Path.GetTempPath(), name + "-" + Guid.NewGuid().ToString("N"));
-        Drevik.LocalServer.LocalGameServer server = await Drevik.LocalServer.LocalGameServer.StartInGameAsync(data, _ => { });
+        // The day held still: a run across midnight would meet the new day's own commands half-way.
+        Drevik.LocalServer.LocalGameServer server = await Drevik.LocalServer.LocalGameServer.StartInGameAsync(data, _ => { }, null, new DayHeldClock().Now);
         if (!freshInstall)
         {
             TestScope.FinishedTutorial.Give(server);
