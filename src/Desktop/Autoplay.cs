@@ -55,11 +55,21 @@ internal static class Autoplay
     }
 
     /// <summary>Puts the script over the input and runs it at the end of each frame. Call it before the first scene.</summary>
-    public static void Install(AutoplayChapter run, bool headless)
+    /// <param name="run">The scripted player.</param>
+    /// <param name="headless">Whether the frames are unpaced.</param>
+    /// <param name="local">The embedded server's start; null with --server.</param>
+    public static void Install(AutoplayChapter run, bool headless, LocalServerStart? local)
     {
         EngineContext context = EngineContext.Require();
         run.Install(context);
         context.AddSystem(FramePhase.Presentation, run.Tick);
+        if (headless && local is not null)
+        {
+            var inStep = new ServerClockInStep(() => local.Up?.StageClock);
+            var wall = Stopwatch.StartNew();
+            context.AddSystem(FramePhase.Presentation, () => inStep.Keep(TimeSpan.FromSeconds(Time.RealtimeSinceStartupAsDouble), wall.Elapsed));
+        }
+
         if (headless)
         {
             // Unpaced headless frames would spin through a server exchange's few milliseconds by the thousand; while a

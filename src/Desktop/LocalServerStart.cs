@@ -61,7 +61,7 @@ internal sealed class LocalServerStart
         Observe(Server);
     }
 
-    /// <summary>How the server is started; the game's own is <see cref="LocalGameServer.StartInGameAsync"/>.</summary>
+    /// <summary>How the server is started; the game's own is <see cref="LocalGameServer.StartInGameAsync(string, Action{string}, Action{StoreSetAside}?)"/>.</summary>
     public delegate Task<LocalGameServer> Starter(string dataFolder, Action<string> report, Action<StoreSetAside> storeReset);
 
     /// <summary>

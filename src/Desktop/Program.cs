@@ -200,7 +200,7 @@ internal static class Program
 
             if (autoplay is not null)
             {
-                Autoplay.Install(autoplay, flags.Headless);
+                Autoplay.Install(autoplay, flags.Headless, local);
             }
 
             if (watch is not null)

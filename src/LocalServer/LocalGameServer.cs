@@ -416,7 +416,15 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <param name="dataFolder">The user's data folder; the server keeps its files in a folder of it.</param>
     /// <param name="report">Receives one line on anything worth telling (never a token): a taken port, a store that was reset.</param>
     /// <param name="storeReset">Told once, besides the line, when the store was found damaged and set aside.</param>
-    public static async Task<LocalGameServer> StartInGameAsync(string dataFolder, Action<string> report, Action<StoreSetAside>? storeReset = null)
+    public static Task<LocalGameServer> StartInGameAsync(string dataFolder, Action<string> report, Action<StoreSetAside>? storeReset = null) =>
+        StartInGameAsync(dataFolder, report, storeReset, clock: null);
+
+    /// <summary>As the game starts it, on <paramref name="clock"/> instead of the wall clock (a test's, which holds the day still).</summary>
+    /// <param name="dataFolder">The user's data folder; the server keeps its files in a folder of it.</param>
+    /// <param name="report">Receives one line on anything worth telling (never a token): a taken port, a store that was reset.</param>
+    /// <param name="storeReset">Told once, besides the line, when the store was found damaged and set aside.</param>
+    /// <param name="clock">The server's clock; null for the wall clock (and, on stage, the clock a script moves on).</param>
+    public static async Task<LocalGameServer> StartInGameAsync(string dataFolder, Action<string> report, Action<StoreSetAside>? storeReset, Func<DateTimeOffset>? clock)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         ArgumentNullException.ThrowIfNull(report);
@@ -446,6 +454,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             DataFolder = Path.Combine(dataFolder, Program.DataFolderName),
             TtsSecret = Drevik.Config.Runtime.TtsSecretSetting.Load(),
             SimulatedPlayers = true,
+            Clock = clock,
             StoreReset = aside =>
             {
                 // The host's failures (a taken port) stay warnings in the game's log; a reset store is an error.

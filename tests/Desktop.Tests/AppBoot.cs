@@ -218,10 +218,11 @@ internal sealed class LocalGame : IAsyncDisposable
     /// <param name="name">The start of the data folder's name, which tells the test it belongs to.</param>
     /// <param name="finishedGuides">Home guides the new player has already done (<see cref="FinishedGuides"/>); none when null.</param>
     /// <param name="freshInstall">The shipped world as it stands, tutorials ahead; else the new player has finished them (<see cref="TestScope.FinishedTutorial"/>).</param>
-    public static async Task<LocalGame> Start(string name, IReadOnlyList<string>? finishedGuides = null, bool freshInstall = false)
+    /// <param name="clock">The server's clock; null for a <see cref="DayHeldClock"/> (a run across midnight would meet the new day's own commands half-way).</param>
+    public static async Task<LocalGame> Start(string name, IReadOnlyList<string>? finishedGuides = null, bool freshInstall = false, Func<DateTimeOffset>? clock = null)
     {
         string data = Path.Combine(Path.GetTempPath(), name + "-" + Guid.NewGuid().ToString("N"));
-        Drevik.LocalServer.LocalGameServer server = await Drevik.LocalServer.LocalGameServer.StartInGameAsync(data, _ => { });
+        Drevik.LocalServer.LocalGameServer server = await Drevik.LocalServer.LocalGameServer.StartInGameAsync(data, _ => { }, null, clock ?? new DayHeldClock().Now);
         if (!freshInstall)
         {
             TestScope.FinishedTutorial.Give(server);

@@ -26,7 +26,8 @@ public sealed class AppStartupTests : IAsyncLifetime
         // As the program does before its first scene: the log writers, whose lines this test reads.
         qbLog.Initialize();
         ownLog = new OwnLog(Watch);
-        server = await LocalGameServer.StartInGameAsync(data, _ => { });
+        // The day held still: the first day's count is read after home, and a new day's would count again.
+        server = await LocalGameServer.StartInGameAsync(data, _ => { }, null, new DayHeldClock().Now);
         FinishedGuides.Give(server, FinishedGuides.Home);
         TestScope.FinishedTutorial.Give(server);
         game = new AppBoot(data, server.RootUrl + "/");

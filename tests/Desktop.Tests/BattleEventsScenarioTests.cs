@@ -40,7 +40,7 @@ public sealed class BattleEventsScenarioTests : IAsyncLifetime
     private const int DearItem = 20101;
     private const int OtherChapterItem = 30104;
 
-    private static readonly DateTimeOffset Origin = DateTimeOffset.UtcNow;
+    private static readonly DateTimeOffset Origin = DayHeldClock.Noon;
 
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-battle-events-" + Guid.NewGuid().ToString("N"));
     private LocalGameServer server = null!;

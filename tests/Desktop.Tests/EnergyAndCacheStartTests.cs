@@ -253,7 +253,7 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         // frames make pass are minutes for both, so the server does not take the energy command as dated ahead.
         // A restart's host counts its time from 0 again: the clock adds what the hosts before it ran, so it never
         // goes back and a saved command stamped late in the run before is not dated ahead of it.
-        DateTimeOffset origin = DateTimeOffset.UtcNow;
+        DateTimeOffset origin = DayHeldClock.Noon;
         var gate = new object();
         double before = 0, last = 0;
         object? lastHost = null;

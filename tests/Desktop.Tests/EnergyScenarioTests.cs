@@ -18,7 +18,7 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class EnergyScenarioTests : IAsyncLifetime
 {
-    private static readonly DateTimeOffset Origin = DateTimeOffset.UtcNow;
+    private static readonly DateTimeOffset Origin = DayHeldClock.Noon;
 
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-energy-" + Guid.NewGuid().ToString("N"));
     private LocalGameServer server = null!;

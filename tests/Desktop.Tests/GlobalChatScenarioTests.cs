@@ -23,7 +23,7 @@ public sealed class GlobalChatScenarioTests : IAsyncLifetime
     private const string Room = "global_en";
 
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-global-chat-" + Guid.NewGuid().ToString("N"));
-    private DateTimeOffset serverNow = DateTimeOffset.UtcNow;
+    private DateTimeOffset serverNow = DayHeldClock.Noon;
     private LocalGameServer server = null!;
     private AppBoot game = null!;
 
@@ -40,6 +40,9 @@ public sealed class GlobalChatScenarioTests : IAsyncLifetime
             Clock = () => serverNow,
         });
         TestScope.FinishedTutorial.Give(server);
+
+        // A home guide would lock the swipes, and the back key at the end would ask to quit instead.
+        FinishedGuides.Give(server, FinishedGuides.Home);
         game = new AppBoot(Path.Combine(data, "game"), server.RootUrl + "/");
     }
 
@@ -100,8 +103,11 @@ public sealed class GlobalChatScenarioTests : IAsyncLifetime
         while (model.Messages.Count < SimulatedChat.HistoryLines && pages++ < 10)
         {
             Assert.True(content.ChatScrollList!.ItemsData![0] is ChatMessage { IsSpinner: true }, "the oldest row is the spinner while older pages remain");
+            int shown = model.Messages.Count;
             content.ChatScrollList.JumpTo(0);
-            game.Step(20);
+
+            // The page comes from the socket server's thread: a loaded machine takes more frames than a quiet one.
+            game.WaitFor(() => model.Messages.Count > shown);
         }
 
         Assert.Equal(SimulatedChat.HistoryLines, model.Messages.Count);

@@ -28,7 +28,9 @@ public sealed class HeroCardsScenarioTests : IAsyncLifetime
 
     private AppBoot Game => local.Game;
 
-    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-heroes");
+    // The server's clock stands still and the sends below are flushed, not waited out on a jump of the game's clock:
+    // the idle time reward's minute step, whose commands the world comparisons would count, never comes due.
+    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-heroes", clock: () => DayHeldClock.Noon);
 
     public async Task DisposeAsync() => await local.DisposeAsync();
 
@@ -94,9 +96,10 @@ public sealed class HeroCardsScenarioTests : IAsyncLifetime
         Assert.False(new LearnSkillAction(1, 7).ExecuteAction(false));
         Assert.False(new LearnSkillAction(3, 1).ExecuteAction(false));
         LibProcessor.instance.ProcessRequests(true);
-        Game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        SyncQueue.get!.SendAllRequestsImmediately();
         Game.Step(30);
         Assert.Empty(sent);
+        Assert.Equal(0, SyncQueue.get.ActionQueueCount);
         Assert.Equal(selected, JsonTree.Write(ServerWorld(id)));
         Assert.Equal(3, CardsHelper.SelectedCardCode);
 
@@ -148,7 +151,7 @@ public sealed class HeroCardsScenarioTests : IAsyncLifetime
 
     private void SendQueued(Func<bool> stored)
     {
-        Game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        SyncQueue.get!.SendAllRequestsImmediately();
         Game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting && stored());
         Assert.True(stored(), "the server's world has the change");
     }

@@ -24,7 +24,7 @@ public sealed class ShopChestVideoScenarioTests : IAsyncLifetime
 {
     private const int VideoChest = 1;
 
-    private static readonly DateTimeOffset Origin = DateTimeOffset.UtcNow;
+    private static readonly DateTimeOffset Origin = DayHeldClock.Noon;
 
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-chest-video-" + Guid.NewGuid().ToString("N"));
     private LocalGameServer server = null!;

@@ -24,7 +24,7 @@ internal sealed class SquadMates : IAsyncDisposable
 
     private readonly string data;
     private readonly Dictionary<AppBoot, GameScope> scopes = [];
-    private long serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    private long serverNow = DayHeldClock.Noon.ToUnixTimeSeconds();
 
     private SquadMates(string data, LocalGameServer server)
     {
@@ -72,7 +72,7 @@ internal sealed class SquadMates : IAsyncDisposable
             SocketPort = 0,
             RoomPort = 0,
             DataFolder = Path.Combine(data, "server"),
-            Clock = () => DateTimeOffset.FromUnixTimeSeconds(mates?.ServerNow ?? DateTimeOffset.UtcNow.ToUnixTimeSeconds()),
+            Clock = () => mates is null ? DayHeldClock.Noon : DateTimeOffset.FromUnixTimeSeconds(mates.ServerNow),
         });
         TestScope.FinishedTutorial.Give(server);
         if (startingWorld is not null)

@@ -84,6 +84,9 @@ internal sealed class VoiceStandIn : IDisposable
                     await Task.Delay(Timeout.Infinite, stop.Token);
                 }
 
+                // Each answer closes its connection, as the part server's does: the game's client pools connections,
+                // and one left idle here would be taken for a later test's server that got this port again.
+                context.Response.KeepAlive = false;
                 context.Response.StatusCode = 200;
                 context.Response.ContentType = ContentType;
                 context.Response.ContentLength64 = Answer.Length;
