@@ -66,5 +66,8 @@ public sealed class DualModeSearchScenarioTests : IAsyncLifetime
         Engine.Scene.FindAll(heroes);
         Assert.Single(heroes, h => h.IsNpc && !h.IsDestroyPending && !h.GetIsDead());
         Assert.Single(heroes, h => h.IsSelf && !h.IsDestroyPending && !h.GetIsDead());
+
+        // The rebuilt hero has a shown stick to walk on.
+        Assert.True(Drevik.Battle.Actors.QbGameLogic.Managers!.QbLogicGame.Joy is { ActiveInHierarchy: true }, "the own hero has a stick");
     }
 }

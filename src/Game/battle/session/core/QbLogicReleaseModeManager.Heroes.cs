@@ -70,8 +70,9 @@ public partial class QbLogicReleaseModeManager
     }
 
     /// <summary>
-    /// The own hero made again where it stood and facing as its body faced, with the joystick off meanwhile: in a
-    /// room the new one is the networked hero the partner sees. Nothing without an own hero.
+    /// The own hero made again where it stood and facing as its body faced, with the joystick off meanwhile (and made
+    /// again when the old hero's end took it): in a room the new one is the networked hero the partner sees. Nothing
+    /// without an own hero.
     /// </summary>
     public QbActorHero? ReCreateMyHero()
     {
@@ -86,6 +87,13 @@ public partial class QbLogicReleaseModeManager
         Vector3 at = self.Position;
         float angle = self.EulerAngles.Y;
         self.DeInitialize();
+
+        // The old hero's end takes the stick down with it; the new hero gets one of its own, shown by the enable.
+        if (!moveJoy.IsAlive())
+        {
+            CreateJoy();
+        }
+
         QbActorHero? made = CreatePlayer(self: true, npc: false, null, at, angle, null);
         game?.JoyEnable(true);
         return made;

@@ -64,6 +64,33 @@ public sealed class SessionSetUpTests
         Assert.Equal(QbLogicRoomState.Runing, QbGameLogic.Managers.QbLogicGame.qbLogicRoomState);
     }
 
+    // The own hero made again mid-battle (a search ending in a match or the bot game): the old hero's end takes the
+    // stick down with it, and the new hero must still walk on the player's keys.
+    [Fact]
+    public void The_own_hero_made_again_after_its_landing_walks_on_a_shown_stick()
+    {
+        using var room = new SessionRoom();
+        SessionRoom.Mode.Initialize();
+        Qb_HeroStartTraj drop = SessionRoom.Mode.HeroStartTraj!;
+        for (int frame = 0; frame < 240 && !drop.Ended; frame++)
+        {
+            room.Step(1);
+        }
+
+        QbActorHero old = QbGameLogic.Self!;
+        QbActorHero made = SessionRoom.Mode.ReCreateMyHero()!;
+        room.Step(1);
+
+        Assert.NotSame(old, made);
+        Assert.Same(made, QbGameLogic.Self);
+        Assert.True(Joy.IsAlive() && Joy.ActiveSelf, "the new hero has a shown stick");
+        Assert.Same(Joy, QbGameLogic.Managers!.QbLogicGame.MoveJoyObj);
+        float z = made.Position.Z;
+        room.Maps.Battle.Host.Input.Hold(Key.W, 60);
+        room.Step(60);
+        Assert.True(made.Position.Z > z + 0.05f, "the keys walk the new hero: from " + z + " to " + made.Position.Z);
+    }
+
     // A hero without a skin map: a skin code wraps round the palette; code 0 gives the model's own colours back.
     [Fact]
     public void A_skin_recolours_the_body_and_no_skin_gives_its_own_colours_back()
