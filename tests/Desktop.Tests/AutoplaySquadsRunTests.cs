@@ -47,9 +47,11 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         string? uid = server.Store.UserIdOfName(AutoplayChapter.SquadsPlayerName);
         Assert.NotNull(uid);
 
-        // Joined once: one membership, a recruit, and the squad's room lists the player once.
-        Assert.Equal(2, server.Socket.Squads.Member(uid!)!.Role);
-        Assert.Single(server.Socket.Squads.Members(server.Socket.Squads.SquadOf(uid!)!.Value.Id), m => m == uid);
+        // The open squad and the invite-only one were each joined and left: the player is in neither.
+        Assert.Contains(lines, l => l.Contains(" squads: request: ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: accepted: ", StringComparison.Ordinal));
+        Assert.Equal(2, lines.Count(l => l.Contains(" squads: outside: ", StringComparison.Ordinal)));
+        Assert.Null(server.Socket.Squads.Member(uid!));
         Assert.True(server.StageClock!.Offset >= TimeSpan.FromMinutes(1), "the run moved the server's clock on " + server.StageClock.Offset);
 
         // The request stands in the stored online section with the cards given to it counted there.

@@ -85,7 +85,7 @@ public sealed partial class AutoplayChapter
 
             waitingFor = received.ToString(CultureInfo.InvariantCulture) + " cards given so far";
             return null;
-        }, () => null);
+        }, () => SquadsLeaveStep(SquadsSearchStep));
     }
 
     private static UIFormDonateRequest? Chooser() => (SquadChat?.ChildTool as RequestCardTool)?.Form is { } form && form.GameObject.ActiveInHierarchy ? form : null;
