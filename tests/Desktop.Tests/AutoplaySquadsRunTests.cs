@@ -47,11 +47,15 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         string? uid = server.Store.UserIdOfName(AutoplayChapter.SquadsPlayerName);
         Assert.NotNull(uid);
 
-        // The open squad and the invite-only one were each joined and left: the player is in neither.
+        // The open squad and the invite-only one were each joined and left; the player commands the squad it founded,
+        // invite only, its fame threshold set back to none in the settings.
         Assert.Contains(lines, l => l.Contains(" squads: request: ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: accepted: ", StringComparison.Ordinal));
         Assert.Equal(2, lines.Count(l => l.Contains(" squads: outside: ", StringComparison.Ordinal)));
-        Assert.Null(server.Socket.Squads.Member(uid!));
+        Assert.Equal(0, server.Socket.Squads.Member(uid!)!.Role);
+        var founded = server.Socket.Squads.Squad(server.Socket.Squads.Member(uid!)!.Squad)!;
+        Assert.Equal((AutoplayChapter.SquadsFoundedName, 1, 0), (founded.Name, founded.Type, founded.MinFame));
+        Assert.Single(server.Socket.Squads.AllSquads(), s => s.Name == AutoplayChapter.SquadsFoundedName);
         Assert.True(server.StageClock!.Offset >= TimeSpan.FromMinutes(1), "the run moved the server's clock on " + server.StageClock.Offset);
 
         // The request stands in the stored online section with the cards given to it counted there.

@@ -251,7 +251,7 @@ public sealed partial class AutoplayChapter
             }
 
             return Outcome.Ok("\"" + Locale.FormSquadsConstants.RequestAcceptMessage + "\"; a recruit of \"" + requested.name + "\" with its chat and members tabs", "squads-accepted");
-        }, () => SquadsLeaveStep(static () => null));
+        }, () => SquadsLeaveStep(SquadsCreateStep));
     }
 
     private static List<UISquadItemWidget> SearchRows()
