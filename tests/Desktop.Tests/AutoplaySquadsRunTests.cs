@@ -56,6 +56,15 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         var founded = server.Socket.Squads.Squad(server.Socket.Squads.Member(uid!)!.Squad)!;
         Assert.Equal((AutoplayChapter.SquadsFoundedName, 1, 0), (founded.Name, founded.Type, founded.MinFame));
         Assert.Single(server.Socket.Squads.AllSquads(), s => s.Name == AutoplayChapter.SquadsFoundedName);
+
+        // Two asked to join: one accepted, promoted three times, demoted and kicked, the other rejected; each command
+        // applied once (a second reject would have been refused and restarted the game, which the run fails on).
+        foreach (string role in new[] { "accept one", "reject all", "PromoteToSergeant", "PromoteToMajor", "PromoteToGeneral", "DemoteToMajor", "KickFromSquad" })
+        {
+            Assert.Single(lines, l => l.Contains(" squads: " + role + ": ", StringComparison.Ordinal));
+        }
+
+        Assert.Equal([uid!], server.Socket.Squads.MembersOf(founded.Id).Select(m => m.Uid));
         Assert.True(server.StageClock!.Offset >= TimeSpan.FromMinutes(1), "the run moved the server's clock on " + server.StageClock.Offset);
 
         // The request stands in the stored online section with the cards given to it counted there.

@@ -127,7 +127,7 @@ public sealed partial class AutoplayChapter
             }
 
             return Outcome.Ok("the commander's settings in edit mode; the fame set back to 0 and saved", "squads-settings");
-        }, static () => null);
+        }, SquadsApplicantsStep);
     }
 
     private static EditOrViewSquadTool? Settings() => Scene.FindFirst<UIFormSquadInfo>() is { FormIsShown: true } && SquadChat?.ChildTool is EditOrViewSquadTool tool ? tool : null;
