@@ -31,10 +31,11 @@ internal static class Autoplay
         });
     }
 
-    // The squad of a player id as the server's store holds it, with its members and applicants.
+    // The squad of a player id as the server's store holds it, with its members and applicants; a player who only
+    // asked to join is found in the squad asked, as its applicant.
     private static AutoplaySquad? SquadOf(Drevik.LocalServer.LocalGameServer server, string id)
     {
-        if (server.Socket.Squads.SquadOf(id) is not { } ours || server.Socket.Squads.Squad(ours.Id) is not { } squad)
+        if (server.Socket.Squads.Member(id) is not { } ours || server.Socket.Squads.Squad(ours.Squad) is not { } squad)
         {
             return null;
         }

@@ -64,9 +64,24 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         string? uid = server.Store.UserIdOfName(AutoplayChapter.SquadsPlayerName);
         Assert.NotNull(uid);
 
-        // Joined once: one membership, a recruit, and the squad's room lists the player once.
-        Assert.Equal(2, server.Socket.Squads.Member(uid!)!.Role);
-        Assert.Single(server.Socket.Squads.Members(server.Socket.Squads.SquadOf(uid!)!.Value.Id), m => m == uid);
+        // The open squad and the invite-only one were each joined and left; the player commands the squad it founded,
+        // invite only, its fame threshold set back to none in the settings.
+        Assert.Contains(lines, l => l.Contains(" squads: request: ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: accepted: ", StringComparison.Ordinal));
+        Assert.Equal(2, lines.Count(l => l.Contains(" squads: outside: ", StringComparison.Ordinal)));
+        Assert.Equal(0, server.Socket.Squads.Member(uid!)!.Role);
+        var founded = server.Socket.Squads.Squad(server.Socket.Squads.Member(uid!)!.Squad)!;
+        Assert.Equal((AutoplayChapter.SquadsFoundedName, 1, 0), (founded.Name, founded.Type, founded.MinFame));
+        Assert.Single(server.Socket.Squads.AllSquads(), s => s.Name == AutoplayChapter.SquadsFoundedName);
+
+        // Two asked to join: one accepted, promoted three times, demoted and kicked, the other rejected; each command
+        // applied once (a second reject would have been refused and restarted the game, which the run fails on).
+        foreach (string role in new[] { "accept one", "reject all", "PromoteToSergeant", "PromoteToMajor", "PromoteToGeneral", "DemoteToMajor", "KickFromSquad" })
+        {
+            Assert.Single(lines, l => l.Contains(" squads: " + role + ": ", StringComparison.Ordinal));
+        }
+
+        Assert.Equal([uid!], server.Socket.Squads.MembersOf(founded.Id).Select(m => m.Uid));
         Assert.True(server.StageClock!.Offset >= TimeSpan.FromMinutes(1), "the run moved the server's clock on " + server.StageClock.Offset);
 
         // The server's commander wrote once to the recruit: one squad message filed, the one the inbox showed.

@@ -27,7 +27,7 @@ public sealed class AutoplaySettings
     /// <summary>Moves the stage server's clock on (the simulated players act on it); null where the run cannot (another server).</summary>
     public Action<TimeSpan>? AdvanceServerClock { get; init; }
 
-    /// <summary>The server's squad store as it stands for a player id: the squad and its members; null without a squad or a store.</summary>
+    /// <summary>The server's squad store as it stands for a player id: the squad and its members (a request: the squad asked, the player its applicant); null without a squad or a store.</summary>
     public Func<string, AutoplaySquad?>? ServerSquad { get; init; }
 
     /// <summary>The texts of the squad messages the server's mailbox holds for a player id, oldest first; null where the run cannot read them (another server).</summary>
