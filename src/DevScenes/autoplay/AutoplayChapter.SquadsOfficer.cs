@@ -146,11 +146,12 @@ public sealed partial class AutoplayChapter
                 return null;
             }
 
-            if (!SquadsPress("the search button", search.Widget!.SearchButton?.GameObject, () => search.LastSearch == SquadsInviteOnlySearch && SearchRows().Count > 0))
+            if (!SquadsPress("the search button", search.Widget!.SearchButton?.GameObject, () => search.LastSearch == SquadsInviteOnlySearch && SearchRows().Any(static r => r.Data?.name?.Contains(SquadsInviteOnlySearch, StringComparison.OrdinalIgnoreCase) == true)))
             {
                 return null;
             }
 
+            // The list may still hold an earlier search's rows beside the answer's: only the rows naming the text count.
             requested = SearchRows().Select(static r => r.Data).OfType<SquadInfo>().FirstOrDefault(static s => s.type == InviteOnlySquad);
             if (requested is null)
             {
