@@ -158,7 +158,7 @@ public sealed partial class AutoplayChapter
 
             List<UIChatMessageWidget> rows = VisibleRows(content);
             UIChatMessageWidget? spinner = rows.FirstOrDefault(static r => r.ChatMessage is { IsSpinner: true });
-            if (spinner is not null && !spinnerSeen)
+            if (spinner is not null && !spinnerSeen && spinner.ItemIsVisible())
             {
                 if (spinner.SpinnerGroup is not { ActiveInHierarchy: true })
                 {
@@ -193,6 +193,18 @@ public sealed partial class AutoplayChapter
             if (!spinnerSeen || counts.Count < 2)
             {
                 return Outcome.Fail("the top was reached without a spinner row or an older page (" + string.Join(" → ", counts) + " lines)");
+            }
+
+            // The picture waits for the list to settle with the oldest row whole under its upper edge.
+            if (rows.FirstOrDefault(r => ReferenceEquals(r.ChatMessage, list.ItemsData![0])) is { } oldest && Top(oldest.rectTransform) > Top(list.Transform as RectTransform) + 1f)
+            {
+                if (stepFrame % 2 == 0 && AutoplayScreen.Centre(list.GameObject) is { } middle)
+                {
+                    Keys!.Wheel(middle, new Vector2(0f, 1f));
+                }
+
+                waitingFor = "the oldest row whole in view";
+                return null;
             }
 
             if (list.ItemsData!.Count != model.Messages.Count)
@@ -409,6 +421,7 @@ public sealed partial class AutoplayChapter
     private Step SquadsRulesStep()
     {
         string[] rules = [];
+        int shownAt = -1;
         return new("squads: rules", 60f, null, () =>
         {
             if (SquadsGuideInTheWay())
@@ -424,6 +437,19 @@ public sealed partial class AutoplayChapter
             if (rules.Length == 0)
             {
                 if (!SquadsPress("the rules button", content.RulesButton?.GameObject, static () => RulesBox()?.ConditionsInfo is { GameObject.ActiveInHierarchy: true }))
+                {
+                    return null;
+                }
+
+                // The box comes in with its animation: read and pictured once it stood a third of a second.
+                if (RulesForm() is not { FormIsShown: true })
+                {
+                    waitingFor = "the rules box comes in";
+                    return null;
+                }
+
+                shownAt = shownAt < 0 ? stepFrame : shownAt;
+                if (stepFrame - shownAt < FramesPerSecond / 3)
                 {
                     return null;
                 }
@@ -474,9 +500,9 @@ public sealed partial class AutoplayChapter
                 return null;
             }
 
-            if (VisibleRows(content).FirstOrDefault(static r => r.ChatMessage?.message == SquadsMarkupLine) is not { } row)
+            if (VisibleRows(content, whole: true).FirstOrDefault(static r => r.ChatMessage?.message == SquadsMarkupLine) is not { } row)
             {
-                waitingFor = "the markup line's row in view";
+                waitingFor = "the markup line's row whole in view";
                 return null;
             }
 
@@ -679,12 +705,24 @@ public sealed partial class AutoplayChapter
 
     private static UIGlobalChatRulesContent? RulesBox() => RulesForm()?.GetInvariantContentObject<UIGlobalChatRulesContent>(false, false);
 
-    private static List<UIChatMessageWidget> VisibleRows(UIChatBase content) =>
-        content.ChatScrollList?.GetVisibleWidgets(false).OfType<UIChatMessageWidget>().Where(static r => r.GameObject.ActiveInHierarchy && r.ChatMessage is not null).ToList() ?? [];
+    private static List<UIChatMessageWidget> VisibleRows(UIChatBase content, bool whole = false) =>
+        content.ChatScrollList?.GetVisibleWidgets(whole).OfType<UIChatMessageWidget>().Where(static r => r.GameObject.ActiveInHierarchy && r.ChatMessage is not null).ToList() ?? [];
 
     // What a label draws, without the invisible breaks the markup escape puts after '#', '<' and '['.
     private static string Shown(Drevik.Text.Styled.QbText? text) =>
         text?.GameObject.GetComponent<Engine.Text.TextLabel>()?.Text.Replace("\u200B", "", StringComparison.Ordinal) ?? "";
+
+    private static float Top(RectTransform? rect)
+    {
+        if (rect is null)
+        {
+            return float.NaN;
+        }
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners[1].Y;
+    }
 
     private static (float Left, float Right) Edges(RectTransform? rect)
     {

@@ -168,6 +168,21 @@ public sealed class SquadScreenTests : IDisposable
         }
 
         Assert.True(list.GetFirstVisibleWidgetDataIndex() == 0, "the first row in view went " + string.Join(",", seen.Distinct()));
+
+        // Turned on at the top, the list settles with the oldest row whole under its upper edge.
+        for (int turn = 0; turn < 5; turn++)
+        {
+            host.Ui.Host.Input.Scroll(new System.Numerics.Vector2(0f, 1f));
+            host.Step(2);
+        }
+
+        host.Step(60);
+        Drevik.UI.Scroll.UIScrollItem oldest = list.GetAllScrollWidgets().First(r => list.GetDataIndex(r) == 0);
+        Span<System.Numerics.Vector3> row = stackalloc System.Numerics.Vector3[4];
+        Span<System.Numerics.Vector3> view = stackalloc System.Numerics.Vector3[4];
+        oldest.rectTransform!.GetWorldCorners(row);
+        ((Engine.UI.RectTransform)list.Transform).GetWorldCorners(view);
+        Assert.True(row[1].Y <= view[1].Y + 1f, $"the oldest row's top stands at {row[1].Y}, over the list's top at {view[1].Y}");
     }
 
     // Stage runs show the debug button's squares in the top right corner over every page: the rules button stays clear of them.
