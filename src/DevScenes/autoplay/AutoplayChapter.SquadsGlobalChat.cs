@@ -552,6 +552,13 @@ public sealed partial class AutoplayChapter
                     return Outcome.Fail("the back key took the strip to " + home.GetSelectedContentType() + ", not the battle page");
                 }
 
+                // The strip slides over the pages between: the picture waits for it to stand.
+                if (home.GetMainContentSnapScroller() is { IsScrolling: true })
+                {
+                    waitingFor = "the strip stands on the battle page";
+                    return null;
+                }
+
                 Picture("squads-back-battle");
                 left = true;
                 pressPhase = 0;
@@ -573,6 +580,12 @@ public sealed partial class AutoplayChapter
                 }
 
                 waitingFor = "the squad page back on the global chat";
+                return null;
+            }
+
+            if (home.GetMainContentSnapScroller() is { IsScrolling: true })
+            {
+                waitingFor = "the strip stands on the squad page";
                 return null;
             }
 
