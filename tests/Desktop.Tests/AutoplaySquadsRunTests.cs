@@ -40,6 +40,13 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         Assert.Contains(lines, l => l.Contains(" squads: page: the squad page asks a player without a name to log in", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: name: \"" + AutoplayChapter.SquadsPlayerName + "\" taken by the server", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: global line: \"" + AutoplayChapter.SquadsGlobalLine + "\" sent once;", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: global rows: ", StringComparison.Ordinal) && l.Contains("ours (\"" + AutoplayChapter.SquadsPlayerName + "\") indented 40 from the left", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: older pages: the spinner row at the top loaded the older pages: ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: send button: grey while the input was empty, on with ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: a Russian line: ", StringComparison.Ordinal) && l.Contains("\"ru to en\", a tap showed \"[en] ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: rules: 5 rules,", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: markup line: \"" + AutoplayChapter.SquadsMarkupLine + "\" shown as typed", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" squads: back key: Escape: the battle page; the squad button: the global chat again", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: recommended rows: ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: search: \"" + AutoplayChapter.SquadsSearchPart + "\" found ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: fame too low: the join of ", StringComparison.Ordinal));

@@ -232,22 +232,8 @@ public sealed partial class AutoplayChapter
             switch (phase)
             {
                 case 0:
-                    // The chat's button opens its input (it stands where the input is while the input is hidden);
-                    // the input is then pressed to write in, as a player taps it.
-                    if (content.ChatButtonLayout is { ActiveInHierarchy: true })
+                    if (!SquadsChatInputFocused(content))
                     {
-                        SquadsPress("the chat button", content.ChatButton?.GameObject, static () => false);
-                        return null;
-                    }
-
-                    if (pressPhase == 1 || content.Input?.input is not { IsFocused: true })
-                    {
-                        if (pressPhase == 2 && stepFrame - squadsPressedAt > FramesPerSecond / 2)
-                        {
-                            pressPhase = 0;
-                        }
-
-                        SquadsPress("the chat's input", content.Input?.GameObject, static () => false);
                         return null;
                     }
 
@@ -302,7 +288,7 @@ public sealed partial class AutoplayChapter
 
                     return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "\"{0}\" sent once; {1} answered \"{2}\"", SquadsGlobalLine, answer.sender_display_name, answer.message), "squads-global-answer");
             }
-        }, SquadsRecommendedStep);
+        }, SquadsGlobalRowsStep);
     }
 
     private static UIFormLoginInput? NameForm() => Scene.FindFirst<UIFormLoginInput>();

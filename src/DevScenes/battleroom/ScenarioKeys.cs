@@ -15,6 +15,7 @@ public sealed class ScenarioKeys : IInputSource
     private Vector2? pointer;
     private Vector2? liftedAt;
     private string typing = "";
+    private (Vector2 At, Vector2 Delta)? wheel;
 
     public ScenarioKeys(IInputSource inner)
     {
@@ -73,6 +74,12 @@ public sealed class ScenarioKeys : IInputSource
         typing += text;
     }
 
+    /// <summary>
+    /// The wheel turned by <paramref name="delta"/> (y positive away from the user) in the next poll, the pointer over
+    /// <paramref name="screen"/> for that poll unless the scripted finger is down elsewhere.
+    /// </summary>
+    public void Wheel(Vector2 screen, Vector2 delta) => wheel = (screen, delta);
+
     /// <summary>Whether the script holds the left button down.</summary>
     public bool Pressing => pointer is not null;
 
@@ -82,12 +89,14 @@ public sealed class ScenarioKeys : IInputSource
         pointer = null;
         liftedAt = null;
         typing = "";
+        wheel = null;
     }
 
     public void Poll(InputSnapshot snapshot)
     {
         ArgumentNullException.ThrowIfNull(snapshot);
         Inner.Poll(snapshot);
+        bool fingerPlaced = pointer is not null || liftedAt is not null;
         if (pointer is { } at)
         {
             snapshot.MousePosition = at;
@@ -98,6 +107,17 @@ public sealed class ScenarioKeys : IInputSource
             snapshot.MousePosition = lifted;
             snapshot.SetButtonHeld(0, false);
             liftedAt = null;
+        }
+
+        if (wheel is { } turn)
+        {
+            if (!fingerPlaced)
+            {
+                snapshot.MousePosition = turn.At;
+            }
+
+            snapshot.Scroll += turn.Delta;
+            wheel = null;
         }
 
         if (typing.Length > 0)

@@ -88,6 +88,33 @@ public sealed class ScenarioKeysTests
         Assert.Equal("copied", inner.ClipboardText);
     }
 
+    // The wheel turns once, over its own point unless the scripted finger stands elsewhere; the inner source's
+    // pointer and wheel come back in the next poll.
+    [Theory]
+    [InlineData(false, 300f, 400f)]
+    [InlineData(true, 10f, 20f)]
+    public void A_scripted_wheel_turns_once_over_its_point_unless_the_finger_is_down(bool fingerDown, float x, float y)
+    {
+        var inner = new ScriptedInput();
+        var keys = new ScenarioKeys(inner);
+        var snapshot = new InputSnapshot();
+        inner.MouseMove(new System.Numerics.Vector2(40f, 50f));
+        if (fingerDown)
+        {
+            keys.Press(new System.Numerics.Vector2(10f, 20f));
+        }
+
+        keys.Wheel(new System.Numerics.Vector2(300f, 400f), new System.Numerics.Vector2(0f, 2f));
+        keys.Poll(snapshot);
+        (System.Numerics.Vector2 at, System.Numerics.Vector2 turn) first = (snapshot.MousePosition, snapshot.Scroll);
+        keys.ReleaseAll();
+        snapshot.Scroll = System.Numerics.Vector2.Zero;
+        keys.Poll(snapshot);
+
+        Assert.Equal((new System.Numerics.Vector2(x, y), new System.Numerics.Vector2(0f, 2f)), first);
+        Assert.Equal((new System.Numerics.Vector2(40f, 50f), System.Numerics.Vector2.Zero), (snapshot.MousePosition, snapshot.Scroll));
+    }
+
     [Fact]
     public void A_second_script_replaces_a_left_over_one_and_only_the_current_one_gives_the_source_back()
     {

@@ -29,6 +29,7 @@ public static partial class ChatTemplates
     private static readonly Color Ours = new(0.24f, 0.36f, 0.3f);
     private static readonly Color Others = new(0.22f, 0.24f, 0.33f);
     private static readonly Color Notice = new(0.3f, 0.27f, 0.18f);
+    private static readonly Color SendColour = new(0.4f, 0.78f, 0.45f);
 
     public static void Register()
     {
@@ -47,10 +48,11 @@ public static partial class ChatTemplates
         root.AddComponent<RectMask2D>();
 
         QbText title = Label(b, root, "GlobaChatLabel", 34f, Gold);
-        Place(LabelRect(title), new Vector2(0.5f, 1f), new Vector2(-60f, -30f), new Vector2(520f, 56f));
+        Place(LabelRect(title), new Vector2(0.5f, 1f), new Vector2(60f, -30f), new Vector2(520f, 56f));
 
+        // On the left of the title: stage runs keep their debug button's squares in the top right corner.
         UISelectableItem rules = DialogLayout.Button(b, root, "RulesButton", new Vector2(150f, 52f));
-        Place(rules.rectTransform!, new Vector2(1f, 1f), new Vector2(-90f, -30f), new Vector2(150f, 52f));
+        Place(rules.rectTransform!, new Vector2(0f, 1f), new Vector2(90f, -30f), new Vector2(150f, 52f));
         if (rules.TargetText?.GameObject.GetComponent<TextLabel>() is { } rulesLabel)
         {
             rulesLabel.FontSize = 20f;
@@ -106,9 +108,10 @@ public static partial class ChatTemplates
         UIScrollList list = VerticalScrollListTemplate.Build<UIFakeScrollRect>(b, listObject, row, RowSize.X, 8f, 10);
 
         // A room keeps up to 500 lines: only the rows in view and one beyond each edge are bound, the rest
-        // recycled; the rows are tall, so one spare a side covers a fast fling.
+        // recycled; the rows are tall, so one spare a side covers a fast fling. Without a spare the list binds
+        // no row beyond its first window, and neither a drag nor the wheel reaches the older lines.
         list.usePool = true;
-        list.elementOutOfScrollCount = 0;
+        list.elementOutOfScrollCount = 1;
 
         QbText loading = Label(b, root, "LoadingText", 30f, Ink);
         Place(LabelRect(loading), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(loadingWidth, 60f));
@@ -132,8 +135,14 @@ public static partial class ChatTemplates
         inputRect.AnchorMax = new Vector2(1f, 0.5f);
         inputRect.OffsetMin = new Vector2(20f, -32f);
         inputRect.OffsetMax = new Vector2(-190f, 32f);
+        // A coloured plate: greyed while the input is empty, it must look it.
         UISelectableItem send = DialogLayout.Button(b, slide, "SendButton", new Vector2(150f, 70f));
         Place(send.rectTransform!, new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(150f, 70f));
+        if (send.TargetGraphic is [Image sendPlate, ..])
+        {
+            sendPlate.Color = SendColour;
+        }
+
         return new ChatParts(chat, chatRect, scrollGroup, list, loading, inputGroup, slideRect, backImage.RectTransform, input, send);
     }
 
@@ -188,8 +197,9 @@ public static partial class ChatTemplates
         Stretch(message.AddComponent<RectTransform>());
         Vector2 topLeft = new(0f, 1f);
         row.PlayerLevelTextSprite = Text(b, message, "PlayerLevel", 22f, Gold, TextAlignment.MiddleCenter, topLeft, topLeft, new Vector2(14f, -10f), new Vector2(50f, 36f));
-        row.PlayerNameTextSprite = Text(b, message, "PlayerName", 24f, Ink, TextAlignment.MiddleLeft, topLeft, topLeft, new Vector2(70f, -10f), new Vector2(280f, 36f));
-        row.PlayerRoleTextSprite = Text(b, message, "PlayerRole", 20f, Dim, TextAlignment.MiddleLeft, topLeft, topLeft, new Vector2(360f, -10f), new Vector2(150f, 36f));
+        // Name, squad and age share the top line: the squad ends where the longest age ("23h 14m ago") begins.
+        row.PlayerNameTextSprite = Text(b, message, "PlayerName", 24f, Ink, TextAlignment.MiddleLeft, topLeft, topLeft, new Vector2(70f, -10f), new Vector2(200f, 36f));
+        row.PlayerRoleTextSprite = Text(b, message, "PlayerRole", 20f, Dim, TextAlignment.MiddleLeft, topLeft, topLeft, new Vector2(275f, -10f), new Vector2(140f, 36f));
         row.TimeTextSprite = Text(b, message, "Time", 18f, Dim, TextAlignment.MiddleRight, Vector2.One, Vector2.One, new Vector2(-14f, -10f), new Vector2(140f, 36f));
         row.MessageTextSprite = Text(b, message, "Message", 26f, Ink, TextAlignment.MiddleLeft, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(14f, 10f), new Vector2(440f, 100f));
         UISelectableItem translate = DialogLayout.Button(b, message, "TranslateButton", new Vector2(150f, 50f));

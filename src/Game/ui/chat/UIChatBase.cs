@@ -414,6 +414,7 @@ public abstract partial class UIChatBase : UIBase, IChatListView
             input.OnInputStart.AddListener(_ => OnInputFieldSelected());
         }
 
+        ChatMessageSendButton?.Text = Locale.FormSquadsConstants.Send;
         ChatMessageSendButton?.OnClickEvent.AddListener(_ => SendButtonClicked());
     }
 

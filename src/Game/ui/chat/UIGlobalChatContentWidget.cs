@@ -150,6 +150,9 @@ public sealed class UIGlobalChatContentWidget : UIChatBase
         base.Awake();
         GlobaChatLabel?.text = Locale.DialogStrings.GlobalChatTitle;
         RulesButton?.Text = Locale.FormGlobaChatConstants.RulesText;
+
+        // The chat button stands where the input is while the input is hidden, so it reads as the input does.
+        ChatButton?.Text = Locale.FormSquadsConstants.ClickToTypeMessage;
         if (Input is { } input)
         {
             input.Prompt = Locale.FormSquadsConstants.ClickToTypeMessage;

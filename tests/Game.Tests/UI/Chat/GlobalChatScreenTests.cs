@@ -10,6 +10,7 @@ using Drevik.UI.Home;
 using Drevik.UI.Messages;
 using Drevik.UI.Squads;
 using Drevik.UI.Root;
+using Drevik.UI.Selectables;
 using Drevik.Model.Processor;
 using Engine.Text;
 using Game.Tests.UI.Home;
@@ -79,6 +80,41 @@ public sealed class GlobalChatScreenTests : IDisposable
         content.Input!.Message = "hi";
         content.OnMessageChanged("hi");
         Assert.False(label.GrayScale);
+    }
+
+    // A white plate without a word looks the same grey or not: the buttons say what they do, send on a coloured plate.
+    [Fact]
+    public void The_send_button_reads_send_on_a_plate_its_grey_changes_and_the_chat_button_reads_as_the_input()
+    {
+        UIGlobalChatContentWidget content = OpenChat();
+        UISelectableItem send = content.ChatMessageSendButton!;
+        var plate = (Engine.UI.Image)send.TargetGraphic![0]!;
+
+        Assert.Equal(Locale.FormSquadsConstants.Send, Visible(send.TargetText!));
+        Assert.Equal(Locale.FormSquadsConstants.ClickToTypeMessage, Visible(content.ChatButton!.TargetText!));
+        Assert.True(MathF.Max(plate.Color.R, MathF.Max(plate.Color.G, plate.Color.B)) - MathF.Min(plate.Color.R, MathF.Min(plate.Color.G, plate.Color.B)) > 0.2f, "the plate is " + plate.Color);
+    }
+
+    // The squad's name ends before the age begins, however long the age ("23h 14m ago") and on either side.
+    [Theory]
+    [InlineData("Wolfram")]
+    [InlineData("Oskar")]
+    public void A_rows_squad_name_and_age_do_not_overlap(string sender)
+    {
+        ChatMessage line = Line("hello", sender);
+        line.sender_squad_name = "Lantern Guild";
+        line.timestamp = Now - ((23 * 3600) + (14 * 60));
+        source.Lines.Add(line);
+        OpenChat();
+
+        UIChatMessageWidget row = Row("hello");
+        Span<System.Numerics.Vector3> squad = stackalloc System.Numerics.Vector3[4];
+        Span<System.Numerics.Vector3> age = stackalloc System.Numerics.Vector3[4];
+        row.PlayerRoleTextSprite!.GameObject.GetComponent<Engine.UI.RectTransform>()!.GetWorldCorners(squad);
+        row.TimeTextSprite!.GameObject.GetComponent<Engine.UI.RectTransform>()!.GetWorldCorners(age);
+
+        Assert.EndsWith(Locale.FormUtilityConstants.ago, Visible(row.TimeTextSprite));
+        Assert.True(squad[2].X <= age[0].X, $"the squad name ends at {squad[2].X} and the age begins at {age[0].X}");
     }
 
     [Fact]
@@ -262,6 +298,14 @@ public sealed class GlobalChatScreenTests : IDisposable
         UIGlobalChatRulesContent rules = box.GetForm<UIFormMessageBox>()!.GetInvariantContentObject<UIGlobalChatRulesContent>(false, false)!;
         string[] shown = rules.ConditionsInfo!.text.Split("\n\n", StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(GlobalChatTool.RuleKeys.Select(L10N.GetLocalizedOrInputValue), shown);
+
+        // Its yes button ("I understand") stands on the screen, under the rules, to be pressed.
+        UISelectableItem yes = box.GetForm<UIFormMessageBox>()!.ButtonYes!;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        yes.rectTransform!.GetWorldCorners(corners);
+        Assert.True(yes.GameObject.ActiveInHierarchy);
+        Assert.InRange((corners[0].X + corners[2].X) / 2f, 0f, Engine.Screen.Width);
+        Assert.InRange((corners[0].Y + corners[2].Y) / 2f, 0f, Engine.Screen.Height);
 
         GameMain.HomeTool.GetForm<UIFormMain>()!.Select(UIContentType.Battle, false, false);
         host.Step(60);

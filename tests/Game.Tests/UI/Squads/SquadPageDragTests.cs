@@ -94,7 +94,14 @@ public sealed class SquadPageDragTests : IDisposable
 
     private static float StripX(UISnapScrolling strip) => ((RectTransform)strip.Transform).AnchoredPosition.X;
 
-    private static float ListY(UIScrollList list) => list.scrollRect!.Content!.AnchoredPosition.Y;
+    // Where the newest line's row stands on the screen: the content's own place shifts as rows are recycled.
+    private static float ListY(UIScrollList list)
+    {
+        UIScrollItem row = list.GetAllScrollWidgets().First(r => (r.ScrollItemData as ChatMessage)?.message == "line 39");
+        Span<Vector3> corners = stackalloc Vector3[4];
+        row.rectTransform!.GetWorldCorners(corners);
+        return (corners[0].Y + corners[2].Y) / 2f;
+    }
 
     private (MainTool Main, UISnapScrolling Strip, UIScrollList List) Open()
     {

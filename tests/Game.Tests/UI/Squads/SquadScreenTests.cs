@@ -127,8 +127,8 @@ public sealed class SquadScreenTests : IDisposable
         (MainTool main, _) = OpenSquadPage();
         var content = (UIGlobalChatContentWidget)((GlobalChatTool)main.SquadTool!.ChildTool!).Widget!;
         host.Step(30);
-        Engine.UI.RectTransform list = content.ChatScrollList!.content!;
-        float before = list.AnchoredPosition.Y;
+        Drevik.UI.Scroll.UIScrollList list = content.ChatScrollList!;
+        int before = list.GetFirstVisibleWidgetDataIndex();
         Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
         ((Engine.UI.RectTransform)content.GameObject.Transform).GetWorldCorners(corners);
         var centre = new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
@@ -138,7 +138,72 @@ public sealed class SquadScreenTests : IDisposable
         host.Ui.Host.Input.Scroll(new System.Numerics.Vector2(0f, 5f));
         host.Step(5);
 
-        Assert.True(list.AnchoredPosition.Y < before - 50f, $"the list stood at {before} and stands at {list.AnchoredPosition.Y}");
+        Assert.True(list.GetFirstVisibleWidgetDataIndex() < before, $"the first row in view was {before} and is {list.GetFirstVisibleWidgetDataIndex()}");
+    }
+
+    [Fact]
+    public void The_mouse_wheel_turned_on_over_the_global_chat_reaches_its_oldest_line()
+    {
+        for (int i = 0; i < 60; i++)
+        {
+            source.Lines.Add(Line(ChatMessageMode.GlobalChatMessage, "line " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "Oskar"));
+        }
+
+        (MainTool main, _) = OpenSquadPage();
+        var content = (UIGlobalChatContentWidget)((GlobalChatTool)main.SquadTool!.ChildTool!).Widget!;
+        host.Step(30);
+        Drevik.UI.Scroll.UIScrollList list = content.ChatScrollList!;
+        Assert.True(list.GetFirstVisibleWidgetDataIndex() > 40, "the list opened at " + list.GetFirstVisibleWidgetDataIndex());
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        ((Engine.UI.RectTransform)content.GameObject.Transform).GetWorldCorners(corners);
+        host.Ui.Host.Input.MouseMove(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f));
+        host.Step(2);
+
+        var seen = new List<int>();
+        for (int turn = 0; turn < 200 && list.GetFirstVisibleWidgetDataIndex() > 0; turn++)
+        {
+            host.Ui.Host.Input.Scroll(new System.Numerics.Vector2(0f, 1f));
+            host.Step(2);
+            seen.Add(list.GetFirstVisibleWidgetDataIndex());
+        }
+
+        Assert.True(list.GetFirstVisibleWidgetDataIndex() == 0, "the first row in view went " + string.Join(",", seen.Distinct()));
+
+        // Turned on at the top, the list settles with the oldest row whole under its upper edge.
+        for (int turn = 0; turn < 5; turn++)
+        {
+            host.Ui.Host.Input.Scroll(new System.Numerics.Vector2(0f, 1f));
+            host.Step(2);
+        }
+
+        host.Step(60);
+        Drevik.UI.Scroll.UIScrollItem oldest = list.GetAllScrollWidgets().First(r => list.GetDataIndex(r) == 0);
+        Span<System.Numerics.Vector3> row = stackalloc System.Numerics.Vector3[4];
+        Span<System.Numerics.Vector3> view = stackalloc System.Numerics.Vector3[4];
+        oldest.rectTransform!.GetWorldCorners(row);
+        ((Engine.UI.RectTransform)list.Transform).GetWorldCorners(view);
+        Assert.True(row[1].Y <= view[1].Y + 1f, $"the oldest row's top stands at {row[1].Y}, over the list's top at {view[1].Y}");
+    }
+
+    // Stage runs show the debug button's squares in the top right corner over every page: the rules button stays clear of them.
+    [Fact]
+    public void A_tap_on_the_global_chat_rules_button_reaches_it_beside_the_stage_runs_debug_button()
+    {
+        Drevik.UI.Debug.DebugButtonTemplate.Register();
+        Drevik.App.App.instance!.customServerUrl = "http://127.0.0.1:1";
+        Drevik.App.App.SetIsItStageStatic();
+        (MainTool main, _) = OpenSquadPage();
+        Assert.NotNull(main.GetForm<Drevik.UI.Debug.UIFormDebugButton>());
+        var content = (UIGlobalChatContentWidget)((GlobalChatTool)main.SquadTool!.ChildTool!).Widget!;
+        host.Step(5);
+
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        content.RulesButton!.rectTransform!.GetWorldCorners(corners);
+        var hits = new List<Engine.UI.RaycastResult>();
+        Engine.UI.GraphicRaycaster.RaycastAll(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f), hits);
+
+        Assert.NotEmpty(hits);
+        Assert.True(hits[0].GameObject.Transform.IsChildOf(content.RulesButton.Transform), "the tap lands on " + hits[0].GameObject.Name);
     }
 
     [Theory]
