@@ -104,13 +104,17 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         var donors = (IDictionary<string, object?>)online[Drevik.Online.OnlineAndVersion.SQUAD_DONORS_SECTION]!;
         Assert.True(donors.Values.Sum(v => Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture)) >= 2);
 
-        // The card given to the mate's request is stored once: one from the player in the mate's section and one of
-        // the card received there (the simulated mates give only to real players).
+        // The card given to the mate's request is stored once: one from the player in the mate's section.
         System.Text.RegularExpressions.Match given = System.Text.RegularExpressions.Regex.Match(gift, @"give one: card (\d+) given to .* \((\S+)\), holding");
         Assert.True(given.Success, gift);
         string card = given.Groups[1].Value;
         var mate = (IDictionary<string, object?>)Engine.Json.JsonTree.Parse(Engine.Json.JsonTree.Write(server.Socket.OnlineStates.Read(given.Groups[2].Value)))!;
-        Assert.Equal(1, Convert.ToInt32(((IDictionary<string, object?>)mate[Drevik.Online.OnlineAndVersion.SQUAD_DONORS_SECTION]!)[uid!], System.Globalization.CultureInfo.InvariantCulture));
-        Assert.Equal(1, Convert.ToInt32(((IDictionary<string, object?>)mate["dntu"]!)[card], System.Globalization.CultureInfo.InvariantCulture));
+        var mateDonors = (IDictionary<string, object?>)mate[Drevik.Online.OnlineAndVersion.SQUAD_DONORS_SECTION]!;
+        Assert.Equal(1, Convert.ToInt32(mateDonors[uid!], System.Globalization.CultureInfo.InvariantCulture));
+
+        // What the request received is what its donors gave: the player's card counted once among its mates' gifts.
+        Assert.Equal(
+            mateDonors.Values.Sum(v => Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture)),
+            Convert.ToInt32(((IDictionary<string, object?>)mate["dntu"]!)[card], System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -48,6 +48,14 @@ public sealed partial class AutoplayChapter
             switch (phase)
             {
                 case 0:
+                    // The chat is let settle first: a tap given while a gift's new lines still glide in was seen to land
+                    // on a request row's donate button instead of the header's menu (a second gift).
+                    if (stepFrame < 2 * FramesPerSecond)
+                    {
+                        waitingFor = "the squad chat settles";
+                        return null;
+                    }
+
                     if (SquadChat is null)
                     {
                         SquadsPress("the chat tab", SquadForm is { } form ? TabButton(form, SquadTool.ChatTabName) : null, static () => SquadChat is { Widget: not null });
