@@ -24,13 +24,17 @@ namespace Desktop.Tests;
 /// <summary>
 /// The bot game a two-player search ends in when nobody comes, played past its first room on the running game against
 /// the standalone server: the rebuilt own hero walks the later rooms on the movement keys, each door leads into the
-/// next room, and a fallen hero is offered the revive.
+/// next room, and a fallen hero is offered the revive; a battle finished with the server killed keeps its battle-out
+/// waiting until the server is back, then applies it once.
 /// </summary>
 public sealed class BotGameRoomChainScenarioTests : IDisposable
 {
     private readonly string folder;
     private readonly StandaloneGameServer server;
     private readonly AppBoot game;
+
+    // The player's gold and match stars as the bot game started.
+    private (int Gold, int Stars) atStart;
 
     public BotGameRoomChainScenarioTests()
     {
@@ -83,6 +87,52 @@ public sealed class BotGameRoomChainScenarioTests : IDisposable
         Assert.True(hero.GetIsDead());
     }
 
+    [Fact]
+    public void A_bot_game_finished_with_the_server_killed_has_its_battle_out_wait_and_applied_once_after_the_restart()
+    {
+        (QbLogicRoomGeneratorBase chain, QbActorHero hero) = ToBotGameRoom1();
+        string id = Drevik.Accounts.UserInfo.instance!.uniqueIdentifier;
+        SyncQueue queue = SyncQueue.get!;
+        QbLogicBattleModuleData battle = QbGameLogic.Get!.QbLogicBattleData;
+        RoomChainRun.ClearRoom(game, chain, hero);
+        WalkThroughTheDoor(chain, hero);
+        StepUntil(() => !UIHelper.AllItems.Contains(UIID.OnLoadBattle) && chain.currentRoomID == 2, "the third room");
+        game.WaitFor(() => queue.ActionQueueCount == 0 && queue.QueueState == EQueueState.Waiting);
+
+        // The hero falls; with the revive offered the server goes, and the refusal ends the battle on the result screen.
+        BattleTool battleTool = Assert.IsType<BattleTool>(GameMain.BattleTool);
+        hero.ChangeHP(null, -(hero.ActorData!.MaxHP + 1_000_000), isHit: false, rpcSend: false);
+        StepUntil(() => battleTool.Reborn?.Form is not null, "the revive offer");
+        using var lost = TestLog.LogExpectations.Error("[SmartFoxManager] Connection was lost");
+        // A known fault, declared until it is mended: after three rooms the result screen's best-fit texts, laid
+        // out at every trial size, fill the font's glyph atlas.
+        using var atlas = TestLog.LogExpectations.Error("glyph atlas 'DejaVuSans glyph atlas' is full");
+        server.Kill();
+        battleTool.Reborn!.Form!.CloseClick();
+        StepUntil(() => battleTool.GameOver?.Form is not null, "the result screen");
+        GameOverTool end = battleTool.GameOver!;
+        Assert.True(end.BattleOutSent);
+        GameOverTool.GameOverData data = end.Data;
+        Assert.Equal((1, battle.layer), (data.stage, battle.layer));
+
+        // Its battle-out waits: retried against the dead server, never dropped.
+        for (int frame = 0; frame < 600; frame++)
+        {
+            game.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(queue.ActionQueueCount > 0 || queue.QueueState != EQueueState.Waiting, "the battle-out still waits");
+
+        // The server again, on its address and data: the battle-out goes through once, the match's stars with it.
+        server.Start();
+        game.WaitFor(() => queue.ActionQueueCount == 0 && queue.QueueState == EQueueState.Waiting && ModelInt("user", "multiplayer", "in_match") == 0);
+        server.Kill();
+        IDictionary<string, object?> stored = server.StoredWorld(id);
+        Assert.Equal(
+            (0, atStart.Stars + data.stage, atStart.Gold + data.gold),
+            (Int(stored, "user", "multiplayer", "in_match"), Int(stored, "user", "multiplayer", "stars"), Int(stored, "save_data", "userInfo", "Gold")));
+    }
+
     // The game at home, the dual page's search ended in the bot game, room 0 cleared and walked out of on the keys.
     private (QbLogicRoomGeneratorBase Chain, QbActorHero Hero) ToBotGameRoom1()
     {
@@ -102,6 +152,7 @@ public sealed class BotGameRoomChainScenarioTests : IDisposable
         game.WaitFor(() => !UIHelper.AllItems.Contains(UIID.OnLoadBattle) && UIHelper.AllItems.Contains(UIID.OnBattle)
             && QbGameLogic.Managers?.Mode.Bot is { ActorData: not null } && QbGameLogic.Self is { ActorData: not null });
 
+        atStart = (ModelInt("save_data", "userInfo", "Gold"), ModelInt("user", "multiplayer", "stars"));
         QbLogicRoomGeneratorBase chain = QbGameLogic.Managers!.Mode.RoomGenerator!;
         QbActorHero hero = QbGameLogic.Self!;
         RoomChainRun.ClearRoom(game, chain, hero);
@@ -155,9 +206,12 @@ public sealed class BotGameRoomChainScenarioTests : IDisposable
         }
     }
 
-    private static int ModelInt(params string[] path)
+    private static int ModelInt(params string[] path) => Int(LibModel.instance.world!, path);
+
+    // The model keeps no zeros: an absent value reads 0.
+    private static int Int(IDictionary<string, object?> world, params string[] path)
     {
-        object? node = LibModel.instance.world!;
+        object? node = world;
         foreach (string key in path)
         {
             if (node is not IDictionary<string, object?> map || !map.TryGetValue(key, out node))
