@@ -114,12 +114,16 @@ public sealed class QbLogicActorManager : Behaviour
 
     public void RemoveFromList(QbActorBase qbActor) => entityItems.Remove(qbActor);
 
-    /// <summary>The actor's logic teardown takes it out here.</summary>
+    /// <summary>
+    /// The actor's logic teardown takes it out here. A hero goes from the hero list too: the own hero rebuilt at a
+    /// search's end must not leave its torn-down body among the living heroes the battle walks.
+    /// </summary>
     public void RemoveLogic(QbActorBase? qbActor)
     {
         if (qbActor is not null)
         {
             entityItems.Remove(qbActor);
+            heroItems.Remove(qbActor);
         }
     }
 
