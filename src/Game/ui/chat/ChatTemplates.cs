@@ -108,7 +108,7 @@ public static partial class ChatTemplates
         // A room keeps up to 500 lines: only the rows in view and one beyond each edge are bound, the rest
         // recycled; the rows are tall, so one spare a side covers a fast fling.
         list.usePool = true;
-        list.elementOutOfScrollCount = 0;
+        list.elementOutOfScrollCount = 1;
 
         QbText loading = Label(b, root, "LoadingText", 30f, Ink);
         Place(LabelRect(loading), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(loadingWidth, 60f));

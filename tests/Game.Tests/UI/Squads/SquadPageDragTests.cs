@@ -60,14 +60,15 @@ public sealed class SquadPageDragTests : IDisposable
     {
         (MainTool main, UISnapScrolling strip, UIScrollList list) = Open();
         float start = StripX(strip);
-        float listBefore = ListY(list);
+        IScrollItemData row = list.GetFirstVisibleWidget(list.GetVisibleWidgets(fullyVisible: false))!.ScrollItemData!;
+        float listBefore = RowTop(list, row);
 
         Drag(new Vector2(300f, 0f), 40);
 
         Assert.True(strip.IsScrolling);
         float moved = (StripX(strip) - start) * PixelsPerUnit;
         Assert.InRange(moved, 300f - EventSystem.Current!.PixelDragThreshold - 10f, 300.01f);
-        Assert.Equal(listBefore, ListY(list), 1);
+        Assert.Equal(listBefore, RowTop(list, row), 1);
 
         host.Step(20);
         Input.MouseUp();
@@ -80,13 +81,14 @@ public sealed class SquadPageDragTests : IDisposable
     {
         (MainTool main, UISnapScrolling strip, UIScrollList list) = Open();
         float start = StripX(strip);
-        float listBefore = ListY(list);
+        IScrollItemData row = list.GetFirstVisibleWidget(list.GetVisibleWidgets(fullyVisible: false))!.ScrollItemData!;
+        float listBefore = RowTop(list, row);
 
         Drag(new Vector2(0f, 150f), 15);
 
         Assert.False(strip.IsScrolling);
         Assert.Equal(start, StripX(strip));
-        Assert.True(MathF.Abs(ListY(list) - listBefore) > 50f, "the list moved by " + (ListY(list) - listBefore));
+        Assert.True(MathF.Abs(RowTop(list, row) - listBefore) > 50f, "the list moved by " + (RowTop(list, row) - listBefore));
         Input.MouseUp();
         host.Ui.Host.RunFor(1f);
         Assert.Equal(UIContentType.Squad, main.GetSelectedContentType());
@@ -94,7 +96,13 @@ public sealed class SquadPageDragTests : IDisposable
 
     private static float StripX(UISnapScrolling strip) => ((RectTransform)strip.Transform).AnchoredPosition.X;
 
-    private static float ListY(UIScrollList list) => list.scrollRect!.Content!.AnchoredPosition.Y;
+    // Where a row stands on screen: the content's own position shifts whenever a row is bound or recycled.
+    private static float RowTop(UIScrollList list, IScrollItemData row)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        list.Bound.Single(w => ReferenceEquals(w.ScrollItemData, row)).rectTransform!.GetWorldCorners(corners);
+        return corners[1].Y;
+    }
 
     private (MainTool Main, UISnapScrolling Strip, UIScrollList List) Open()
     {

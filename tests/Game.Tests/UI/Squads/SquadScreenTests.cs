@@ -3,6 +3,7 @@ using Drevik.Chat;
 using Drevik.UI.Chat;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
+using Drevik.UI.Scroll;
 using Drevik.UI.Squads;
 using Drevik.Text.Styled;
 using Drevik.UI.Widgets;
@@ -127,8 +128,17 @@ public sealed class SquadScreenTests : IDisposable
         (MainTool main, _) = OpenSquadPage();
         var content = (UIGlobalChatContentWidget)((GlobalChatTool)main.SquadTool!.ChildTool!).Widget!;
         host.Step(30);
-        Engine.UI.RectTransform list = content.ChatScrollList!.content!;
-        float before = list.AnchoredPosition.Y;
+        // A row's place on screen: the content's own position shifts whenever a row is bound or recycled.
+        UIScrollList list = content.ChatScrollList!;
+        IScrollItemData row = list.GetFirstVisibleWidget(list.GetVisibleWidgets(fullyVisible: false))!.ScrollItemData!;
+        float RowTop()
+        {
+            Span<System.Numerics.Vector3> rowCorners = stackalloc System.Numerics.Vector3[4];
+            list.Bound.Single(w => ReferenceEquals(w.ScrollItemData, row)).rectTransform!.GetWorldCorners(rowCorners);
+            return rowCorners[1].Y;
+        }
+
+        float before = RowTop();
         Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
         ((Engine.UI.RectTransform)content.GameObject.Transform).GetWorldCorners(corners);
         var centre = new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
@@ -138,7 +148,8 @@ public sealed class SquadScreenTests : IDisposable
         host.Ui.Host.Input.Scroll(new System.Numerics.Vector2(0f, 5f));
         host.Step(5);
 
-        Assert.True(list.AnchoredPosition.Y < before - 50f, $"the list stood at {before} and stands at {list.AnchoredPosition.Y}");
+        // Older lines come in from the top: the rows move down the screen.
+        Assert.True(RowTop() < before - 50f, $"the row's top stood at {before} and stands at {RowTop()}");
     }
 
     [Theory]
