@@ -88,6 +88,36 @@ public sealed class SquadChatSlideInTests : IDisposable
         Assert.True(list.ChildRectFullVisible(row.rectTransform!), $"the new line ends fully in view; rows bound: {Bound(list)}");
     }
 
+    // The out-of-view pointer's press is a smooth scroll-to of the row (speed 1): once a new line has glided in,
+    // it brings a row far above the view fully back, with rows bound all the way.
+    [Fact]
+    public void After_a_new_line_a_scroll_to_a_row_above_the_view_brings_it_fully_into_it()
+    {
+        for (int i = 1; i <= 12; i++)
+        {
+            source.All.Add(Entry(i, "b", ChatMessageMode.Message));
+        }
+
+        UISquadControlContentWidget content = OpenChat();
+        UIScrollList list = content.ChatScrollList!;
+        ChatMessage notice = Entry(20, "c", ChatMessageMode.MessageToRoom);
+        source.All.Add(notice);
+        SmartFoxManager.NotifyNewPublicMessage(notice);
+        host.Step(120);
+        ChatMessage target = source.All[2];
+        Assert.DoesNotContain(list.Bound, w => ReferenceEquals(w.ScrollItemData, target));
+
+        list.ScrollTo(list.ItemsData!.IndexOf(target), true, 1f, null);
+        for (int frame = 0; frame < 600 && list.TargetIndex != -1; frame++)
+        {
+            host.Step();
+            Assert.True(ListFixture.TopOf(list.Bound[0]) >= ViewTop(list) - 0.5f, $"frame {frame}: blank above the first row; rows bound: {Bound(list)}");
+        }
+
+        host.Step(30);
+        Assert.True(list.ChildRectFullVisible(Widget(list, target).rectTransform!), $"the row ends fully in view; rows bound: {Bound(list)}");
+    }
+
     private static UIScrollItem Widget(UIScrollList list, ChatMessage message) =>
         list.Bound.Single(w => ReferenceEquals(w.ScrollItemData, message));
 
