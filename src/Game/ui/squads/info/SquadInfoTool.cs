@@ -184,6 +184,8 @@ public sealed class SquadInfoTool : ToolBase
             }
 
             GameMain.ShowMessage(Locale.FormSquadsConstants.JoinRequestSend, TextMessageType.Normal);
+            // A request waits on someone else's answer: its acceptance must show its own toast.
+            SquadDataLoaderHelper.CreatingSquad = false;
             Destroy();
         });
     }
@@ -297,7 +299,7 @@ public sealed class SquadInfoTool : ToolBase
         AddChildTool(new UserProfileTool(member.name, null), static added => added.SetupTool());
     }
 
-    public void LeaveSquadHandler() => OwnSquadMenu.AskToLeave(this, SquadData?.name, () => new SquadLeaveAction().ExecuteAction(true));
+    public void LeaveSquadHandler() => OwnSquadMenu.AskToLeave(this, SquadData?.name, SquadsHelper.ExecuteSquadLeaveAction);
 
     public void SetMemberStatsStatus(int status)
     {
