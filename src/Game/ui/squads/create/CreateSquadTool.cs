@@ -121,6 +121,8 @@ public sealed class CreateSquadTool : ToolBase
 
         LibProcessor.instance.ProcessRequests(true);
         widget?.ShowCreatingSquadMessage();
+        // Joining our new squad's room is not a request accepted: the join handler keeps quiet while this is set.
+        SquadDataLoaderHelper.CreatingSquad = true;
     }
 
     private void OnCreate(UIEventArgs args)

@@ -2,6 +2,8 @@ using Drevik.Meta.Squads;
 using Drevik.Protocol;
 using Drevik.Text.L10n;
 using Drevik.UI.Dialogs;
+using Drevik.Meta.Squads.Badges;
+using Drevik.UI.Squads.Create;
 using Drevik.UI.Squads.Info;
 using Engine.Json;
 using Game.Tests.UI.Root;
@@ -13,7 +15,7 @@ namespace Game.Tests.UI.Squads.Screens;
 public sealed class SquadLeaveAndRequestTests : IDisposable
 {
     private const string World = """
-        {"save_data": {"userInfo": {"isInit": true, "Key": 20, "KeyTrustCount": 20, "Level": 1}, "tutor": {"heroes": 2}},
+        {"save_data": {"userInfo": {"isInit": true, "Key": 20, "KeyTrustCount": 20, "Level": 1, "Gold": 100000}, "tutor": {"heroes": 2}},
          "user": {"energy": {"at": 2000000}, "stats": {"level": 1, "fame": 500}, "other": {"last_command_counter": 0}}}
         """;
 
@@ -39,6 +41,23 @@ public sealed class SquadLeaveAndRequestTests : IDisposable
         AnswerYes(tool, static () => !SquadDataLoaderHelper.CreatingSquad);
 
         Assert.False(SquadDataLoaderHelper.CreatingSquad);
+    }
+
+    // Joining the new squad's room after a founding is not a request accepted: the flag keeps that toast away.
+    [Fact]
+    public void A_confirmed_founding_raises_the_founding_flag()
+    {
+        SetOwnSquad(0);
+        var tool = new CreateSquadTool(null);
+
+        tool.CreateSquad(new SquadInfo { name = "Northern Wolves", description = "", badge = new Badge() });
+        Until(() => tool.ChildTool is MessageBoxTool);
+        MessageBoxTool box = (MessageBoxTool)tool.ChildTool!;
+        Until(() => box.GetForm<UIFormMessageBox>() is { FormIsShown: true, FormIsShowHideAnimating: false });
+        box.GetForm<UIFormMessageBox>()!.YesClickHandler();
+        Until(static () => SquadDataLoaderHelper.CreatingSquad);
+
+        Assert.True(SquadDataLoaderHelper.CreatingSquad);
     }
 
     // The members tab's leave takes the same road as the chat tab's: the player is outside the squad at once.
