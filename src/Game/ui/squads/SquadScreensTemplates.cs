@@ -250,6 +250,9 @@ public static class SquadScreensTemplates
     }
 
     /// <summary>The settings widget: badge with its arrows and edit button, name, description, type and fame steps, price and buttons.</summary>
+    // The create and save buttons' middle over the content's foot: half the button, the price's drop and its height.
+    private const float CreateButtonRise = 80f;
+
     public static UICreateSquadContentWidget BuildCreate(TemplateBuilder b, GameObject root)
     {
         ArgumentNullException.ThrowIfNull(b);
@@ -278,10 +281,11 @@ public static class SquadScreensTemplates
         widget.CurrentFameNeededText = Txt(b, content, "CurrentFameNeededText", 24f, Ink, new Vector2(0.5f, 1f), new Vector2(0f, -615f), new Vector2(260f, 36f));
         widget.FameStepButtons = [Arrow(b, content, "PreviousFame", "<", new Vector2(-180f, -615f)), Arrow(b, content, "NextFame", ">", new Vector2(180f, -615f))];
         widget.ButtonsForDisabling.AddRange([.. widget.BadgeStepButtons, .. widget.TypeStepButtons, .. widget.FameStepButtons]);
-        widget.CreateButton = Btn(b, content, "CreateButton", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(300f, 80f));
+        // High enough that the price under the button still ends inside the content, which ends above the home bar.
+        widget.CreateButton = Btn(b, content, "CreateButton", new Vector2(0.5f, 0f), new Vector2(0f, CreateButtonRise), new Vector2(300f, 80f));
         widget.CreateButtonText = widget.CreateButton.TargetText;
         widget.CreateCostCounter = Txt(b, widget.CreateButton.GameObject, "CreateCostCounter", 20f, Gold, new Vector2(0.5f, 0f), new Vector2(0f, -16f), new Vector2(280f, 28f));
-        widget.SaveButton = Btn(b, content, "SaveButton", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(300f, 80f));
+        widget.SaveButton = Btn(b, content, "SaveButton", new Vector2(0.5f, 0f), new Vector2(0f, CreateButtonRise), new Vector2(300f, 80f));
         widget.CreatingSquadText = Txt(b, root, "CreatingSquadText", 30f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 60f));
         widget.CreatingSquadText.GameObject.SetActive(false);
         return widget;

@@ -126,6 +126,30 @@ public sealed class SquadTabsTests : IDisposable
         Assert.Same(panel.JoinRequestsScroll, panel.RequestsPointer.ScrollToControll);
     }
 
+    [Fact]
+    public void The_founding_price_stands_above_the_home_bar()
+    {
+        (MainTool main, UIFormSquadControl form) = Open();
+        main.SquadTool!.CreateTabHandler(form, form.Data!.GetTabIndex(SquadTool.CreateTabName));
+        host.Step(5);
+        CreateSquadTool create = Assert.IsType<CreateSquadTool>(main.SquadTool.ChildTool);
+
+        float priceBottom = Corners(create.Widget!.CreateCostCounter!.GameObject)[0].Y;
+        float homeBarTop = Corners(main.GetForm<UIFormMain>()!.GameObject.Transform.Find("Bar")!.GameObject)[2].Y;
+
+        Assert.True(priceBottom >= homeBarTop - 0.5f, $"the price reaches down to {priceBottom}, under the home bar's top at {homeBarTop}");
+        float buttonTop = Corners(create.Widget.CreateButton!.GameObject)[2].Y;
+        float fameBottom = Corners(create.Widget.CurrentFameNeededText!.GameObject)[0].Y;
+        Assert.True(buttonTop <= fameBottom, $"the create button reaches up to {buttonTop}, over the fame needed at {fameBottom}");
+    }
+
+    private static System.Numerics.Vector3[] Corners(Engine.GameObject target)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        ((Engine.UI.RectTransform)target.Transform).GetWorldCorners(corners);
+        return corners;
+    }
+
     private (MainTool Main, UIFormSquadControl Form) Open()
     {
         UserInfo.get!.userName = "Wolfram";
