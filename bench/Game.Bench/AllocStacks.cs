@@ -17,7 +17,7 @@ namespace Game.Bench;
 /// pattern-mix frame, "monster-choosers" its chooser-scripts frame, "monster-finals" its 3600195–3600212 frame, "weapon-changing" and "weapon-same" the weapon bench's two attacking frames,
 /// "equipment-list" the items page's list split into its sections, "effects" the effect bench's busy frame, "effects-recall" its fills and recalls,
 /// "home-idle" the idle home screen's frame, "hero-model" the items page's frame with the hero model built, "hero-model-build" and "hero-model-build-cold" the model's first build-up frame from a warm and a cold pool, "reward-scroll" the reward popup's scrolling frame, "time-claim" the time
-/// reward's claim view frame, "pass-scroll" the pass deck's scrolling frame, "dialog-line" home's frame with a story line typing, "angel-hint" home's frame under the angel hint, "item-popup" the shown item popup's idle frame, "delayed" the delayed records' intake (fresh runs in between).
+/// reward's claim view frame, "pass-scroll" the pass deck's scrolling frame, "dialog-line" home's frame with a story line typing, "angel-hint" home's frame under the angel hint, "item-popup" the shown item popup's idle frame, "delayed" the delayed records' intake (fresh runs in between), "room-pump" the two-player room pump's frames with the partner's turns.
 /// </summary>
 internal static class AllocStacks
 {
@@ -87,6 +87,9 @@ internal static class AllocStacks
 
     // GC, loader, JIT, type names, every allocation, stacks.
     private const string Keywords = "0x40280019";
+
+    // The load name that traces the two-player room pump's frames, the partner's turn included.
+    public const string RoomPumpLoad = "room-pump";
 
     public static int Run(string load, bool cpu = false)
     {
@@ -308,6 +311,17 @@ internal static class AllocStacks
                     build.StartBuildUp();
                     build.BuildUpFrame();
                 }, build.Cleanup);
+        }
+
+        if (load == RoomPumpLoad)
+        {
+            var pump = new TwoPlayerRoomPumpBenchmark();
+            pump.Setup();
+            return Fenced("room pump: {0} frames allocate {1} B on the main thread, {2} B a frame", 600, () =>
+                {
+                    pump.PartnerTurn();
+                    pump.OneFrame();
+                }, pump.Cleanup);
         }
 
         if (load == RewardScrollLoad)

@@ -41,9 +41,9 @@ public class TwoPlayerRoomPumpBenchmark
     private const string PartnerUid = "pump-partner";
 
     private readonly PhotonView[] partnerMonsterViews = new PhotonView[Monsters];
-    private readonly object?[] partnerHeroHp = new object?[3];
-    private readonly object?[] partnerMonsterHp = new object?[3];
-    private readonly object?[] ownHeroHp = new object?[3];
+    private readonly RoomValues partnerHeroHp = new();
+    private readonly RoomValues partnerMonsterHp = new();
+    private readonly RoomValues ownHeroHp = new();
     private BenchRoomServerProcess server = null!;
     private HeadlessHost host = null!;
     private PhotonManager own = null!;
@@ -174,13 +174,12 @@ public class TwoPlayerRoomPumpBenchmark
         partner.Update(Frame);
     }
 
-    private void Heard(int view, string method, int sender, Drevik.Online.Socket.SocketParams args) => heardCalls++;
+    private void Heard(int view, string method, int sender, RoomValues args) => heardCalls++;
 
-    private static void Hp(object?[] args, long current, long change, long max)
+    private static void Hp(RoomValues args, long current, long change, long max)
     {
-        args[0] = current;
-        args[1] = change;
-        args[2] = max;
+        args.Clear();
+        args.Add(current).Add(change).Add(max);
     }
 
     private QbActorHero PartnerCopy() => own.Network!.Find(partnerHeroView.ViewId)!.GetComponent<QbActorHero>()
@@ -243,19 +242,13 @@ public class TwoPlayerRoomPumpBenchmark
     // The partner's hero as its device streams it: facing ahead, standing one cell right of the middle.
     private sealed class StandingHero : IRoomStreamed
     {
-        public bool Write(List<object?> state)
+        public bool Write(RoomValues state)
         {
-            state.Add(0f);
-            state.Add(0f);
-            state.Add(0f);
-            state.Add(1f);
-            state.Add(1f);
-            state.Add(0f);
-            state.Add(0f);
+            state.Add(0f).Add(0f).Add(0f).Add(1f).Add(1f).Add(0f).Add(0f);
             return true;
         }
 
-        public void Read(object?[] state)
+        public void Read(RoomValues state)
         {
         }
     }

@@ -14,12 +14,17 @@ public sealed class FrameWriter
 
     private readonly PipeWriter writer;
     private readonly Channel<ReadOnlyMemory<byte>> queue;
+    private readonly Action<ReadOnlyMemory<byte>>? written;
 
-    public FrameWriter(PipeWriter writer, int queueFrames = DefaultQueueFrames)
+    /// <param name="writer">The pipe the frames go to.</param>
+    /// <param name="queueFrames">Frames that may wait before <see cref="TryQueue"/> refuses.</param>
+    /// <param name="written">Told of each payload once its bytes are in the pipe, so an owner that lent the memory can take it back.</param>
+    public FrameWriter(PipeWriter writer, int queueFrames = DefaultQueueFrames, Action<ReadOnlyMemory<byte>>? written = null)
     {
         ArgumentNullException.ThrowIfNull(writer);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(queueFrames);
         this.writer = writer;
+        this.written = written;
         queue = Channel.CreateBounded<ReadOnlyMemory<byte>>(new BoundedChannelOptions(queueFrames)
         {
             SingleReader = true,
@@ -47,6 +52,7 @@ public sealed class FrameWriter
                 while (reader.TryRead(out ReadOnlyMemory<byte> payload))
                 {
                     FrameFormat.Write(writer, payload.Span);
+                    written?.Invoke(payload);
                 }
 
                 FlushResult flushed = await writer.FlushAsync(ct).ConfigureAwait(false);

@@ -1,19 +1,23 @@
 using System.Buffers;
-using System.Collections.Concurrent;
 using System.IO.Pipelines;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Engine.Net;
 
 /// <summary>
 /// One framed TCP connection on the client side. Reading and writing run off the main thread; what they hear is
 /// queued and raised only in <see cref="DispatchEvents"/>, in arrival order, by whoever owns the channel (the
-/// socket-server client's per-frame pump). A channel is used once: connect, exchange, close.
+/// socket-server client's per-frame pump). A channel is used once: connect, exchange, close. Payloads both ways
+/// travel in arrays lent by the shared pool and given back once written or handled, so a steady exchange makes no
+/// garbage.
 /// </summary>
 public sealed class TcpChannel
 {
     private readonly int maxPayloadBytes;
-    private readonly ConcurrentQueue<ChannelEvent> events = new();
+    // A locked queue, not a concurrent one: the concurrent queue drops each filled segment for a new one, which is
+    // garbage on every frame of a long match; this one keeps its ring.
+    private readonly Queue<ChannelEvent> events = new();
     private readonly CancellationTokenSource stop = new();
     private Socket? socket;
     private FrameWriter? writer;
@@ -27,7 +31,7 @@ public sealed class TcpChannel
 
     public event Action? Connected;
 
-    /// <summary>One payload; the memory is the channel's own copy and stays valid after the handler returns.</summary>
+    /// <summary>One payload; the memory is the channel's and valid only until the handler returns (copy what is kept).</summary>
     public event Action<ReadOnlyMemory<byte>>? FrameReceived;
 
     public event Action<DisconnectReason, string?>? Disconnected;
@@ -52,15 +56,31 @@ public sealed class TcpChannel
         return Task.Run(() => RunAsync(host, port, timeout, ct), CancellationToken.None);
     }
 
-    /// <summary>Queues one payload to be framed and written; any thread. False once the channel has ended or its queue is full.</summary>
-    public bool Send(ReadOnlyMemory<byte> payload)
+    /// <summary>
+    /// Queues a copy of one payload to be framed and written; any thread. The caller may reuse its buffer at once.
+    /// False once the channel has ended or its queue is full.
+    /// </summary>
+    public bool Send(ReadOnlySpan<byte> payload)
     {
         if (payload.Length > maxPayloadBytes)
         {
             throw new ArgumentException("a payload of " + payload.Length + " bytes is over the frame cap of " + maxPayloadBytes, nameof(payload));
         }
 
-        return !IsEnded && writer is { } w && w.TryQueue(payload);
+        if (IsEnded || writer is not { } w)
+        {
+            return false;
+        }
+
+        byte[] copy = ArrayPool<byte>.Shared.Rent(payload.Length);
+        payload.CopyTo(copy);
+        if (w.TryQueue(copy.AsMemory(0, payload.Length)))
+        {
+            return true;
+        }
+
+        ArrayPool<byte>.Shared.Return(copy);
+        return false;
     }
 
     /// <summary>Closes from this side; the channel then reports <see cref="DisconnectReason.Closed"/>.</summary>
@@ -69,7 +89,13 @@ public sealed class TcpChannel
     /// <summary>Raises the events that were queued when the call began, in order. Main thread.</summary>
     public void DispatchEvents()
     {
-        for (int n = events.Count; n > 0 && events.TryDequeue(out ChannelEvent e); n--)
+        int n;
+        lock (events)
+        {
+            n = events.Count;
+        }
+
+        for (; n > 0 && TryDequeue(out ChannelEvent e); n--)
         {
             switch (e.Kind)
             {
@@ -77,12 +103,45 @@ public sealed class TcpChannel
                     Connected?.Invoke();
                     break;
                 case ChannelEventKind.Frame:
-                    FrameReceived?.Invoke(e.Payload);
+                    try
+                    {
+                        FrameReceived?.Invoke(e.Payload);
+                    }
+                    finally
+                    {
+                        GiveBack(e.Payload);
+                    }
+
                     break;
                 default:
                     Disconnected?.Invoke(e.Reason, e.Detail);
                     break;
             }
+        }
+    }
+
+    // Pooled payloads go back to the pool: the ones read once handled, the ones sent once written.
+    private static void GiveBack(ReadOnlyMemory<byte> payload)
+    {
+        if (MemoryMarshal.TryGetArray(payload, out ArraySegment<byte> lent) && lent.Array is { Length: > 0 } array)
+        {
+            ArrayPool<byte>.Shared.Return(array);
+        }
+    }
+
+    private void Enqueue(ChannelEvent e)
+    {
+        lock (events)
+        {
+            events.Enqueue(e);
+        }
+    }
+
+    private bool TryDequeue(out ChannelEvent e)
+    {
+        lock (events)
+        {
+            return events.TryDequeue(out e);
         }
     }
 
@@ -132,13 +191,13 @@ public sealed class TcpChannel
 
         PipeReader input = PipeReader.Create(stream, new StreamPipeReaderOptions(leaveOpen: true));
         PipeWriter output = PipeWriter.Create(stream, new StreamPipeWriterOptions(leaveOpen: true));
-        writer = new FrameWriter(output);
+        writer = new FrameWriter(output, written: GiveBack);
         if (IsEnded)
         {
             return;
         }
 
-        events.Enqueue(new ChannelEvent(ChannelEventKind.Connected));
+        Enqueue(new ChannelEvent(ChannelEventKind.Connected));
         Task writing = WriteAsync(writer);
         await ReadAsync(new FrameReader(input, maxPayloadBytes)).ConfigureAwait(false);
         writer.Complete();
@@ -167,7 +226,10 @@ public sealed class TcpChannel
                 switch (status)
                 {
                     case FrameStatus.Frame:
-                        events.Enqueue(new ChannelEvent(ChannelEventKind.Frame, payload.ToArray()));
+                        int length = (int)payload.Length;
+                        byte[] copy = ArrayPool<byte>.Shared.Rent(length);
+                        payload.CopyTo(copy);
+                        Enqueue(new ChannelEvent(ChannelEventKind.Frame, copy.AsMemory(0, length)));
                         continue;
                     case FrameStatus.TooLarge:
                         End(DisconnectReason.ProtocolError, "a frame of " + reader.DeclaredLength + " bytes is over the cap of " + maxPayloadBytes);
@@ -218,7 +280,7 @@ public sealed class TcpChannel
             return;
         }
 
-        events.Enqueue(new ChannelEvent(ChannelEventKind.Disconnected, default, reason, detail));
+        Enqueue(new ChannelEvent(ChannelEventKind.Disconnected, default, reason, detail));
         writer?.Complete();
         stop.Cancel();
         try

@@ -4,8 +4,8 @@ namespace Drevik.Online;
 public interface IRoomStreamed
 {
     /// <summary>On the owner: adds the state to send; false sends nothing this step.</summary>
-    bool Write(List<object?> state);
+    bool Write(Room.RoomValues state);
 
-    /// <summary>On the others: the owner's state, as positional values from another device (check before use).</summary>
-    void Read(object?[] state);
+    /// <summary>On the others: the owner's state, as positional values from another device (check before use; the buffer is reused, never keep it).</summary>
+    void Read(Room.RoomValues state);
 }

@@ -258,6 +258,19 @@ public sealed partial class PhotonManager
         return true;
     }
 
+    /// <summary>The same with the arguments in a reused buffer (the calls sent every frame).</summary>
+    public bool SendToOthers(PhotonView view, string method, Room.RoomValues args)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        if (!InRoom || CallSender is not { } sender)
+        {
+            return false;
+        }
+
+        sender.SendToOthers(view, method, args);
+        return true;
+    }
+
     /// <summary>Forgets the room this device was in: members, properties, flags.</summary>
     internal void ClearRoom()
     {

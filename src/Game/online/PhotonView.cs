@@ -11,8 +11,11 @@ public sealed class PhotonView : Behaviour
     /// <summary>The object's id in the room: the same on every device; 0 until the room gives it one.</summary>
     public int ViewId { get; set; }
 
-    /// <summary>Where a remote call on this view arrives: method, positional arguments, the sender's room number.</summary>
-    public Action<string, object?[], int>? CallReceiver { get; set; }
+    /// <summary>
+    /// Where a remote call on this view arrives: method, positional arguments (a buffer reused for the next call:
+    /// read, never keep), the sender's room number.
+    /// </summary>
+    public Action<string, Room.RoomValues, int>? CallReceiver { get; set; }
 
     /// <summary>The part whose state the owner streams and the others read; none for an object without a stream.</summary>
     public IRoomStreamed? Streamed { get; set; }

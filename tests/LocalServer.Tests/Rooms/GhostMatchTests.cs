@@ -1,5 +1,6 @@
 using Drevik.LocalServer.Ghost;
 using Drevik.Online;
+using Drevik.Online.Room;
 using Engine;
 
 namespace LocalServer.Tests.Rooms;
@@ -65,8 +66,8 @@ public sealed class GhostMatchTests : IAsyncLifetime
 
     private sealed class CountingStream(Action counted) : IRoomStreamed
     {
-        public bool Write(List<object?> state) => false;
+        public bool Write(RoomValues state) => false;
 
-        public void Read(object?[] state) => counted();
+        public void Read(RoomValues state) => counted();
     }
 }

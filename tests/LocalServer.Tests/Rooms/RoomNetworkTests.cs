@@ -50,7 +50,7 @@ public sealed class RoomNetworkTests : IAsyncLifetime
             Network.Templates.Register("QbPlayerItem", made =>
             {
                 PhotonView view = new GameObject(uid + " copy").AddComponent<PhotonView>();
-                view.CallReceiver = (method, args, sender) => test.heard.Add(uid + " " + method + "(" + string.Join(",", args) + ") from " + sender + " on " + view.ViewId);
+                view.CallReceiver = (method, args, sender) => test.heard.Add(uid + " " + method + "(" + string.Join(",", args.ToArray()) + ") from " + sender + " on " + view.ViewId);
                 test.heard.Add(uid + " made " + made.Template + " " + made.ViewId + " of " + made.Owner + " at " + made.Position.X);
                 return view;
             });
@@ -71,7 +71,7 @@ public sealed class RoomNetworkTests : IAsyncLifetime
 
     private sealed class AngleStream(Func<float?> angle, List<float> received) : IRoomStreamed
     {
-        public bool Write(List<object?> state)
+        public bool Write(RoomValues state)
         {
             if (angle() is not { } value)
             {
@@ -82,7 +82,7 @@ public sealed class RoomNetworkTests : IAsyncLifetime
             return true;
         }
 
-        public void Read(object?[] state) => received.Add(state is [float f] ? f : float.NaN);
+        public void Read(RoomValues state) => received.Add(state.Count == 1 && state.TryGetFloat(0, out float f) ? f : float.NaN);
     }
 
     private void Pump()

@@ -37,7 +37,7 @@ public sealed class RoomServiceClientTests : IAsyncLifetime
         client.PlayerEntered += p => heard.Add(uid + " entered " + p.NickName);
         client.RoomPropertiesChanged += p => heard.Add(uid + " room " + string.Join(",", p.Keys));
         client.Disconnected += cause => heard.Add(uid + " disconnected " + cause);
-        client.RemoteCallReceived += (view, method, sender, args) => heard.Add(uid + " call " + view + " " + method + " from " + sender + " " + string.Join(",", args.Keys));
+        client.RemoteCallReceived += (view, method, sender, args) => heard.Add(uid + " call " + view + " " + method + " from " + sender + " " + string.Join(",", Enumerable.Range(0, args.Count)));
         return client;
     }
 

@@ -47,8 +47,44 @@ public static class RoomArguments
         };
     }
 
+    /// <summary>Writes <paramref name="values"/> as the positional object <paramref name="key"/>: the bytes <see cref="Encode"/> gives, without the map.</summary>
+    /// <exception cref="ArgumentException">A value of a kind the wire does not carry.</exception>
+    public static void Write(SocketWriter writer, string key, IReadOnlyList<object?> values)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        ArgumentNullException.ThrowIfNull(values);
+        writer.BeginObject(key, values.Count);
+        WriteEntries(writer, values);
+    }
+
+    /// <summary>Writes <paramref name="values"/> as a nested positional object in slot <paramref name="index"/>.</summary>
+    internal static void Write(SocketWriter writer, int index, IReadOnlyList<object?> values)
+    {
+        writer.BeginObject(index, values.Count);
+        WriteEntries(writer, values);
+    }
+
     /// <summary>The values in order; null for a gap, a kind outside the list, or a list past the bounds.</summary>
     public static object?[] Decode(SocketParams? values) => Decode(values, 0);
+
+    private static void WriteEntries(SocketWriter writer, IReadOnlyList<object?> values)
+    {
+        for (int i = 0; i < values.Count; i++)
+        {
+            switch (values[i])
+            {
+                case null: writer.Null(i); break;
+                case int n: writer.Int(i, n); break;
+                case long l: writer.Long(i, l); break;
+                case float f: writer.Float(i, f); break;
+                case double d: writer.Double(i, d); break;
+                case bool b: writer.Bool(i, b); break;
+                case string s: writer.Utf(i, s); break;
+                case System.Collections.IList list: Write(writer, i, list.Cast<object?>().ToArray()); break;
+                default: throw new ArgumentException("A value of type " + values[i]!.GetType().Name + " is not carried to the room", nameof(values));
+            }
+        }
+    }
 
     private static object?[] Decode(SocketParams? values, int depth)
     {

@@ -20,7 +20,7 @@ public sealed class RoomNetwork : IRoomCallSender, IRoomStateSender
 
     private readonly RoomServiceClient client;
     private readonly Dictionary<int, PhotonView> views = [];
-    private readonly List<object?> streamState = [];
+    private readonly RoomValues streamState = new();
     private readonly List<PhotonView> streaming = [];
     private float streamDue;
     private int nextOwnView = 1;
@@ -96,7 +96,20 @@ public sealed class RoomNetwork : IRoomCallSender, IRoomStateSender
             return;
         }
 
-        client.SendRemoteCall(view.ViewId, method, RoomArguments.Encode(args));
+        client.SendRemoteCall(view.ViewId, method, args);
+    }
+
+    /// <inheritdoc/>
+    public void SendToOthers(PhotonView view, string method, RoomValues args)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        if (view.ViewId == 0)
+        {
+            qbLog.Warn(Tag, "\"" + method + "\" on an object the room does not know is not sent");
+            return;
+        }
+
+        client.SendRemoteCall(view.ViewId, method, args);
     }
 
     /// <inheritdoc/>
@@ -166,12 +179,12 @@ public sealed class RoomNetwork : IRoomCallSender, IRoomStateSender
             streamState.Clear();
             if (view.Streamed!.Write(streamState))
             {
-                client.SendStream(view.ViewId, RoomArguments.Encode(streamState));
+                client.SendStream(view.ViewId, streamState);
             }
         }
     }
 
-    private void OnRemoteCall(int viewId, string method, int sender, SocketParams args)
+    private void OnRemoteCall(int viewId, string method, int sender, RoomValues args)
     {
         if (!views.TryGetValue(viewId, out PhotonView? view) || view.CallReceiver is not { } receive)
         {
@@ -179,7 +192,7 @@ public sealed class RoomNetwork : IRoomCallSender, IRoomStateSender
             return;
         }
 
-        receive(method, RoomArguments.Decode(args), sender);
+        receive(method, args, sender);
     }
 
     private void OnInstantiated(RoomObjectMade made)
@@ -208,7 +221,7 @@ public sealed class RoomNetwork : IRoomCallSender, IRoomStateSender
         }
     }
 
-    private void OnStream(int viewId, int sender, SocketParams state)
+    private void OnStream(int viewId, int sender, RoomValues state)
     {
         if (!views.TryGetValue(viewId, out PhotonView? view))
         {
@@ -222,7 +235,7 @@ public sealed class RoomNetwork : IRoomCallSender, IRoomStateSender
             return;
         }
 
-        view.Streamed?.Read(RoomArguments.Decode(state));
+        view.Streamed?.Read(state);
     }
 
     // Leaving the room takes every networked object with it, this device's own too, as the room's objects go

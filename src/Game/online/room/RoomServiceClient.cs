@@ -17,6 +17,10 @@ public sealed class RoomServiceClient
     public const string Tag = "RoomServiceClient";
 
     private readonly Func<double> clock;
+
+    // The frames of every match frame (calls, streams) are written and read through these, reused, never a map.
+    private readonly SocketWriter writer = new();
+    private readonly RoomFrameReader reader = new();
     private TcpChannel? channel;
     private DisconnectCause pendingCause = DisconnectCause.None;
     private double pingSentAt = -1;
@@ -59,8 +63,11 @@ public sealed class RoomServiceClient
 
     public event Action<RoomPlayer, SocketParams>? PlayerPropertiesChanged;
 
-    /// <summary>Another member's call: the view id, the method, the sender's actor as the service stamped it, the arguments.</summary>
-    public event Action<int, string, int, SocketParams>? RemoteCallReceived;
+    /// <summary>
+    /// Another member's call: the view id, the method, the sender's actor as the service stamped it, the arguments
+    /// (a reused buffer: read it in the handler, never keep it).
+    /// </summary>
+    public event Action<int, string, int, RoomValues>? RemoteCallReceived;
 
     /// <summary>Another member's networked object: view, template, owner (0: the room's), position, rotation, data.</summary>
     public event Action<RoomObjectMade>? ObjectInstantiated;
@@ -68,8 +75,8 @@ public sealed class RoomServiceClient
     /// <summary>A networked object of another member is gone: its view id.</summary>
     public event Action<int>? ObjectDestroyed;
 
-    /// <summary>A view's streamed state: the view id, the sender as the service stamped it, the state.</summary>
-    public event Action<int, int, SocketParams>? StreamReceived;
+    /// <summary>A view's streamed state: the view id, the sender as the service stamped it, the state (a reused buffer, as a call's arguments).</summary>
+    public event Action<int, int, RoomValues>? StreamReceived;
 
     public RoomServiceState State { get; private set; }
 
@@ -260,13 +267,33 @@ public sealed class RoomServiceClient
     /// <summary>Calls <paramref name="method"/> on the view's copies of every other member; the service names the sender.</summary>
     public void SendRemoteCall(int viewId, string method, SocketParams arguments)
     {
-        if (!InRoom)
+        if (CallSendable(method))
         {
-            qbLog.Warn(Tag, "A remote call \"" + method + "\" outside a room is not sent");
-            return;
+            Send(RoomProtocol.Frame(RoomFrameKind.RemoteCall).PutInt(RoomProtocol.View, viewId).PutUtfString(RoomProtocol.Method, method).PutObject(RoomProtocol.Arguments, arguments));
         }
+    }
 
-        Send(RoomProtocol.Frame(RoomFrameKind.RemoteCall).PutInt(RoomProtocol.View, viewId).PutUtfString(RoomProtocol.Method, method).PutObject(RoomProtocol.Arguments, arguments));
+    /// <summary>The same call with its positional arguments, written straight to the wire.</summary>
+    /// <exception cref="ArgumentException">A value of a kind the wire does not carry.</exception>
+    public void SendRemoteCall(int viewId, string method, IReadOnlyList<object?> arguments)
+    {
+        ArgumentNullException.ThrowIfNull(arguments);
+        if (CallSendable(method))
+        {
+            RoomArguments.Write(CallHead(viewId, method), RoomProtocol.Arguments, arguments);
+            SendWritten();
+        }
+    }
+
+    /// <summary>The same call with arguments from a reused buffer: nothing is made on the way.</summary>
+    public void SendRemoteCall(int viewId, string method, RoomValues arguments)
+    {
+        ArgumentNullException.ThrowIfNull(arguments);
+        if (CallSendable(method))
+        {
+            arguments.WriteTo(CallHead(viewId, method), RoomProtocol.Arguments);
+            SendWritten();
+        }
     }
 
     /// <summary>Has every other member make a networked object; a scene object is the room's and only the master may make one.</summary>
@@ -299,6 +326,29 @@ public sealed class RoomServiceClient
         if (InRoom && !OfflineMode)
         {
             Send(RoomProtocol.Frame(RoomFrameKind.Stream).PutInt(RoomProtocol.View, viewId).PutObject(RoomProtocol.Data, state));
+        }
+    }
+
+    /// <summary>The same state as positional values, written straight to the wire.</summary>
+    /// <exception cref="ArgumentException">A value of a kind the wire does not carry.</exception>
+    public void SendStream(int viewId, IReadOnlyList<object?> state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        if (InRoom && !OfflineMode)
+        {
+            RoomArguments.Write(StreamHead(viewId), RoomProtocol.Data, state);
+            SendWritten();
+        }
+    }
+
+    /// <summary>The same state from a reused buffer: nothing is made on the way.</summary>
+    public void SendStream(int viewId, RoomValues state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        if (InRoom && !OfflineMode)
+        {
+            state.WriteTo(StreamHead(viewId), RoomProtocol.Data);
+            SendWritten();
         }
     }
 
@@ -402,6 +452,26 @@ public sealed class RoomServiceClient
 
     private void Send(SocketParams frame) => channel?.Send(SocketCodec.Encode(frame));
 
+    private void SendWritten() => channel?.Send(writer.Written);
+
+    private bool CallSendable(string method)
+    {
+        if (InRoom)
+        {
+            return true;
+        }
+
+        qbLog.Warn(Tag, "A remote call \"" + method + "\" outside a room is not sent");
+        return false;
+    }
+
+    // The keys in the order the general form puts them, so both give the same bytes.
+    private SocketWriter CallHead(int viewId, string method) =>
+        writer.Begin(4).Int(RoomProtocol.Kind, (int)RoomFrameKind.RemoteCall).Int(RoomProtocol.View, viewId).Utf(RoomProtocol.Method, method);
+
+    private SocketWriter StreamHead(int viewId) =>
+        writer.Begin(3).Int(RoomProtocol.Kind, (int)RoomFrameKind.Stream).Int(RoomProtocol.View, viewId);
+
     private void Ended(TcpChannel ch, DisconnectReason reason)
     {
         if (ch != channel)
@@ -426,6 +496,12 @@ public sealed class RoomServiceClient
 
     private void OnFrame(ReadOnlyMemory<byte> payload)
     {
+        if (reader.TryRead(payload.Span))
+        {
+            Relayed(reader.Kind, reader.View, reader.Method, reader.Sender, reader.Values);
+            return;
+        }
+
         SocketParams frame;
         try
         {
@@ -521,7 +597,8 @@ public sealed class RoomServiceClient
 
                 return;
             case RoomFrameKind.RemoteCall:
-                RemoteCallReceived?.Invoke(frame.GetInt(RoomProtocol.View), frame.GetUtfString(RoomProtocol.Method) ?? "", frame.GetInt(RoomProtocol.Sender), frame.GetObject(RoomProtocol.Arguments) ?? new SocketParams());
+                reader.Values.Fill(RoomArguments.Decode(frame.GetObject(RoomProtocol.Arguments)));
+                Relayed(RoomFrameKind.RemoteCall, frame.GetInt(RoomProtocol.View), frame.GetUtfString(RoomProtocol.Method) ?? "", frame.GetInt(RoomProtocol.Sender), reader.Values);
                 return;
             case RoomFrameKind.Instantiate:
                 if (CurrentRoom is not null)
@@ -538,11 +615,8 @@ public sealed class RoomServiceClient
 
                 return;
             case RoomFrameKind.Stream:
-                if (CurrentRoom is not null)
-                {
-                    StreamReceived?.Invoke(frame.GetInt(RoomProtocol.View), frame.GetInt(RoomProtocol.Sender), frame.GetObject(RoomProtocol.Data) ?? new SocketParams());
-                }
-
+                reader.Values.Fill(RoomArguments.Decode(frame.GetObject(RoomProtocol.Data)));
+                Relayed(RoomFrameKind.Stream, frame.GetInt(RoomProtocol.View), "", frame.GetInt(RoomProtocol.Sender), reader.Values);
                 return;
             case RoomFrameKind.Pong:
                 if (pingSentAt >= 0)
@@ -564,6 +638,18 @@ public sealed class RoomServiceClient
                 pendingCause = DisconnectCause.Exception;
                 channel?.Close();
                 return;
+        }
+    }
+
+    private void Relayed(RoomFrameKind kind, int view, string method, int sender, RoomValues values)
+    {
+        if (kind == RoomFrameKind.RemoteCall)
+        {
+            RemoteCallReceived?.Invoke(view, method, sender, values);
+        }
+        else if (CurrentRoom is not null)
+        {
+            StreamReceived?.Invoke(view, sender, values);
         }
     }
 

@@ -135,13 +135,13 @@ public static class SocketCodec
         }
     }
 
-    private static void WriteU16(IBufferWriter<byte> output, int value)
+    internal static void WriteU16(IBufferWriter<byte> output, int value)
     {
         BinaryPrimitives.WriteUInt16LittleEndian(output.GetSpan(2), (ushort)value);
         output.Advance(2);
     }
 
-    private static void WriteUtf(IBufferWriter<byte> output, string value)
+    internal static void WriteUtf(IBufferWriter<byte> output, string value)
     {
         int count = QbProtocolBuff.Encoding.GetByteCount(value);
         if (count > MaxUtfBytes)

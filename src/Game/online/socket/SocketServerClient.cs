@@ -133,7 +133,7 @@ public sealed class SocketServerClient
     /// <summary>Sends a frame encoded once and kept by the caller (the ping, alike every second): nothing is built per send.</summary>
     public void SendEncoded(ReadOnlyMemory<byte> frame)
     {
-        if (channel is not { } c || !c.Send(frame))
+        if (channel is not { } c || !c.Send(frame.Span))
         {
             qbLog.Internal(Tag, "[SFS WARN] Not sent: not connected");
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Online;
+using Drevik.Online.Room;
 using Engine;
 
 namespace Drevik.Battle.Actors.Network;
@@ -51,7 +52,7 @@ public sealed class PhotonTransformRotationHero : Behaviour, IRoomStreamed
     private float Step => 1f / (_actorHero?.PhotonManagerInst?.SerializationRate ?? Online.Room.RoomServiceSettings.DefaultSerializationRate);
 
     /// <inheritdoc/>
-    public bool Write(List<object?> state)
+    public bool Write(RoomValues state)
     {
         ArgumentNullException.ThrowIfNull(state);
         if (!StartedBody() || BodyTransform is not { } body || _actorHero is not { } hero)
@@ -72,7 +73,7 @@ public sealed class PhotonTransformRotationHero : Behaviour, IRoomStreamed
     }
 
     /// <inheritdoc/>
-    public void Read(object?[] state)
+    public void Read(RoomValues state)
     {
         ArgumentNullException.ThrowIfNull(state);
         if (!StartedBody() || BodyTransform is not { } body || _actorHero is not { } hero)
@@ -80,7 +81,8 @@ public sealed class PhotonTransformRotationHero : Behaviour, IRoomStreamed
             return;
         }
 
-        if (state is not [float x, float y, float z, float w, float px, float py, float pz]
+        if (state.Count != 7 || !state.TryGetFloat(0, out float x) || !state.TryGetFloat(1, out float y) || !state.TryGetFloat(2, out float z) || !state.TryGetFloat(3, out float w)
+            || !state.TryGetFloat(4, out float px) || !state.TryGetFloat(5, out float py) || !state.TryGetFloat(6, out float pz)
             || !float.IsFinite(x + y + z + w + px + py + pz) || new Quaternion(x, y, z, w).LengthSquared() < 1e-6f)
         {
             Quorbin.Core.Logging.qbLog.Warn(nameof(PhotonTransformRotationHero), "A hero stream that is no rotation and place; dropped");

@@ -2,6 +2,8 @@ using System.Globalization;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Online;
+using Drevik.Online.Room;
+using Drevik.Online.Socket;
 using Quorbin.Core.Logging;
 
 namespace Drevik.Battle.Actors.Network;
@@ -27,18 +29,25 @@ public static class QbActorRemoteCalls
     /// <summary>Hands one call to the actor's handler; false when it was dropped.</summary>
     public static bool Receive(QbActorBase actor, string method, object?[] args, int sender)
     {
+        ArgumentNullException.ThrowIfNull(args);
+        return Receive(actor, method, new RoomValues(args), sender);
+    }
+
+    /// <summary>Hands one call, its arguments read from the room's reused buffer, to the actor's handler; false when it was dropped.</summary>
+    public static bool Receive(QbActorBase actor, string method, RoomValues args, int sender)
+    {
         ArgumentNullException.ThrowIfNull(actor);
         ArgumentNullException.ThrowIfNull(args);
-        Action? call = Bind(actor, method, args, sender);
-        if (call is null)
+        Call call = Bind(actor, method, args);
+        if (call == Call.None)
         {
-            qbLog.Warn(Tag, string.Format(CultureInfo.InvariantCulture, "\"{0}\" with {1} argument(s) from {2} is no call this actor takes; dropped", method, args.Length, sender));
+            qbLog.Warn(Tag, string.Format(CultureInfo.InvariantCulture, "\"{0}\" with {1} argument(s) from {2} is no call this actor takes; dropped", method, args.Count, sender));
             return false;
         }
 
         try
         {
-            call();
+            Run(call, actor, args, sender);
             return true;
         }
         catch (Exception e)
@@ -48,36 +57,67 @@ public static class QbActorRemoteCalls
         }
     }
 
-    private static Action? Bind(QbActorBase actor, string method, object?[] args, int sender)
+    // Which handler the call names with fitting arguments; read before any handler runs, so a call of another
+    // shape is dropped whole. No closure: the HP call arrives many times a frame.
+    private static Call Bind(QbActorBase actor, string method, RoomValues args)
     {
-        QbActorHero? hero = actor as QbActorHero;
+        bool hero = actor is QbActorHero;
         return method switch
         {
-            QbActorBase.PunChangeHpHandlerName when args is [var current, var change, var max] && Whole(current) is { } c && Whole(change) is { } d && Whole(max) is { } m
-                => () => actor.PunChangeHpHandler(c, d, m, sender),
-            QbActorBase.AddSkillRpcHandlerName when args is [int id, object?[] given]
-                => () => actor.AddSkillRpcHandler(id, given, sender),
-            QbActorBase.AddSkillRpcHandlerName when args is [int bare, null]
-                => () => actor.AddSkillRpcHandler(bare, null, sender),
-            QbActorHero.AnimationCtrlChangeStateHandlerName when hero is not null && args is [string state] && state.Length <= 64
-                => () => hero.AnimationCtrlChangeStateHandler(state, sender),
-            QbActorHero.DoRebornInternalHandlerName when hero is not null && args.Length == 0
-                => () => hero.DoRebornInternalHandler(sender),
-            QbActorHero.DoDeadEndHandlerName when hero is not null && args.Length == 0
-                => () => hero.DoDeadEndHandler(sender),
-            QbActorHero.WaveRoomCreateStartWaveHandlerName when hero is not null && args.Length == 0
-                => () => hero.WaveRoomCreateStartWaveHandler(sender),
-            QbActorHero.LearnExtraSkillRpcHandlerName when hero is not null && args is [int skill]
-                => () => hero.LearnExtraSkillRpcHandler(skill, sender),
-            _ => null,
+            QbActorBase.PunChangeHpHandlerName when args.Count == 3 && args.TryGetWhole(0, out _) && args.TryGetWhole(1, out _) && args.TryGetWhole(2, out _) => Call.ChangeHp,
+            QbActorBase.AddSkillRpcHandlerName when args.Count == 2 && args.TryGetInt(0, out _) && args.KindAt(1) is SocketValueKind.Object or SocketValueKind.Null => Call.AddSkill,
+            QbActorHero.AnimationCtrlChangeStateHandlerName when hero && args.Count == 1 && args.TryGetString(0, out string state) && state.Length <= 64 => Call.AnimationState,
+            QbActorHero.DoRebornInternalHandlerName when hero && args.Count == 0 => Call.Reborn,
+            QbActorHero.DoDeadEndHandlerName when hero && args.Count == 0 => Call.DeadEnd,
+            QbActorHero.WaveRoomCreateStartWaveHandlerName when hero && args.Count == 0 => Call.StartWave,
+            QbActorHero.LearnExtraSkillRpcHandlerName when hero && args.Count == 1 && args.TryGetInt(0, out _) => Call.LearnExtraSkill,
+            _ => Call.None,
         };
     }
 
-    // HP travels as whole numbers; a sender's int is as good as a long.
-    private static long? Whole(object? value) => value switch
+    private static void Run(Call call, QbActorBase actor, RoomValues args, int sender)
     {
-        long l => l,
-        int i => i,
-        _ => null,
-    };
+        switch (call)
+        {
+            case Call.ChangeHp:
+                args.TryGetWhole(0, out long current);
+                args.TryGetWhole(1, out long change);
+                args.TryGetWhole(2, out long max);
+                actor.PunChangeHpHandler(current, change, max, sender);
+                break;
+            case Call.AddSkill:
+                args.TryGetInt(0, out int id);
+                actor.AddSkillRpcHandler(id, args.Boxed(1) as object?[], sender);
+                break;
+            case Call.AnimationState:
+                args.TryGetString(0, out string state);
+                ((QbActorHero)actor).AnimationCtrlChangeStateHandler(state, sender);
+                break;
+            case Call.Reborn:
+                ((QbActorHero)actor).DoRebornInternalHandler(sender);
+                break;
+            case Call.DeadEnd:
+                ((QbActorHero)actor).DoDeadEndHandler(sender);
+                break;
+            case Call.StartWave:
+                ((QbActorHero)actor).WaveRoomCreateStartWaveHandler(sender);
+                break;
+            default:
+                args.TryGetInt(0, out int skill);
+                ((QbActorHero)actor).LearnExtraSkillRpcHandler(skill, sender);
+                break;
+        }
+    }
+
+    private enum Call
+    {
+        None,
+        ChangeHp,
+        AddSkill,
+        AnimationState,
+        Reborn,
+        DeadEnd,
+        StartWave,
+        LearnExtraSkill,
+    }
 }

@@ -5,6 +5,7 @@ using Drevik.Battle.Presentation;
 using Drevik.Online;
 using Engine;
 using Game.Tests.Battle.Actors.Base;
+using Drevik.Online.Room;
 
 namespace Game.Tests.Battle.Actors.Network;
 
@@ -53,10 +54,10 @@ public sealed class PhotonTransformRotationHeroTests : IDisposable
         (QbActorHero hero, PhotonTransformRotationHero stream) = Hero(owner: 2);
         Transform body = hero.Child!.Transform;
 
-        stream.Read(State(30f, new Vector3(4f, 0f, 2f)));
+        stream.Read(new RoomValues(State(30f, new Vector3(4f, 0f, 2f))));
         float snapped = QuaternionEx.Angle(body.Rotation, stream._networkRotation);
         Vector3 placed = hero.Position;
-        stream.Read(State(120f, new Vector3(4f, 0f, 2f)));
+        stream.Read(new RoomValues(State(120f, new Vector3(4f, 0f, 2f))));
         var steps = new List<float>();
         for (int i = 0; i < 12; i++)
         {
@@ -80,13 +81,13 @@ public sealed class PhotonTransformRotationHeroTests : IDisposable
         Transform body = hero.Child!.Transform;
         body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
         hero.SetPosition(new Vector3(1f, 0f, -3f));
-        var state = new List<object?>();
+        var state = new RoomValues();
 
         Assert.True(stream.Write(state));
 
         Assert.Equal(7, state.Count);
-        Assert.Equal(body.Rotation, new Quaternion((float)state[0]!, (float)state[1]!, (float)state[2]!, (float)state[3]!));
-        Assert.Equal((1f, -3f), ((float)state[4]!, (float)state[6]!));
+        Assert.Equal(body.Rotation, new Quaternion((float)state.Boxed(0)!, (float)state.Boxed(1)!, (float)state.Boxed(2)!, (float)state.Boxed(3)!));
+        Assert.Equal((1f, -3f), ((float)state.Boxed(4)!, (float)state.Boxed(6)!));
     }
 
     public static TheoryData<object?[]> BadStates => new()
@@ -104,7 +105,7 @@ public sealed class PhotonTransformRotationHeroTests : IDisposable
         (QbActorHero hero, PhotonTransformRotationHero stream) = Hero(owner: 2);
         Quaternion before = hero.Child!.Transform.Rotation;
 
-        stream.Read(state);
+        stream.Read(new RoomValues(state));
 
         Assert.Equal(before, hero.Child.Transform.Rotation);
         Assert.True(stream._firstTake);

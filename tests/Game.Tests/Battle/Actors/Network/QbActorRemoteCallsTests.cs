@@ -6,6 +6,7 @@ using Game.Tests.Battle.Actors.Data;
 using Game.Tests.Support;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
+using Drevik.Online.Room;
 
 namespace Game.Tests.Battle.Actors.Network;
 
@@ -68,7 +69,7 @@ public sealed class QbActorRemoteCallsTests : IDisposable
         using var log = new FacadeLog();
         (QbActorHero copy, PhotonView view) = PartnerCopy();
 
-        view.CallReceiver!(method, args, 2);
+        view.CallReceiver!(method, new RoomValues(args), 2);
 
         Assert.Equal(hp, copy.ActorData!.CurrentHP);
         Assert.Equal(taken ? 0 : 1, log.Find(qbLogLevels.WARN, "is no call this actor takes").Count);
@@ -80,7 +81,7 @@ public sealed class QbActorRemoteCallsTests : IDisposable
         using var log = new FacadeLog();
         (QbActorHero copy, PhotonView view) = PartnerCopy();
 
-        view.CallReceiver!("PunChangeHpHandler", [600L, -400L, 1000L], 1);
+        view.CallReceiver!("PunChangeHpHandler", new RoomValues([600L, -400L, 1000L]), 1);
 
         Assert.Equal(1000, copy.ActorData!.CurrentHP);
         Assert.Single(log.Find(qbLogLevels.WARN, "the sender does not own this hero"));
@@ -96,7 +97,7 @@ public sealed class QbActorRemoteCallsTests : IDisposable
         QbActorRemoteCalls.Attach(self, view);
         self.ActorData!.ChangeHP(null, -10 * self.ActorData.MaxHP, false);
 
-        view.CallReceiver!(QbActorHero.DoRebornInternalHandlerName, [], 1);
+        view.CallReceiver!(QbActorHero.DoRebornInternalHandlerName, new RoomValues(), 1);
 
         Assert.True(self.GetIsDead());
     }
@@ -107,7 +108,7 @@ public sealed class QbActorRemoteCallsTests : IDisposable
         (QbActorHero copy, PhotonView view) = PartnerCopy();
         copy.ActorData!.ChangeHP(null, -copy.ActorData.MaxHP, false);
 
-        view.CallReceiver!(QbActorHero.DoRebornInternalHandlerName, [], 2);
+        view.CallReceiver!(QbActorHero.DoRebornInternalHandlerName, new RoomValues(), 2);
 
         Assert.False(copy.GetIsDead());
     }
