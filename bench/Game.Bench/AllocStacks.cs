@@ -317,7 +317,7 @@ internal static class AllocStacks
         {
             var pump = new TwoPlayerRoomPumpBenchmark();
             pump.Setup();
-            return Fenced("room pump: {0} frames allocate {1} B on the main thread, {2} B a frame", 600, () =>
+            return Fenced("room pump: {0} frames allocate {1} B on the main thread, {2} B a frame", 3000, () =>
                 {
                     pump.PartnerTurn();
                     pump.OneFrame();

@@ -94,6 +94,51 @@ public sealed class TcpChannelTests : IDisposable
     }
 
     [Fact]
+    public void PayloadsInLentArraysKeepTheirOwnBytesBothWays()
+    {
+        TcpChannel channel = Channel();
+        _ = channel.ConnectAsync("127.0.0.1", Port, TimeSpan.FromSeconds(30));
+        using Socket peer = listener.AcceptSocket();
+        PumpUntil(channel, 1);
+
+        // One buffer overwritten right after each send: what leaves is the bytes at the send.
+        var reused = new byte[300];
+        for (byte i = 0; i < 50; i++)
+        {
+            Array.Fill(reused, i);
+            Assert.True(channel.Send(reused.AsSpan(0, 1 + i)));
+            Array.Fill(reused, (byte)0xEE);
+        }
+
+        var received = new List<byte>();
+        var buffer = new byte[4096];
+        int total = Enumerable.Range(0, 50).Sum(i => 4 + 1 + i);
+        while (received.Count < total)
+        {
+            int n = peer.Receive(buffer);
+            received.AddRange(buffer.AsSpan(0, n).ToArray());
+        }
+
+        // Frames of shrinking and growing lengths arrive in one pump: each handler sees its own, never a longer one's tail.
+        int[] lengths = [40, 3, 17, 1, 33, 2];
+        for (int i = 0; i < lengths.Length; i++)
+        {
+            peer.Send(FrameFormat.Encode(Enumerable.Repeat((byte)(i + 1), lengths[i]).ToArray()));
+        }
+
+        PumpUntil(channel, 1 + lengths.Length);
+
+        int at = 0;
+        for (int i = 0; i < 50; i++)
+        {
+            Assert.Equal([0, 0, 0, (byte)(1 + i), .. Enumerable.Repeat((byte)i, 1 + i)], received.GetRange(at, 5 + i));
+            at += 5 + i;
+        }
+
+        Assert.Equal(lengths.Select((n, i) => "frame " + string.Join(",", Enumerable.Repeat(i + 1, n))), heard.Skip(1));
+    }
+
+    [Fact]
     public void AFrameOverTheCapClosesWithAProtocolError()
     {
         TcpChannel channel = Channel(cap: 8);

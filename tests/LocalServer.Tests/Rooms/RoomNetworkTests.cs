@@ -178,6 +178,108 @@ public sealed class RoomNetworkTests : IAsyncLifetime
         Assert.All(received, r => Assert.Equal(90f, r));
     }
 
+    // Budget for the frame thread over 600 steady calls and their streams. The path makes 0 B; the allowance is
+    // for the shared array pool refilling after a collection trims it (a few small arrays), while one box or array
+    // a call (24 B or more, 14 KB here) is over it. Before the direct wire path a frame of this traffic made about 7 KB.
+    private const long SteadyBytes = 4096;
+
+    [Fact]
+    public void ASteadyMatchOfCallsAndStreamsMakesNoGarbageOnTheFrameThreadAndEveryValueArrives()
+    {
+        PhotonView hero = a.Own("QbPlayerItem", Vector3.Zero);
+        hero.Streamed = new Facing();
+        PumpUntil(() => b.Network.ViewCount == 1);
+        var copy = new Taken();
+        PhotonView seen = b.Network.Find(hero.ViewId)!;
+        seen.CallReceiver = copy.Call;
+        seen.Streamed = copy;
+        var hp = new RoomValues();
+        int sent = 0;
+
+        // Made once: each call waits, paced, for its arrival (the relay has its own loop), the stream going on.
+        Func<bool> arrived = () =>
+        {
+            Pump();
+            return copy.Calls >= sent;
+        };
+        void Call()
+        {
+            sent++;
+            hp.Clear();
+            hp.Add(1_000_000L - sent).Add(-1L).Add(1_000_000L);
+            a.Network.SendToOthers(hero, "PunChangeHpHandler", hp);
+            host.RunUntilPaced(arrived, maxFrames: 20_000);
+        }
+
+        for (int i = 0; i < 300; i++)
+        {
+            Call();
+        }
+
+        int streamsBefore = copy.Streams;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++)
+        {
+            Call();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(bytes <= SteadyBytes, bytes + " B over 600 calls");
+        Assert.Equal((long)(1_000_000 - sent), copy.LastHp);
+        Assert.True(copy.Streams - streamsBefore >= 60, (copy.Streams - streamsBefore) + " streams");
+        Assert.Equal(0, copy.Wrong);
+    }
+
+    // The owner's facing, the same state each step.
+    private sealed class Facing : IRoomStreamed
+    {
+        public bool Write(RoomValues state)
+        {
+            state.Add(0f).Add(0.5f).Add(0f).Add(1f).Add(2f).Add(0f).Add(-3f);
+            return true;
+        }
+
+        public void Read(RoomValues state)
+        {
+        }
+    }
+
+    // The copy counts what it takes and checks each value as it comes; it keeps nothing of the buffers.
+    private sealed class Taken : IRoomStreamed
+    {
+        public int Calls { get; private set; }
+
+        public int Streams { get; private set; }
+
+        public int Wrong { get; private set; }
+
+        public long LastHp { get; private set; }
+
+        public void Call(string method, RoomValues args, int sender)
+        {
+            Calls++;
+            if (method != "PunChangeHpHandler" || sender != 1 || args.Count != 3 || !args.TryGetWhole(0, out long hp) || !args.TryGetWhole(2, out long max) || max != 1_000_000L || hp != LastHp - 1 && LastHp != 0)
+            {
+                Wrong++;
+                return;
+            }
+
+            LastHp = hp;
+        }
+
+        public bool Write(RoomValues state) => false;
+
+        public void Read(RoomValues state)
+        {
+            Streams++;
+            if (state.Count != 7 || !state.TryGetFloat(1, out float y) || y != 0.5f || !state.TryGetFloat(6, out float z) || z != -3f)
+            {
+                Wrong++;
+            }
+        }
+    }
+
     [Fact]
     public void ALeaversObjectsGoOnTheOtherDeviceAndTheLeaverLosesEveryObjectItKnew()
     {

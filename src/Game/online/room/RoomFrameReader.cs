@@ -6,11 +6,11 @@ using Drevik.Online.Socket;
 namespace Drevik.Online.Room;
 
 /// <summary>
-/// Reads the two frames a match receives every frame, a relayed remote call and a stream, straight from their bytes
-/// into one reused <see cref="RoomValues"/>, with method names and short texts taken from a cache of the ones seen
-/// before, so the steady state makes no garbage. It takes only the plain form the relay writes (the frame's own keys
-/// once each, positional values of plain kinds, nothing after the object); anything else, malformed or merely
-/// unusual, is left to the general decoder, which checks it and reads it as before.
+/// Reads the frames a match receives all the time, relayed remote calls and streams (and the ping's two answers),
+/// straight from their bytes into one reused <see cref="RoomValues"/>, with method names and short texts taken from a
+/// cache of the ones seen before, so the steady state makes no garbage. It takes only the plain form the relay writes
+/// (the kind's own keys once each, positional values of plain kinds, nothing after the object); anything else,
+/// malformed or merely unusual, is left to the general decoder, which checks it and reads it as before.
 /// </summary>
 public sealed class RoomFrameReader
 {
@@ -24,7 +24,11 @@ public sealed class RoomFrameReader
     private const int ViewSeen = 2;
     private const int MethodSeen = 4;
     private const int SenderSeen = 8;
-    private const int ValuesSeen = 16;
+    private const int ArgsSeen = 16;
+    private const int DataSeen = 32;
+    private const int TimeSeen = 64;
+    private const int RoomsSeen = 128;
+    private const int CountSeen = 256;
 
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> lookup;
@@ -43,12 +47,15 @@ public sealed class RoomFrameReader
 
     public int Sender { get; private set; }
 
+    /// <summary>The room count's rooms.</summary>
+    public int Rooms { get; private set; }
+
     /// <summary>The call's method; "" for a stream or a call that names none.</summary>
     public string Method { get; private set; } = "";
 
     /// <summary>
-    /// Reads a remote call or a stream in the plain form; false (with nothing to trust in the properties) for any
-    /// other frame, which the caller decodes the general way.
+    /// Reads a remote call, a stream, a pong or a room count in the plain form; false (with nothing to trust in the
+    /// properties) for any other frame, which the caller decodes the general way.
     /// </summary>
     public bool TryRead(ReadOnlySpan<byte> payload)
     {
@@ -56,7 +63,6 @@ public sealed class RoomFrameReader
         Method = "";
         int seen = 0;
         int kind = 0;
-        bool underArgs = false;
         int at = 0;
         if (!U16(payload, ref at, out int count) || count > 5)
         {
@@ -77,7 +83,11 @@ public sealed class RoomFrameReader
                 : key.SequenceEqual("view"u8) ? ViewSeen
                 : key.SequenceEqual("method"u8) ? MethodSeen
                 : key.SequenceEqual("sender"u8) ? SenderSeen
-                : key.SequenceEqual("args"u8) || key.SequenceEqual("data"u8) ? ValuesSeen
+                : key.SequenceEqual("args"u8) ? ArgsSeen
+                : key.SequenceEqual("data"u8) ? DataSeen
+                : key.SequenceEqual("t"u8) ? TimeSeen
+                : key.SequenceEqual("rooms"u8) ? RoomsSeen
+                : key.SequenceEqual("count"u8) ? CountSeen
                 : 0;
             if (flag == 0 || (seen & flag) != 0)
             {
@@ -98,28 +108,37 @@ public sealed class RoomFrameReader
                 case MethodSeen when tag == SocketValueKind.Utf && Text(payload, ref at, out string method):
                     Method = method;
                     break;
-                case ValuesSeen when tag == SocketValueKind.Object && ReadValues(payload, ref at):
-                    underArgs = key[0] == (byte)'a';
+                case ArgsSeen or DataSeen when tag == SocketValueKind.Object && ReadValues(payload, ref at):
+                    break;
+                case TimeSeen when tag == SocketValueKind.Long && payload.Length - at >= 8:
+                    at += 8;
+                    break;
+                case RoomsSeen when tag == SocketValueKind.Int && I32(payload, ref at, out int rooms):
+                    Rooms = rooms;
+                    break;
+                case CountSeen when tag == SocketValueKind.Int && I32(payload, ref at, out _):
                     break;
                 default:
                     return false;
             }
         }
 
-        if (at != payload.Length || (seen & (KindSeen | ViewSeen | SenderSeen)) != (KindSeen | ViewSeen | SenderSeen))
+        if (at != payload.Length)
         {
             return false;
         }
 
-        // The values' key is the kind's own: "args" on a call, "data" on a stream; the other is left to the general way.
+        // Each kind's keys: those it needs, and those it may carry; any other is left to the general way.
         Kind = (RoomFrameKind)kind;
-        bool values = (seen & ValuesSeen) != 0;
-        return Kind switch
+        (int required, int allowed) = Kind switch
         {
-            RoomFrameKind.RemoteCall => !values || underArgs,
-            RoomFrameKind.Stream => (seen & MethodSeen) == 0 && !(values && underArgs),
-            _ => false,
+            RoomFrameKind.RemoteCall => (KindSeen | ViewSeen | SenderSeen, KindSeen | ViewSeen | SenderSeen | MethodSeen | ArgsSeen),
+            RoomFrameKind.Stream => (KindSeen | ViewSeen | SenderSeen, KindSeen | ViewSeen | SenderSeen | DataSeen),
+            RoomFrameKind.Pong => (KindSeen, KindSeen | TimeSeen),
+            RoomFrameKind.RoomCount => (KindSeen | RoomsSeen, KindSeen | RoomsSeen | CountSeen),
+            _ => (-1, 0),
         };
+        return (seen & required) == required && (seen & ~allowed) == 0;
     }
 
     // Positional entries "0" … "63" once each, of plain kinds; a nested list, another key or kind: the general way.

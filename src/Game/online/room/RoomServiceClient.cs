@@ -21,6 +21,8 @@ public sealed class RoomServiceClient
     // The frames of every match frame (calls, streams) are written and read through these, reused, never a map.
     private readonly SocketWriter writer = new();
     private readonly RoomFrameReader reader = new();
+    private byte[]? pingFrame;
+    private byte[]? countFrame;
     private TcpChannel? channel;
     private DisconnectCause pendingCause = DisconnectCause.None;
     private double pingSentAt = -1;
@@ -396,9 +398,10 @@ public sealed class RoomServiceClient
             return;
         }
 
+        // The two asks never change: encoded once.
         pingSentAt = clock();
-        Send(RoomProtocol.Frame(RoomFrameKind.Ping));
-        Send(RoomProtocol.Frame(RoomFrameKind.RoomCount));
+        channel?.Send(pingFrame ??= SocketCodec.Encode(RoomProtocol.Frame(RoomFrameKind.Ping)));
+        channel?.Send(countFrame ??= SocketCodec.Encode(RoomProtocol.Frame(RoomFrameKind.RoomCount)));
     }
 
     private void CreateOrJoin(RoomFrameKind kind, string? name, int maxPlayers, string lobby, SocketParams properties, IReadOnlyList<string> lobbyKeys)
@@ -498,7 +501,19 @@ public sealed class RoomServiceClient
     {
         if (reader.TryRead(payload.Span))
         {
-            Relayed(reader.Kind, reader.View, reader.Method, reader.Sender, reader.Values);
+            switch (reader.Kind)
+            {
+                case RoomFrameKind.Pong:
+                    Ponged();
+                    break;
+                case RoomFrameKind.RoomCount:
+                    RoomsCount = reader.Rooms;
+                    break;
+                default:
+                    Relayed(reader.Kind, reader.View, reader.Method, reader.Sender, reader.Values);
+                    break;
+            }
+
             return;
         }
 
@@ -619,12 +634,7 @@ public sealed class RoomServiceClient
                 Relayed(RoomFrameKind.Stream, frame.GetInt(RoomProtocol.View), "", frame.GetInt(RoomProtocol.Sender), reader.Values);
                 return;
             case RoomFrameKind.Pong:
-                if (pingSentAt >= 0)
-                {
-                    Ping = (int)Math.Round((clock() - pingSentAt) * 1000);
-                    pingSentAt = -1;
-                }
-
+                Ponged();
                 return;
             case RoomFrameKind.RoomCount:
                 RoomsCount = frame.GetInt(RoomProtocol.Rooms);
@@ -638,6 +648,15 @@ public sealed class RoomServiceClient
                 pendingCause = DisconnectCause.Exception;
                 channel?.Close();
                 return;
+        }
+    }
+
+    private void Ponged()
+    {
+        if (pingSentAt >= 0)
+        {
+            Ping = (int)Math.Round((clock() - pingSentAt) * 1000);
+            pingSentAt = -1;
         }
     }
 
