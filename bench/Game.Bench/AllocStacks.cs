@@ -317,11 +317,19 @@ internal static class AllocStacks
         {
             var pump = new TwoPlayerRoomPumpBenchmark();
             pump.Setup();
+
+            // The whole process too: the channels' reading and writing threads of both devices.
+            long all = GC.GetTotalAllocatedBytes(precise: true);
             return Fenced("room pump: {0} frames allocate {1} B on the main thread, {2} B a frame", 3000, () =>
                 {
                     pump.PartnerTurn();
                     pump.OneFrame();
-                }, pump.Cleanup);
+                }, () =>
+                {
+                    long total = GC.GetTotalAllocatedBytes(precise: true) - all;
+                    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "room pump: the process allocated {0} B, {1:F1} B a frame", total, total / 3000.0));
+                    pump.Cleanup();
+                });
         }
 
         if (load == RewardScrollLoad)

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.IO.Pipelines;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Net;
 
@@ -32,6 +33,8 @@ public sealed class FrameReader
     /// or <see cref="FrameStatus.TooLarge"/> the reader is finished and answers the same again.
     /// </summary>
     /// <exception cref="OperationCanceledException"><paramref name="ct"/> was cancelled.</exception>
+    // Pooled: a read that waits for bytes would otherwise leave its state behind on every frame.
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     public async ValueTask<(FrameStatus Status, ReadOnlySequence<byte> Payload)> ReadAsync(CancellationToken ct = default)
     {
         if (holding)

@@ -257,7 +257,9 @@ public sealed class TcpChannel
     {
         try
         {
-            if (!await frames.RunAsync(stop.Token).ConfigureAwait(false))
+            // No token: a cancellable wait on the queue makes a new waiter for every frame sent. The end completes
+            // the queue and closes the socket, which ends the loop all the same.
+            if (!await frames.RunAsync(CancellationToken.None).ConfigureAwait(false))
             {
                 End(DisconnectReason.RemoteClosed, null);
             }

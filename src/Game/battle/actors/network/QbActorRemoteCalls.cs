@@ -26,13 +26,6 @@ public static class QbActorRemoteCalls
         view.CallReceiver = (method, args, sender) => Receive(actor, method, args, sender);
     }
 
-    /// <summary>Hands one call to the actor's handler; false when it was dropped.</summary>
-    public static bool Receive(QbActorBase actor, string method, object?[] args, int sender)
-    {
-        ArgumentNullException.ThrowIfNull(args);
-        return Receive(actor, method, new RoomValues(args), sender);
-    }
-
     /// <summary>Hands one call, its arguments read from the room's reused buffer, to the actor's handler; false when it was dropped.</summary>
     public static bool Receive(QbActorBase actor, string method, RoomValues args, int sender)
     {
