@@ -345,10 +345,10 @@ public sealed partial class AutoplayChapter
         if (HardPointerTarget() is { } guided && !ReferenceEquals(guided, target))
         {
             // The next-battle guide's pointer on the battle page leads only into a battle; the run answers the guide's
-            // Battle tab with the squad button before it comes, so meeting it means that answer came too late.
+            // Battle tab with the squad button before it comes, so meeting it means a tap came too late.
             if (ReferenceEquals(guided, AutoplayScreen.Find(BattleButtonPath)))
             {
-                Fail("the next-battle guide holds the battle button (the squad button came too late to answer its Battle tab)");
+                Fail("the next-battle guide's pointer holds the battle button (a tap came too late to leave the battle page before it)");
                 return false;
             }
 
