@@ -34,6 +34,7 @@ public sealed partial class AutoplayChapter
     private readonly List<string> guidesFollowed = new();
     private bool squadsPageOpen;
     private int squadsPulledAway;
+    private bool battleTabFollowed;
 
     private bool IsSquadsRun => settings.Run == SquadsRun;
 
@@ -326,6 +327,14 @@ public sealed partial class AutoplayChapter
             return false;
         }
 
+        // The next-battle guide's Battle tab, once followed, brings the battle page, whose own pointer takes the battle
+        // button under a mask half a second later: the run's own press goes at once, not after the retry wait.
+        if (battleTabFollowed && pressPhase != 1 && HardPointerTarget() is null)
+        {
+            battleTabFollowed = false;
+            pressPhase = 0;
+        }
+
         // A guide that came in holds every other tap under its mask: it is followed first, as a player would,
         // each tap given half a second to be answered.
         if (HardPointerTarget() is { } guided && !ReferenceEquals(guided, target))
@@ -349,6 +358,8 @@ public sealed partial class AutoplayChapter
             if (PressOn("the guide's " + press.Name, press) || pressPhase == 1)
             {
                 guidesFollowed.Add(press.Name);
+                battleTabFollowed = !QbLogicGuideManager.NextBattleTutorFinished
+                    && ReferenceEquals(press, GameMain.HomeTool?.GetForm<UIFormMain>()?.GetButton(UIContentType.Battle)?.Button?.GameObject);
             }
 
             return false;

@@ -265,6 +265,8 @@ public sealed partial class AutoplayChapter
     private Step SquadsInboxStep()
     {
         bool opened = false;
+        bool inboxTapped = false;
+        string badgeLine = "";
         bool pictured = false;
         string closedLine = "";
         return new("squads: inbox", 60f, () => squadsPageOpen = false, () =>
@@ -281,6 +283,26 @@ public sealed partial class AutoplayChapter
                 {
                     SquadsPress("the battle button", battleButton, static () => false);
                     return null;
+                }
+
+                // The inbox is tapped as soon as the page shows it, not after the battle button's retry wait: half a
+                // second after the page is in front the next-battle guide's pointer would hold every other tap.
+                if (!inboxTapped && pressPhase != 1)
+                {
+                    inboxTapped = true;
+                    pressPhase = 0;
+
+                    // The badge never counts more than the inbox holds new as the player taps it (it once kept a count
+                    // over a message that had left: 3 on the badge over 2 rows). It may still read 0 in the frames the
+                    // page takes to come back into view.
+                    int fresh = Delayeds.GetInboxNewMessagesCount();
+                    string badge = InboxBadge();
+                    if (!int.TryParse(badge, NumberStyles.None, CultureInfo.InvariantCulture, out int shown) || shown > fresh)
+                    {
+                        return Outcome.Fail(string.Format(CultureInfo.InvariantCulture, "the inbox badge reads \"{0}\" while {1} of {2} messages are new", badge, fresh, Delayeds.InboxActions.Count));
+                    }
+
+                    badgeLine = string.Format(CultureInfo.InvariantCulture, "; the badge read {0} with {1} listed", badge, Delayeds.InboxActions.Count);
                 }
 
                 if (!SquadsPress("the inbox button", InboxButton(), static () => InboxForm() is { FormIsShown: true }))
@@ -311,7 +333,7 @@ public sealed partial class AutoplayChapter
 
             if (!pictured)
             {
-                closedLine = string.Format(CultureInfo.InvariantCulture, "\"{0}\" titled \"{1}\" from {2}", row.Message, row.Title, message.sender_name);
+                closedLine = string.Format(CultureInfo.InvariantCulture, "\"{0}\" titled \"{1}\" from {2}", row.Message, row.Title, message.sender_name) + badgeLine;
                 Picture("squads-inbox");
                 pictured = true;
             }
@@ -382,6 +404,10 @@ public sealed partial class AutoplayChapter
 
     private static GameObject? InboxButton() =>
         GameMain.HomeTool?.StartBattleTool?.GetBattleContent()?.InboxButton is { } button && button.IsAlive() ? button.GameObject : null;
+
+    // The battle page's inbox badge as shown: its number, or "0" while it is hidden.
+    private static string InboxBadge() =>
+        GameMain.HomeTool?.StartBattleTool?.GetBattleContent()?.InboxButtonCounter is { GameObject.ActiveSelf: true, Counter.text: { } text } ? text : "0";
 
     private static UIFormInbox? InboxForm() => Scene.FindFirst<UIFormInbox>() is { } form && form.IsAlive() && form.GameObject.ActiveInHierarchy ? form : null;
 
