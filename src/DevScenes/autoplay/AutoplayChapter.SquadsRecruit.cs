@@ -279,7 +279,9 @@ public sealed partial class AutoplayChapter
 
             if (!opened)
             {
-                if (home.GetSelectedContentType() != UIContentType.Battle || InboxButton() is not { } inbox || !AutoplayScreen.Pressable(inbox))
+                // The page must have come to rest in front: a tap while the strip still slides is not a button's.
+                if (home.GetSelectedContentType() != UIContentType.Battle || InboxButton() is not { } inbox || !AutoplayScreen.Pressable(inbox)
+                    || home.StartBattleTool?.GetForm<Drevik.UI.Battle.UIFormBattleStart>() is not { FormIsShown: true, ContentInFrontOfThePlayer: true })
                 {
                     SquadsPress("the battle button", battleButton, static () => false);
                     return null;
@@ -303,6 +305,13 @@ public sealed partial class AutoplayChapter
                     }
 
                     badgeLine = string.Format(CultureInfo.InvariantCulture, "; the badge read {0} with {1} listed", badge, Delayeds.InboxActions.Count);
+                }
+
+                // A tap the button did not take is given again at once, not after the run's retry wait.
+                if (inboxTapped && pressPhase == 2 && stepFrame - squadsPressedAt > FramesPerSecond / 6 && InboxForm() is null
+                    && home.StartBattleTool?.ChildTool is null)
+                {
+                    pressPhase = 0;
                 }
 
                 if (!SquadsPress("the inbox button", InboxButton(), static () => InboxForm() is { FormIsShown: true }))
