@@ -37,6 +37,11 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         Assert.True(code == 0, ConsoleRun.Why(code, output, errors));
         string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(AutoplayChapter.PassedLineOf(AutoplayChapter.SquadsRun), lines[^1]);
+
+        // The home guides a named player meets (chest, equipment, next battle) never lead the run into a battle: every
+        // squads step ends at home.
+        Assert.All(lines.Where(static l => l.StartsWith("autoplay: step ", StringComparison.Ordinal) && l.Contains(" squads: ", StringComparison.Ordinal)),
+            static l => Assert.Contains("(no battle, ", l, StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: page: the squad page asks a player without a name to log in", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: name: \"" + AutoplayChapter.SquadsPlayerName + "\" taken by the server", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(" squads: global line: \"" + AutoplayChapter.SquadsGlobalLine + "\" sent once;", StringComparison.Ordinal));

@@ -16,13 +16,17 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class InboxScenarioTests : IAsyncLifetime
 {
+    private readonly DayHeldClock held = new();
     private LocalGame local = null!;
+
+    // How far the server's clock was moved on, so a timed gift's time comes without waiting it out.
+    private TimeSpan serverAhead;
 
     private LocalGameServer Server => local.Server;
 
     private AppBoot Game => local.Game;
 
-    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-inbox");
+    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-inbox", clock: () => held.Now() + serverAhead);
 
     public async Task DisposeAsync() => await local.DisposeAsync();
 
@@ -76,6 +80,32 @@ public sealed class InboxScenarioTests : IAsyncLifetime
 
         inbox.Form.OnClose();
         Game.WaitFor(() => page.ChildTool is null);
+    }
+
+    // The timed gift is carried out at its time and leaves the inbox while the battle page shows: the badge counts the
+    // one message still listed (it kept the old count, and read 2 over an inbox of one row).
+    [Fact]
+    public void The_timed_gift_carried_out_at_its_time_leaves_the_badge_counting_the_rows_left()
+    {
+        Game.Start();
+        Game.WaitFor(() => GameMain.HomeTool?.StartBattleTool?.GetBattleContent()?.BattleButton is { } b && b.GameObject.ActiveInHierarchy);
+        Game.WaitFor(() => Delayeds.InboxActions.Count == 2);
+        Game.Settle();
+        StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
+        UIBattleContentWidget content = page.GetBattleContent()!;
+        page.RefreshInboxCounter();
+        Assert.Equal("2", content.InboxButtonCounter!.Counter!.text);
+
+        // Both clocks past the timed gift's time (five minutes after the account was made).
+        var step = TimeSpan.FromSeconds(301);
+        serverAhead += step;
+        SyncQueue.get!.UpdateServerTimeTESTONLY(SyncQueue.get.ServerTime + (long)step.TotalMilliseconds);
+        Game.WaitFor(() => Delayeds.InboxActions.Count == 1);
+
+        Assert.Equal(1001, Delayeds.InboxActions[0].action_id);
+        Assert.Equal(1, Delayeds.GetInboxNewMessagesCount());
+        Assert.True(content.InboxButtonCounter.GameObject.ActiveSelf);
+        Assert.Equal("1", content.InboxButtonCounter.Counter.text);
     }
 
     private static UIInboxItemWidget Row(UIFormInbox form, int actionId)

@@ -207,12 +207,20 @@ public sealed partial class AutoplayChapter
         return true;
     }
 
-    // The target of the overlay's pointer while it holds every other tap; soft pointers let the run go its way.
-    private static GameObject? HardPointerTarget() =>
-        GameMain.TutorialTool.GetGuideControl() is { Shown: true, GameObject.ActiveInHierarchy: true, Data: { HighlightTarget: true, t: { } rect } }
-        && rect.GameObject.ActiveInHierarchy
-            ? rect.GameObject
-            : null;
+    // What holds every other tap: the target of the overlay's hard pointer (soft pointers let the run go its way), or
+    // the close button of the chest the box guide led to and opened.
+    private static GameObject? HardPointerTarget()
+    {
+        if (AutoplayScreen.Find("UIFormChestOpen")?.GetComponent<UIFormChestOpen>() is { CloseButton.GameObject: { ActiveInHierarchy: true } close })
+        {
+            return close;
+        }
+
+        return GameMain.TutorialTool.GetGuideControl() is { Shown: true, GameObject.ActiveInHierarchy: true, Data: { HighlightTarget: true, t: { } rect } }
+            && rect.GameObject.ActiveInHierarchy
+                ? rect.GameObject
+                : null;
+    }
 
     // The guides' commands reach the store before the battle's figures are read off it.
     private Outcome? GuidesDone(string pointedAt)

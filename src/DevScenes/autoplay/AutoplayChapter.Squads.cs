@@ -1,5 +1,6 @@
 using System.Globalization;
 using Drevik.Accounts;
+using Drevik.Tutorial;
 using Drevik.UI.Chat;
 using Drevik.UI.Dialogs;
 using Drevik.UI.Home;
@@ -7,6 +8,7 @@ using Drevik.UI.Login;
 using Drevik.UI.Root;
 using Drevik.UI.Squads;
 using Engine;
+using Quorbin.Core.Logging;
 
 namespace Drevik.DevScenes.Autoplay;
 
@@ -32,6 +34,7 @@ public sealed partial class AutoplayChapter
     private readonly List<string> guidesFollowed = new();
     private bool squadsPageOpen;
     private int squadsPulledAway;
+    private bool battleTabFollowed;
 
     private bool IsSquadsRun => settings.Run == SquadsRun;
 
@@ -324,10 +327,26 @@ public sealed partial class AutoplayChapter
             return false;
         }
 
+        // The next-battle guide's Battle tab, once followed, brings the battle page, whose own pointer takes the battle
+        // button under a mask half a second later: the run's own press goes at once, not after the retry wait.
+        if (battleTabFollowed && pressPhase != 1 && HardPointerTarget() is null)
+        {
+            battleTabFollowed = false;
+            pressPhase = 0;
+        }
+
         // A guide that came in holds every other tap under its mask: it is followed first, as a player would,
         // each tap given half a second to be answered.
         if (HardPointerTarget() is { } guided && !ReferenceEquals(guided, target))
         {
+            // The next-battle guide's pointer on the battle page leads only into a battle; the run answers the guide's
+            // Battle tab with the squad button before it comes, so meeting it means a tap came too late.
+            if (ReferenceEquals(guided, AutoplayScreen.Find(BattleButtonPath)))
+            {
+                Fail("the next-battle guide's pointer holds the battle button (a tap came too late to leave the battle page before it)");
+                return false;
+            }
+
             GameObject press = PressTarget(guided);
             waitingFor = "the guide's pointer at " + press.Name + " takes a press";
             if (pressPhase == 2 && stepFrame - squadsPressedAt < FramesPerSecond / 2)
@@ -339,19 +358,29 @@ public sealed partial class AutoplayChapter
             if (PressOn("the guide's " + press.Name, press) || pressPhase == 1)
             {
                 guidesFollowed.Add(press.Name);
+                battleTabFollowed = !QbLogicGuideManager.NextBattleTutorFinished
+                    && ReferenceEquals(press, GameMain.HomeTool?.GetForm<UIFormMain>()?.GetButton(UIContentType.Battle)?.Button?.GameObject);
             }
 
             return false;
         }
 
         // Once the squad page is open, a home guide that pulls the strip elsewhere is answered by the squad button again.
+        // The next-battle guide's Battle tab is answered at once: half a second after the battle page is in front its
+        // pointer takes the battle button under a mask, and a player who wants the squad page taps back before that.
         if (squadsPageOpen && pressPhase != 1 && GameMain.HomeTool is { } home && home.GetSelectedContentType() != UIContentType.Squad
             && home.GetForm<UIFormMain>()?.GetButton(UIContentType.Squad)?.Button?.GameObject is { } squadButton)
         {
             waitingFor = "the squad page is back in front (the strip was pulled to " + home.GetSelectedContentType() + ")";
-            if (pressPhase == 2 && stepFrame - squadsPressedAt < FramesPerSecond)
+            bool nextBattle = home.GetSelectedContentType() == UIContentType.Battle && !QbLogicGuideManager.NextBattleTutorFinished;
+            if (pressPhase == 2 && stepFrame - squadsPressedAt < (nextBattle ? 1 : FramesPerSecond))
             {
                 return false;
+            }
+
+            if (nextBattle)
+            {
+                qbLog.Info("Autoplay", "squads: the next-battle guide's Battle tab answered with the squad button");
             }
 
             pressPhase = 0;

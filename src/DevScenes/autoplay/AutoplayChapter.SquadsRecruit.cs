@@ -265,6 +265,8 @@ public sealed partial class AutoplayChapter
     private Step SquadsInboxStep()
     {
         bool opened = false;
+        bool inboxTapped = false;
+        string badgeLine = "";
         bool pictured = false;
         string closedLine = "";
         return new("squads: inbox", 60f, () => squadsPageOpen = false, () =>
@@ -277,10 +279,39 @@ public sealed partial class AutoplayChapter
 
             if (!opened)
             {
-                if (home.GetSelectedContentType() != UIContentType.Battle || InboxButton() is not { } inbox || !AutoplayScreen.Pressable(inbox))
+                // The page must have come to rest in front: a tap while the strip still slides is not a button's.
+                if (home.GetSelectedContentType() != UIContentType.Battle || InboxButton() is not { } inbox || !AutoplayScreen.Pressable(inbox)
+                    || home.StartBattleTool?.GetForm<Drevik.UI.Battle.UIFormBattleStart>() is not { FormIsShown: true, ContentInFrontOfThePlayer: true })
                 {
                     SquadsPress("the battle button", battleButton, static () => false);
                     return null;
+                }
+
+                // The inbox is tapped as soon as the page shows it, not after the battle button's retry wait: half a
+                // second after the page is in front the next-battle guide's pointer would hold every other tap.
+                if (!inboxTapped && pressPhase != 1)
+                {
+                    inboxTapped = true;
+                    pressPhase = 0;
+
+                    // The badge never counts more than the inbox holds new as the player taps it (it once kept a count
+                    // over a message that had left: 3 on the badge over 2 rows). It may still read 0 in the frames the
+                    // page takes to come back into view.
+                    int fresh = Delayeds.GetInboxNewMessagesCount();
+                    string badge = InboxBadge();
+                    if (!int.TryParse(badge, NumberStyles.None, CultureInfo.InvariantCulture, out int shown) || shown > fresh)
+                    {
+                        return Outcome.Fail(string.Format(CultureInfo.InvariantCulture, "the inbox badge reads \"{0}\" while {1} of {2} messages are new", badge, fresh, Delayeds.InboxActions.Count));
+                    }
+
+                    badgeLine = string.Format(CultureInfo.InvariantCulture, "; the badge read {0} with {1} listed", badge, Delayeds.InboxActions.Count);
+                }
+
+                // A tap the button did not take is given again at once, not after the run's retry wait.
+                if (inboxTapped && pressPhase == 2 && stepFrame - squadsPressedAt > FramesPerSecond / 6 && InboxForm() is null
+                    && home.StartBattleTool?.ChildTool is null)
+                {
+                    pressPhase = 0;
                 }
 
                 if (!SquadsPress("the inbox button", InboxButton(), static () => InboxForm() is { FormIsShown: true }))
@@ -311,7 +342,7 @@ public sealed partial class AutoplayChapter
 
             if (!pictured)
             {
-                closedLine = string.Format(CultureInfo.InvariantCulture, "\"{0}\" titled \"{1}\" from {2}", row.Message, row.Title, message.sender_name);
+                closedLine = string.Format(CultureInfo.InvariantCulture, "\"{0}\" titled \"{1}\" from {2}", row.Message, row.Title, message.sender_name) + badgeLine;
                 Picture("squads-inbox");
                 pictured = true;
             }
@@ -382,6 +413,10 @@ public sealed partial class AutoplayChapter
 
     private static GameObject? InboxButton() =>
         GameMain.HomeTool?.StartBattleTool?.GetBattleContent()?.InboxButton is { } button && button.IsAlive() ? button.GameObject : null;
+
+    // The battle page's inbox badge as shown: its number, or "0" while it is hidden.
+    private static string InboxBadge() =>
+        GameMain.HomeTool?.StartBattleTool?.GetBattleContent()?.InboxButtonCounter is { GameObject.ActiveSelf: true, Counter.text: { } text } ? text : "0";
 
     private static UIFormInbox? InboxForm() => Scene.FindFirst<UIFormInbox>() is { } form && form.IsAlive() && form.GameObject.ActiveInHierarchy ? form : null;
 

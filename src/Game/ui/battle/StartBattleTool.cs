@@ -304,6 +304,9 @@ public sealed partial class StartBattleTool : HomePageTool<UIFormBattleStart>
     {
         GameMain.OnEnergyChangedEvent += OnEnergyChanged;
         Delayeds.InboxMessageAdded += RefreshInboxCounter;
+
+        // A message carried out leaves the inbox (a timed one at its time, with the page open): the badge counts what is listed.
+        Delayeds.InboxMessageActionExecuted += RefreshInboxCounter;
         GameMain.TimeRewardRefreshedEvent += OnTimeRewardRefreshed;
         GameMain.OnGoldenPassActivatedEvent += RefreshTokensWidget;
         GameMain.OnPassTokensChangedEvent += OnPassTokensChanged;
@@ -316,6 +319,7 @@ public sealed partial class StartBattleTool : HomePageTool<UIFormBattleStart>
     {
         GameMain.OnEnergyChangedEvent -= OnEnergyChanged;
         Delayeds.InboxMessageAdded -= RefreshInboxCounter;
+        Delayeds.InboxMessageActionExecuted -= RefreshInboxCounter;
         GameMain.TimeRewardRefreshedEvent -= OnTimeRewardRefreshed;
         GameMain.OnGoldenPassActivatedEvent -= RefreshTokensWidget;
         GameMain.OnPassTokensChangedEvent -= OnPassTokensChanged;

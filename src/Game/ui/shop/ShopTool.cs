@@ -180,7 +180,12 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
     /// guide is not finished, points at the first chest fit for it (scrolled into view); calls back whether it went on.
     /// </summary>
     public override void GuideGoNext(int index, Action<bool>? callback) =>
-        qbTimer.Wait(GuideDelaySeconds, () => callback?.Invoke(GuideStep(index)));
+        qbTimer.Wait(GuideDelaySeconds, () =>
+        {
+            // The step is given whether or not anyone waits on the answer (the Shop tap's own call passes none).
+            bool went = GuideStep(index);
+            callback?.Invoke(went);
+        });
 
     /// <summary>Gives the box guide its step on the first chest card fit for it; false when the step is abandoned.</summary>
     public bool GuideStep(int index)

@@ -178,6 +178,26 @@ public sealed class ShopPageTests : IDisposable
         Assert.True(buttonCentre > barTop, $"the chest's button at {buttonCentre} under the home bar's top {barTop}");
     }
 
+    // The Shop tap does the box guide's first step and leads to its second: half a second on, a chest takes the
+    // pointer (the tap asks without waiting on the answer, and once the step was never given, so the home's next
+    // check pointed at the Shop button again).
+    [Fact]
+    public void The_shop_tap_of_a_guiding_box_guide_points_its_second_step_at_a_chest()
+    {
+        MainTool main = Open(box: 1);
+        Drevik.Tutorial.QbLogicGuideManager.GuideBox guide = Drevik.Tutorial.QbLogicGuideManager.Instance.mBox;
+        guide.process = Drevik.Tutorial.QbLogicGuideManager.GuideUIBase.ProcessGuiding;
+        UIFormMain bar = main.GetForm<UIFormMain>()!;
+
+        bar.OnButtonClicked(bar.GetButton(UIContentType.Shop));
+        host!.Ui.StepUntil(() => guide.mGuideList.ContainsKey(1), 120);
+
+        Assert.Equal(0, guide.IndexCompleted);
+        Assert.True(guide.IsGuiding);
+        UIShopChestWidget chest = main.ShopTool!.GetShopContent()!.Cards.OfType<UIShopChestWidget>().First(static c => c.Data is { GuideSuitable: true });
+        Assert.Same(chest.rectTransform, guide.mGuideList[1].t);
+    }
+
     [Fact]
     public void The_box_guide_step_off_the_shop_page_is_abandoned()
     {
