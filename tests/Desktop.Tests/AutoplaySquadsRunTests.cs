@@ -117,7 +117,8 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         var mateDonors = (IDictionary<string, object?>)mate[Drevik.Online.OnlineAndVersion.SQUAD_DONORS_SECTION]!;
         var mateRequest = (IDictionary<string, object?>)mate[Drevik.Online.OnlineAndVersion.SQUAD_LIMITS_SECTION]!;
         Assert.Equal(gifts, Convert.ToInt32(mateDonors[uid!], System.Globalization.CultureInfo.InvariantCulture));
-        Assert.Equal(gifts, Convert.ToInt32(mateRequest["ul"], System.Globalization.CultureInfo.InvariantCulture));
+        int cap = Convert.ToInt32(mateRequest["ul"], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(share.Contains("no spare copy left", StringComparison.Ordinal) ? gifts < cap : gifts == cap, share + "; the cap " + cap);
 
         // What the request received is what its donors gave: the player's card counted once among its mates' gifts.
         Assert.Equal(

@@ -11,7 +11,9 @@ namespace Drevik.DevScenes.Autoplay;
 
 // The squads run's full share: the mate's request given to once is given to again, one press and one answer at a
 // time, until the player may give it no more. Each press must give one card: a press that gives two, or a gift the
-// server does not take from the player's stored cards, fails the step. Then the row thanks the player.
+// server does not take from the player's stored cards, fails the step. Given its share, the row thanks the player;
+// when the mate asked for a card the player holds too few of (and its own request is for another), the spare copies
+// run out first: the button greys and the row does not thank.
 public sealed partial class AutoplayChapter
 {
     private Step SquadsShareStep()
@@ -78,7 +80,7 @@ public sealed partial class AutoplayChapter
                 {
                     if (OnlineStateManager.Instance.GetOnline(UserId) is not { } own || own.GetRequestedCardCode() != asked.RequestedCardCode || own.GetLimitLeft() < 1)
                     {
-                        return Outcome.Fail(string.Format(CultureInfo.InvariantCulture, "no spare card {0} left after {1} more gifts and no open request of the player's for it, though the mate's request still takes {2} of the player's", asked.RequestedCardCode, given, asked.user_limit));
+                        return OutOfCards(row, asked, given);
                     }
 
                     if (stepFrame - lastStep >= ClockStepFrames)
@@ -193,6 +195,23 @@ public sealed partial class AutoplayChapter
         {
             Keys!.Wheel(middle, new Vector2(0f, index >= list.GetLastVisibleWidgetDataIndex() ? -1f : 1f));
         }
+    }
+
+    // The player's spare copies ran out before its share (the mate asked for a card the player holds few of): the
+    // player may give no more, yet the share stays open, so the button is grey and the row does not thank.
+    private static Outcome OutOfCards(UIChatMessageWidget row, ChatMessage asked, int given)
+    {
+        if (row.DonateButton?.GameObject is { ActiveInHierarchy: true } && !row.DonateButtonGrayScaled)
+        {
+            return Outcome.Fail("no spare card " + asked.RequestedCardCode.ToString(CultureInfo.InvariantCulture) + " is left but the request's donate button still takes a press");
+        }
+
+        if (row.DonateMessageThankTextSprite is { GameObject.ActiveInHierarchy: true })
+        {
+            return Outcome.Fail("the row thanks the player while its share is still open");
+        }
+
+        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "card {0} to {1}: {2} more given, {3} of {4} in all from the player; no spare copy left: the donate button grey, no thanks while the share is open", asked.RequestedCardCode, asked.sender_uid, given, GivenBy(asked), asked.user_limit + GivenBy(asked)), "squads-full-share");
     }
 
     private static int GivenBy(ChatMessage request) =>
