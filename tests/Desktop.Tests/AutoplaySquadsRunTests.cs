@@ -22,7 +22,7 @@ public sealed class AutoplaySquadsRunTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_install_takes_a_name_is_answered_in_the_global_chat_joins_an_open_squad_is_given_two_cards_and_gives_one()
+    public void A_fresh_install_takes_a_name_is_answered_in_the_global_chat_joins_an_open_squad_is_given_two_cards_and_gives_a_mate_its_full_share()
     {
         LocalGameServer? started = null;
         (int code, string output, string errors) = ConsoleRun.Program(
@@ -109,13 +109,21 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         var donors = (IDictionary<string, object?>)online[Drevik.Online.OnlineAndVersion.SQUAD_DONORS_SECTION]!;
         Assert.True(donors.Values.Sum(v => Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture)) >= 2);
 
-        // The card given to the mate's request is stored once: one from the player in the mate's section.
+        // The cards given to the mate's request are stored once each: the first gift and the rest of the player's
+        // share, which is the request's per-donor cap, counted from the player in the mate's section.
         System.Text.RegularExpressions.Match given = System.Text.RegularExpressions.Regex.Match(gift, @"give one: card (\d+) given to .* \((\S+)\), holding");
         Assert.True(given.Success, gift);
         string card = given.Groups[1].Value;
+        string share = Assert.Single(lines, l => l.StartsWith("autoplay: ", StringComparison.Ordinal) && l.Contains(" squads: full share: card ", StringComparison.Ordinal));
+        System.Text.RegularExpressions.Match shared = System.Text.RegularExpressions.Regex.Match(share, @"full share: card (\d+) to (\S+): (\d+) more given, (\d+) of (\d+) in all");
+        Assert.True(shared.Success && shared.Groups[1].Value == card && shared.Groups[2].Value == given.Groups[2].Value, share);
+        int gifts = 1 + int.Parse(shared.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture);
         var mate = (IDictionary<string, object?>)Engine.Json.JsonTree.Parse(Engine.Json.JsonTree.Write(server.Socket.OnlineStates.Read(given.Groups[2].Value)))!;
         var mateDonors = (IDictionary<string, object?>)mate[Drevik.Online.OnlineAndVersion.SQUAD_DONORS_SECTION]!;
-        Assert.Equal(1, Convert.ToInt32(mateDonors[uid!], System.Globalization.CultureInfo.InvariantCulture));
+        var mateRequest = (IDictionary<string, object?>)mate[Drevik.Online.OnlineAndVersion.SQUAD_LIMITS_SECTION]!;
+        Assert.Equal(gifts, Convert.ToInt32(mateDonors[uid!], System.Globalization.CultureInfo.InvariantCulture));
+        int cap = Convert.ToInt32(mateRequest["ul"], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(share.Contains("no spare copy left", StringComparison.Ordinal) ? gifts < cap : gifts == cap, share + "; the cap " + cap);
 
         // What the request received is what its donors gave: the player's card counted once among its mates' gifts.
         Assert.Equal(

@@ -141,7 +141,7 @@ public sealed partial class AutoplayChapter
             }
 
             return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "card {0} given to {1} ({2}), holding {3}: {4}/{5}; {6}", asked.RequestedCardCode, asked.GetDisplayName(), asked.sender_uid, held, asked.limit_donated, asked.limit, thanks), "squads-given");
-        }, () => SquadsLeaveStep(SquadsInviteOnlySearchStep));
+        }, SquadsShareStep);
     }
 
     private static string ListState(UIScrollList list, ChatMessage request) =>

@@ -118,6 +118,41 @@ public sealed class SquadChatSlideInTests : IDisposable
         Assert.True(list.ChildRectFullVisible(Widget(list, target).rectTransform!), $"the row ends fully in view; rows bound: {Bound(list)}");
     }
 
+    // While a new line glides in, rows pass under the header: a press there must reach the header's buttons, never a
+    // row drawn past the list's top edge.
+    [Fact]
+    public void While_a_new_line_glides_in_no_press_above_the_list_reaches_a_row()
+    {
+        for (int i = 1; i <= 12; i++)
+        {
+            source.All.Add(Entry(i, "b", i % 3 == 0 ? ChatMessageMode.DonateMessage : ChatMessageMode.Message));
+        }
+
+        UISquadControlContentWidget content = OpenChat();
+        UIScrollList list = content.ChatScrollList!;
+        GameObject menu = content.MenuButton!;
+        ChatMessage notice = Entry(20, "c", ChatMessageMode.MessageToRoom);
+        source.All.Add(notice);
+        SmartFoxManager.NotifyNewPublicMessage(notice);
+        var hits = new List<RaycastResult>();
+        Vector3[] view = Corners(list.scrollRect!.Transform);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            host.Step();
+            Vector3[] button = Corners(menu.Transform);
+            GraphicRaycaster.RaycastAll(new Vector2((button[0].X + button[2].X) / 2f, (button[0].Y + button[2].Y) / 2f), hits);
+            Assert.True(hits.Count > 0 && hits[0].GameObject.Transform.IsChildOf(menu.Transform), $"frame {frame}: the menu's press reached {(hits.Count > 0 ? hits[0].GameObject.Name : "nothing")}");
+            for (float y = view[1].Y + 2f; y < view[1].Y + 120f; y += 6f)
+            {
+                for (float x = view[0].X + 4f; x < view[2].X; x += 40f)
+                {
+                    GraphicRaycaster.RaycastAll(new Vector2(x, y), hits);
+                    Assert.DoesNotContain(hits, h => h.GameObject.Transform.IsChildOf(list.scrollRect.Content!));
+                }
+            }
+        }
+    }
+
     private static UIScrollItem Widget(UIScrollList list, ChatMessage message) =>
         list.Bound.Single(w => ReferenceEquals(w.ScrollItemData, message));
 
