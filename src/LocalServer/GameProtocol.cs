@@ -222,7 +222,8 @@ public sealed class GameProtocol
 
         // A batch with donation commands holds the online turn until its sections are stored with its world.
         // The squad turn is always taken before the online turn (a member's row follows its world below).
-        if (Donations is { } donations && pending.Exists(c => c.TryGetValue("cmd", out object? cmd) && cmd is string name && DonationRules.Commands.Contains(name)))
+        // A leave ends the player's open card request, which lives in the online section too.
+        if (Donations is { } donations && pending.Exists(c => c.TryGetValue("cmd", out object? cmd) && cmd is string name && (DonationRules.Commands.Contains(name) || name == DonationRules.SquadLeave)))
         {
             if (Squads is { } squadRules)
             {
@@ -245,6 +246,11 @@ public sealed class GameProtocol
         }
 
         JsonMap changed = outcome.World as JsonMap ?? (JsonMap)JsonTree.Parse(JsonTree.Write(outcome.World))!;
+        if (donationBatch is not null && pending.Take(outcome.AppliedCount).Any(static c => c.TryGetValue("cmd", out object? cmd) && cmd is DonationRules.SquadLeave))
+        {
+            DonationRules.EndRequestOnLeave(donationBatch, changed);
+        }
+
         FollowFame(userId, changed, ref squadBatch);
         CountDonations(userId, donationBatch, ref squadBatch);
         SquadBatch? squads = squadBatch;

@@ -102,12 +102,13 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         Assert.Single(mail);
         Assert.Contains(lines, l => l.Contains(" squads: inbox: \"" + (string)mail[0]["text"]! + "\"", StringComparison.Ordinal));
 
-        // The request stands in the stored online section with the cards given to it counted there.
+        // The request was asked in the squad the player left: the leave ended it with its cool-down, so the next
+        // squads never met it.
         var online = (IDictionary<string, object?>)Engine.Json.JsonTree.Parse(Engine.Json.JsonTree.Write(server.Store.Online(uid!)!))!;
-        var limits = (IDictionary<string, object?>)online[Drevik.Online.OnlineAndVersion.SQUAD_LIMITS_SECTION]!;
-        Assert.True(Convert.ToInt32(limits[Drevik.Online.OnlineAndVersion.SQUAD_REQUESTED_CARD_CODE_KEY], System.Globalization.CultureInfo.InvariantCulture) > 0);
-        var donors = (IDictionary<string, object?>)online[Drevik.Online.OnlineAndVersion.SQUAD_DONORS_SECTION]!;
-        Assert.True(donors.Values.Sum(v => Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture)) >= 2);
+        Assert.False(online.ContainsKey(Drevik.Online.OnlineAndVersion.SQUAD_LIMITS_SECTION), "the request outlived the leave");
+        Assert.False(online.ContainsKey(Drevik.Online.OnlineAndVersion.SQUAD_DONORS_SECTION), "the request's donors outlived the leave");
+        var stored = (IDictionary<string, object?>)Engine.Json.JsonTree.Parse(server.Store.LoadWorld(uid!)!)!;
+        Assert.Equal(0, Convert.ToInt32(((IDictionary<string, object?>)((IDictionary<string, object?>)stored["user"]!)["squad"]!)["request_at"], System.Globalization.CultureInfo.InvariantCulture));
 
         // The cards given to the mate's request are stored once each: the first gift and the rest of the player's
         // share, which is the request's per-donor cap, counted from the player in the mate's section.

@@ -5,6 +5,7 @@ using Drevik.UI.Squads;
 using Drevik.UI.Squads.Info;
 using Drevik.UI.Squads.Search;
 using Drevik.UI.Squads.Top;
+using Engine;
 
 namespace Drevik.DevScenes.Autoplay;
 
@@ -388,6 +389,11 @@ public sealed partial class AutoplayChapter
             return null;
         }
 
+        if (SharedPlace(rows) is { } shared)
+        {
+            return Outcome.Fail(shared);
+        }
+
         List<Drevik.Online.Socket.SocketUser> users = App.App.SmartFoxManagerInst?.SquadRoomUsers ?? [];
         foreach (UISquadMemberItemWidget row in rows)
         {
@@ -490,14 +496,34 @@ public sealed partial class AutoplayChapter
         return rows;
     }
 
-    private static List<UISquadMemberItemWidget> MemberRows() =>
-        InfoContent() is { } info ? OwnMemberRows(info) : [];
+    // Two rows of different fame at one place, as the screen shows them: places and fame are read off the rows
+    // (an apprentice's place is a word, not a number, and takes no part).
+    private static string? SharedPlace(List<UISquadMemberItemWidget> rows)
+    {
+        var numbered = rows.Where(static r => !SquadMembersHelper.IsApprentice(r.Data!.type))
+            .Select(static r => (Name: r.Data!.name, Place: r.RankCounter?.text ?? "", Fame: r.FameCounter?.text ?? ""));
+        foreach (var place in numbered.GroupBy(static r => r.Place, StringComparer.Ordinal))
+        {
+            if (place.Select(static r => r.Fame).Distinct(StringComparer.Ordinal).Count() > 1)
+            {
+                return "members of different fame share place " + place.Key + ": "
+                    + string.Join(", ", place.Select(static r => r.Name + " (" + r.Fame + ")"));
+            }
+        }
 
-    // The rows top to bottom as the screen shows them (a pooled row's place among its siblings says nothing).
-    private static List<UISquadMemberItemWidget> OwnMemberRows(UISquadInfoContentWidget panel)
+        return null;
+    }
+
+    private static List<UISquadMemberItemWidget> MemberRows() => MemberRows(InfoContent()?.MembersScroll?.GameObject);
+
+    private static List<UISquadMemberItemWidget> OwnMemberRows(UISquadInfoContentWidget panel) => MemberRows(panel.MembersScroll?.GameObject);
+
+    // The one reader of member and request rows: those showing a member, top to bottom as the screen shows them (a
+    // pooled row's place among its siblings says nothing).
+    private static List<UISquadMemberItemWidget> MemberRows(GameObject? list)
     {
         var rows = new List<UISquadMemberItemWidget>();
-        panel.MembersScroll?.GameObject.GetComponentsInChildren(false, rows);
+        list?.GetComponentsInChildren(false, rows);
         return [.. rows.Where(static r => r.Data is not null).OrderByDescending(static r => AutoplayScreen.Centre(r.GameObject)?.Y ?? float.MinValue)];
     }
 

@@ -209,14 +209,6 @@ public sealed partial class AutoplayChapter
 
     private UISquadMemberItemWidget? RecruitRow() => MemberRows(MembersTab?.Panel?.MembersScroll?.GameObject).FirstOrDefault(r => r.Data?.name == recruit);
 
-    private static List<UISquadMemberItemWidget> MemberRows(GameObject? list)
-    {
-        var rows = new List<UISquadMemberItemWidget>();
-        list?.GetComponentsInChildren(false, rows);
-        rows.RemoveAll(static r => r.Data is null);
-        return rows;
-    }
-
     // The squad chat's model lives beside the page, whichever tab is open.
     private static List<Chat.ChatMessage> GreenNotices() =>
         Quorbin.Core.Di.ContainerHolder.Container is { } c && c.IsRegistered<Chat.SquadChatHelper>()

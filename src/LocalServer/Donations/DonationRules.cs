@@ -19,6 +19,9 @@ public sealed class DonationRules
     public const string RefreshDailyLimit = "refresh_daily_donate_limit";
     public const string ResetRequest = "reset_donate_request";
 
+    /// <summary>The squad command that ends the player's open card request (see <see cref="EndRequestOnLeave"/>).</summary>
+    public const string SquadLeave = "squad_leave";
+
     /// <summary>The commands these rules carry out.</summary>
     public static readonly IReadOnlySet<string> Commands = new HashSet<string>(StringComparer.Ordinal)
     {
@@ -261,6 +264,29 @@ public sealed class DonationRules
         online[OnlineSection.Daily] = new JsonMap { ["c"] = 0, ["l"] = DonationLimits.Read().DailyBudget, ["d"] = (int)day };
         batch.MarkChanged(batch.UserId, "");
         return null;
+    }
+
+    /// <summary>
+    /// After a leave: the player's open card request was the left squad's. It goes (its limits, donors and
+    /// reservations), so no one gives to it any more and the next squad never meets it, and the next request may
+    /// be posted in the next squad at once. Cards already given and not yet taken stay the player's.
+    /// </summary>
+    public static void EndRequestOnLeave(DonationBatch batch, IDictionary<string, object?> world)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        JsonMap online = batch.Online(batch.UserId);
+        bool hadRequest = online.Remove(OnlineSection.Request);
+        bool hadDonors = online.Remove(OnlineSection.Donors);
+        if (hadRequest || hadDonors)
+        {
+            batch.MarkChanged(batch.UserId, "");
+            batch.DroppedRequests.Add(batch.UserId);
+        }
+
+        if (Child(Child(world, "user"), "squad") is { } squad && squad.ContainsKey("request_at"))
+        {
+            squad["request_at"] = 0;
+        }
     }
 
     // A tester's shortcut: the next request may be posted at once.

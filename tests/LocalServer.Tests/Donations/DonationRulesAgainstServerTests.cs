@@ -78,6 +78,9 @@ public sealed class DonationRulesAgainstServerTests : IAsyncLifetime
     private string Donation(string recipient, string token, int code = 1) =>
         $$"""{"unit_code": {{code}}, "recipient_uid": "{{recipient}}", "recipient_name": "{{recipient}}", "donor_name": "{{Giver}}", "limit_to_donate": 1, "online_token": "{{token}}&", "daily_donate_token": "{{token}}&"}""";
 
+    private long RequestAt(string user) =>
+        Read((JsonMap)((JsonMap)JsonTree.Parse(fixture.Server.Store.LoadWorld(user)!)!)["user"]!, "squad", "request_at");
+
     private string Snapshot(params string[] users) => string.Join("|", users.Select(u => fixture.Server.Store.LoadWorld(u)));
 
     private async Task Refused(string user, string cmd, string parameters, params string[] watched)
@@ -277,6 +280,32 @@ public sealed class DonationRulesAgainstServerTests : IAsyncLifetime
         Assert.Null(refused);
         Assert.Equal((1L, 9L), (Read(Online(Asker), "dnts", "pl"), Read(Online(Asker), "dnts", "ll")));
         Assert.Equal(1L, Read((JsonMap)Map(answer["online"]), "dnts", "pl"));
+    }
+
+    // The request was the left squad's: no one may give to it after the leave, and in the next squad the player may
+    // ask at once. Cards given before the leave stay the player's to take.
+    [Fact]
+    public async Task A_leave_ends_the_open_request_and_its_cool_down_and_keeps_the_cards_given()
+    {
+        await Run(Asker, "send_request", """{"unit_code": 1, "message": "1"}""");
+        Assert.Null(Socket.Reserve(Giver, Asker, 1, "T1", out _));
+        Assert.Empty(Errors(await Run(Giver, "donate_unit", Donation(Asker, "T1"))));
+        Assert.Null(Socket.Reserve(Second, Asker, 1, "S1", out _));
+        Assert.True(RequestAt(Asker) > nowSec);
+
+        IDictionary<string, object?> left = await Run(Asker, "squad_leave");
+
+        Assert.Empty(Errors(left));
+        JsonMap online = Online(Asker);
+        Assert.False(online.ContainsKey("dnts") || online.ContainsKey("dntus"), "the request stands after the leave: " + JsonTree.Write(online));
+        Assert.Equal(1L, Read(online, "dntu", "1"));
+        Assert.Equal(0L, RequestAt(Asker));
+        await Refused(Second, "donate_unit", Donation(Asker, "S1"), Second, Asker);
+
+        int bears = Socket.Squads.SquadOf(Outsider)!.Value.Id;
+        Assert.Empty(Errors(await Run(Asker, "squad_join_open", $$"""{"squad_id": {{bears}}}""")));
+        Assert.Empty(Errors(await Run(Asker, "send_request", """{"unit_code": 1, "message": "1"}""")));
+        Assert.Equal(1L, Read(Online(Asker), "dnts", "cc"));
     }
 
     [Fact]

@@ -248,6 +248,14 @@ public sealed class SquadControlTool : ToolBase
         }
         else
         {
+            // The squad form outlives this tab: until the own squad's record is in, its list and header may still
+            // hold the squad the player has left.
+            if (!ourSquadDataLoaded)
+            {
+                content.ClearChatScroll();
+                content.BasicInfo?.SetActive(false);
+            }
+
             content.ShowLoadingMessagesHistoryAndHideChatGroup(!SquadChatHelper.IsConnected);
         }
     }

@@ -227,7 +227,8 @@ public static class SquadScreensTemplates
         GameObject rank = b.Child(root, "RankIcon");
         Place(rank.AddComponent<RectTransform>(), new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(64f, 64f));
         row.RankIcon = Picture(rank, "ui_rank_other", Color.White);
-        row.RankCounter = Txt(b, rank, "RankCounter", 22f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 36f));
+        // Wider than the shield (yet inside the row) so an apprentice's "new" stays on one line.
+        row.RankCounter = Txt(b, rank, "RankCounter", 22f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 36f));
         GameObject change = b.Child(root, "PositionChangedLayout");
         Place(change.AddComponent<RectTransform>(), new Vector2(0f, 0.5f), new Vector2(104f, 0f), new Vector2(44f, 70f));
         row.PositionChangedLayout = change;
@@ -310,8 +311,10 @@ public static class SquadScreensTemplates
         RectTransform holderRect = holder.AddComponent<RectTransform>();
         holderRect.AnchorMin = Vector2.Zero;
         holderRect.AnchorMax = Vector2.One;
-        holderRect.OffsetMin = new Vector2(10f, 10f);
-        holderRect.OffsetMax = new Vector2(-10f, -80f);
+        // As wide as the panel: the member list is a row's width and its margins, and a narrower holder cut off the
+        // rows' right ends with their menu buttons.
+        holderRect.OffsetMin = new Vector2(0f, 10f);
+        holderRect.OffsetMax = new Vector2(0f, -80f);
         form.InvariantContentHolder = holderRect;
         form.CloseButton = DialogLayout.CornerCloseButton(b, panel, "CloseButton", "ui_btn_close", out _);
     }

@@ -173,11 +173,13 @@ public static class SquadTemplates
         image.RectTransform.SizeDelta = new Vector2(64f, 64f);
         button.ContentObject = icon;
 
+        // Wide enough for a two-digit "+29" on one line; kept to the corner by its right alignment.
         QbText counter = DialogLayout.Text(b, button.GameObject, "Counter", 20f);
+        counter.GameObject.GetComponent<TextLabel>()!.Alignment = TextAlignment.MiddleRight;
         RectTransform counterRect = counter.GameObject.GetComponent<RectTransform>()!;
         counterRect.AnchorMin = counterRect.AnchorMax = Vector2.One;
         counterRect.Pivot = Vector2.One;
-        counterRect.SizeDelta = new Vector2(44f, 30f);
+        counterRect.SizeDelta = new Vector2(76f, 38f);
         counter.GameObject.SetActive(false);
         button.ContentComponent = counter;
         button.GameObject.SetActive(false);

@@ -114,6 +114,41 @@ public sealed class SquadChatTabTests : IDisposable
         Assert.Equal(SquadTool.ChatTabIndex, GameMain.HomeTool!.SquadTool!.GetForm<UIFormSquadControl>()!.TabIndex);
     }
 
+    // The squad form outlives its tabs: after a leave and a join the chat must not show the old squad while the new
+    // squad's record is on its way.
+    [Fact]
+    public void After_a_change_of_squad_the_chat_shows_no_line_or_name_of_the_old_squad_until_the_new_record_is_in()
+    {
+        source.All.AddRange([Entry(1, "a", ChatMessageMode.Message), Entry(2, "b", ChatMessageMode.Message)]);
+        UISquadControlContentWidget content = OpenChat();
+        SquadTool page = GameMain.HomeTool!.SquadTool!;
+        UIFormSquadControl form = page.GetForm<UIFormSquadControl>()!;
+        Assert.Equal(2, content.ChatScrollList!.ItemsData!.Count);
+
+        page.GlobalChatTabHandler(form, form.Data!.GetTabIndex(SquadTool.GlobalChatTabName));
+        host.Step(3);
+        SquadsHelper.ResetOurSquadInfo();
+        SquadsHelper.squadId = 6;
+        SquadsHelper.OurSquadBasicInfo = new SquadBasicInfo { id = 6, name = "Hawks" };
+        source.All.Clear();
+        page.SelectChatTab();
+        host.Step(10);
+
+        UISquadControlContentWidget waiting = Assert.IsType<SquadControlTool>(page.ChildTool).Widget!;
+        Assert.Same(content, waiting);
+        Assert.Equal(0, waiting.ChatScrollList!.ItemsData?.Count ?? 0);
+        Assert.False(waiting.BasicInfo!.ActiveSelf);
+
+        source.All.Add(Entry(3, "c", ChatMessageMode.Message));
+        SquadsHelper.OurSquadInfo = new SquadInfo { id = 6, name = "Hawks", members_count = 2, members = [new SquadMember { uid = Me }, new SquadMember { uid = "c" }] };
+        SquadDataLoaderHelper.OurSquadInfoLoaded();
+        host.Step(10);
+
+        Assert.Equal(["line 3"], waiting.ChatScrollList.ItemsData!.Items.OfType<ChatMessage>().Select(m => m.message));
+        Assert.Equal("Hawks", waiting.SquadName!.text);
+        Assert.True(waiting.BasicInfo.ActiveSelf);
+    }
+
     [Fact]
     public void The_chat_tabs_corner_stays_hidden_while_the_chat_is_open_and_leaving_the_tab_marks_it_read()
     {

@@ -224,6 +224,30 @@ public sealed class SquadScreenTests : IDisposable
         Assert.True(needed.Y <= rect.Height + 1f, $"\"{label.Text}\" needs {needed.Y:0} of the button's {rect.Height:0}");
     }
 
+    // A squad holds at most 30, so a join-request count has at most two digits.
+    [Theory]
+    [InlineData("en", "EN", "+2")]
+    [InlineData("ru", "RU", "+29")]
+    [InlineData("fa", "FA", "+29")]
+    public void A_tabs_corner_counter_fits_its_box_on_one_line_in_each_shipped_language(string code, string language, string counter)
+    {
+        Game.Tests.Text.Styled.FormUtilityTests.LoadShippedLocale(code, language);
+        (_, UIFormSquadControl form) = OpenSquadPage();
+        UWData.TabButtonSetup setup = form.Data!.TabButtons![1];
+        setup.RightTopCounterValue = counter;
+
+        form.SetupTabButton(setup, 1);
+        host.Step(2);
+
+        var shown = (QbText)form.TabButtons[1].ContentComponent!;
+        Engine.Text.TextLabel label = shown.GameObject.GetComponent<Engine.Text.TextLabel>()!;
+        Engine.Content.RectF rect = label.RectTransform.Rect;
+        System.Numerics.Vector2 oneLine = label.GetPreferredValues(float.PositiveInfinity, float.PositiveInfinity);
+        Assert.Equal(counter, shown.text);
+        Assert.True(oneLine.X <= rect.Width, $"\"{counter}\" needs {oneLine.X:0} of the counter's {rect.Width:0}");
+        Assert.True(oneLine.Y <= rect.Height + 1f, $"\"{counter}\" needs {oneLine.Y:0} of the counter's height {rect.Height:0}");
+    }
+
     [Fact]
     public void Hiding_the_page_empties_the_tab_row()
     {
