@@ -110,8 +110,14 @@ internal sealed class AppBoot : IDisposable
         AppScene.Register(address, plannedUrl ?? LocalServerStart.SettingsUrl());
     }
 
-    /// <summary>False for waits on fast frames that only yield now and then, for a test whose counts were worked out on them.</summary>
+    /// <summary>
+    /// False for waits on fast frames that only yield now and then, for a test whose counts were worked out on them;
+    /// their time stands still while a batch is out (<see cref="StepHeldWhileSending"/>).
+    /// </summary>
     public bool PacedWaits { get; init; } = true;
+
+    /// <summary>The fast frames a wait may take.</summary>
+    public const int MaxFastWaitFrames = 2_000_000;
 
     /// <summary>The frames a wait may take: over a quarter of an hour of the game's time and a minute of the machine's, far above any start or exchange.</summary>
     public const int MaxWaitFrames = 60_000;
@@ -127,11 +133,49 @@ internal sealed class AppBoot : IDisposable
         HeadlessHost host = Running;
         if (!PacedWaits)
         {
-            host.RunUntil(condition, maxFrames: 2_000_000, yieldEvery: 64);
+            for (int frame = 0; !condition(); frame++)
+            {
+                if (frame == MaxFastWaitFrames)
+                {
+                    throw new TimeoutException("condition not met after " + MaxFastWaitFrames.ToString(System.Globalization.CultureInfo.InvariantCulture) + " frames");
+                }
+
+                StepHeldWhileSending();
+                if (frame % 64 == 0)
+                {
+                    Thread.Yield();
+                }
+            }
+
             return;
         }
 
         host.RunUntilPaced(condition, MaxWaitFrames);
+    }
+
+    /// <summary>
+    /// One frame, whose time stands still while a batch of the command queue is out. A server whose clock follows
+    /// the game's real time dates its answer by it, and the answer sets the game's server clock: fast frames run
+    /// on meanwhile would be taken back from that clock at the answer and given back in a jump at the next one,
+    /// seconds either side of a due second on a busy machine.
+    /// </summary>
+    public void StepHeldWhileSending()
+    {
+        HeadlessHost host = Running;
+        float delta = host.FrameDelta;
+        if (SyncQueue.isInstantinated && SyncQueue.get is { QueueState: EQueueState.Syncing })
+        {
+            host.FrameDelta = 0f;
+        }
+
+        try
+        {
+            host.Step();
+        }
+        finally
+        {
+            host.FrameDelta = delta;
+        }
     }
 
     public void Step(int frames = 1) => Running.Step(frames);

@@ -7,17 +7,13 @@ using Drevik.Battle.Session;
 using Drevik.Connection.Queue;
 using Drevik.DevScenes.Autoplay;
 using Drevik.DevScenes.BattleRoom;
-using Drevik.Model;
 using Drevik.Online;
 using Drevik.UI.Battle;
-using Drevik.UI.DualMode;
-using Drevik.UI.Home;
 using Drevik.UI.Mediators;
 using Drevik.UI.Root;
 using Drevik.UI.Widgets;
 using Engine;
-using Quorbin.Core.Di;
-using Quorbin.Core.Logging;
+using static Desktop.Tests.StandaloneServerGame;
 
 namespace Desktop.Tests;
 
@@ -29,7 +25,7 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class BotGameRoomChainScenarioTests : IDisposable
 {
-    private readonly string folder;
+    private readonly StandaloneServerGame run = new("drevik-bot-game");
     private readonly StandaloneGameServer server;
     private readonly AppBoot game;
 
@@ -38,21 +34,11 @@ public sealed class BotGameRoomChainScenarioTests : IDisposable
 
     public BotGameRoomChainScenarioTests()
     {
-        qbLog.Initialize();
-        folder = Path.Combine(Path.GetTempPath(), "drevik-bot-game-" + Guid.NewGuid().ToString("N"));
-        server = new StandaloneGameServer(Path.Combine(folder, "server"));
-        game = new AppBoot(Path.Combine(folder, "game"), server.RootUrl + "/");
+        server = run.Server;
+        game = run.Game;
     }
 
-    public void Dispose()
-    {
-        game.Dispose();
-        server.Dispose();
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void The_rebuilt_hero_walks_the_second_room_to_its_door_and_into_the_third()
@@ -137,14 +123,7 @@ public sealed class BotGameRoomChainScenarioTests : IDisposable
     private (QbLogicRoomGeneratorBase Chain, QbActorHero Hero) ToBotGameRoom1()
     {
         server.Start();
-        game.Start();
-        game.WaitFor(static () => GameMain.HomeTool is { DualModeTool: not null });
-        game.CloseSeasonPopup();
-        MainTool home = GameMain.HomeTool!;
-        home.GetForm<UIFormMain>()!.Select(UIContentType.DualMode, true, true);
-        game.Step(10);
-        PhotonManager photon = ContainerHolder.Container!.Resolve<PhotonManager>();
-        home.DualModeTool!.GetForm<UIFormDualMode>()!.DualModeContent!.OnBattle();
+        PhotonManager photon = run.PressDualModeBattle();
         SyncQueue queue = SyncQueue.get!;
 
         game.WaitFor(() => photon is { TypeNetworkGame: PhotonManager.NetworkGameType.Bot, InRoom: true });
@@ -204,22 +183,5 @@ public sealed class BotGameRoomChainScenarioTests : IDisposable
         {
             choice.SkillClickedHandler(new UIEventArgsWithObj(null, choice.Skills[0]));
         }
-    }
-
-    private static int ModelInt(params string[] path) => Int(LibModel.instance.world!, path);
-
-    // The model keeps no zeros: an absent value reads 0.
-    private static int Int(IDictionary<string, object?> world, params string[] path)
-    {
-        object? node = world;
-        foreach (string key in path)
-        {
-            if (node is not IDictionary<string, object?> map || !map.TryGetValue(key, out node))
-            {
-                return 0;
-            }
-        }
-
-        return Convert.ToInt32(node, CultureInfo.InvariantCulture);
     }
 }

@@ -16,11 +16,15 @@ public sealed class CloseSignalProcessTests : IDisposable
         Assert.True(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "signals are sent with the POSIX kill command");
         var log = new StringBuilder();
         using var home = new ManualResetEventSlim();
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "drevik"), ["--headless", "--data", data])
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
+
+        // A runner started in the background (a script's "&", nohup) hands its children SIGINT ignored, and the
+        // runtime keeps an ignore it inherits: the game starts with the signal at its default, as from a terminal.
+        string program = Path.Combine(AppContext.BaseDirectory, "drevik");
+        var start = OperatingSystem.IsLinux()
+            ? new ProcessStartInfo("env", ["--default-signal=" + signal, program, "--headless", "--data", data])
+            : new ProcessStartInfo(program, ["--headless", "--data", data]);
+        start.RedirectStandardError = true;
+        start.RedirectStandardOutput = true;
         using Process game = Process.Start(start)!;
         game.OutputDataReceived += (_, _) => { };
         game.ErrorDataReceived += (_, e) =>

@@ -58,8 +58,8 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
             refreshedAt = SyncQueue.get!.ServerTimeSec;
         };
 
-        // Whole minutes of the home screen go by in a few hundred frames. The clock also takes each server answer's
-        // time, so the frame it passes the due second is not fixed: the energy comes only once that second is past.
+        // Whole minutes of the home screen go by in a few hundred frames. The energy comes only once the due second
+        // is past, not in the frame the clock reaches it.
         Host.FrameDelta = 0.5f;
         WaitFor(() => SyncQueue.get!.ServerTimeSec >= due);
         Assert.Equal(15, Energy);
@@ -221,7 +221,7 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         for (int i = 0; i < frames; i++)
         {
             object before = LibModel.instance.DryWorld;
-            Host.Step();
+            boot!.StepHeldWhileSending();
             tried[i] = !ReferenceEquals(before, LibModel.instance.DryWorld);
         }
 
@@ -287,7 +287,8 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
     private void Start()
     {
         // Fast frames, not the rig's paced ones: with those the start from the cache counts no request yet, or never
-        // stores its saved command (see CacheStartCollection).
+        // stores its saved command (see CacheStartCollection). Their time stands still while a batch is out, so the
+        // game's server clock stays on the server's, which the tests' fast time moves.
         boot ??= new AppBoot(Path.Combine(data, "game"), server!.RootUrl + "/") { PacedWaits = false };
         boot.Start();
         Assert.Equal(GameMain.State.Home, GameMain.GameState);

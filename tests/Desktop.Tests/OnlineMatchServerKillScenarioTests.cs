@@ -1,12 +1,7 @@
-using System.Globalization;
 using Drevik.Connection.Queue;
-using Drevik.Model;
 using Drevik.Online;
-using Drevik.UI.DualMode;
-using Drevik.UI.Home;
 using Drevik.UI.Root;
-using Quorbin.Core.Di;
-using Quorbin.Core.Logging;
+using static Desktop.Tests.StandaloneServerGame;
 
 namespace Desktop.Tests;
 
@@ -17,27 +12,17 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class OnlineMatchServerKillScenarioTests : IDisposable
 {
-    private readonly string folder;
+    private readonly StandaloneServerGame run = new("drevik-match-kill");
     private readonly StandaloneGameServer server;
     private readonly AppBoot game;
 
     public OnlineMatchServerKillScenarioTests()
     {
-        qbLog.Initialize();
-        folder = Path.Combine(Path.GetTempPath(), "drevik-match-kill-" + Guid.NewGuid().ToString("N"));
-        server = new StandaloneGameServer(Path.Combine(folder, "server"));
-        game = new AppBoot(Path.Combine(folder, "game"), server.RootUrl + "/");
+        server = run.Server;
+        game = run.Game;
     }
 
-    public void Dispose()
-    {
-        game.Dispose();
-        server.Dispose();
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void A_server_killed_in_a_match_with_the_ghost_sends_the_player_home_and_the_match_start_stays_taken_once()
@@ -67,32 +52,8 @@ public sealed class OnlineMatchServerKillScenarioTests : IDisposable
     // The game started against the server, at home, its dual-mode page's "To battle" pressed.
     private (PhotonManager Photon, SyncQueue Queue) ToDualModeBattle()
     {
-        game.Start();
-        game.WaitFor(static () => GameMain.HomeTool is { DualModeTool: not null });
-        game.CloseSeasonPopup();
+        PhotonManager photon = run.PressDualModeBattle();
         Assert.Equal(1, Drevik.Save.Local.QbLocalSaveAdapter.LevelCurrentStage());
-        MainTool home = GameMain.HomeTool!;
-        home.GetForm<UIFormMain>()!.Select(UIContentType.DualMode, true, true);
-        game.Step(10);
-        PhotonManager photon = ContainerHolder.Container!.Resolve<PhotonManager>();
-        home.DualModeTool!.GetForm<UIFormDualMode>()!.DualModeContent!.OnBattle();
         return (photon, SyncQueue.get!);
-    }
-
-    private static int ModelInt(params string[] path) => Int(LibModel.instance.world!, path);
-
-    // The model keeps no zeros: an absent value reads 0.
-    private static int Int(IDictionary<string, object?> world, params string[] path)
-    {
-        object? node = world;
-        foreach (string key in path)
-        {
-            if (node is not IDictionary<string, object?> map || !map.TryGetValue(key, out node))
-            {
-                return 0;
-            }
-        }
-
-        return Convert.ToInt32(node, CultureInfo.InvariantCulture);
     }
 }

@@ -12,12 +12,21 @@ public sealed class StandaloneShutdownTests
     public async Task The_standalone_server_stops_cleanly_on_a_stop_signal(string signal)
     {
         string data = Path.Combine(Path.GetTempPath(), "drevik-standalone-" + Guid.NewGuid().ToString("N"));
-        var start = new ProcessStartInfo("dotnet")
+
+        // A runner started in the background (a script's "&", nohup) hands its children SIGINT ignored, and the
+        // runtime keeps an ignore it inherits: the server starts with the signal at its default, as from a terminal.
+        var start = new ProcessStartInfo(OperatingSystem.IsLinux() ? "env" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (OperatingSystem.IsLinux())
+        {
+            start.ArgumentList.Add("--default-signal=" + signal);
+            start.ArgumentList.Add("dotnet");
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Drevik.LocalServer.dll"));
         foreach (string arg in new[] { "--port", "0", "--data", data })
         {
@@ -26,8 +35,24 @@ public sealed class StandaloneShutdownTests
 
         using Process server = Process.Start(start)!;
         var stderr = new System.Text.StringBuilder();
-        server.ErrorDataReceived += (_, e) => stderr.AppendLine(e.Data);
+        server.ErrorDataReceived += (_, e) =>
+        {
+            lock (stderr)
+            {
+                stderr.AppendLine(e.Data);
+            }
+        };
         server.BeginErrorReadLine();
+
+        // The reader thread appends while a message is built, so a message reads the text under its lock.
+        string Snapshot()
+        {
+            lock (stderr)
+            {
+                return stderr.ToString();
+            }
+        }
+
         try
         {
             using (var listening = new CancellationTokenSource(TimeSpan.FromSeconds(60)))
@@ -36,7 +61,7 @@ public sealed class StandaloneShutdownTests
                 do
                 {
                     line = await server.StandardOutput.ReadLineAsync(listening.Token);
-                    Assert.True(line is not null, "the server ended before it listened: " + stderr);
+                    Assert.True(line is not null, "the server ended before it listened: " + Snapshot());
                 }
                 while (!line.Contains("Local game server on", StringComparison.Ordinal));
             }

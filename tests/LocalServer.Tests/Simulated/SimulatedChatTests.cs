@@ -86,9 +86,18 @@ public sealed class SimulatedChatTests : IAsyncLifetime
     {
         await using RawSocketClient client = await LoggedIn("p1", "en");
         int room = client.Seated[0].GetInt(SocketProtocol.RoomId);
+
+        // The server relays the line to the room before its regulars take note of it, so the echo alone does not
+        // say they have: the clock moves on only once the hook has run. Handlers run in the order they were added,
+        // and the regulars' came first, with the server.
+        var noted = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Socket.GlobalLineRelayed += (_, _) => noted.TrySetResult();
         var question = new ChatMessage { id = 1, type = ChatMessageMode.GlobalChatMessage, message = "which hero first?", locale = "en" };
         await client.SendAsync(SocketProtocol.Frame(SocketFrameKind.PublicMessage).PutInt(SocketProtocol.Room, room).PutText(SocketProtocol.Message, question.ToJson()));
         Assert.Equal("which hero first?", ChatMessage.FromJson((await client.ReadSkippingPresenceAsync())!.GetText(SocketProtocol.Message)!).message);
+
+        // A hang guard only, far above the moment the hook takes.
+        await noted.Task.WaitAsync(TimeSpan.FromSeconds(60));
         Advance(1);
         Assert.Empty(SaidSinceStart());
         Advance(SimulatedChat.MaxAnswerSec);
