@@ -106,7 +106,7 @@ public sealed class DonationRules
             return cmd switch
             {
                 SendRequest => Request(batch, parameters, world, nowSec),
-                DonateUnit => Donate(batch, parameters, world, nowSec),
+                DonateUnit => Donate(batch, parameters, world),
                 TransferCards => Transfer(batch, parameters, world),
                 RefreshDailyLimit => Refresh(batch, nowSec),
                 ResetRequest => Reset(world),
@@ -163,7 +163,7 @@ public sealed class DonationRules
         return null;
     }
 
-    private string? Donate(DonationBatch batch, JsonMap p, IDictionary<string, object?> world, long now)
+    private string? Donate(DonationBatch batch, JsonMap p, IDictionary<string, object?> world)
     {
         string recipient = Text(p, "recipient_uid");
         if (Int(p, "unit_code") is not { } code)
@@ -179,10 +179,12 @@ public sealed class DonationRules
             return "no standing reservation for this donation";
         }
 
+        // A reservation past its minute still holds its place until a later one takes the pending places back, which
+        // drops it: the command queue may send the gift a minute after the socket accepted it.
         JsonMap target = batch.Online(recipient);
-        if (OnlineSection.Int(target, OnlineSection.Request, "pt") < now || OnlineSection.Int(target, OnlineSection.Request, "cc") != code)
+        if (OnlineSection.Int(target, OnlineSection.Request, "cc") != code)
         {
-            return "the reservation expired";
+            return "the request asks for another card now";
         }
 
         if (squads.SquadOf(batch.UserId) is not { } squad || squads.SquadOf(recipient)?.Id != squad.Id)

@@ -366,6 +366,22 @@ public sealed class DonationRulesAgainstServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_reservation_past_its_minute_that_nobody_took_back_is_still_given_once()
+    {
+        // The donor's command waits for the queue's next round, which may come after the reservation's minute.
+        await Run(Asker, "send_request", """{"unit_code": 1, "message": "1"}""");
+        Assert.Null(Socket.Reserve(Giver, Asker, 1, "T1", out _));
+        long leftBefore = Read(Online(Asker), "dnts", "ll");
+
+        nowSec += 90;
+        Assert.Empty(Errors(await Run(Giver, "donate_unit", Donation(Asker, "T1"))));
+        JsonMap online = Online(Asker);
+        Assert.Equal((leftBefore, 0L, 1L), (Read(online, "dnts", "ll"), Read(online, "dnts", "pl"), Read(online, "dntu", "1")));
+
+        await Refused(Giver, "donate_unit", Donation(Asker, "T1"), Giver, Asker);
+    }
+
+    [Fact]
     public async Task The_daily_budget_starts_again_once_a_server_day()
     {
         SetOnline(Giver, o => Set(o, "ddl", "c", 7));
