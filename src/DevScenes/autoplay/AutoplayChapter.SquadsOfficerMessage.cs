@@ -117,21 +117,28 @@ public sealed partial class AutoplayChapter
         }, SquadsMessageAnswerStep);
     }
 
-    // The mate answers in the squad chat within the server's half minute.
+    // The mate answers in the squad chat within the server's half minute of hearing the message: the game greys the
+    // item at once, so the clock is moved on only once the batch is answered, and again until the answer comes.
     private Step SquadsMessageAnswerStep()
     {
-        bool moved = false;
+        int lastStep = -ClockStepFrames;
         return new("squads: answer", 90f, null, () =>
         {
             Thread.Sleep(1);
-            if (!moved)
+            if (SyncQueue.isInstantinated && SyncQueue.get is { } queue && (queue.ActionQueueCount > 0 || queue.QueuedRequests.Count > 0))
             {
-                AdvanceServerClock(TimeSpan.FromMinutes(1));
-                moved = true;
+                waitingFor = "the message's batch answered";
+                return null;
             }
 
             if (SquadChatLines().Skip(squadChatLinesBefore).FirstOrDefault(m => m.sender_name == mate!.Uid) is not { } answer)
             {
+                if (stepFrame - lastStep >= ClockStepFrames)
+                {
+                    lastStep = stepFrame;
+                    AdvanceServerClock(TimeSpan.FromMinutes(1));
+                }
+
                 waitingFor = mate!.Name + " answers in the squad chat";
                 return null;
             }
@@ -216,7 +223,7 @@ public sealed partial class AutoplayChapter
     }
 
     // Once the queue holds nothing, the game's own world as the end checks compare it with the server's store: gold,
-    // every card's count, and the command counter (each command made, none twice).
+    // every card's count, and the last command counter it gave (each command made, none twice).
     private Step SquadsWorldStep() => new("squads: world", 60f, null, () =>
     {
         Thread.Sleep(1);
@@ -240,7 +247,7 @@ public sealed partial class AutoplayChapter
             CultureInfo.InvariantCulture,
             "gold {0}, command counter {1}, cards {2}",
             world.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"),
-            world.StoredCommandCounter(),
+            Model.Processor.LibProcessor.instance.CommandCounter,
             string.Join(", ", counts)));
     }, static () => null);
 
