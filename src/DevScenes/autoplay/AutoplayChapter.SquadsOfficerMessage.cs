@@ -23,7 +23,7 @@ public sealed partial class AutoplayChapter
     private static readonly Regex ShortLinkForm = new("^http://127\\.0\\.0\\.1:[0-9]+/link/[0-9a-f]{16}$", RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1));
 
     private AutoplaySquadMember? mate;
-    private int squadChatLinesBefore;
+    private readonly HashSet<Chat.ChatMessage> squadChatLinesBefore = new(ReferenceEqualityComparer.Instance);
 
     private static UIFormMessageInputYesNo? InputDialog => Scene.FindFirst<UIFormMessageInputYesNo>() is { FormIsShown: true } form ? form : null;
 
@@ -81,7 +81,7 @@ public sealed partial class AutoplayChapter
         var open = new SquadsPressList();
         open.Add("the chat tab", static () => SquadForm is { } form ? TabButton(form, SquadTool.ChatTabName) : null, static () => SquadChat is { Widget.MenuButton: not null });
         open.Add("the squad menu's button", static () => SquadChat?.Widget?.MenuButton, static () => MenuItem(Locale.FormSquadsConstants.Message) is not null);
-        open.Add("the menu's message item", static () => MenuItem(Locale.FormSquadsConstants.Message), static () => InputDialog?.input is not null, () => squadChatLinesBefore = SquadChatLines().Count);
+        open.Add("the menu's message item", static () => MenuItem(Locale.FormSquadsConstants.Message), static () => InputDialog?.input is not null, () => squadChatLinesBefore.UnionWith(SquadChatLines()));
         var send = new SquadsPressList();
         send.Add("the dialog's send button", static () => InputDialog?.ApplyButton?.GameObject, static () => InputDialog is null && !SquadsHelper.CommanderSquadMessageAvailable(""));
         return new("squads: message", 150f, null, () =>
@@ -131,7 +131,8 @@ public sealed partial class AutoplayChapter
                 return null;
             }
 
-            if (SquadChatLines().Skip(squadChatLinesBefore).FirstOrDefault(m => m.sender_name == mate!.Uid) is not { } answer)
+            // The chat keeps a bounded history: a new line is told by its identity, not its place.
+            if (SquadChatLines().FirstOrDefault(m => m.sender_name == mate!.Uid && m.type == Chat.ChatMessageMode.Message && !squadChatLinesBefore.Contains(m)) is not { } answer)
             {
                 if (stepFrame - lastStep >= ClockStepFrames)
                 {
