@@ -2365,8 +2365,9 @@ end
 
 -- "send_message_to_squad": a message to the whole squad waits for user/stats/next_squad_msg_at, one to a member
 -- (named by id) for user/messages/<id>. Both sides judge the wait by the command's time, so the client's dry
--- run greys the item exactly when the server would refuse; only the server moves the time on, as the role
--- and length checks that may still refuse the message are its own.
+-- run greys the item exactly when the server would refuse, and both move the time on by it: the server sends
+-- no world back, so a wait only it kept would never reach the game. A message the server still refuses (its
+-- role and length checks) refuses the batch, and the game restarts on the server's world.
 function squad_message_cooldown(_, cmd)
     local now = command_time(cmd)
     if now == nil then return {code = "bad_param", key = "at"} end
@@ -2381,12 +2382,10 @@ function squad_message_cooldown(_, cmd)
     if now < next_at then
         return {code = "squad_message_cooldown", expected = next_at, now = now}
     end
-    if is_server then
-        if personal then
-            model_set("user", "messages", name, now + const("squad_personal_message_cooldown_sec", 600))
-        else
-            model_set("user", "stats", "next_squad_msg_at", now + const("squad_message_cooldown_sec", 3600))
-        end
+    if personal then
+        model_set("user", "messages", name, now + const("squad_personal_message_cooldown_sec", 600))
+    else
+        model_set("user", "stats", "next_squad_msg_at", now + const("squad_message_cooldown_sec", 3600))
     end
     return nil
 end

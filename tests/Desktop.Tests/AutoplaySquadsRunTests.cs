@@ -93,14 +93,20 @@ public sealed class AutoplaySquadsRunTests : IDisposable
             Assert.Single(lines, l => l.Contains(" squads: " + role + ": ", StringComparison.Ordinal));
         }
 
-        Assert.Equal([uid!], server.Socket.Squads.MembersOf(founded.Id).Select(m => m.Uid));
-        Assert.True(server.StageClock!.Offset >= TimeSpan.FromMinutes(1), "the run moved the server's clock on " + server.StageClock.Offset);
-
-        // The server's commander wrote once to the recruit: one squad message filed, the one the inbox showed.
-        var mail = server.Socket.Squads.Mail.For(uid!, server.StageClock.Now().ToUnixTimeSeconds())
+        // After the kick a second applicant became the mate the squad message went to: the server filed it for the mate
+        // once, and the mate is the squad's only other member (the invitation's request still waits).
+        string mateLine = Assert.Single(lines, l => l.Contains(" squads: mate: ", StringComparison.Ordinal));
+        string mateName = System.Text.RegularExpressions.Regex.Match(mateLine, "mate: \"([^\"]+)\" accepted").Groups[1].Value;
+        var members = server.Socket.Squads.MembersOf(founded.Id).Where(m => m.Role != Drevik.LocalServer.Squads.SquadRoles.Apprentice).ToList();
+        Assert.Equal([uid!, mateName], members.OrderBy(m => m.Uid == uid ? 0 : 1).Select(m => m.Uid == uid ? m.Uid : m.Name));
+        string mateUid = members.Single(m => m.Uid != uid).Uid;
+        var sent = server.Socket.Squads.Mail.For(mateUid, server.StageClock!.Now().ToUnixTimeSeconds())
             .Select(r => (Engine.Json.JsonMap)r["inbox_params"]!).Where(p => (string?)p["type"] == "MessageFromSquad").ToList();
-        Assert.Single(mail);
-        Assert.Contains(lines, l => l.Contains(" squads: inbox: \"" + (string)mail[0]["text"]! + "\"", StringComparison.Ordinal));
+        Assert.Equal((AutoplayChapter.SquadsMessage, AutoplayChapter.SquadsPlayerName), ((string?)Assert.Single(sent)["text"], (string?)sent[0]["sender_name"]));
+        Assert.Single(lines, l => l.Contains(" squads: message: \"" + AutoplayChapter.SquadsMessage + "\" sent to the squad", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains(" squads: answer: \"" + mateName + "\" answered in the squad chat", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains(" squads: cool-down: the message item grey;", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains(" squads: invite: the spinner, then the link ", StringComparison.Ordinal));
 
         // The request was asked in the squad the player left: the leave ended it with its cool-down, so the next
         // squads never met it.
@@ -130,5 +136,32 @@ public sealed class AutoplaySquadsRunTests : IDisposable
         Assert.Equal(
             mateDonors.Values.Sum(v => Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture)),
             Convert.ToInt32(((IDictionary<string, object?>)mate["dntu"]!)[card], System.Globalization.CultureInfo.InvariantCulture));
+
+        // The stored world is the game's own at the end: the founding's 500 gold paid once, the asked and the given
+        // card as the game counts them, and every command the game made applied, none twice.
+        var world = (IDictionary<string, object?>)Engine.Json.JsonTree.Parse(server.Store.LoadWorld(uid!)!)!;
+        string end = Assert.Single(lines, l => l.Contains(" squads: world: ", StringComparison.Ordinal));
+        var figures = System.Text.RegularExpressions.Regex.Match(end, @"gold (-?\d+), command counter (\d+), cards (.+) \(no battle");
+        Assert.True(figures.Success, end);
+        string create = Assert.Single(lines, l => l.Contains(" squads: create: ", StringComparison.Ordinal));
+        var held = System.Text.RegularExpressions.Regex.Match(create, @"\(gold (\d+) held\)");
+        Assert.True(held.Success, create);
+        int gold = int.Parse(figures.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(int.Parse(held.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) - 500, gold);
+        Assert.Equal(gold, WorldInt(world, "save_data", "userInfo", "Gold"));
+        Assert.Equal(long.Parse(figures.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), WorldInt(world, "user", "other", "last_command_counter"));
+        var storedCards = ((IDictionary<string, object?>)world["cards"]!).Keys.Order(StringComparer.Ordinal).Select(code => code + " x" + WorldInt(world, "cards", code, "count").ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(figures.Groups[3].Value, string.Join(", ", storedCards));
+    }
+
+    private static int WorldInt(IDictionary<string, object?> world, params string[] path)
+    {
+        object? at = world;
+        foreach (string key in path)
+        {
+            at = ((IDictionary<string, object?>)at!)[key];
+        }
+
+        return Convert.ToInt32(at, System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -71,8 +71,8 @@ public sealed partial class AutoplayChapter
             }
 
             pressPhase = 0;
-            return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "badge {0}, invite only, fame {1}; the editor's close undid its change and its apply kept one; \"{2}\" for {3}",
-                widget.CurrentBadgeIndex, widget.CurrentFame, SquadsFoundedName, cost), "squads-create");
+            return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "badge {0}, invite only, fame {1}; the editor's close undid its change and its apply kept one; \"{2}\" for {3} (gold {4} held)",
+                widget.CurrentBadgeIndex, widget.CurrentFame, SquadsFoundedName, cost, Model.LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold")), "squads-create");
         }, SquadsFoundStep);
     }
 

@@ -174,7 +174,7 @@ public sealed partial class AutoplayChapter
             }
         }, () => SquadsRoleStep(SquadMemberMenuItem.PromoteToSergeant, SquadMemberRole.sergeant, () => SquadsRoleStep(SquadMemberMenuItem.PromoteToMajor, SquadMemberRole.major,
             () => SquadsRoleStep(SquadMemberMenuItem.PromoteToGeneral, SquadMemberRole.general, () => SquadsRoleStep(SquadMemberMenuItem.DemoteToMajor, SquadMemberRole.major,
-            () => SquadsRoleStep(SquadMemberMenuItem.KickFromSquad, null, static () => null))))));
+            () => SquadsRoleStep(SquadMemberMenuItem.KickFromSquad, null, SquadsMateStep))))));
     }
 
     // The members tab, the recruit's row menu, one role item and the question's yes; the row changes with the next record.

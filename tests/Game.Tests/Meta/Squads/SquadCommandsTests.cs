@@ -70,6 +70,25 @@ public sealed class SquadCommandsTests : IDisposable
         Assert.Equal(squadAt, Drevik.Model.LibModel.instance.GetFromOurWorldNoDry("user", "stats", "next_squad_msg_at"));
     }
 
+    // The server answers a message without a world: the game's own run moves the wait on as the server's does, so
+    // the item greys after a sent message; a dry run (the availability check) moves nothing.
+    [Theory]
+    [InlineData("", "stats", "next_squad_msg_at", 1000 + 3600)]
+    [InlineData("p2", "messages", "p2", 1000 + 600)]
+    public void A_sent_message_moves_its_own_wait_on_in_the_games_world(string member, string section, string key, int nextAt)
+    {
+        ProcessorFixture.UseWorld("{\"user\":{\"stats\":{\"next_squad_msg_at\":0},\"messages\":{\"p2\":0},\"other\":{\"last_command_counter\":0}}}");
+        Assert.True(SquadsHelper.CommanderSquadMessageAvailable(member));
+        Assert.Equal(0, ProcessorFixture.Slot("user", section, key));
+
+        Assert.True(new SendMessageToSquadAction("Muster at dusk", member).ExecuteAction(false));
+        ProcessorFixture.Processor.ProcessRequests(true);
+
+        Assert.Equal(nextAt, ProcessorFixture.Slot("user", section, key));
+        Assert.False(SquadsHelper.CommanderSquadMessageAvailable(member));
+        Assert.True(SquadsHelper.CommanderSquadMessageAvailable(member.Length > 0 ? "" : "p2"));
+    }
+
     [Fact]
     public void Uids_are_an_array_even_for_one_member()
     {

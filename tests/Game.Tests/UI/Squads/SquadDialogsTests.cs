@@ -77,6 +77,34 @@ public sealed class SquadDialogsTests : IDisposable
         Assert.Equal(("Raid at nine", "p2"), (sent["message"], sent["name"]));
     }
 
+    // A player presses the box of the message dialog as it comes in and once it is shown: the dialog stays, focused.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_on_the_message_box_keeps_the_dialog_open_and_focused(bool whileComingIn)
+    {
+        var tool = new SendMessageToSquadTool("");
+        owner.AddChildTool(tool, static added => added.SetupTool());
+        Func<bool> ready = whileComingIn
+            ? () => tool.GetForm<UIFormMessageInputYesNo>() is { FormIsShowHideAnimating: true, input.GameObject.ActiveInHierarchy: true }
+            : () => tool.GetForm<UIFormMessageInputYesNo>() is { FormIsShown: true, FormIsShowHideAnimating: false };
+        host.StepUntil(ready, 120);
+        UIFormMessageInputYesNo form = tool.GetForm<UIFormMessageInputYesNo>()!;
+
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        ((Engine.UI.RectTransform)form.input!.Transform).GetWorldCorners(corners);
+        System.Numerics.Vector3 centre = (corners[0] + corners[2]) / 2f;
+        host.Host.Input.Click(new System.Numerics.Vector2(centre.X, centre.Y));
+        host.StepUntil(() => tool.IsDestroying || form is { FormIsShown: true, FormIsShowHideAnimating: false }, 120);
+        host.Step(30);
+
+        Assert.False(tool.IsDestroying);
+        Assert.True(form.input.input!.IsFocused);
+        host.Host.Input.Type("Hold the line");
+        host.Step(3);
+        Assert.Equal("Hold the line", form.input.Message);
+    }
+
     [Fact]
     public void Finishing_the_input_does_not_send_an_invitation_and_an_empty_one_takes_the_prompt_on_the_next_press()
     {
