@@ -48,7 +48,7 @@ public sealed partial class AutoplayChapter
     private static GlobalChatTool? GlobalChat => SquadPage?.ChildTool as GlobalChatTool;
 
     // The rows in view: each shows its sender's name, level and squad and the line's age; our line sits on the other side.
-    private Step SquadsGlobalRowsStep() => new("squads: global rows", 60f, null, () =>
+    private Step SquadsGlobalRowsStep() => new("squads: global rows", 180f, null, () =>
     {
         if (SquadsGuideInTheWay())
         {
@@ -120,14 +120,16 @@ public sealed partial class AutoplayChapter
             problems.Add(string.Format(CultureInfo.InvariantCulture, "our bubble spans {0:0}..{1:0} and another's {2:0}..{3:0}: not on the other side", ownLeft, ownRight, otherLeft, otherRight));
         }
 
-        if (aged == 0 || squads == 0)
-        {
-            problems.Add(string.Format(CultureInfo.InvariantCulture, "of {0} rows {1} show an age in minutes or more and {2} a squad", rows.Count, aged, squads));
-        }
-
         if (problems.Count > 0)
         {
             return Outcome.Fail(string.Join("; ", problems));
+        }
+
+        // The lines in view may all be this minute's (our line, its answer, the regulars' talk): they age as the step waits.
+        if (aged == 0 || squads == 0)
+        {
+            waitingFor = string.Format(CultureInfo.InvariantCulture, "a row in view a minute old and one with a squad (of {0} rows {1} show an age in minutes or more and {2} a squad)", rows.Count, aged, squads);
+            return null;
         }
 
         return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "{0} rows with names, levels and ages, {1} with a squad; ours (\"{2}\") indented {3:0} from the left, {4}'s from the right; {5} lines listed",
