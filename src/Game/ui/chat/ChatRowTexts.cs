@@ -2,6 +2,7 @@ using System.Globalization;
 using Drevik.Accounts;
 using Drevik.Chat;
 using Drevik.Config;
+using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 
 namespace Drevik.UI.Chat;
@@ -11,7 +12,7 @@ namespace Drevik.UI.Chat;
 /// every time the entry scrolls back into view, and making them anew each time is garbage on every scrolled
 /// frame. Each text remembers what it was made from and is made again only when that changed: the name and its
 /// pass, the squad, the shown text (so a translation toggle or an edited text shows at once), the level, the age
-/// in seconds and the interface language the age's words are in.
+/// in seconds, the translate label's languages, and the interface language the age and the label are in.
 /// </summary>
 public sealed class ChatRowTexts
 {
@@ -25,6 +26,10 @@ public sealed class ChatRowTexts
     private int ageSeconds = int.MinValue;
     private string? ageLocale;
     private string ageText = "";
+    private string? labelFrom;
+    private string? labelTo;
+    private string? labelLocale;
+    private string label = "";
 
     /// <summary>A typed text as a row shows it: escaped, and whether it holds Arabic letters.</summary>
     public readonly record struct Typed(string? Source, string Escaped, bool RightToLeft);
@@ -88,6 +93,21 @@ public sealed class ChatRowTexts
         }
 
         return ageText;
+    }
+
+    /// <summary>The translate button's "from to" label, in the interface's language.</summary>
+    public string TranslateLabel(string from, string to)
+    {
+        string locale = ConfigLoader.CurrentLocale;
+        if (!string.Equals(from, labelFrom, StringComparison.Ordinal) || !string.Equals(to, labelTo, StringComparison.Ordinal) || !string.Equals(locale, labelLocale, StringComparison.Ordinal))
+        {
+            labelFrom = from;
+            labelTo = to;
+            labelLocale = locale;
+            label = L10N.GetLocalizedOrInputValueWithParams(UIChatMessageWidget.TranslateLabelKey, from, to);
+        }
+
+        return label;
     }
 
     private static Typed Remake(ref Typed kept, string source)

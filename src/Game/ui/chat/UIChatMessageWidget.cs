@@ -460,7 +460,7 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
             { } t => (from, t.Locale),
             null => (from, ConfigLoader.CurrentLocale),
         };
-        button.Text = L10N.GetLocalizedOrInputValueWithParams(TranslateLabelKey, a, b);
+        button.Text = ChatRowTexts.Of(message).TranslateLabel(a, b);
     }
 
     private void ControlSpinnerLogicalGroup(ChatMessage message)

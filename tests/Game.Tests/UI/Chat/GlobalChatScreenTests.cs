@@ -203,21 +203,27 @@ public sealed class GlobalChatScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_lines_age_shows_in_the_new_language_when_its_row_is_bound_after_the_language_changed()
+    public void A_lines_age_and_translate_label_show_in_the_new_language_when_its_row_is_bound_after_the_language_changed()
     {
-        ConfigLoader.LoadLocaleFromJson("{\"l10n\":{\"fsqc_just_now\":{\"EN\":\"just now\",\"RU\":\"только что\"}}}");
-        ChatMessage line = Line("hello", "Oskar");
+        ConfigLoader.LoadLocaleFromJson("""
+            {"l10n":{"fsqc_just_now":{"EN":"just now","RU":"только что"},"ds_0_to_1_format":{"EN":"{0} to {1}","RU":"{0} на {1}"}}}
+            """);
+        DeviceFeatures.SetFeatures(new Dictionary<string, object?> { ["trans_msg"] = true });
+        ChatMessage line = Line("Hallo zusammen", "Oskar");
+        line.locale = "de";
+        line.TranslatedMessage = new ChatMessage.Translation("fr", "Bonjour");
+        line.ShowTranslation = true;
         source.Lines.Add(line);
         OpenChat();
         UIChatMessageWidget row = Row(line);
-        Assert.Equal("just now", Shown(row.TimeTextSprite!));
+        Assert.Equal(("just now", "fr to de"), (Shown(row.TimeTextSprite!), row.TranslateButton!.Text));
 
         ConfigLoader.CurrentLocale = "ru";
         L10N.Localization = "RU";
         row.Refresh(null);
         row.Refresh(line);
 
-        Assert.Equal("только что", Shown(row.TimeTextSprite!));
+        Assert.Equal(("только что", "fr на de"), (Shown(row.TimeTextSprite!), row.TranslateButton!.Text));
     }
 
     [Theory]
