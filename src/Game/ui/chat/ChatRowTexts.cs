@@ -12,7 +12,7 @@ namespace Drevik.UI.Chat;
 /// every time the entry scrolls back into view, and making them anew each time is garbage on every scrolled
 /// frame. Each text remembers what it was made from and is made again only when that changed: the name and its
 /// pass, the squad, the shown text (so a translation toggle or an edited text shows at once), the level, the age
-/// in seconds, the translate label's languages, and the interface language the age and the label are in.
+/// in minutes, the translate label's languages, and the interface language the age and the label are in.
 /// </summary>
 public sealed class ChatRowTexts
 {
@@ -23,7 +23,7 @@ public sealed class ChatRowTexts
     private Typed text;
     private int level = int.MinValue;
     private string levelText = "";
-    private int ageSeconds = int.MinValue;
+    private int ageMinutes = int.MinValue;
     private string? ageLocale;
     private string ageText = "";
     private string? labelFrom;
@@ -84,10 +84,12 @@ public sealed class ChatRowTexts
     /// <summary>The age's words for that many seconds, in the interface's language.</summary>
     public string Age(int secondsAgo)
     {
+        // The words name whole minutes at the finest, so they are made again once a minute, not every second.
+        int minutes = Math.Max(0, secondsAgo) / 60;
         string locale = ConfigLoader.CurrentLocale;
-        if (secondsAgo != ageSeconds || !string.Equals(locale, ageLocale, StringComparison.Ordinal))
+        if (minutes != ageMinutes || !string.Equals(locale, ageLocale, StringComparison.Ordinal))
         {
-            ageSeconds = secondsAgo;
+            ageMinutes = minutes;
             ageLocale = locale;
             ageText = UIChatMessageWidget.AgeText(secondsAgo);
         }

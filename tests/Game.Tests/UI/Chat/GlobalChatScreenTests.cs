@@ -203,6 +203,27 @@ public sealed class GlobalChatScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_lines_age_grows_when_its_row_is_bound_again_minutes_later()
+    {
+        ChatMessage line = Line("hello", "Oskar");
+        source.Lines.Add(line);
+        OpenChat();
+        UIChatMessageWidget row = Row(line);
+        string justNow = Shown(row.TimeTextSprite!);
+
+        ProcessorHost.ServerTimeSec = () => Now + 20;
+        row.Refresh(null);
+        row.Refresh(line);
+        Assert.Equal(justNow, Shown(row.TimeTextSprite!));
+
+        ProcessorHost.ServerTimeSec = () => Now + 150;
+        row.Refresh(null);
+        row.Refresh(line);
+        Assert.Equal(UIChatMessageWidget.AgeText(180), Shown(row.TimeTextSprite!));
+        Assert.NotEqual(justNow, Shown(row.TimeTextSprite!));
+    }
+
+    [Fact]
     public void A_lines_age_and_translate_label_show_in_the_new_language_when_its_row_is_bound_after_the_language_changed()
     {
         ConfigLoader.LoadLocaleFromJson("""
