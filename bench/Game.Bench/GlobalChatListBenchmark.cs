@@ -19,8 +19,8 @@ namespace Game.Bench;
 /// The global chat tab's list over a full room of 500 lines, on the shipped chat templates: the list handed over
 /// and populated as a history page or a rebuild does it; one frame of the list scrolling end to end at 2,000
 /// units a second; and one live line listed (the oldest dropping out, as the model keeps 500) and slid in.
-/// Budgets: populate under 2 ms; scrolling 0 B per frame with at most the rows in view plus 3 bound (ENGINE.md §22
-/// row 10); a live line under 0.3 ms.
+/// Budgets: populate under 2 ms; scrolling 0 B per frame with at most the rows in view (a partly visible row
+/// counts) plus 3 bound, within the engine's 10 (ENGINE.md §22 row 10); a live line under 0.3 ms.
 /// </summary>
 [MemoryDiagnoser]
 public class GlobalChatListBenchmark
@@ -77,6 +77,11 @@ public class GlobalChatListBenchmark
             live[i] = Line(Lines + i);
         }
 
+        // The root canvas takes the screen's size (540 x 960 headless) at its first frame, as the game's UI root
+        // has long done before a chat tab opens. A fill before that binds the rows of the 1,280-unit canvas's
+        // taller view (7 rows and 3 spares), and the list keeps its widgets until the next fill or until it is
+        // switched off, so the guard below would read the rows of a view that no longer exists.
+        host.Step(2);
         Populate();
         host.Step(5);
         if (content.ChatScrollList.ItemsData?.Count != Lines || content.ChatScrollList.BoundCount == 0)
@@ -84,7 +89,9 @@ public class GlobalChatListBenchmark
             throw new InvalidOperationException("the list does not hold every line, or shows none");
         }
 
-        // One pass down and back makes every widget the view needs; the guard holds the claim on bound rows.
+        // One pass down and back makes every widget the view needs. The claim on bound rows: the rows in view, a
+        // partly visible one counted, plus 3; a first fill at the top binds that many (the missing leading spare,
+        // the trailing spare and one more), and recycling keeps the count from then on.
         int mostVisible = 0;
         for (int i = 0; i < 4000; i++)
         {
@@ -94,7 +101,7 @@ public class GlobalChatListBenchmark
 
         if (mostBound > mostVisible + 3)
         {
-            throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "{0} rows bound at most, {1} rows in view at most", mostBound, mostVisible));
+            throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "{0} rows bound at most, more than {1} rows in view (partly visible ones counted) plus 3", mostBound, mostVisible));
         }
     }
 
@@ -114,7 +121,7 @@ public class GlobalChatListBenchmark
         ChatDataHelperForTools.UpdateChatScrollList(content, lines, dontCheckSpinner: false);
     }
 
-    [Benchmark(Description = "One frame of the 500-line chat list scrolling at 2,000 units/s (budget: 0 B per frame, rows <= in view + 3)")]
+    [Benchmark(Description = "One frame of the 500-line chat list scrolling at 2,000 units/s (budget: 0 B per frame, rows <= in view + 3, partly visible counted)")]
     public void ScrollingFrame()
     {
         host.Context.MakeCurrent();

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Drevik.Accounts;
 using Drevik.Config;
 using Drevik.Save.Prefs;
@@ -13,6 +14,14 @@ public sealed partial class ChatMessage
     public const string LastSquadChatMessageKey = "chat_last_msg";
 
     private Dictionary<int, bool>? fadeout;
+
+    /// <summary>
+    /// The texts a chat row made from this entry (escaped, levelled, aged), kept by the rows that show it so a
+    /// row scrolled back into view shows them without making them again. Each is checked against what it was
+    /// made from, so an edit, a translation toggle or a language change rebuilds it.
+    /// </summary>
+    [JsonIgnore]
+    public object? RowTexts { get; set; }
 
     /// <summary>The invitation's end in server seconds; 0 without options.</summary>
     public int DualModeEndsInTimestamp => NetworkGameOptionsMessage?.Timestamp ?? 0;

@@ -260,16 +260,22 @@ public static partial class ChatTemplates
         return image;
     }
 
+    // The rules and the line under them, each as tall as its wrapped lines: the box that holds them grows with
+    // the rules of any language.
     private static UIGlobalChatRulesContent BuildRules(TemplateBuilder b, GameObject root)
     {
         RectTransform rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(560f, 460f);
-        LayoutElement element = root.AddComponent<LayoutElement>();
-        element.PreferredWidth = 560f;
-        element.PreferredHeight = 460f;
+        rect.SizeDelta = new Vector2(DialogTemplates.PanelWidth - 56f, 0f);
+        VerticalLayoutGroup column = root.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 6f;
+        column.ChildAlignment = TextAlignment.UpperCenter;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandWidth = true;
+        column.ChildForceExpandHeight = false;
         UIGlobalChatRulesContent rules = root.AddComponent<UIGlobalChatRulesContent>();
-        rules.ConditionsInfo = Text(b, root, "ConditionsInfo", 24f, Ink, TextAlignment.UpperLeft, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(540f, 360f));
-        rules.LeadsToInfo = Text(b, root, "LeadsToInfo", 22f, Gold, TextAlignment.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(540f, 80f));
+        rules.ConditionsInfo = Text(b, root, "ConditionsInfo", 24f, Ink, TextAlignment.UpperLeft, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
+        rules.LeadsToInfo = Text(b, root, "LeadsToInfo", 22f, Gold, TextAlignment.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
         return rules;
     }
 }

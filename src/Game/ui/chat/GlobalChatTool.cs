@@ -75,18 +75,22 @@ public sealed class GlobalChatTool : ToolBase
         AddMessageBoxToolHelper.AddMessageBoxTool(
             this,
             modal: true,
-            setupCallback: (form, _) =>
-            {
-                form.SetMessage(UIFormMessageBox.ButtonsSetup.YesClose, Locale.FormGlobaChatConstants.RulesTitle, "", null, null, UIFormMessageBox.WindowMode.Normal);
-                form.SetupButtonsTexts(Locale.FormGlobaChatConstants.Understand, "");
-                form.SetupYesButtonColor(UIFormMessageBox.ButtonsColor.Yellow);
-                form.SetInvariantContentHolderSublimeIndexAsMain(true);
-                form.GetInvariantContentObject<UIGlobalChatRulesContent>(createIfNotFound: true, activateOnCreate: true);
-                form.SwitchInvariantContentObject<UIGlobalChatRulesContent>(rules =>
-                    rules?.Setup(Locale.FormGlobaChatConstants.LeadsTo, RuleKeys.Select(L10N.GetLocalizedOrInputValue).ToArray()));
-            },
+            setupCallback: (form, _) => SetupRulesBox(form),
             destroyOnYes: true,
             layer: Layers.Top);
+
+    /// <summary>The rules box's content: its title, the yellow "I understand" and the rules in place of the message.</summary>
+    public static void SetupRulesBox(UIFormMessageBox form)
+    {
+        ArgumentNullException.ThrowIfNull(form);
+        form.SetMessage(UIFormMessageBox.ButtonsSetup.YesClose, Locale.FormGlobaChatConstants.RulesTitle, "", null, null, UIFormMessageBox.WindowMode.Normal);
+        form.SetupButtonsTexts(Locale.FormGlobaChatConstants.Understand, "");
+        form.SetupYesButtonColor(UIFormMessageBox.ButtonsColor.Yellow);
+        form.SetInvariantContentHolderSublimeIndexAsMain(true);
+        form.GetInvariantContentObject<UIGlobalChatRulesContent>(createIfNotFound: true, activateOnCreate: true);
+        form.SwitchInvariantContentObject<UIGlobalChatRulesContent>(rules =>
+            rules?.Setup(Locale.FormGlobaChatConstants.LeadsTo, RuleKeys.Select(L10N.GetLocalizedOrInputValue).ToArray()));
+    }
 
     protected override void SubscribeToCustomEvents()
     {

@@ -31,6 +31,7 @@ public abstract partial class UIChatBase : UIBase, IChatListView
     private bool subscribedToInputEvents;
     private bool subscribedToChatScroll;
     private bool scrollWasDragged;
+    private UIEventArgsWithObj? scrollMovedArgs;
     private IReadOnlyList<ChatMessage> messages = [];
     private bool controlInputFieldOffset;
     private Vector2? defaultAnshoredPosition;
@@ -490,7 +491,18 @@ public abstract partial class UIChatBase : UIBase, IChatListView
 
     protected virtual void OnScrollMovedHandler(UIScrollList list)
     {
-        InvokeCallbackAnyState(OnScrollMovedEvent.EventReference, new UIEventArgsWithObj(null, list));
+        // Raised on every moved frame: one arguments object per list, made once. It cannot change once made, so
+        // a listener that keeps it keeps what it was told.
+        if (OnScrollMovedEvent.EventReference is { } moved)
+        {
+            if (scrollMovedArgs?.param != list)
+            {
+                scrollMovedArgs = new UIEventArgsWithObj(null, list);
+            }
+
+            moved(scrollMovedArgs);
+        }
+
         if (list.Dragging)
         {
             MarkDragged(list);

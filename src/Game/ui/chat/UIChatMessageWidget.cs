@@ -290,6 +290,18 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
     // A text a player typed: escaped, and right to left when it holds Arabic letters.
     private static void SetTyped(QbText? target, string? typed) => target?.SetTypedText(typed);
 
+    // The same from the entry's kept texts, so a row scrolled back into view makes no new strings.
+    private static void SetTyped(QbText? target, ChatRowTexts.Typed typed)
+    {
+        if (target is null)
+        {
+            return;
+        }
+
+        target.ForceRTL = typed.RightToLeft;
+        target.text = typed.Escaped;
+    }
+
     private static void SetStyle(QbText? target, QbFontStyle? style)
     {
         if (target is not null && style is not null && !ReferenceEquals(target.QbFontStyle, style))
@@ -344,11 +356,12 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
     {
         SetOwnOrOther(message);
         SetStyle(MessageTextSprite, MessageTypeBigStyle);
-        SetTyped(PlayerNameTextSprite, message.GetDisplayName());
-        SetLevel(message);
+        ChatRowTexts texts = ChatRowTexts.Of(message);
+        SetTyped(PlayerNameTextSprite, texts.Name(message));
+        SetLevel(message, texts);
         PlayerRoleTextSprite?.GameObject.SetActive(true);
         SetSquadRole(message, PlayerRoleTextSprite);
-        SetTyped(MessageTextSprite, PlayerText(message));
+        SetTyped(MessageTextSprite, texts.Text(PlayerText(message)));
         SetMessageTime(message, TimeTextSprite);
     }
 
@@ -359,12 +372,13 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
         string squad = message.sender_squad_name ?? "";
         bool sameSquad = squad.Length > 0 && SquadsHelper.OurSquadBasicInfo is { } own && string.Equals(own.name, squad, StringComparison.Ordinal);
         SetStyle(PlayerNameTextSprite, sameSquad ? GlobalChatOurSquadNameFontStyle : GlobalChatOtherSquadNameFontStyle);
-        SetTyped(PlayerNameTextSprite, message.GetDisplayName());
-        SetLevel(message);
+        ChatRowTexts texts = ChatRowTexts.Of(message);
+        SetTyped(PlayerNameTextSprite, texts.Name(message));
+        SetLevel(message, texts);
         PlayerRoleTextSprite?.GameObject.SetActive(squad.Length > 0);
         SetStyle(PlayerRoleTextSprite, GlobalChatSquadFontStyle);
-        SetTyped(PlayerRoleTextSprite, squad);
-        SetTyped(MessageTextSprite, PlayerText(message));
+        SetTyped(PlayerRoleTextSprite, texts.Squad(squad));
+        SetTyped(MessageTextSprite, texts.Text(PlayerText(message)));
         SetMessageTime(message, TimeTextSprite);
     }
 
@@ -389,7 +403,7 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
     private static string PlayerText(ChatMessage message) =>
         message.ShowTranslation && message.TranslatedMessage is { Value.Length: > 0 } translation ? translation.Value : message.message ?? "";
 
-    private void SetLevel(ChatMessage message) => SetText(PlayerLevelTextSprite, LevelOf(message).ToString(CultureInfo.InvariantCulture));
+    private void SetLevel(ChatMessage message, ChatRowTexts texts) => SetText(PlayerLevelTextSprite, texts.Level(LevelOf(message)));
 
     private static int LevelOf(ChatMessage message) => IsOwnName(message.sender_name) ? QbLocalSaveAdapter.GetLevel() : message.sender_level;
 
@@ -421,7 +435,7 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
         }
 
         lastSetMessageTime = message.timestamp;
-        SetText(target, AgeText(ProcessorHost.ServerTimeSec() - message.timestamp));
+        SetText(target, ChatRowTexts.Of(message).Age(ProcessorHost.ServerTimeSec() - message.timestamp));
     }
 
     private void ControlTranslateButton(ChatMessage message)
@@ -446,7 +460,7 @@ public sealed partial class UIChatMessageWidget : UIScrollItem
             { } t => (from, t.Locale),
             null => (from, ConfigLoader.CurrentLocale),
         };
-        button.Text = L10N.GetLocalizedOrInputValueWithParams(TranslateLabelKey, a, b);
+        button.Text = ChatRowTexts.Of(message).TranslateLabel(a, b);
     }
 
     private void ControlSpinnerLogicalGroup(ChatMessage message)

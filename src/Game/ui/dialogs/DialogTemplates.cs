@@ -59,7 +59,15 @@ public static class DialogTemplates
         QbText message = DialogLayout.Text(b, main.GameObject, "MessageText", 24f);
         DialogLayout.Size(message, -1f, -1f).FlexibleWidth = 1f;
 
+        // A caller's own block goes here: the holder stacks it at the panel's width and takes its height, so the
+        // panel grows to hold it between the title and the buttons.
         RectTransform invariant = DialogLayout.Rect(b, rows, "InvariantContent");
+        VerticalLayoutGroup invariantLayout = invariant.GameObject.AddComponent<VerticalLayoutGroup>();
+        invariantLayout.ChildAlignment = TextAlignment.UpperCenter;
+        invariantLayout.ChildControlWidth = true;
+        invariantLayout.ChildControlHeight = true;
+        invariantLayout.ChildForceExpandWidth = true;
+        invariantLayout.ChildForceExpandHeight = false;
 
         RectTransform counters = DialogLayout.Rect(b, rows, "SmoothCounters");
         VerticalLayoutGroup countersLayout = counters.GameObject.AddComponent<VerticalLayoutGroup>();

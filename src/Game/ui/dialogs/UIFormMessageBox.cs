@@ -257,14 +257,22 @@ public sealed partial class UIFormMessageBox : UIForm
         return true;
     }
 
-    /// <summary>Every visible element back to its neutral state; the close parameter waits for the next set-up.</summary>
+    /// <summary>
+    /// Every visible element back to its neutral state; the close parameter waits for the next set-up. A block
+    /// an earlier caller put into the holder is switched off, and the holder goes back below the main block.
+    /// </summary>
     public void ResetForm()
     {
         Mode = WindowMode.Normal;
         buttonsMode = ButtonsSetup.NoButtons;
+        DeactivateInvariantContentObjects();
         if (MainLayout.IsAlive())
         {
             MainLayout.GameObject.SetActive(true);
+            if (InvariantContentHolder.IsAlive() && InvariantContentHolder.GetSiblingIndex() < MainLayout.Transform.GetSiblingIndex())
+            {
+                InvariantContentHolder.SetSiblingIndex(MainLayout.Transform.GetSiblingIndex());
+            }
         }
 
         SetMainLayoutDefaultWidth();

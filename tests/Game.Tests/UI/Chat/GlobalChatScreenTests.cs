@@ -155,6 +155,98 @@ public sealed class GlobalChatScreenTests : IDisposable
         Assert.Equal("#green##Wolves", Visible(row.PlayerRoleTextSprite!));
     }
 
+    // A row keeps the texts it made for a line; an edit of what they were made from must show at the next binding.
+    [Theory]
+    [InlineData("text")]
+    [InlineData("translation")]
+    [InlineData("name")]
+    [InlineData("squad")]
+    [InlineData("level")]
+    public void A_line_edited_after_it_was_shown_shows_the_edit_when_its_row_is_bound_again(string edit)
+    {
+        ChatMessage line = Line("first words", "Oskar");
+        line.sender_squad_name = "Wolves";
+        source.Lines.Add(line);
+        OpenChat();
+        UIChatMessageWidget row = Row(line);
+        Assert.Equal(("first words", "Oskar", "Wolves", "12"), (Visible(row.MessageTextSprite!), Visible(row.PlayerNameTextSprite!), Visible(row.PlayerRoleTextSprite!), Shown(row.PlayerLevelTextSprite!)));
+
+        (string text, string name, string squad, string level) expected = ("first words", "Oskar", "Wolves", "12");
+        switch (edit)
+        {
+            case "text":
+                line.message = "#red##second";
+                expected.text = "#red##second";
+                break;
+            case "translation":
+                line.TranslatedMessage = new ChatMessage.Translation("en", "translated");
+                line.ShowTranslation = true;
+                expected.text = "translated";
+                break;
+            case "name":
+                line.sender_display_name = "<b>Oskar the Tall";
+                expected.name = "<b>Oskar the Tall";
+                break;
+            case "squad":
+                line.sender_squad_name = "[Bears]";
+                expected.squad = "[Bears]";
+                break;
+            case "level":
+                line.sender_level = 13;
+                expected.level = "13";
+                break;
+        }
+
+        row.Refresh(line);
+
+        Assert.Equal(expected, (Visible(row.MessageTextSprite!), Visible(row.PlayerNameTextSprite!), Visible(row.PlayerRoleTextSprite!), Shown(row.PlayerLevelTextSprite!)));
+    }
+
+    [Fact]
+    public void A_lines_age_grows_when_its_row_is_bound_again_minutes_later()
+    {
+        ChatMessage line = Line("hello", "Oskar");
+        source.Lines.Add(line);
+        OpenChat();
+        UIChatMessageWidget row = Row(line);
+        string justNow = Shown(row.TimeTextSprite!);
+
+        ProcessorHost.ServerTimeSec = () => Now + 20;
+        row.Refresh(null);
+        row.Refresh(line);
+        Assert.Equal(justNow, Shown(row.TimeTextSprite!));
+
+        ProcessorHost.ServerTimeSec = () => Now + 150;
+        row.Refresh(null);
+        row.Refresh(line);
+        Assert.Equal(UIChatMessageWidget.AgeText(180), Shown(row.TimeTextSprite!));
+        Assert.NotEqual(justNow, Shown(row.TimeTextSprite!));
+    }
+
+    [Fact]
+    public void A_lines_age_and_translate_label_show_in_the_new_language_when_its_row_is_bound_after_the_language_changed()
+    {
+        ConfigLoader.LoadLocaleFromJson("""
+            {"l10n":{"fsqc_just_now":{"EN":"just now","RU":"только что"},"ds_0_to_1_format":{"EN":"{0} to {1}","RU":"{0} на {1}"}}}
+            """);
+        DeviceFeatures.SetFeatures(new Dictionary<string, object?> { ["trans_msg"] = true });
+        ChatMessage line = Line("Hallo zusammen", "Oskar");
+        line.locale = "de";
+        line.TranslatedMessage = new ChatMessage.Translation("fr", "Bonjour");
+        line.ShowTranslation = true;
+        source.Lines.Add(line);
+        OpenChat();
+        UIChatMessageWidget row = Row(line);
+        Assert.Equal(("just now", "fr to de"), (Shown(row.TimeTextSprite!), row.TranslateButton!.Text));
+
+        ConfigLoader.CurrentLocale = "ru";
+        L10N.Localization = "RU";
+        row.Refresh(null);
+        row.Refresh(line);
+
+        Assert.Equal(("только что", "fr на de"), (Shown(row.TimeTextSprite!), row.TranslateButton!.Text));
+    }
+
     [Theory]
     [InlineData(30, "fsqc_just_now")]
     [InlineData(0, "fsqc_just_now")]
