@@ -104,7 +104,7 @@ internal sealed class GlyphAtlas
         }
 
         WriteDistance(coverage, width, height, pixelSize, pad, x + halfWidth, y);
-        Texture.Apply();
+        Texture.ApplyRows(y, cellHeight);
         return new Glyph(advance, left, top, width, height, x + pad, y + pad);
     }
 

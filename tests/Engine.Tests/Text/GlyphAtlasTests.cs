@@ -16,6 +16,46 @@ public sealed class GlyphAtlasTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    // Plays the backend: after the first upload only the band of changed rows goes up, and that band must carry every
+    // glyph drawn in a frame, or the GPU copy keeps a stale (blank) cell.
+    [Fact]
+    public void TheChangedRowsOfAFrameCarryEveryNewGlyphSoTheUploadedCopyMatchesTheAtlas()
+    {
+        FontAsset font = TestFonts.Load(TestFonts.Regular);
+        GlyphAtlas atlas = font.Atlas;
+        Texture2D texture = atlas.Texture;
+        atlas.Get(font.GlyphIndex('A'), 20);
+        Assert.Null(texture.ChangedRows);
+        byte[] gpu = (byte[])texture.Image.Pixels.Clone();
+        texture.BackendVersion = texture.Version;
+
+        string[] frames = ["BCD", "xyz", "0Q"];
+        int[] sizes = [14, 20, 33];
+        foreach (string frame in frames)
+        {
+            foreach (char c in frame)
+            {
+                foreach (int size in sizes)
+                {
+                    Assert.True(atlas.Get(font.GlyphIndex(c), size).Width > 0);
+                }
+            }
+
+            ImageBuffer image = texture.Image;
+            Assert.Equal(gpu.Length, image.Pixels.Length);
+            (int top, int rows) = Assert.NotNull(texture.ChangedRows);
+            Assert.True(rows < image.Height, $"a band of {rows} rows is the whole {image.Height}-row atlas");
+            int rowBytes = image.Width * 4;
+            Buffer.BlockCopy(image.Pixels, top * rowBytes, gpu, top * rowBytes, rows * rowBytes);
+            texture.BackendVersion = texture.Version;
+
+            Assert.True(gpu.AsSpan().SequenceEqual(image.Pixels), $"the uploaded copy differs from the atlas after the glyphs of \"{frame}\"");
+        }
+
+        texture.Apply();
+        Assert.Null(texture.ChangedRows);
+    }
+
     [Fact]
     public void GlyphsOfManySizesAllGetACellOfTheirOwnWithTheirPixelsKeptThroughEveryGrowth()
     {
