@@ -90,9 +90,6 @@ public sealed class BotGameRoomChainScenarioTests : IDisposable
         hero.ChangeHP(null, -(hero.ActorData!.MaxHP + 1_000_000), isHit: false, rpcSend: false);
         StepUntil(() => battleTool.Reborn?.Form is not null, "the revive offer");
         using var lost = TestLog.LogExpectations.Error("[SmartFoxManager] Connection was lost");
-        // A known fault, declared until it is mended: after three rooms the result screen's best-fit texts, laid
-        // out at every trial size, fill the font's glyph atlas.
-        using var atlas = TestLog.LogExpectations.Error("glyph atlas 'DejaVuSans glyph atlas' is full");
         server.Kill();
         battleTool.Reborn!.Form!.CloseClick();
         StepUntil(() => battleTool.GameOver?.Form is not null, "the result screen");

@@ -38,13 +38,48 @@ public sealed class Texture2D : Texture
     /// <summary>The render texture whose colour this is (backends sample its drawn pixels), or null.</summary>
     internal RenderTexture? RenderSource { get; init; }
 
+    /// <summary>
+    /// The band of <see cref="Image"/> rows (top row first) changed since the backend last took the pixels; null when
+    /// the whole image must go up again.
+    /// </summary>
+    public (int Top, int Rows)? ChangedRows { get; private set; }
+
     public void SetImage(ImageBuffer image)
     {
         Image = image;
+        ChangedRows = null;
         Version++;
     }
 
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        ChangedRows = null;
+        Version++;
+    }
+
+    /// <summary>
+    /// As <see cref="Apply"/> when only the <paramref name="rows"/> image rows from <paramref name="top"/> (top row first)
+    /// changed: the backend sends just that band, widened to hold every band applied since its last upload.
+    /// </summary>
+    public void ApplyRows(int top, int rows)
+    {
+        if (top < 0 || rows < 0 || top + rows > Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(rows), $"rows {top}..{top + rows} outside {Width}x{Height}");
+        }
+
+        if (BackendVersion == Version)
+        {
+            ChangedRows = (top, rows);
+        }
+        else if (ChangedRows is { } held)
+        {
+            int first = Math.Min(held.Top, top);
+            ChangedRows = (first, Math.Max(held.Top + held.Rows, top + rows) - first);
+        }
+
+        Version++;
+    }
 
     /// <summary>
     /// Replaces the pixels with a PNG or JPEG image and takes its size (uploaded again at the next draw).

@@ -1349,7 +1349,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         {
             if (handle is not null && handle.Texture.Width == image.Width && handle.Texture.Height == image.Height)
             {
-                Raylib.UpdateTexture(handle.Texture, pixels);
+                // A band of changed rows (a glyph atlas's new cells) goes up alone: the rows lie together in memory.
+                if (texture.ChangedRows is { } band)
+                {
+                    Raylib.UpdateTextureRec(handle.Texture, new Rectangle(0, band.Top, image.Width, band.Rows), pixels + ((long)band.Top * image.Width * 4));
+                }
+                else
+                {
+                    Raylib.UpdateTexture(handle.Texture, pixels);
+                }
             }
             else
             {

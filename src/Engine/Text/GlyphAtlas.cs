@@ -8,9 +8,12 @@ namespace Engine.Text;
 /// glyph coverage as alpha, so a quad's colour tints it and glyphs map 1:1 onto screen pixels; the
 /// right half holds, at the same place plus half the texture's width, the glyph's signed distance
 /// field (made from the coverage, see <see cref="DistanceField"/>), which the "Text/Sdf" shader draws outlines and underlays from. Each glyph's cell is its
-/// bitmap with room for the distance field around it. When full, the texture doubles with the old
-/// pixels kept in place, so glyph rectangles stay valid. Glyphs are kept by size and glyph index,
-/// so every character the font lacks shares its one empty box per size.
+/// bitmap with room for the distance field around it. When full, the texture doubles in its shorter
+/// side (each half kept about square) with the old pixels kept in place, so glyph rectangles stay
+/// valid, and a widened texture gives every shelf room on its right. A glyph goes onto the least
+/// high shelf that holds it without wasting much of its height, so small sizes do not take the rows of
+/// large ones. Glyphs are kept by size and glyph index, so every character the font lacks shares
+/// its one empty box per size.
 /// </summary>
 internal sealed class GlyphAtlas
 {
@@ -28,11 +31,10 @@ internal sealed class GlyphAtlas
     private readonly FontAsset font;
     private readonly Dictionary<long, Glyph> glyphs = new();
     private readonly DistanceField distance = new();
+    private readonly List<Shelf> shelves = new();
     private byte[] field = [];
     private int halfWidth;
-    private int shelfX = Gap;
-    private int shelfY = Gap;
-    private int shelfHeight;
+    private int shelvesTop = Gap;
     private bool fullLogged;
 
     public GlyphAtlas(FontAsset font)
@@ -102,7 +104,7 @@ internal sealed class GlyphAtlas
         }
 
         WriteDistance(coverage, width, height, pixelSize, pad, x + halfWidth, y);
-        Texture.Apply();
+        Texture.ApplyRows(y, cellHeight);
         return new Glyph(advance, left, top, width, height, x + pad, y + pad);
     }
 
@@ -135,6 +137,8 @@ internal sealed class GlyphAtlas
         }
     }
 
+    // A cell's place: a shelf it fits snugly, else a new shelf, else a larger texture, else any
+    // shelf it fits at all; false only when the texture is at its largest and nothing holds it.
     private bool Reserve(int width, int height, out int x, out int y)
     {
         x = 0;
@@ -147,27 +151,73 @@ internal sealed class GlyphAtlas
             }
         }
 
-        if (shelfX + width + Gap > halfWidth)
+        while (true)
         {
-            shelfY += shelfHeight + Gap;
-            shelfX = Gap;
-            shelfHeight = 0;
-        }
-
-        while (shelfY + height + Gap > Texture.Height)
-        {
-            if (!Grow(halfWidth, Texture.Height * 2))
+            int shelf = ShelfFor(width, height, snug: true);
+            if (shelf < 0 && shelvesTop + height + Gap <= Texture.Height)
             {
-                return false;
+                shelves.Add(new Shelf(shelvesTop, height, Gap));
+                shelvesTop += height + Gap;
+                shelf = shelves.Count - 1;
+            }
+
+            if (shelf < 0 && !GrowShorterSide())
+            {
+                shelf = ShelfFor(width, height, snug: false);
+                if (shelf < 0)
+                {
+                    return false;
+                }
+            }
+
+            if (shelf >= 0)
+            {
+                Shelf s = shelves[shelf];
+                x = s.X;
+                y = s.Y;
+                shelves[shelf] = s with { X = s.X + width + Gap };
+                return true;
+            }
+        }
+    }
+
+    // The least high shelf with room on its right and at least the cell's height (snug: at most
+    // half as much again, so a small size's glyph does not leave most of a large size's row
+    // empty). Else the top shelf may grow to the cell, nothing standing above it.
+    private int ShelfFor(int width, int height, bool snug)
+    {
+        int best = -1;
+        for (int i = 0; i < shelves.Count; i++)
+        {
+            Shelf s = shelves[i];
+            bool fitsHeight = s.Height >= height && (!snug || 2 * s.Height <= 3 * height);
+            if (fitsHeight && s.X + width + Gap <= halfWidth && (best < 0 || s.Height < shelves[best].Height))
+            {
+                best = i;
             }
         }
 
-        x = shelfX;
-        y = shelfY;
-        shelfX += width + Gap;
-        shelfHeight = Math.Max(shelfHeight, height);
-        return true;
+        if (best >= 0 || shelves.Count == 0)
+        {
+            return best;
+        }
+
+        int top = shelves.Count - 1;
+        Shelf last = shelves[top];
+        if (last.Height < height && 2 * height <= 3 * last.Height && last.X + width + Gap <= halfWidth && last.Y + height + Gap <= Texture.Height)
+        {
+            shelves[top] = last with { Height = height };
+            shelvesTop = last.Y + height + Gap;
+            return top;
+        }
+
+        return -1;
     }
+
+    private bool GrowShorterSide() =>
+        Texture.Height <= halfWidth
+            ? Grow(halfWidth, Texture.Height * 2) || Grow(halfWidth * 2, Texture.Height)
+            : Grow(halfWidth * 2, Texture.Height) || Grow(halfWidth, Texture.Height * 2);
 
     // Both halves keep their texels where they were relative to their half.
     private bool Grow(int newHalfWidth, int height)
@@ -192,4 +242,7 @@ internal sealed class GlyphAtlas
         Texture.SetImage(grown);
         return true;
     }
+
+    // A row of cells: its bottom, its height, and where the next cell on it starts.
+    private readonly record struct Shelf(int Y, int Height, int X);
 }

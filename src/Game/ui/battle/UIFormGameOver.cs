@@ -147,7 +147,7 @@ public sealed partial class UIFormGameOver : UIForm
         ClickToCloseBlock?.SetActive(false);
         SetText(LayerCounter, data.stage.ToString(CultureInfo.InvariantCulture));
         SetText(ChapterLine, string.Format(CultureInfo.InvariantCulture, Locale.FormStageReward.ChapterIndexFormat, data.chapter));
-        SetText(BeatLine, string.Format(CultureInfo.InvariantCulture, Locale.FormGameOverConstants.EnemyPercentFormat, data.best));
+        SetText(BeatLine, string.Format(CultureInfo.InvariantCulture, Locale.FormGameOverConstants.EnemyPercentFormat, BeatNumber(data.best)));
 
         PlayerLvlRepresentation levels = ConfigTableRepresentationManager.Instance.PlayerLvlRepresentation;
         int level = Math.Max(1, data.prevLevel);
@@ -389,6 +389,9 @@ public sealed partial class UIFormGameOver : UIForm
             ExpSlider.Value = value;
         }
     }
+
+    // The beaten share comes as a percent text ("0.9%"), and every locale's line already writes its own sign after the number.
+    private static string? BeatNumber(string? best) => best is [.., '%'] ? best[..^1] : best;
 
     private static void SetText(QbText? label, string? text)
     {

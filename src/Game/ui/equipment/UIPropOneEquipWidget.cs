@@ -113,8 +113,8 @@ public sealed partial class UIPropOneEquipWidget : UIBase
 
     private static string KindName(PropOneEquipData data) => data switch
     {
-        { isFame: true } => "Fame",
-        { isCurrency: true } => ((QbLogicCurrencyType)data.id).ToString(),
+        { isFame: true } => EquipmentHelper.GetCurrencyTypeName(QbLogicCurrencyType.QbFame),
+        { isCurrency: true } => EquipmentHelper.GetCurrencyTypeName((QbLogicCurrencyType)data.id),
         _ => data.id.ToString(CultureInfo.InvariantCulture),
     };
 }

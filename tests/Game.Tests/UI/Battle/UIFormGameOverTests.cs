@@ -1,4 +1,7 @@
 using System.Numerics;
+using Drevik.Config;
+using Drevik.Text.L10n;
+using Game.Tests.Config.Packing;
 using Drevik.Meta.Equipment;
 using Drevik.UI.Battle;
 using Engine;
@@ -141,6 +144,30 @@ public sealed class UIFormGameOverTests
     {
         Assert.Equal(ownTarget, UIDamageStatistics.TargetOf(own, friend), 5);
         Assert.Equal(friendTarget, UIDamageStatistics.TargetOf(friend, own), 5);
+    }
+
+    // The beaten share arrives as a percent text and every locale's line writes its own sign; the reward cells name
+    // their currency in the player's language, not by its kind's code. (Persian is shaped into presentation forms on
+    // load, so its texts are not compared here; the locale check holds its keys to English's.)
+    [Theory]
+    [InlineData("en", "0.9% of enemies defeated", "Gold", "DNA", "Stars", "Experience")]
+    [InlineData("ru", "Побеждено врагов: 0.9%", "Золото", "ДНК", "Звёзды", "Опыт")]
+    public void The_result_texts_come_out_of_the_shipped_locale_as_shown(string locale, string beat, string gold, string dna, string stars, string exp)
+    {
+        using var rig = new BattleEndRig(runningBattle: false);
+        UIFormGameOver form = Form(rig);
+        ConfigLoader.CurrentLocale = locale;
+        L10N.Localization = locale.ToUpperInvariant();
+        Assert.True(ConfigLoader.LoadLocaleFromJson(File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "locale", locale + ".json"))));
+
+        GameOverTool.GameOverData record = Record(exp: 0, PropOneEquipData.Currency(QbLogicCurrencyType.QbGold, 5),
+            PropOneEquipData.Currency(QbLogicCurrencyType.QbDna, 2), PropOneEquipData.Currency(QbLogicCurrencyType.QbStar, 1),
+            PropOneEquipData.Currency(QbLogicCurrencyType.QbExp, 30));
+        record.best = "0.9%";
+        form.Init(record);
+
+        Assert.Equal(beat, form.BeatLine!.text);
+        Assert.Equal([gold, dna, stars, exp], form.RewardDeck!.Items.Select(cell => cell.KindText!.text));
     }
 
     private static UIFormGameOver Form(BattleEndRig rig)
