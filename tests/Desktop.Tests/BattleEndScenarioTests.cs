@@ -94,7 +94,9 @@ public sealed class BattleEndScenarioTests : IAsyncLifetime
         Assert.Equal((1, 1, 120), (data.chapter, data.survive_times, data.gold));
         Assert.Equal(data.stage.ToString(CultureInfo.InvariantCulture), screen.LayerCounter!.text);
         Assert.Equal(string.Format(CultureInfo.InvariantCulture, Locale.FormStageReward.ChapterIndexFormat, 1), screen.ChapterLine!.text);
-        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Locale.FormGameOverConstants.EnemyPercentFormat, data.best), screen.BeatLine!.text);
+        // The share comes as a percent text and the line adds its own sign: one shows.
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Locale.FormGameOverConstants.EnemyPercentFormat, (data.best ?? "").TrimEnd('%')), screen.BeatLine!.text);
+        Assert.DoesNotContain("%%", screen.BeatLine.text ?? "", StringComparison.Ordinal);
         Assert.False(string.IsNullOrEmpty(data.best), "the players-beaten share");
         Assert.Contains(data.RewardData, cell => cell.isCurrency && cell.id == (int)QbLogicCurrencyType.QbGold && cell.count == 120);
 
