@@ -199,6 +199,9 @@ public sealed class SquadDonationsScenarioTests : IAsyncLifetime
         // The socket's acceptance heard again (or one never sent): the game sends its command, the server refuses it.
         mates.On(B, () => Drevik.UI.Root.GameMain.DonateUnitHandler(mates.UidA, "1", token));
         mates.Settle(B);
+
+        // The refusal restarts B's game on the server's world, which takes its own round trip.
+        mates.WaitFor(() => OwnCards(B) == cardsOfB, describe: () => "B holds " + OwnCards(B) + " cards");
         mates.Step(30);
 
         Assert.True(before == ServerSide(), before + " became " + ServerSide());
