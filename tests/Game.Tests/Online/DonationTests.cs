@@ -1,4 +1,8 @@
 using Drevik.Accounts;
+using Drevik.Config;
+using Drevik.Connection.Queue;
+using Drevik.Protocol;
+using Quorbin.Core.Di;
 using Drevik.Meta.Squads;
 using Drevik.Model.Processor;
 using Drevik.Online;
@@ -239,6 +243,71 @@ public sealed class DonationTests : IDisposable
         Assert.Equal(5, ProcessorFixture.Slot("cards", "1", "count"));
         Assert.Empty(store.GetOnline(Me)!.GetUnits());
         Assert.Equal(2, Assert.Single(received)["1"]);
+    }
+
+    public static TheoryData<bool, int, int, int> EarlierTransferCases => new()
+    {
+        // the earlier run's transfer of two still queued; the own state's version and received count then; cards taken
+        { true, 1, 2, 0 },
+        { true, 2, 4, 2 },
+        // Answered: a state from before it (version 1) still has it counted, a newer one is the server's own word.
+        { false, 1, 2, 0 },
+        { false, 2, 2, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(EarlierTransferCases))]
+    public void A_transfer_an_earlier_run_left_unanswered_counts_as_moved(bool stillQueued, int version, int received, int taken)
+    {
+        host.Container.RegisterInstance(new Engine.GameObject("ProtocolCipher").AddComponent<Drevik.Crypto.ProtocolCipher>(), LifeTime.External);
+        var server = new Game.Tests.Connection.Queue.FakeServer { HoldNext = true };
+        SyncQueue queue = Drevik.Connection.ClientConnection.Open(new Engine.GameObject("command queue"), new Drevik.Connection.ClientConnectionOptions
+        {
+            ServerAddress = static () => "http://127.0.0.1:47810",
+            Cipher = new Game.Tests.Connection.Transport.TestCipher(),
+            InstallToken = static () => null,
+            PlayerId = static () => "player-000000000001",
+            Transport = () => server,
+            BackOff = new Quorbin.Core.BackOff.ExponentialBackOff(TimeSpan.Zero, 100),
+            Restart = static () => { },
+            ConnectionProblems = static (_, _) => { },
+        });
+        host.Host.Step();
+        server.ThenGood();
+
+        // Started from the saved world: the cards are in it, the saved section lists them, the saved transfer waits.
+        Online(Me, """{"dntu":{"1":2}}""");
+        queue.SendAction(new Qb_SystemRequest
+        {
+            saved_commands = true,
+            actions = { new JsonMap { ["cmd"] = "transfer_cards_from_online", ["object_code"] = 40101, ["units"] = new JsonMap { ["1"] = 2 }, ["online_token"] = "earlier1" } },
+        }, ActionType.server);
+        queue.SendAllRequestsImmediately();
+        for (int i = 0; i < 100 && server.Posts.Count == 0; i++)
+        {
+            host.Host.Step();
+        }
+
+        Assert.False(GameMain.TransferUnitsFromOnlineWithCheck());
+        Assert.Equal(0, Read(Me, "dntu", "1"));
+        if (!stillQueued)
+        {
+            server.Release();
+            for (int i = 0; i < 100 && queue.ActionQueueCount > 0; i++)
+            {
+                host.Host.Step();
+            }
+
+            Assert.Equal(0, queue.ActionQueueCount);
+        }
+
+        var got = new List<IReadOnlyDictionary<string, int>>();
+        GameMain.UnitsReceived += got.Add;
+        store.UpdateOnlineState(Me, (IDictionary<string, object?>)JsonTree.Parse("""{"dntu":{"1":""" + received.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}}")!, version, true);
+        GameMain.TransferUnitsFromOnlineWithCheck();
+
+        Assert.Equal(taken, got.Sum(static units => units.GetValueOrDefault("1")));
+        Assert.Equal(3 + taken, ProcessorFixture.Slot("cards", "1", "count"));
     }
 
     [Theory]

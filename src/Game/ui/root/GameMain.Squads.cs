@@ -46,7 +46,8 @@ public static partial class GameMain
 
     /// <summary>
     /// When the player has a name and the own online state holds received cards, runs the transfer command for
-    /// them (no dry run: the server moves them), sends it, and raises <see cref="UnitsReceived"/>.
+    /// them (no dry run: the server moves them), sends it, and raises <see cref="UnitsReceived"/>. Transfers an
+    /// earlier run left unanswered count as moved (see <see cref="HoldEarlierTransfers"/>).
     /// </summary>
     public static bool TransferUnitsFromOnlineWithCheck()
     {
@@ -55,7 +56,13 @@ public static partial class GameMain
             return false;
         }
 
-        if (OnlineStateManager.Instance.GetOnline(user.uniqueIdentifier)?.GetUnits() is not { Count: > 0 } units)
+        if (OnlineStateManager.Instance.GetOnline(user.uniqueIdentifier) is not { } own)
+        {
+            return false;
+        }
+
+        HoldEarlierTransfers(own);
+        if (own.GetUnits() is not { Count: > 0 } units)
         {
             return false;
         }
@@ -169,6 +176,7 @@ public static partial class GameMain
 
         OnlineStateManager online = OnlineStateManager.Instance;
         online.ResetPatch(update.uid, update.token);
+        EarlierTransferAnswered(update.token);
         online.UpdateOnlineState(update.uid, state, update.version, force: true);
     }
 
@@ -193,5 +201,7 @@ public static partial class GameMain
         public Action<IReadOnlyDictionary<string, int>>? UnitsReceived;
         public Action<string, string>? InfoUnitDonated;
         public Action<int>? UnitDonateCallback;
+        public bool EarlierTransfersFound;
+        public readonly Dictionary<string, EarlierTransfer> EarlierTransfers = new(StringComparer.Ordinal);
     }
 }
