@@ -8,6 +8,9 @@ namespace Engine.Tests.Net;
 
 public sealed class HttpServiceTests : IDisposable
 {
+    // A loaded test run can hold a loopback exchange past the 10 s default; only the time-out case waits less.
+    private static readonly TimeSpan Patient = TimeSpan.FromSeconds(60);
+
     private readonly HeadlessHost host = new();
 
     public void Dispose() => host.Dispose();
@@ -24,7 +27,7 @@ public sealed class HttpServiceTests : IDisposable
             received = await exchange.ReadBodyAsync();
             await exchange.RespondAsync(200, "OK", "pong"u8.ToArray(), headers: ("X-Reply", "yes"));
         });
-        var request = new WebRequestOptions { Url = server.Url + "api/command", Body = body };
+        var request = new WebRequestOptions { Url = server.Url + "api/command", Body = body, Timeout = Patient };
         request.Headers["Content-Type"] = "application/octet-stream";
         request.Headers["TraceId"] = "trace-7";
         request.Headers["Accept"] = "application/octet-stream";
@@ -57,7 +60,7 @@ public sealed class HttpServiceTests : IDisposable
             received = await exchange.ReadBodyAsync();
             await exchange.RespondAsync(200, "OK", "pong"u8.ToArray());
         });
-        var request = new WebRequestOptions { Method = WebMethod.Get, Url = server.Url + "top" };
+        var request = new WebRequestOptions { Method = WebMethod.Get, Url = server.Url + "top", Timeout = Patient };
         request.Headers[name] = value;
 
         WebResponse response = Send(request);
@@ -81,7 +84,7 @@ public sealed class HttpServiceTests : IDisposable
             await exchange.RespondAsync(status, reason, "body"u8.ToArray());
         });
 
-        WebResponse response = Send(new WebRequestOptions { Method = WebMethod.Get, Url = server.Url });
+        WebResponse response = Send(new WebRequestOptions { Method = WebMethod.Get, Url = server.Url, Timeout = Patient });
 
         Assert.Equal("GET", method);
         Assert.Equal(status, response.StatusCode);
@@ -103,7 +106,7 @@ public sealed class HttpServiceTests : IDisposable
             await exchange.RespondAsync(200, "OK", new byte[2000], announceLength);
         });
 
-        WebResponse response = Send(new WebRequestOptions { Url = server.Url, MaxResponseBytes = cap });
+        WebResponse response = Send(new WebRequestOptions { Url = server.Url, MaxResponseBytes = cap, Timeout = Patient });
 
         Assert.Equal(error, response.Error);
         Assert.Equal(error == WebError.None ? 2000 : 0, response.Body.Length);
@@ -116,7 +119,7 @@ public sealed class HttpServiceTests : IDisposable
     [Fact]
     public void ARefusedConnectionIsAnErrorText()
     {
-        WebResponse response = Send(new WebRequestOptions { Url = $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/" });
+        WebResponse response = Send(new WebRequestOptions { Url = $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/", Timeout = Patient });
 
         Assert.Equal(WebError.ConnectionFailed, response.Error);
         Assert.Equal("Cannot connect to destination host", response.ErrorText);
@@ -160,7 +163,7 @@ public sealed class HttpServiceTests : IDisposable
             receiveBufferBytes: 16 * 1024);
         using var cancel = new CancellationTokenSource();
 
-        Task<WebResponse> sending = HttpService.SendAsync(new WebRequestOptions { Url = server.Url, Body = body, AbortOnCancel = abortOnCancel }, cancel.Token);
+        Task<WebResponse> sending = HttpService.SendAsync(new WebRequestOptions { Url = server.Url, Body = body, AbortOnCancel = abortOnCancel, Timeout = Patient }, cancel.Token);
         WaitBounded(headSeen.Task);
         cancel.Cancel();
         StepUntil(() => sending.IsCompleted);
@@ -193,14 +196,14 @@ public sealed class HttpServiceTests : IDisposable
 
         async Task Awaiting()
         {
-            WebResponse response = await HttpService.SendAsync(new WebRequestOptions { Url = server.Url });
+            WebResponse response = await HttpService.SendAsync(new WebRequestOptions { Url = server.Url, Timeout = Patient });
             resumedOn.Add(("await:" + response.Text, Environment.CurrentManagedThreadId, MainThread()));
         }
 
         WebRequestOperation? operation = null;
         IEnumerator Yielding()
         {
-            operation = HttpService.Send(new WebRequestOptions { Url = server.Url });
+            operation = HttpService.Send(new WebRequestOptions { Url = server.Url, Timeout = Patient });
             yield return operation;
             resumedOn.Add(("routine:" + operation.Response!.Text, Environment.CurrentManagedThreadId, MainThread()));
         }

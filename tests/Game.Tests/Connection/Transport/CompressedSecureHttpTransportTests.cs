@@ -13,8 +13,8 @@ public sealed class CompressedSecureHttpTransportTests : IDisposable
 {
     private static readonly TimeSpan Guard = TimeSpan.FromSeconds(90);
 
-    // A loaded test run can hold a loopback exchange past the 10 s default; only the one case about the
-    // default waits with it.
+    // A loaded test run can hold a loopback exchange past the 10 s default; the cases about the default
+    // wait with it only after a warm exchange has paid the first request's cold start.
     private static readonly SendHttpRequestOptions Patient = new() { Timeout = 60 };
     private static readonly byte[] RequestJson = Encoding.UTF8.GetBytes("{\"request_num\":3,\"user_id\":\"Grüße-0123456789abcdef\"}");
     private static readonly byte[] ReplyJson = Encoding.UTF8.GetBytes("{\"system\":{\"request_num\":3}}");
@@ -35,10 +35,12 @@ public sealed class CompressedSecureHttpTransportTests : IDisposable
     public void The_body_goes_out_zipped_and_enciphered_and_the_reply_comes_back_plain(string verb, bool withBody, int timeout)
     {
         using var server = new LoopbackExchangeServer(_ => (200, TestCipher.Pack(ReplyJson)));
-        var request = new HttpRequest(server.Url + "v1g?0123456789abcd", withBody ? RequestJson : null, CancellationToken.None) { HttpVerb = verb };
+        HttpRequest Request() => new(server.Url + "v1g?0123456789abcd", withBody ? RequestJson : null, CancellationToken.None) { HttpVerb = verb };
         SendHttpRequestOptions? options = timeout < 0 ? null : new SendHttpRequestOptions { Timeout = timeout };
+        Assert.False(Send(Request(), Patient).IsErrored, "the warm exchange failed");
+        server.Requests.Clear();
 
-        HttpResponse response = Send(request, options);
+        HttpResponse response = Send(Request(), options);
 
         Assert.False(response.IsErrored, response.Error);
         Assert.Equal(ReplyJson, response.Data);

@@ -38,7 +38,7 @@ public sealed class WWWwrapperTests
     {
         using var host = new WebTextureHost();
         host.Server.Serve("ok", "hello"u8.ToArray());
-        using WWWwrapper www = new(host.Server.Url("ok")) { manual_error = "stopped by owner" };
+        using WWWwrapper www = new(host.Server.Url("ok"), WebTextureHost.HangGuard) { manual_error = "stopped by owner" };
 
         host.PumpUntil(() => www.text.Length > 0);
 

@@ -16,8 +16,9 @@ public sealed class VoicePlayerTests : IDisposable
 {
     private const string Secret = "Kp3Xz9Qa";
 
-    // Far past the 10 s time-out at a millisecond a frame; a wait that reaches it has hung.
-    private const int MaxFrames = 40_000;
+    // Far past the 10 s time-out at a millisecond or more a frame, with room for a loaded machine's late
+    // thread pool; a wait that reaches it has hung.
+    private const int MaxFrames = 120_000;
 
     private readonly AudioRig rig = new();
     private readonly VoiceStandIn route = new();
@@ -30,6 +31,7 @@ public sealed class VoicePlayerTests : IDisposable
         GlobalConstants.ConfigConstants.tts_secret = Secret;
         _ = UserInfo.instance;
         UserInfo.get!.userName = "Mira";
+        Warm();
     }
 
     public void Dispose()
@@ -110,6 +112,24 @@ public sealed class VoicePlayerTests : IDisposable
 
         Assert.Single(log.Find(qbLogLevels.WARN, "the voice server cannot be reached; the line plays silently"));
         Assert.Equal(["line_3" + voice.LastRequest!.Lang], rig.Heard);
+    }
+
+    // The first exchange of a run pays the client's and the listener's cold start, which a loaded machine can
+    // stretch past the voice line's 10 s time-out; a line timed against that would fail for the wrong reason.
+    private void Warm()
+    {
+        var options = new Engine.Net.WebRequestOptions { Method = Engine.Net.WebMethod.Get, Url = route.WarmUrl, Timeout = TimeSpan.FromSeconds(60) };
+        Task<Engine.Net.WebResponse> warm = Engine.Net.HttpService.SendAsync(options);
+        for (int frame = 0; !warm.IsCompleted; frame++)
+        {
+            Assert.True(frame < MaxFrames, "the warm-up did not end");
+            rig.Host.Step();
+            Thread.Sleep(1);
+        }
+
+#pragma warning disable RS0030 // Completed above.
+        Assert.Equal(Engine.Net.WebError.None, warm.Result.Error);
+#pragma warning restore RS0030
     }
 
     // Runs the download to its end on frames; its task ends on every path.

@@ -6,9 +6,12 @@ namespace Game.Tests.Battle.Presentation.Audio;
 /// <summary>
 /// A voice route on 127.0.0.1 for one test: every POST is recorded (path and body) and answered with the status,
 /// content type and body given, or never answered while <see cref="Hang"/> is set (the client's time-out ends it).
+/// A request to <see cref="WarmUrl"/> is answered at once and not recorded.
 /// </summary>
 internal sealed class VoiceStandIn : IDisposable
 {
+    private const string WarmPath = "/warm";
+
     private readonly HttpListener listener = new();
     private readonly CancellationTokenSource stop = new();
     private readonly List<(string Path, string Body)> requests = new();
@@ -29,6 +32,9 @@ internal sealed class VoiceStandIn : IDisposable
     public string Route => Root + "voice";
 
     public string Root { get; }
+
+    /// <summary>Answered at once and left out of <see cref="Requests"/>, even while hanging: a test's warm-up.</summary>
+    public string WarmUrl => Root + WarmPath.TrimStart('/');
 
     public string ContentType { get; set; } = "audio/mpeg";
 
@@ -68,18 +74,23 @@ internal sealed class VoiceStandIn : IDisposable
                 return;
             }
 
+            string path = context.Request.Url!.AbsolutePath;
+            bool warm = path == WarmPath;
             using (var reader = new StreamReader(context.Request.InputStream))
             {
                 string body = await reader.ReadToEndAsync();
-                lock (requests)
+                if (!warm)
                 {
-                    requests.Add((context.Request.Url!.AbsolutePath, body));
+                    lock (requests)
+                    {
+                        requests.Add((path, body));
+                    }
                 }
             }
 
             try
             {
-                if (Hang)
+                if (Hang && !warm)
                 {
                     await Task.Delay(Timeout.Infinite, stop.Token);
                 }
