@@ -124,16 +124,13 @@ public sealed partial class AutoplayChapter
         int lastStep = -ClockStepFrames;
         return new("squads: answer", 90f, null, () =>
         {
-            // The queue sends on real seconds (its minute round): while the batch waits, frames keep to the wall clock,
-            // so a fast headless run does not spend the step's game time before the round comes.
+            Thread.Sleep(1);
             if (SyncQueue.isInstantinated && SyncQueue.get is { } queue && (queue.ActionQueueCount > 0 || queue.QueuedRequests.Count > 0))
             {
-                Thread.Sleep(16);
+                SendQueuedCommands();
                 waitingFor = "the message's batch answered";
                 return null;
             }
-
-            Thread.Sleep(1);
 
             // The chat keeps a bounded history: a new line is told by its identity, not its place.
             if (SquadChatLines().FirstOrDefault(m => m.sender_name == mate!.Uid && m.type == Chat.ChatMessageMode.Message && !squadChatLinesBefore.Contains(m)) is not { } answer)

@@ -1,3 +1,4 @@
+using Drevik.Connection.Queue;
 using Engine;
 
 namespace Drevik.DevScenes.Autoplay;
@@ -8,6 +9,7 @@ public sealed partial class AutoplayChapter
     /// <summary>Runs the next press of <paramref name="presses"/>; true once every one was taken.</summary>
     private bool SquadsPresses(SquadsPressList presses)
     {
+        SendQueuedCommands();
         while (presses.Next < presses.Count)
         {
             SquadsPressList.Press press = presses[presses.Next];
@@ -28,6 +30,16 @@ public sealed partial class AutoplayChapter
         }
 
         return true;
+    }
+
+    // The queue sends a command at its minute round, on real seconds, while a headless run's steps count game time,
+    // which runs ahead of the wall clock: the run sends what waits at once, as the round would a little later.
+    private static void SendQueuedCommands()
+    {
+        if (SyncQueue.isInstantinated && SyncQueue.get is { ActionQueueCount: > 0 } queue)
+        {
+            queue.SendAllRequestsImmediately();
+        }
     }
 
     private sealed class SquadsPressList : List<SquadsPressList.Press>
