@@ -331,18 +331,6 @@ public sealed class RoomServiceClient
         }
     }
 
-    /// <summary>The same state as positional values, written straight to the wire.</summary>
-    /// <exception cref="ArgumentException">A value of a kind the wire does not carry.</exception>
-    public void SendStream(int viewId, IReadOnlyList<object?> state)
-    {
-        ArgumentNullException.ThrowIfNull(state);
-        if (InRoom && !OfflineMode)
-        {
-            RoomArguments.Write(StreamHead(viewId), RoomProtocol.Data, state);
-            SendWritten();
-        }
-    }
-
     /// <summary>The same state from a reused buffer: nothing is made on the way.</summary>
     public void SendStream(int viewId, RoomValues state)
     {
